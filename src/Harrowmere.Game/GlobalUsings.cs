@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Harrowmere.Engine.Core;
+global using R3;
