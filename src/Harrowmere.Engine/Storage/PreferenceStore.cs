@@ -1,0 +1,118 @@
+using System.Globalization;
+using R3;
+
+namespace Harrowmere.Engine.Storage;
+
+/// <summary>Typed values by key, held in memory and written to one file.</summary>
+public sealed class PreferenceStore
+{
+    // A second short of five, so that the write itself is over in time too.
+    private const float FlushDelay = 4;
+
+    private readonly ReplaySubject<string> onProblem = new();
+    private readonly PreferenceFile file;
+    private readonly Dictionary<string, string> values;
+    private bool dirty;
+    private bool failing;
+    private float dirtyFor;
+
+    /// <param name="path">The file; it and its folder are made by the first flush.</param>
+    /// <param name="syncToDisk">False skips the wait for the disk, which tests have no use for.</param>
+    public PreferenceStore(string path, bool syncToDisk = true)
+    {
+        file = new PreferenceFile(path, syncToDisk);
+        values = file.Read(out var problem);
+        if (problem is not null)
+            Report(problem);
+    }
+
+    public IReadOnlyCollection<string> Keys => values.Keys;
+
+    /// <summary>Messages for the player. A late subscriber also gets the earlier ones.</summary>
+    public Observable<string> OnProblemAsObservable() => onProblem;
+
+    public bool HasKey(string key) => values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
+
+    public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
+
+    public long GetLong(string key, long defaultValue = 0) => Get(key, defaultValue);
+
+    public float GetFloat(string key, float defaultValue = 0) => Get(key, defaultValue);
+
+    public double GetDouble(string key, double defaultValue = 0) => Get(key, defaultValue);
+
+    public bool GetBool(string key, bool defaultValue = false) => Get(key, defaultValue ? 1 : 0) != 0;
+
+    public void SetString(string key, string? value)
+    {
+        value ??= "";
+        if (values.TryGetValue(key, out var old) && old == value)
+            return;
+
+        values[key] = value;
+        dirty = true;
+    }
+
+    public void SetInt(string key, int value) => Set(key, value);
+
+    public void SetLong(string key, long value) => Set(key, value);
+
+    public void SetFloat(string key, float value) => Set(key, value);
+
+    public void SetDouble(string key, double value) => Set(key, value);
+
+    public void SetBool(string key, bool value) => Set(key, value ? 1 : 0);
+
+    public void DeleteKey(string key) => dirty |= values.Remove(key);
+
+    public void DeleteAll()
+    {
+        dirty |= values.Count > 0;
+        values.Clear();
+    }
+
+    /// <summary>Writes the changes. After a failure they stay in memory and <see cref="Tick"/> tries again.</summary>
+    public void Flush()
+    {
+        if (!dirty)
+            return;
+
+        dirtyFor = 0;
+        try
+        {
+            file.Write(values);
+            dirty = failing = false;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            if (failing)
+                return;
+
+            failing = true;
+            Log.Warning(exception.Message);
+            Report("Your progress can't be saved: the disk is full or read-only. " +
+                   "Your last save is safe, and the game will keep trying.");
+        }
+    }
+
+    /// <summary>Call this every frame with the real time passed: no change then waits more than 5 s for the disk.</summary>
+    public void Tick(float seconds)
+    {
+        if (dirty && (dirtyFor += seconds) >= FlushDelay)
+            Flush();
+    }
+
+    private T Get<T>(string key, T defaultValue) where T : struct, IParsable<T> =>
+        T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
+    private void Set<T>(string key, T value) where T : IFormattable =>
+        SetString(key, value.ToString(null, CultureInfo.InvariantCulture));
+
+    private void Report(string problem)
+    {
+        Log.Warning(problem);
+        onProblem.OnNext(problem);
+    }
+}
