@@ -1,0 +1,101 @@
+using Microsoft.Data.Sqlite;
+
+namespace Harrowmere.Data.Static;
+
+/// <summary>The read-only connection to the encrypted database of static data.</summary>
+public static class DBManager
+{
+    private static readonly Dictionary<string, List<string>> TableColumnNames = [];
+
+    private static SqliteConnection? connection;
+    private static string connectionStringTemplate = "";
+    private static string dbName = "";
+    private static string password = "";
+
+    static DBManager() => StaticState.OnReset(() =>
+    {
+        Close();
+        connectionStringTemplate = dbName = password = "";
+    });
+
+    public static SqliteConnection Connection => connection ??= Connect();
+
+    /// <summary>Sets the directory of the file, with its closing slash.</summary>
+    public static void SetConnectionStringTemplate(string template) => connectionStringTemplate = template;
+
+    public static void SetPassword(string value) => password = value;
+
+    /// <summary>Opens the file anew; an empty name keeps the last one.</summary>
+    /// <exception cref="InvalidDataException">The file is missing or damaged, or the password is wrong.</exception>
+    public static void Initialize(string name)
+    {
+        if (name.Length > 0)
+            dbName = name;
+        Close();
+        Open();
+    }
+
+    public static void Open() => connection ??= Connect();
+
+    /// <summary>Lets go of the file, so that it can be replaced.</summary>
+    public static void Close()
+    {
+        connection?.Dispose();
+        connection = null;
+        TableColumnNames.Clear();
+    }
+
+    /// <summary>Runs one statement with the arguments bound to ?1, ?2 and so on. NULL comes back as null.</summary>
+    public static List<object?[]> ExecuteQuery(string query, params object[] args) => Execute(Connection, query, args);
+
+    public static List<string> GetColumnNames(string tableName)
+    {
+        if (!TableColumnNames.TryGetValue(tableName, out var names))
+        {
+            names = ExecuteQuery("SELECT name FROM pragma_table_info(?1)", tableName).ConvertAll(row => (string)row[0]!);
+            TableColumnNames.Add(tableName, names);
+        }
+
+        return names;
+    }
+
+    private static SqliteConnection Connect()
+    {
+        var path = connectionStringTemplate + dbName;
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = $"file:{Uri.EscapeDataString(path)}?cipher=sqlcipher&legacy=4",
+            Mode = SqliteOpenMode.ReadOnly,
+            Password = password,
+            Pooling = false,
+        };
+        var opened = new SqliteConnection(settings.ToString());
+        try
+        {
+            opened.Open();
+
+            // Reading every page now finds damage while the file can still be fetched again, not in the middle of play.
+            if (Execute(opened, "PRAGMA quick_check") is not [["ok"]] || Execute(opened, "SELECT 1 FROM sqlite_master") is [])
+                throw new InvalidDataException("It is damaged or empty.");
+            return opened;
+        }
+        catch (Exception exception) when (exception is SqliteException or InvalidDataException)
+        {
+            opened.Dispose();
+            throw new InvalidDataException($"The game data in {path} can't be opened. {exception.Message}", exception);
+        }
+    }
+
+    private static List<object?[]> Execute(SqliteConnection database, string query, params object[] args)
+    {
+        using var command = new SqliteCommand(query, database);
+        for (var i = 0; i < args.Length; i++)
+            command.Parameters.AddWithValue($"?{i + 1}", args[i]);
+
+        using var reader = command.ExecuteReader();
+        var rows = new List<object?[]>();
+        while (reader.Read())
+            rows.Add([.. Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? null : reader.GetValue(i))]);
+        return rows;
+    }
+}
