@@ -1,5 +1,10 @@
+global using System.Collections;
 global using System.Numerics;
 global using Corvane.Utils;
 global using Harrowmere.Engine.Core;
+global using Harrowmere.Engine.Drawing;
+global using Harrowmere.Engine.Scenes;
+global using Harrowmere.Engine.Timing;
+global using Harrowmere.Engine.Tweens;
 global using Harrowmere.Util;
 global using R3;

@@ -1,0 +1,120 @@
+using SkiaSharp;
+
+namespace Harrowmere.Engine.Drawing;
+
+/// <summary>What a node draws with: the canvas in the node's own space, and paints that carry its inherited alpha.</summary>
+public sealed class Painter : IDisposable
+{
+    private static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+
+    private readonly SKPaint shapePaint = new() { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
+    private readonly SKPaint imagePaint = new();
+    private SKCanvas canvas = null!;
+    private bool isTransformApplied;
+
+    /// <summary>Surface pixels per design pixel.</summary>
+    public float Density { get; private set; } = 1;
+
+    public float Alpha { get; set; } = 1;
+
+    /// <summary>From the node's own space to surface pixels.</summary>
+    public Matrix3x2 Transform
+    {
+        get;
+        set
+        {
+            field = value;
+            isTransformApplied = false;
+        }
+    }
+
+    public SKCanvas Canvas
+    {
+        get
+        {
+            if (!isTransformApplied)
+            {
+                var m = Transform;
+                canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+                isTransformApplied = true;
+            }
+
+            return canvas;
+        }
+    }
+
+    /// <summary>
+    /// Pixels per unit for pictures cached for the current node. It follows the node's scale in whole steps only, so
+    /// that a scale tween doesn't rasterise anew on every frame.
+    /// </summary>
+    public float RasterScale =>
+        Density * Math.Clamp(MathF.Ceiling(MathF.Sqrt(MathF.Abs(Transform.GetDeterminant())) / Density - 0.35f), 1, 3);
+
+    public void Begin(SKCanvas target, float density)
+    {
+        (canvas, Density, Alpha) = (target, density, 1);
+        Transform = Matrix3x2.CreateScale(density);
+    }
+
+    /// <summary>The shared paint, set up to fill. It is valid until the next call.</summary>
+    public SKPaint Fill(Color color)
+    {
+        shapePaint.Style = SKPaintStyle.Fill;
+        shapePaint.Color = color.WithAlpha(color.A * Alpha);
+        return shapePaint;
+    }
+
+    public SKPaint Stroke(Color color, float width)
+    {
+        Fill(color).Style = SKPaintStyle.Stroke;
+        shapePaint.StrokeWidth = width;
+        return shapePaint;
+    }
+
+    public void DrawSprite(Sprite sprite, SKRect target, Tint tint, float? rasterScale = null)
+    {
+        var scale = rasterScale ?? RasterScale;
+        if (sprite.GetImage(target.Width * scale, target.Height * scale) is { } image)
+            DrawImage(image, target, tint);
+    }
+
+    public void DrawImage(SKImage image, SKRect target, Tint tint)
+    {
+        imagePaint.Color = Color.White.WithAlpha(Alpha * tint.Color.A);
+        imagePaint.ColorFilter = tint.GetFilter();
+
+        // An upright picture at its own resolution is copied pixel for pixel: sharper, and far faster in software.
+        var m = Transform;
+        if (m.M12 == 0 && m.M21 == 0
+            && MathF.Abs(target.Width * m.M11 - image.Width) < 1 && MathF.Abs(target.Height * m.M22 - image.Height) < 1)
+        {
+            var corner = Vector2.Transform(new Vector2(target.Left, target.Top), m);
+            canvas.ResetMatrix();
+            isTransformApplied = false;
+            canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), SKSamplingOptions.Default, imagePaint);
+        }
+        else
+        {
+            Canvas.DrawImage(image, target, Smooth, imagePaint);
+        }
+    }
+
+    public void PushClip(SKRect area)
+    {
+        var target = Canvas;
+        target.Save();
+        target.ClipRect(area);
+    }
+
+    public void PopClip()
+    {
+        canvas.Restore();
+        isTransformApplied = false;
+    }
+
+    public void Dispose()
+    {
+        shapePaint.Dispose();
+        imagePaint.Dispose();
+    }
+}

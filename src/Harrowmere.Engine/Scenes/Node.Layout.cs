@@ -1,0 +1,196 @@
+namespace Harrowmere.Engine.Scenes;
+
+// Along each axis a node has a size of its own, fills the room its parent offers, or else wraps its content.
+public partial class Node
+{
+    protected const float Unbounded = float.PositiveInfinity;
+
+    private Vector2 requestedSize = new(float.NaN);
+    private Vector2 size;
+    private Vector2 layoutCentre;
+    private Vector2 lastRoom;
+    private bool layoutDirty = true;
+    private Axes? effectiveFill;
+
+    public Vector2 Size
+    {
+        get
+        {
+            EnsureLayout();
+            return size;
+        }
+        set => (Width, Height) = (value.X, value.Y);
+    }
+
+    /// <summary>Setting it to <see cref="float.NaN"/> goes back to wrapping the content.</summary>
+    public float Width
+    {
+        get => Size.X;
+        set
+        {
+            Fill &= ~Axes.X;
+            SetLayoutValue(ref requestedSize.X, value);
+        }
+    }
+
+    public float Height
+    {
+        get => Size.Y;
+        set
+        {
+            Fill &= ~Axes.Y;
+            SetLayoutValue(ref requestedSize.Y, value);
+        }
+    }
+
+    public Axes Fill { get; set => SetLayoutValue(ref field, value); }
+
+    /// <summary>Where the node sits in the room it is given, as one of <see cref="Align"/>.</summary>
+    public Vector2 Alignment { get; set => SetLayoutValue(ref field, value); } = Align.Center;
+
+    public Insets Margin { get; set => SetLayoutValue(ref field, value); }
+
+    public Insets Padding { get; set => SetLayoutValue(ref field, value); }
+
+    /// <summary>A floating child, such as a badge, takes no room: it is aligned within its parent's whole rectangle.</summary>
+    public bool Floating { get; set => SetLayoutValue(ref field, value); }
+
+    /// <summary>The axes along which a node without a size of its own fills as soon as one of its children does.</summary>
+    protected virtual Axes FillFromChildren => Axes.Both;
+
+    protected internal bool TakesRoom => Active && !Floating;
+
+    protected internal Vector2 OuterSize => size + Margin.Total;
+
+    protected internal bool Fills(int axis) => ((int)(effectiveFill ??= FindEffectiveFill()) & (1 << axis)) != 0;
+
+    public void InvalidateLayout()
+    {
+        for (var node = this; node is not null; node = node.Parent)
+        {
+            node.layoutDirty = true;
+            node.effectiveFill = null;
+        }
+    }
+
+    /// <summary>Brings sizes and places up to date. Reading them does so too.</summary>
+    public void EnsureLayout()
+    {
+        if (Parent is null)
+        {
+            Measure(new Vector2(Unbounded));
+            return;
+        }
+
+        Parent.EnsureLayout();
+        if (!Active)
+            Parent.MeasureAndPlace(this, Floating ? default : Parent.Padding);
+    }
+
+    /// <summary>Sizes the children and returns the size of the content, without padding.</summary>
+    /// <param name="inner">The size inside the padding; not a number along an axis that wraps its content.</param>
+    /// <param name="maxWidth">The widest that the content may grow.</param>
+    protected virtual Vector2 MeasureContent(Vector2 inner, float maxWidth)
+    {
+        var content = Vector2.Zero;
+        foreach (var child in children)
+        {
+            if (child.TakesRoom && !child.Fills(0))
+                content.X = MathF.Max(content.X, child.Measure(new Vector2(maxWidth, OrUnbounded(inner.Y))).X);
+        }
+
+        var width = float.IsNaN(inner.X) ? content.X : inner.X;
+        foreach (var child in children)
+        {
+            if (child.TakesRoom)
+                content.Y = MathF.Max(content.Y, child.Measure(new Vector2(child.Fills(0) ? width : maxWidth, OrUnbounded(inner.Y))).Y);
+        }
+
+        return content;
+    }
+
+    /// <summary>Places the children that take room within the area inside the padding.</summary>
+    protected virtual void PlaceContent(Vector2 topLeft, Vector2 area)
+    {
+        foreach (var child in children)
+        {
+            if (child.TakesRoom)
+                child.PlaceIn(topLeft, area);
+        }
+    }
+
+    /// <summary>Sizes this node for the room on offer and returns its size with the margin.</summary>
+    protected internal Vector2 Measure(Vector2 room)
+    {
+        room -= Margin.Total;
+        if (!Fills(1))
+            room.Y = Unbounded;
+
+        if (!layoutDirty && room == lastRoom)
+            return OuterSize;
+
+        (layoutDirty, lastRoom) = (false, room);
+        var own = new Vector2(OwnSize(0, room.X), OwnSize(1, room.Y));
+        var maxWidth = (float.IsNaN(own.X) ? room.X : own.X) - Padding.Total.X;
+        var wrapped = MeasureContent(own - Padding.Total, maxWidth > 0 ? maxWidth : Unbounded) + Padding.Total;
+        size = new Vector2(float.IsNaN(own.X) ? wrapped.X : own.X, float.IsNaN(own.Y) ? wrapped.Y : own.Y);
+
+        PlaceContent(Padding.TopLeft - size / 2, size - Padding.Total);
+        foreach (var child in children)
+        {
+            if (child is { Active: true, Floating: true })
+                MeasureAndPlace(child, default);
+        }
+
+        return OuterSize;
+    }
+
+    /// <summary>Aligns this node within a cell of its parent, stretching it along the axes that it fills.</summary>
+    protected internal void PlaceIn(Vector2 cellTopLeft, Vector2 cell)
+    {
+        if ((Fills(0) && OuterSize.X != cell.X) || (Fills(1) && OuterSize.Y != cell.Y))
+            Measure(new Vector2(Fills(0) ? cell.X : lastRoom.X + Margin.Total.X, cell.Y));
+
+        layoutCentre = cellTopLeft + Margin.TopLeft + (cell - OuterSize) * Alignment + size / 2;
+    }
+
+    protected static float OrUnbounded(float length) => float.IsNaN(length) ? Unbounded : length;
+
+    protected void SetLayoutValue<T>(ref T target, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(target, value))
+            return;
+
+        target = value;
+        InvalidateLayout();
+    }
+
+    private void MeasureAndPlace(Node child, Insets padding)
+    {
+        var area = size - padding.Total;
+        child.Measure(new Vector2(child.Fills(0) ? area.X : Screen.Width, area.Y));
+        child.PlaceIn(padding.TopLeft - size / 2, area);
+    }
+
+    private float OwnSize(int axis, float room) =>
+        Fills(axis) ? (float.IsFinite(room) ? MathF.Max(room, 0) : float.NaN) : requestedSize[axis];
+
+    private Axes FindEffectiveFill()
+    {
+        var fill = Fill;
+        for (var axis = 0; axis < 2; axis++)
+        {
+            var flag = (Axes)(1 << axis);
+            if (!float.IsNaN(requestedSize[axis]) || (FillFromChildren & ~fill & flag) == 0)
+                continue;
+
+            foreach (var child in children)
+            {
+                if (child.TakesRoom && child.Fills(axis))
+                    fill |= flag;
+            }
+        }
+
+        return fill;
+    }
+}

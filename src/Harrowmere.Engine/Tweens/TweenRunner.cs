@@ -1,0 +1,40 @@
+using Harrowmere.Engine.Scenes;
+
+namespace Harrowmere.Engine.Tweens;
+
+/// <summary>Advances the playing tweens once a frame, oldest first. One made meanwhile waits for the next frame.</summary>
+internal sealed class TweenRunner
+{
+    private readonly List<Tween> tweens = [];
+
+    public void Add(Tween tween) => tweens.Add(tween);
+
+    public void Run(float seconds)
+    {
+        for (int i = 0, count = tweens.Count; i < count; i++)
+        {
+            var tween = tweens[i];
+            try
+            {
+                if (tween is { IsPlaying: true, IsNested: false })
+                    tween.Advance(seconds);
+            }
+            catch (Exception exception)
+            {
+                tween.Kill();
+                Log.Exception(exception);
+            }
+        }
+
+        tweens.RemoveAll(static tween => tween.IsNested || !tween.IsActive);
+    }
+
+    public void KillOwnedBy(Node owner, bool complete)
+    {
+        for (int i = 0, count = tweens.Count; i < count; i++)
+        {
+            if (tweens[i].Owner == owner && !tweens[i].IsNested)
+                tweens[i].Kill(complete);
+        }
+    }
+}

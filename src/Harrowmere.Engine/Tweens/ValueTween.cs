@@ -1,0 +1,58 @@
+using Harrowmere.Engine.Scenes;
+
+namespace Harrowmere.Engine.Tweens;
+
+/// <summary>Moves one value from what it is when the tween begins to an end value.</summary>
+public sealed class ValueTween<T> : Tween
+{
+    private readonly Func<T> get;
+    private readonly Action<T> set;
+    private readonly Func<T, T, float, T> blend;
+    private readonly Func<T, T, T> add;
+    private T start = default!;
+    private T end;
+    private bool hasStart;
+    private bool isRelative;
+
+    public ValueTween(Node? owner, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> blend, Func<T, T, T> add)
+        : base(owner)
+    {
+        (this.get, this.set, this.end, this.blend, this.add) = (get, set, end, blend, add);
+        Duration = duration;
+        Ease = Ease.OutQuad;
+    }
+
+    /// <summary>Turns the tween round: the value jumps to the given one now and returns to what it was.</summary>
+    public ValueTween<T> From()
+    {
+        var from = isRelative ? add(get(), end) : end;
+        (end, isRelative) = (get(), false);
+        return From(from);
+    }
+
+    /// <summary>Starts from this value, to which it jumps now.</summary>
+    public ValueTween<T> From(T value)
+    {
+        (start, hasStart) = (value, true);
+        set(value);
+        return this;
+    }
+
+    /// <summary>Makes the end value an offset from the start.</summary>
+    public ValueTween<T> SetRelative()
+    {
+        isRelative = true;
+        return this;
+    }
+
+    internal override void Show(float time) => set(blend(start, end, Progress(time)));
+
+    private protected override void Begin()
+    {
+        if (!hasStart)
+            start = get();
+
+        if (isRelative)
+            end = add(start, end);
+    }
+}
