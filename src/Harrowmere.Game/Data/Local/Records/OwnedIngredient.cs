@@ -1,0 +1,23 @@
+namespace Harrowmere.Data.Local;
+
+/// <summary>How much of an item the player owns, saved as "10030101:1250" with at most 15 digits.</summary>
+public sealed class OwnedIngredient : LocalData
+{
+    public int id;
+    public double count;
+
+    public override string ToSaveDataString() => NumberText.Format("{0}:{1}", id, count);
+
+    public override void ParseSaveDataString(string saveDataString)
+    {
+        var fields = SaveText.Fields(saveDataString, ':', 2);
+        id = SaveText.Value<int>(fields[0]);
+        count = SaveText.Value<double>(fields[1]);
+    }
+}
+
+/// <summary>Makes the record of an item that the player has none of yet.</summary>
+public static class OwnedIngredientDataGenerator
+{
+    public static OwnedIngredient GenerateDataByID(int id) => new() { id = id };
+}

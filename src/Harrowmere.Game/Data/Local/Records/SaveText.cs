@@ -1,0 +1,44 @@
+namespace Harrowmere.Data.Local;
+
+/// <summary>The lists and maps that saved texts are made of. Whatever is damaged throws a format exception.</summary>
+internal static class SaveText
+{
+    public static T Value<T>(string text) where T : struct, IParsable<T> =>
+        NumberText.TryParse(text, out T value) ? value : throw new FormatException($"\"{text}\" is no {typeof(T).Name}.");
+
+    public static string[] Split(string text, char separator) => text.Length == 0 ? [] : text.Split(separator);
+
+    public static string[] Fields(string text, char separator, int count) =>
+        text.Split(separator) is var fields && fields.Length >= count
+            ? fields
+            : throw new FormatException($"\"{text}\" has fewer than {count} fields.");
+
+    public static string WriteIds(List<int> ids, char separator = ';') => string.Join(separator, ids.Select(id => id.ToText()));
+
+    public static List<int> ReadIds(string text, char separator = ';') => [.. Split(text, separator).Select(Value<int>)];
+
+    /// <summary>Such as "1:5;2:7".</summary>
+    public static string WritePairs<TKey, TValue>(Dictionary<TKey, TValue> map) where TKey : notnull =>
+        string.Join(';', map.Select(entry => NumberText.Format("{0}:{1}", entry.Key, entry.Value)));
+
+    public static IEnumerable<(TKey, TValue)> ReadPairs<TKey, TValue>(string text, Func<string, TKey> readKey)
+        where TValue : struct, IParsable<TValue> =>
+        Split(text, ';').Select(pair => Fields(pair, ':', 2)).Select(fields => (readKey(fields[0]), Value<TValue>(fields[1])));
+
+    /// <summary>Numbered groups, each with a text of its own, such as "1#…&amp;2#…".</summary>
+    public static string WriteGroups<T>(Dictionary<int, T> map, char separator, Func<T, string> write) =>
+        string.Join(separator, map.Select(entry => $"{entry.Key.ToText()}#{write(entry.Value)}"));
+
+    public static IEnumerable<(int, T)> ReadGroups<T>(string text, char separator, Func<string, T> read) =>
+        Split(text, separator).Select(group => Fields(group, '#', 2)).Select(fields => (Value<int>(fields[0]), read(fields[1])));
+
+    /// <summary>Refills the map in place, since others may hold on to it.</summary>
+    public static Dictionary<TKey, TValue> Refill<TKey, TValue>(
+        this Dictionary<TKey, TValue> map, IEnumerable<(TKey, TValue)> entries) where TKey : notnull
+    {
+        map.Clear();
+        foreach (var (key, value) in entries)
+            map[key] = value;
+        return map;
+    }
+}
