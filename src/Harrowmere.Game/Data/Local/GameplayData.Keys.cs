@@ -1,0 +1,83 @@
+namespace Harrowmere.Data.Local;
+
+public sealed partial class GameplayData
+{
+    // This key bypasses the registry: the cloud save carries the counter beside its entries.
+    private const string SaveCountKey = "saveCount";
+
+    private void LoadData()
+    {
+        saveCount = GameLoop.Current.Preferences.GetInt(SaveCountKey);
+        Transfer(SavePass.Load);
+    }
+
+    private void SaveData()
+    {
+        if (initialized)
+            saveCount++;
+        GameLoop.Current.Preferences.SetInt(SaveCountKey, saveCount);
+
+        playerLevel = Math.Max(playerLevel, 1);
+        currentDungeonLevel = Math.Max(currentDungeonLevel, 1);
+        maxDungeonLevel = Math.Max(maxDungeonLevel, 1);
+        Transfer(SavePass.Save);
+    }
+
+    // Saves on players' disks and in the cloud hold these keys: they stay as they are, misspelt or not.
+    private void Transfer(SavePass pass)
+    {
+        // The token is a secret, so its key is kept blank.
+        var noToken = "";
+
+        pass.Value("lastSaveDataToServer", ref lastSaveDataToServer);
+        pass.Value("serverToken", ref noToken);
+        pass.Record("stagedAnalyticLogs", stagedAnalyticLogs, keepWhenEmpty: false);
+        pass.Record("unstagedAnalyticLogs", unstagedAnalyticLogs, keepWhenEmpty: false);
+        pass.Value("canWatchRebirthAds", ref canWatchRebirthAds, whenAbsent: true);
+        pass.Value("canRevenge", ref canRevenge);
+        pass.Value("canRebirth", ref canRebirth);
+        pass.Value("vipLevel", ref vipLevel);
+        pass.Value("vipPoint", ref vipPoint);
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1);
+        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1);
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1);
+        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1);
+        pass.Value("currentKillCount", ref currentKillCount);
+        pass.Value("rebirthCount", ref rebirthCount);
+        pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
+        pass.Value("lastRebirthTime", ref lastRebirthTime);
+        pass.Value("extraRebirthPercent", ref extraRebirthPercent);
+        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>);
+        pass.Record("playerSkillList", playerSkillList);
+        pass.Records("newOwnedHeroList", ownedHeroList);
+        pass.Records("ownedArtifactList", ownedArtifactList);
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id);
+        pass.Record("activeArtifactList", activeArtifactList);
+        pass.Record("equipArtifactList", equipedArtifactList);
+        pass.Value("slotCount", ref slotCount, whenAbsent: 6);
+        pass.Record("succesRateArtifact", succesRateArtifact);
+        pass.Record("succesRateHero", succesRateHero);
+        pass.Records("gameRecords", gameRecords, record => record.key);
+        pass.Groups("formationEquipedArtifactDictionary", formationEquipedArtifactDictionary,
+            SaveText.WritePairs, text => LocalData.Parse<DictionaryIntData>(text).data);
+        pass.Value("formationArtifactSlot", ref formationArtifactSlot, whenAbsent: 1);
+        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel);
+        pass.Value("sfxMute", ref sfxMute);
+        pass.Pairs("buttonLockData", buttonLockData, name => name);
+        pass.Pairs("newsDontShow", newsDontShowDictionary);
+        pass.Value("lastReviewTime", ref lastTimeReviewTime);
+        pass.Groups("formationEquipedHeroDictionary", formationEquipedHeroDictionary,
+            team => SaveText.WriteIds(team), text => SaveText.ReadIds(text));
+        pass.Value("formationHeroSlot", ref formationHeroSlot);
+        pass.Record("dailyDungeonFormation", dailyDungeonFormation);
+        pass.Value("agreePrivacyPolicy", ref agreePrivacyPolicy);
+        pass.Value("nopeReview", ref nopeReview);
+        pass.Value("pauseOnMenu", ref pauseOnMenu, whenAbsent: true);
+        pass.Pairs("objectReviewCooldown", ObjectReviewCooldownList);
+        pass.Pairs("objectVoteCooldown", ObjectVoteCooldownList);
+        pass.Value("lastTimeChestTimer", ref lastTimeChestTimer);
+        pass.Value("LastTimeChestAds", ref LastTimeChestAds);
+        pass.List("mailReadList", MailReadList, id => id, id => id);
+        pass.Value("lastFailureRecipt", ref lastFailureRecipt);
+    }
+}

@@ -1,0 +1,88 @@
+namespace Harrowmere.Data.Local;
+
+/// <summary>One run over the saved fields that either loads or saves them, so that a single list of keys serves both.</summary>
+internal sealed class SavePass
+{
+    public static readonly SavePass Load = new(isLoad: true);
+    public static readonly SavePass Save = new(isLoad: false);
+
+    private readonly bool isLoad;
+
+    private SavePass(bool isLoad) => this.isLoad = isLoad;
+
+    public void Value(string key, ref int field, int whenAbsent = 0) =>
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt);
+
+    public void Value(string key, ref long field) => Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong);
+
+    public void Value(string key, ref float field) => Value(key, ref field, 0, SaveDataHelper.GetFloat, SaveDataHelper.SetFloat);
+
+    public void Value(string key, ref bool field, bool whenAbsent = false) =>
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool);
+
+    public void Value(string key, ref string field) =>
+        Value(key, ref field, "", SaveDataHelper.GetString, SaveDataHelper.SetString);
+
+    public void Record(string key, LocalData record, bool keepWhenEmpty = true) =>
+        Text(key, record.ToSaveDataString, record.ParseSaveDataString, keepWhenEmpty);
+
+    public void List<T>(string key, List<T> list, Func<T, string> write, Func<string, T> read) =>
+        Text(key, () => string.Join(';', list.Select(write)), text =>
+        {
+            list.Clear();
+            list.AddRange(SaveText.Split(text, ';').Select(read));
+        });
+
+    public void Records<T>(string key, List<T> list) where T : LocalData, new() =>
+        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>);
+
+    /// <summary>A map that is saved as the list of its records, each of which knows its own key.</summary>
+    public void Records<TKey, T>(string key, Dictionary<TKey, T> map, Func<T, TKey> keyOf)
+        where TKey : notnull where T : LocalData, new() =>
+        Text(
+            key,
+            () => string.Join(';', map.Values.Select(record => record.ToSaveDataString())),
+            text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))));
+
+    public void Pairs<T>(string key, Dictionary<int, T> map) where T : struct, IParsable<T> =>
+        Pairs(key, map, SaveText.Value<int>);
+
+    public void Pairs<TKey, T>(string key, Dictionary<TKey, T> map, Func<string, TKey> readKey)
+        where TKey : notnull where T : struct, IParsable<T> =>
+        Text(key, () => SaveText.WritePairs(map), text => map.Refill(SaveText.ReadPairs<TKey, T>(text, readKey)));
+
+    public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read) =>
+        Text(key, () => SaveText.WriteGroups(map, '&', write), text => map.Refill(SaveText.ReadGroups(text, '&', read)));
+
+    private void Value<T>(string key, ref T field, T whenAbsent, Func<string, T, T> get, Action<string, T> set)
+    {
+        if (isLoad)
+            field = get(key, whenAbsent);
+        else
+            set(key, field);
+    }
+
+    private void Text(string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true)
+    {
+        if (!isLoad)
+        {
+            SaveDataHelper.SetString(key, write());
+            return;
+        }
+
+        var text = SaveDataHelper.GetString(key);
+        if (text.Length == 0 && keepWhenEmpty)
+            return;
+
+        try
+        {
+            read(text);
+        }
+        catch (FormatException exception)
+        {
+            // The next save overwrites the text, so the log is the only place left to recover it from.
+            Log.Warning($"The saved {key} is damaged and starts empty. {exception.Message} It held: {text}");
+            read("");
+        }
+    }
+}
