@@ -20,6 +20,8 @@ public sealed class AudioClip
 
     public static IReadOnlyList<string> Names => ContentFolder.Keys("sounds", ".yaml").Where(key => !key.Contains('/')).ToList();
 
+    public static IEnumerable<AudioClip> All => Names.Select(Find).OfType<AudioClip>();
+
     public string Name { get; }
 
     public bool IsReady => samples.IsValueCreated;

@@ -1,0 +1,70 @@
+using Harrowmere.Engine.Scenes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Harrowmere.Engine.Physics;
+
+/// <summary>
+/// A scene's simulation, in world units from this node's centre, y up. Bodies and walls move with the node, so shaking
+/// a battlefield that holds it shakes the pile without stirring it.
+/// </summary>
+public sealed class PhysicsWorld : Node
+{
+    // Far thicker than any body, so that the weight of a pile can't squeeze one through.
+    private const float WallThickness = 4;
+
+    private SolverIterations iterations = new()
+    {
+        VelocityIterations = 10,
+        PositionIterations = 6,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+    };
+
+    public Vector2 Gravity { get; set; } = new(0, -9.8f);
+
+    internal World Simulation { get; } = new();
+
+    /// <summary>The bodies that are taking part now.</summary>
+    internal List<CircleBody> Bodies { get; } = [];
+
+    /// <summary>
+    /// Adds a wall along the points, solid on the right of someone walking them. For a pit, go down its left side, along
+    /// its floor and up its right side.
+    /// </summary>
+    public PhysicsWorld AddWalls(params ReadOnlySpan<Vector2> points)
+    {
+        var walls = Simulation.CreateBody();
+        for (var i = 1; i < points.Length; i++)
+        {
+            var (from, to) = (points[i - 1], points[i]);
+            var along = Vector2.Normalize(to - from);
+            var outward = new Vector2(along.Y, -along.X) * WallThickness;
+            Vector2[] corners = [from, from + outward, to + outward, to];
+            walls.CreatePolygon(new Vertices(corners.Select(AetherVectors.ToAether)), 1).Friction = 0.3f;
+        }
+
+        return this;
+    }
+
+    internal static PhysicsWorld Of(Node node) =>
+        node.Closest<PhysicsWorld>() ?? node.Scene?.Root.Find<PhysicsWorld>()
+        ?? throw new InvalidOperationException($"The scene of {node} has no {nameof(PhysicsWorld)}.");
+
+    protected internal override void OnFixedUpdate()
+    {
+        foreach (var body in Bodies)
+            body.BeginStep();
+
+        Simulation.Gravity = Gravity.ToAether();
+        Simulation.Step(GameLoop.FixedStep, ref iterations);
+    }
+
+    protected internal override void OnUpdate()
+    {
+        var toScreen = ToScreen;
+        foreach (var body in Bodies)
+            body.MoveOwner(toScreen, GameLoop.Current.FixedBlend);
+    }
+}
