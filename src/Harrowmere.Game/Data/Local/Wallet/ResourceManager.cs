@@ -1,4 +1,5 @@
 using Harrowmere.Data.Static;
+using Harrowmere.Shop;
 using Harrowmere.Startup;
 
 namespace Harrowmere.Data.Local;
@@ -6,6 +7,7 @@ namespace Harrowmere.Data.Local;
 /// <summary>A battle scene's wallet. To spend, lower an item's count: every change goes straight into the player's state.</summary>
 public sealed class ResourceManager : Node
 {
+    [Inject] private VIPManager vipManager = null!;
     [Inject] private GameplayData gameplayData = null!;
     [Inject] private GameConfig gameConfig = null!;
 
@@ -46,12 +48,12 @@ public sealed class ResourceManager : Node
     public void SyncDungeonTicketFromServe(int count, long lastDungeonTicket)
     {
         var isNewDay = Clock.UtcNow.Date > DateTimeUtils.DateTimeFromEpoch(lastDungeonTicket).Date;
-        DungeonTicket.Value = isNewDay ? gameConfig.DailyDungeonMaxStamina : count;
+        DungeonTicket.Value = isNewDay ? gameConfig.DailyDungeonMaxStamina + vipManager.CurrentVIPPerkData.ExtraDungeonTicket : count;
     }
 
     /// <summary>An item that belongs to no wallet; null, with a warning, when the table lacks the id.</summary>
     public Ingredient? CreateNewIngredient(int id, double count) =>
-        FindRow(id) is { } row ? new Ingredient(id, count, row.Name, row.DisplayName, row.ModelKey, row.Description) : null;
+        FindRow(id)?.ToIngredient(count);
 
     protected override void OnCreate()
     {

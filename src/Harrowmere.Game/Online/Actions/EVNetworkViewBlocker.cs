@@ -1,0 +1,33 @@
+namespace Harrowmere.Online;
+
+/// <summary>Swallows input while the player waits for the server, and says so once the wait becomes noticeable.</summary>
+public sealed partial class EVNetworkViewBlocker : Node
+{
+    private readonly Node popup;
+    private float blockerShowDuration = 2;
+    private double popupTime;
+
+    public EVNetworkViewBlocker()
+    {
+        this.Filled().Hidden().OnLayer(Engine.Scenes.Layer.Blocker);
+        BlocksInput = true;
+        popup = Add(BuildPopup());
+    }
+
+    public bool IsPopupShown => popup.ActiveInHierarchy;
+
+    public void SetBlockerDuration(float seconds) => blockerShowDuration = seconds;
+
+    public void Show()
+    {
+        Active = true;
+        popup.Active = false;
+        popupTime = Time.RealNow + blockerShowDuration;
+    }
+
+    public void Hide() => Active = false;
+
+    protected override void OnUpdate() => popup.Active = Time.RealNow >= popupTime;
+
+    private static Node BuildPopup() => [];
+}

@@ -1,0 +1,90 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Harrowmere.Data.Dynamic;
+
+namespace Harrowmere.Online;
+
+/// <summary>One answer of the game server, or the lack of one.</summary>
+public class HTTPResponse
+{
+    private readonly HTTPResponseHeader _header = new();
+    private readonly int receivedLength;
+
+    /// <summary>An answer that came over no connection.</summary>
+    public HTTPResponse()
+    {
+    }
+
+    public HTTPResponse(int status, IReadOnlyDictionary<string, string> headers, byte[] body)
+    {
+        Code = (ResponseCode)status;
+        RawResponseText = Encoding.UTF8.GetString(body);
+        _header = new HTTPResponseHeader(headers);
+        receivedLength = body.Length;
+    }
+
+    /// <summary>The status of the last element; empty when the body was refused.</summary>
+    public string Result { get; private set; } = "";
+
+    public bool IsSuccess => Result == nameof(ResponseResult.SUCCESS);
+
+    /// <summary>One element for each action that was posted.</summary>
+    public JsonArray ResponseData { get; private set; } = [];
+
+    /// <summary>The first element, which holds the action's own fields; empty when there is none.</summary>
+    public JsonObject Fields => ResponseData.FirstOrDefault() as JsonObject ?? [];
+
+    public string RawResponseText { get; } = "[]";
+
+    public ResponseCode Code { get; }
+
+    public HTTPRequest? HTTPReq { get; set; }
+
+    public ResponseMetadata ResponseMeta { get; } = new();
+
+    public VersionMetadata VersionMeta { get; } = new();
+
+    public static HTTPResponse CreateErrorResponse(string error)
+    {
+        Log.Info($"The server could not be reached: {error}");
+        return new HTTPResponse { Result = nameof(ResponseResult.UNKNOWN_ERROR) };
+    }
+
+    public bool Answers(string endpoint) => HTTPReq?.Endpoints.Contains(endpoint) ?? false;
+
+    public bool IsContentLengthNotValid() => _header.ResponseContentLength != receivedLength;
+
+    public HTTPResponseValidTypeEnum CheckResponseValidity() =>
+        IsContentLengthNotValid() ? HTTPResponseValidTypeEnum.LENGTH_UNSYNC : HTTPResponseValidTypeEnum.OK;
+
+    public virtual HTTPResponseValidTypeEnum ProcessingResponse(string body)
+    {
+        if (IsContentLengthNotValid())
+            return HTTPResponseValidTypeEnum.LENGTH_UNSYNC;
+
+        if (body.StartsWith('{') && body.EndsWith('}'))
+            body = $"[{body}]";
+        if (!body.StartsWith('[') || !body.EndsWith(']'))
+            return HTTPResponseValidTypeEnum.OK;
+        if (Json.Parse(body) is not JsonArray elements)
+            return HTTPResponseValidTypeEnum.PARSE_FAILED;
+
+        ResponseData = elements;
+        foreach (var element in elements)
+        {
+            Result = element.GetString("status");
+            if (element.Get("response_metadata") is JsonObject metadata)
+                ReadMetadata(metadata);
+        }
+
+        return HTTPResponseValidTypeEnum.OK;
+    }
+
+    private void ReadMetadata(JsonObject metadata)
+    {
+        ResponseMeta.UpdateData(metadata);
+        if (ResponseMeta.ServerTimestamp > 0)
+            DateTimeUtils.SetServerTime(ResponseMeta.ServerTimestamp);
+        VersionMeta.UpdateData(metadata);
+    }
+}
