@@ -1,0 +1,37 @@
+using Microsoft.Data.Sqlite;
+
+namespace Harrowmere.Server.Content;
+
+/// <summary>Builds the static database that the game downloads: every table, in a file of the SQLCipher 4 format.</summary>
+public static class ContentDatabase
+{
+    public static void Build(string tablesDirectory, string path, string password) =>
+        Build(TableSet.Load(tablesDirectory), path, password);
+
+    public static void Build(TableSet tables, string path, string password)
+    {
+        File.Delete(path);
+        using var sql = new Sql(new SqliteConnectionStringBuilder
+        {
+            DataSource = $"file:{Uri.EscapeDataString(Path.GetFullPath(path))}?cipher=sqlcipher&legacy=4",
+            Password = password,
+        });
+
+        // A half-built file is never used, so there is nothing for a journal to protect.
+        sql.Execute("PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF; BEGIN");
+        foreach (var table in tables.All)
+        {
+            // The id is not the primary key, which would reorder the rows: the game relies on the order of the source.
+            var columns = table.Columns.Select(column => $"{Quote(column.Name)} {column.Type}");
+            sql.Execute($"CREATE TABLE {Quote(table.Name)} ({string.Join(", ", columns)})");
+
+            var parameters = string.Join(", ", table.Columns.Select((_, index) => $"@{index}"));
+            foreach (var row in table.Rows)
+                sql.Execute($"INSERT INTO {Quote(table.Name)} VALUES ({parameters})", [.. row.Cells]);
+        }
+
+        sql.Execute("COMMIT");
+    }
+
+    private static string Quote(string name) => $"\"{name.Replace("\"", "\"\"")}\"";
+}

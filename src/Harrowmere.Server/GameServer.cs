@@ -1,0 +1,65 @@
+using System.Net;
+
+namespace Harrowmere.Server;
+
+/// <summary>The whole server, without a transport: it turns a request into a response, from any thread.</summary>
+public sealed class GameServer : IDisposable
+{
+    /// <summary>A base address for requests through <see cref="CreateHandler"/>, which never resolves it.</summary>
+    public const string EmbeddedAddress = "http://embedded.invalid/";
+
+    public const int MaxBodyBytes = 2 * 1024 * 1024;
+
+    private const string ContentRoot = "content/";
+
+    private readonly ServerOptions options;
+    private readonly ServerDatabase database;
+    private readonly Gateway gateway;
+    private readonly ContentEndpoint content;
+
+    public GameServer(ServerOptions options)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(options.ChecksumKey);
+        ArgumentException.ThrowIfNullOrEmpty(options.DatabasePassword);
+        ArgumentException.ThrowIfNullOrEmpty(options.StoreKey);
+
+        this.options = options;
+        var tables = TableSet.Load(options.TablesDirectory);
+        content = new ContentEndpoint(tables, options);
+        database = new ServerDatabase(options);
+        gateway = new Gateway(options, tables, database);
+    }
+
+    /// <summary>Says what was done about a damaged or missing database at start; null when all was well.</summary>
+    public string? RecoveryNotice => database.RecoveryNotice;
+
+    /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>
+    public HttpMessageHandler CreateHandler() => new InProcessHandler(this);
+
+    public ServerResponse Handle(ServerRequest request)
+    {
+        try
+        {
+            // The game joins its base address and the gateway's path with two slashes.
+            return (request.Method, request.Path.TrimStart('/')) switch
+            {
+                ("POST", "api/gateway") => gateway.Post(request),
+                ("GET", var path) when path.StartsWith(ContentRoot, StringComparison.Ordinal) =>
+                    content.Get(path[ContentRoot.Length..]),
+                _ => ServerResponse.Empty(HttpStatusCode.NotFound),
+            };
+        }
+        catch (ObjectDisposedException)
+        {
+            return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
+        }
+        catch (Exception error)
+        {
+            // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game.
+            options.Warn($"A request failed inside the server: {error}");
+            return ServerResponse.Empty(HttpStatusCode.InternalServerError);
+        }
+    }
+
+    public void Dispose() => database.Dispose();
+}

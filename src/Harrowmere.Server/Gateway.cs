@@ -1,0 +1,148 @@
+using System.Text.Json;
+using Harrowmere.Server.Actions;
+
+namespace Harrowmere.Server;
+
+/// <summary>Checks a posted envelope and runs each of its actions, as its player, in a transaction of its own.</summary>
+internal sealed class Gateway(ServerOptions options, TableSet tables, ServerDatabase database)
+{
+    private const int MaxActionsPerPost = 16;
+
+    private readonly Random random = options.Seed is { } seed ? new Random(seed) : new Random();
+
+    public ServerResponse Post(ServerRequest request)
+    {
+        var answers = new JsonArray();
+        try
+        {
+            foreach (var (index, element) in OpenEnvelope(request).Index())
+                answers.Add(Stamp(Answer(element, index, Token.FromHeader(request.Authorization))));
+        }
+        catch (Refusal refusal)
+        {
+            answers.Add(Stamp(WithStatus(refusal.Status)));
+        }
+
+        return ServerResponse.Json(answers);
+    }
+
+    private JsonElement.ArrayEnumerator OpenEnvelope(ServerRequest request)
+    {
+        Refusal.Unless(request.Body.Length <= GameServer.MaxBodyBytes, Status.Malformed);
+        Refusal.Unless(Digest.IsSignedBy(options.ChecksumKey, request.Body, request.Checksum), Status.InvalidChecksum);
+
+        var envelope = Fields.Parse(request.Body);
+        Refusal.Unless(envelope.ValueKind == JsonValueKind.Array, Status.Malformed);
+        Refusal.Unless(envelope.GetArrayLength() is > 0 and <= MaxActionsPerPost, Status.Malformed);
+        return envelope.EnumerateArray();
+    }
+
+    private JsonObject Answer(JsonElement element, int index, Token? token)
+    {
+        try
+        {
+            var posted = new Fields(element);
+            var name = posted.Text("endpoint");
+            var data = posted.Object("data");
+            if (name == "login")
+                return database.InTransaction(() => Login(data));
+
+            var action = ActionCatalogue.Find(name) ?? throw new Refusal(Status.Malformed);
+
+            // A missing token is answered like an unknown one: this status makes a game whose login failed try again.
+            var presented = token ?? throw new Refusal(Status.UserNotFound);
+            var fingerprint = Digest.Of($"{index}{posted.RawText}");
+            return database.InTransaction(() => Perform(action, data, presented, fingerprint));
+        }
+        catch (Refusal refusal)
+        {
+            return WithStatus(refusal.Status);
+        }
+    }
+
+    private JsonObject Login(Fields data)
+    {
+        var uid = data.Text("uid");
+        var known = database.Accounts.FindByUid(uid);
+        var call = NewCall(data, known ?? database.Accounts.Create(uid));
+        if (known is null)
+            AccountActions.Welcome(call);
+
+        var token = Token.CreateRandom();
+        database.Accounts.AddToken(call.Account.Id, token.Secret);
+
+        AccountActions.Login(call);
+        AddRecord(call);
+        database.Accounts.Save(call.Account);
+        return WithToken(call.Answer, token.Secret);
+    }
+
+    private JsonObject Perform(GameAction action, Fields data, Token token, string fingerprint)
+    {
+        if (database.Accounts.FindByToken(token.Secret) is not { } account)
+        {
+            var isRepeatedDeletion = database.Replays.WasDeletedBy(token.Secret, fingerprint);
+            return WithStatus(isRepeatedDeletion ? Status.Success : Status.UserNotFound);
+        }
+
+        if (action.Kind == ActionKind.Trade && database.Replays.FindAnswer(account.Id, fingerprint) is { } firstAnswer)
+            return WithToken(firstAnswer, token.Secret);
+
+        var call = NewCall(data, account);
+        if (data.Has("gamedata"))
+            account.AdoptGemReport(data.Object("gamedata").Amount("hc"), token.GemsSeen);
+
+        DailyActions.StartDay(call);
+        action.Run(call);
+
+        if (action.Kind == ActionKind.Deletion)
+        {
+            database.Replays.RememberDeletion(token.Secret, fingerprint);
+            return call.Answer;
+        }
+
+        if (action.Kind != ActionKind.Quiet)
+            AddRecord(call);
+
+        if (action.Kind == ActionKind.Trade)
+        {
+            account.HasTraded = true;
+            database.Replays.RememberAnswer(account.Id, fingerprint, call.Answer);
+            database.RequestBackup();
+        }
+
+        database.Accounts.Save(account);
+        return WithToken(call.Answer, token.Secret);
+    }
+
+    private Call NewCall(Fields data, Account account) =>
+        new(data, account, options.Time.GetUtcNow().ToUnixTimeSeconds(), tables, database, random, options);
+
+    private void AddRecord(Call call)
+    {
+        // Only after the action, so that a purchase is made from the offers that the player was looking at.
+        DuplicateShopActions.RestockIfDue(call);
+        MailActions.DropExpired(call);
+
+        var user = PlayerRecord.Write(call.Account, database.Reviews);
+        user["token"] = call.Account.GemsEverCredited;
+        call.Answer["user"] = user;
+    }
+
+    // Until here the token is only its mark, which keeps the secret out of the stored answers.
+    private static JsonObject WithToken(JsonObject answer, string secret)
+    {
+        if (answer["user"] is JsonObject user)
+            user["token"] = new Token((long)user["token"]!, secret).ToString();
+
+        return answer;
+    }
+
+    private static JsonObject WithStatus(string status) => new() { ["status"] = status };
+
+    private JsonObject Stamp(JsonObject answer)
+    {
+        answer["response_metadata"] = new JsonObject { ["SERVER_TIMESTAMP"] = options.Time.GetUtcNow().ToUnixTimeSeconds() };
+        return answer;
+    }
+}

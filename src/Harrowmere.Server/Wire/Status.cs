@@ -1,0 +1,33 @@
+namespace Harrowmere.Server.Wire;
+
+/// <summary>The texts of an answer's "status".</summary>
+internal static class Status
+{
+    public const string Success = "SUCCESS";
+
+    public const string Malformed = "CLIENT_ERROR";
+    public const string InvalidChecksum = "INVALID_DATA_CHECKSUM";
+    public const string InvalidParameter = "INVALID_REQUEST_MISSING_PARAMETER";
+    public const string UserNotFound = "USER_NOT_FOUND";
+    public const string Forbidden = "FORBIDDEN";
+    public const string NotFound = "NOT_FOUND";
+    public const string NotAvailable = "NOT_AVAILABLE";
+
+    public const string NotEnoughGems = "NOT_ENOUGH_HC";
+    public const string NotEnoughDuplicateCurrency = "NOT_ENOUGH_DC";
+    public const string NotEnoughSummonTickets = "NOT_ENOUGH_GACHA_TICKET";
+    public const string NotEnoughDungeonTickets = "NOT_ENOUGH_DUNGEON_TICKET";
+
+    public const string AlreadyClaimed = "ALREADY_CLAIMED";
+    public const string AlreadyOwned = "ALREADY_OWNED";
+    public const string AlreadyReviewed = "ALREADY_REVIEWED";
+    public const string NotOwned = "NOT_OWNED";
+    public const string SoldOut = "SOLD_OUT";
+    public const string InvalidReceipt = "INVALID_RECEIPT";
+    public const string StaleSave = "STALE_SAVE";
+
+    public const string AdRewardNotFound = "ADS_REWARDS_DOES_NOT_EXIST";
+    public const string ChestNotFound = "CHEST_DATA_NOT_FOUND";
+    public const string ChestRewardNotFound = "CHEST_REWARD_DATA_NOT_FOUND";
+    public const string ClaimLimitExceeded = "CLAIM_LIMIT_EXCEEDED";
+}
