@@ -11,7 +11,7 @@ public sealed class CircleBody : Node
 {
     private const float SmallestRadius = 0.02f;
 
-    private readonly Body body = new() { BodyType = BodyType.Dynamic, SleepingAllowed = false, AngularDamping = 0.6f };
+    private readonly Body body = new() { BodyType = BodyType.Dynamic, SleepingAllowed = false, AngularDamping = 2.5f };
     private readonly Fixture fixture;
     private PhysicsWorld? world;
     private bool isTakingPart;
@@ -26,7 +26,7 @@ public sealed class CircleBody : Node
     {
         Radius = radius;
         fixture = body.CreateCircle(radius, 1);
-        (Friction, Bounciness) = (0.25f, 0.15f);
+        (Friction, Bounciness) = (0.2f, 0.15f);
         Reshape();
     }
 

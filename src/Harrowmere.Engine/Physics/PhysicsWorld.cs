@@ -16,8 +16,8 @@ public sealed class PhysicsWorld : Node
 
     private SolverIterations iterations = new()
     {
-        VelocityIterations = 10,
-        PositionIterations = 6,
+        VelocityIterations = 24,
+        PositionIterations = 8,
         TOIVelocityIterations = 8,
         TOIPositionIterations = 20,
     };

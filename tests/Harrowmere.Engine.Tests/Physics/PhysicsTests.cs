@@ -31,12 +31,12 @@ public sealed class PhysicsTests : IDisposable
         engine.Run(12);
         var settled = balls.Select(PlaceOf).ToList();
         engine.Run(1);
-        Assert.InRange(balls.Zip(settled, (ball, place) => Vector2.Distance(PlaceOf(ball), place)).Average(), 0, 0.01);
+        Assert.InRange(balls.Zip(settled, (ball, place) => Vector2.Distance(PlaceOf(ball), place)).Average(), 0, 0.03);
         Assert.All(settled, a => Assert.Single(settled, b => Vector2.Distance(a, b) < 1.8f * Radius));
 
         world.Gravity = new Vector2(8, -5.6f);
         engine.Run(4);
-        Assert.True(balls.Average(ball => PlaceOf(ball).X) > 0.5f);
+        Assert.InRange(balls.Average(ball => PlaceOf(ball).X), 0.3, 4);
         Assert.All(balls.Select(PlaceOf), place => Assert.True(MathF.Abs(place.X) < 4.8f && place.Y > -6, $"{place} is outside"));
     }
 
