@@ -1,4 +1,5 @@
 using Harrowmere.Data.Static;
+
 namespace Harrowmere.Data.Local;
 
 public sealed partial class GameplayData

@@ -48,7 +48,8 @@ public sealed class ResourceManager : Node
     public void SyncDungeonTicketFromServe(int count, long lastDungeonTicket)
     {
         var isNewDay = Clock.UtcNow.Date > DateTimeUtils.DateTimeFromEpoch(lastDungeonTicket).Date;
-        DungeonTicket.Value = isNewDay ? gameConfig.DailyDungeonMaxStamina + vipManager.CurrentVIPPerkData.ExtraDungeonTicket : count;
+        DungeonTicket.Value =
+            isNewDay ? gameConfig.DailyDungeonMaxStamina + vipManager.CurrentVIPPerkData.ExtraDungeonTicket : count;
     }
 
     /// <summary>An item that belongs to no wallet; null, with a warning, when the table lacks the id.</summary>

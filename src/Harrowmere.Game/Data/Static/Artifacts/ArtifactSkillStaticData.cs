@@ -28,7 +28,8 @@ public sealed class ArtifactSkillStaticDataGenerator : StaticDataGenerator<Artif
     public static void Initialize(bool loadAll) => Initialize("artifact_skill", loadAll);
 
     public static ArtifactSkillStaticData? GetDataByArtifactIDAndLevel(int artifactID, int level) =>
-        GetData("SELECT * FROM `{0}` WHERE `artifact_id` ={1} AND `unlocked_at` <= {2} ORDER BY `unlocked_at` DESC;", artifactID, level);
+        GetData("SELECT * FROM `{0}` WHERE `artifact_id` ={1} AND `unlocked_at` <= {2} ORDER BY `unlocked_at` DESC;",
+            artifactID, level);
 
     public static List<ArtifactSkillStaticData> GetDataByArtifactID(int artifactID) =>
         GetDataList("SELECT * FROM `{0}` WHERE `artifact_id` = {1}", artifactID);

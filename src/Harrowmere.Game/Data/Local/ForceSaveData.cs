@@ -1,0 +1,25 @@
+namespace Harrowmere.Data.Local;
+
+/// <summary>Saves the game whenever the player gains something in the main battle scene.</summary>
+public sealed class ForceSaveData(GameplayData gameplayData) : ILateDisposable
+{
+    // The level triggers of heroes and artifacts are renewed with the owned lists; the others last as long as the scene.
+    private readonly CompositeDisposable compositeDisposable = [];
+    private readonly CompositeDisposable initializeDisposer = [];
+
+    public void ForceSave()
+    {
+        gameplayData.ForceSave();
+    }
+
+    public void ForceSaveSoft()
+    {
+        gameplayData.ForceSaveSoft();
+    }
+
+    public void LateDispose()
+    {
+        compositeDisposable.Dispose();
+        initializeDisposer.Dispose();
+    }
+}
