@@ -76,6 +76,9 @@ public partial class Node
         }
     }
 
+    /// <summary>Shifts all children at once, as when a button sinks.</summary>
+    protected Vector2 ContentOffset { get; set; }
+
     internal Matrix3x2 ToParent
     {
         get
@@ -85,7 +88,7 @@ public partial class Node
                 matrix *= Matrix3x2.CreateRotation(float.DegreesToRadians(Rotation));
 
             var pivot = (Pivot - Align.Center) * size;
-            matrix.Translation = layoutCentre + Position + pivot - Vector2.TransformNormal(pivot, matrix);
+            matrix.Translation = layoutCentre + Position + (Parent?.ContentOffset ?? default) + pivot - Vector2.TransformNormal(pivot, matrix);
             return matrix;
         }
     }

@@ -1,0 +1,144 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Harrowmere.Engine.Text;
+
+/// <summary>Letters broken into lines at one scale.</summary>
+internal sealed class TextLayout
+{
+    private const float SpriteSide = 1.15f;
+
+    // Both typefaces have capitals about 0.7 of their size tall, so this centres them on the line.
+    private const float BaselineBelowMiddle = 0.35f;
+
+    private readonly List<Letter> letters;
+    private readonly TextStyle style;
+    private readonly float scale;
+    private readonly List<Line> lines = [];
+
+    public TextLayout(List<Letter> letters, TextStyle style, float scale, float wrapWidth)
+    {
+        (this.letters, this.style, this.scale) = (letters, style, scale);
+        for (var start = 0; start < letters.Count || lines.Count == 0;)
+            start = AddLine(start, wrapWidth);
+    }
+
+    public Vector2 Size { get; private set; }
+
+    private float LineSpacing => style.Face == FontFace.Display ? 1.15f : 1.28f;
+
+    /// <summary>The top of the gap before a letter, with lines set flush left.</summary>
+    public Vector2 CaretAt(int index)
+    {
+        var line = lines.FindLast(candidate => candidate.Start <= index);
+        return new Vector2(WidthOf(line.Start, Math.Min(index, letters.Count)), line.Top);
+    }
+
+    public void Draw(SKCanvas canvas, float alignment, int visibleLetters, Color color, Color outline)
+    {
+        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, Color = outline };
+        if (style.Outlined)
+        {
+            // The outline is drawn twice, once lower, which gives the letters a lip like the buttons'.
+            (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, style.OutlineWidth * scale * 2);
+            DrawLetters(canvas, alignment, visibleLetters, paint, null, drop: style.Size * scale * 0.05f);
+            DrawLetters(canvas, alignment, visibleLetters, paint, null, drop: 0);
+        }
+
+        paint.Style = SKPaintStyle.Fill;
+        DrawLetters(canvas, alignment, visibleLetters, paint, color, drop: 0);
+    }
+
+    private static void DrawSprite(SKCanvas canvas, Letter letter, float side, float x, float middle)
+    {
+        var size = Vector2.Max(letter.Sprite!.Size, Vector2.One);
+        canvas.Save();
+        canvas.Translate(x, middle - side / 2);
+        canvas.Scale(side / size.X, side / size.Y);
+        letter.Sprite.DrawVector(canvas);
+        canvas.Restore();
+    }
+
+    private void DrawLetters(SKCanvas canvas, float alignment, int visibleLetters, SKPaint paint, Color? fill, float drop)
+    {
+        using var builder = new SKTextBlobBuilder();
+        var run = new List<ushort>();
+        foreach (var line in lines)
+        {
+            var x = (Size.X - line.Width) * alignment;
+            var baseline = line.Top + line.FontSize * (LineSpacing / 2 + BaselineBelowMiddle) + drop;
+            for (int i = line.Start, end = Math.Min(line.End, visibleLetters); i < end;)
+            {
+                var (first, start) = (letters[i], i);
+                var size = first.Size * scale;
+                if (first.Sprite is not null)
+                {
+                    if (fill is not null)
+                        DrawSprite(canvas, first, size * SpriteSide, x, baseline - size * BaselineBelowMiddle);
+
+                    x += Advance(letters[i++]);
+                    continue;
+                }
+
+                var typeface = Fonts.GlyphOf(style.Face, first.Rune).Typeface;
+                for (run.Clear(); i < end && letters[i] with { Rune = first.Rune } == first; i++)
+                {
+                    var glyph = Fonts.GlyphOf(style.Face, letters[i].Rune);
+                    if (glyph.Typeface != typeface)
+                        break;
+
+                    run.Add(glyph.Id);
+                }
+
+                if (fill is { } own)
+                    paint.Color = first.Color ?? own;
+
+                builder.AddRun(CollectionsMarshal.AsSpan(run), Fonts.FontOf(typeface, size));
+                using var blob = builder.Build();
+                canvas.DrawText(blob, x, baseline, paint);
+                x += WidthOf(start, i);
+            }
+        }
+    }
+
+    /// <summary>Takes letters up to a line break or the last space that fits, and returns where the next line starts.</summary>
+    private int AddLine(int start, float wrapWidth)
+    {
+        var (end, lastSpace, width) = (start, -1, 0f);
+        for (; end < letters.Count && letters[end].Rune.Value != '\n'; end++)
+        {
+            if (letters[end].Rune.Value == ' ')
+                lastSpace = end;
+
+            width += Advance(letters[end]);
+            if (width > wrapWidth + 0.01f && end > start)
+            {
+                end = lastSpace > start ? lastSpace : end;
+                break;
+            }
+        }
+
+        var fontSize = end == start ? style.Size : 0;
+        for (var i = start; i < end; i++)
+            fontSize = MathF.Max(fontSize, letters[i].Size);
+
+        var line = new Line(start, end, WidthOf(start, end), Size.Y, fontSize * scale);
+        lines.Add(line);
+        Size = new Vector2(MathF.Max(Size.X, line.Width), Size.Y + line.FontSize * LineSpacing);
+        return end < letters.Count && letters[end].Rune.Value is ' ' or '\n' ? end + 1 : end;
+    }
+
+    private float WidthOf(int start, int end)
+    {
+        var width = 0f;
+        for (var i = start; i < end; i++)
+            width += Advance(letters[i]);
+
+        return width;
+    }
+
+    private float Advance(Letter letter) =>
+        letter.Size * scale * (letter.Sprite is null ? Fonts.GlyphOf(style.Face, letter.Rune).Advance : SpriteSide + 0.06f);
+
+    private readonly record struct Line(int Start, int End, float Width, float Top, float FontSize);
+}

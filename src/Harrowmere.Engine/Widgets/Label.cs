@@ -1,0 +1,151 @@
+using Harrowmere.Engine.Drawing;
+using Harrowmere.Engine.Scenes;
+using Harrowmere.Engine.Text;
+using Harrowmere.Engine.Tweens;
+using SkiaSharp;
+
+namespace Harrowmere.Engine.Widgets;
+
+/// <summary>
+/// Rich text that never spills: sentences wrap, and whatever is still too wide or too tall shrinks. The text is set
+/// within the label as the label is aligned within its parent.
+/// </summary>
+public class Label : Node, IColored
+{
+    private const float SmallestScale = 0.4f;
+    private const float PictureMargin = 10;
+
+    private string text;
+    private TextStyle style;
+    private List<Letter>? letters;
+    private TextLayout? layout;
+    private Vector2 layoutLimit;
+    private SKImage? picture;
+    private (float Scale, float Alignment, int Letters, Color Color) pictureKey;
+
+    public Label(string text, TextStyle style)
+    {
+        (this.text, this.style) = (text, style);
+        Color = style.Color;
+        Wrap = style.Face == FontFace.Body;
+    }
+
+    public Label(TextStyle style)
+        : this("", style) { }
+
+    public string Text { get => text; set => Change(ref text, value ?? ""); }
+
+    /// <summary>The text as the player reads it.</summary>
+    public string PlainText => Literal ? text : RichText.Strip(text);
+
+    public TextStyle Style
+    {
+        get => style;
+        set
+        {
+            Change(ref style, value);
+            Color = value.Color;
+        }
+    }
+
+    public Color Color { get; set; }
+
+    public bool Wrap { get; set => Change(ref field, value); }
+
+    /// <summary>Shows tags as they are; for text that other players wrote.</summary>
+    public bool Literal { get; set => Change(ref field, value); }
+
+    public float MaxWidth { get; set => Change(ref field, value); } = Unbounded;
+
+    /// <summary>Sets the text within the label otherwise than <see cref="Node.Alignment"/> does.</summary>
+    public Vector2? TextAlign { get; set; }
+
+    public int LetterCount => Letters.Count;
+
+    /// <summary>Letters beyond this many keep their room but are not drawn.</summary>
+    public int VisibleLetters { get; set; } = int.MaxValue;
+
+    private List<Letter> Letters => letters ??= RichText.Parse(text, style.Size, Literal);
+
+    /// <summary>Types a text out letter by letter, without its tags showing or its lines jumping.</summary>
+    public Tween Type(string line, float duration)
+    {
+        Text = line;
+        return Tween.To(() => 0, count => VisibleLetters = count, LetterCount, duration, this).From(0)
+            .SetEase(Ease.Linear).OnKill(() => VisibleLetters = int.MaxValue);
+    }
+
+    /// <summary>The top of the gap before a letter, from the top left of the text.</summary>
+    internal Vector2 CaretAt(int index)
+    {
+        EnsureLayout();
+        return layout?.CaretAt(index) ?? Vector2.Zero;
+    }
+
+    protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
+    {
+        var outline = new Vector2(style.OutlineWidth * 2, 0);
+        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), OrUnbounded(inner.Y)) - outline;
+        if (layout is null || limit != layoutLimit)
+        {
+            DropPicture();
+            (layout, layoutLimit) = (Fit(limit), limit);
+        }
+
+        return Vector2.Max(layout.Size + outline, base.MeasureContent(inner, maxWidth));
+    }
+
+    protected internal override void OnDraw(Painter painter)
+    {
+        if (layout is not { Size.X: > 0 } lines)
+            return;
+
+        var align = TextAlign ?? Alignment;
+        var area = SKRect.Inflate(SKRect.Create(lines.Size.X, lines.Size.Y), PictureMargin + style.OutlineWidth, PictureMargin + style.OutlineWidth);
+        var key = (painter.RasterScale, align.X, VisibleLetters, Color.WithAlpha(1));
+        if (picture is null || key != pictureKey)
+            RenderPicture(lines, area, key);
+
+        var inset = new Vector2(style.OutlineWidth, 0);
+        var corner = new Vector2(Bounds.Left, Bounds.Top) + Padding.TopLeft + inset
+            + (new Vector2(Bounds.Width, Bounds.Height) - Padding.Total - 2 * inset - lines.Size) * align;
+        area.Offset(corner.X, corner.Y);
+        if (picture is not null)
+            painter.DrawImage(picture, area, Color.White.WithAlpha(Color.A));
+    }
+
+    protected override void OnDisable() => DropPicture();
+
+    private void RenderPicture(TextLayout lines, SKRect area, (float Scale, float Alignment, int Letters, Color Color) key)
+    {
+        DropPicture();
+        pictureKey = key;
+        picture = Raster.Render(area, area.Width * key.Scale, area.Height * key.Scale,
+            canvas => lines.Draw(canvas, key.Alignment, key.Letters, key.Color, Theme.Ink));
+    }
+
+    private TextLayout Fit(Vector2 limit)
+    {
+        for (var scale = 1f; ; scale -= 0.05f)
+        {
+            var candidate = new TextLayout(Letters, style, scale, Wrap ? limit.X : Unbounded);
+            if ((candidate.Size.X <= limit.X + 0.5f && candidate.Size.Y <= limit.Y + 4) || scale <= SmallestScale)
+                return candidate;
+        }
+    }
+
+    private void Change<T>(ref T target, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(target, value))
+            return;
+
+        (target, letters, layout) = (value, null, null);
+        InvalidateLayout();
+    }
+
+    private void DropPicture()
+    {
+        picture?.Dispose();
+        picture = null;
+    }
+}

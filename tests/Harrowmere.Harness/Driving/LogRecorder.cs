@@ -1,0 +1,37 @@
+using Serilog;
+using Serilog.Core;
+using Serilog.Events;
+
+namespace Harrowmere.Harness;
+
+/// <summary>Keeps the game's log, so that an error in it can fail whoever is driving.</summary>
+public sealed class LogRecorder : ILogEventSink
+{
+    public List<string> Lines { get; } = [];
+
+    public List<string> Errors { get; } = [];
+
+    public void Attach() => Engine.Core.Log.Sink = new LoggerConfiguration().WriteTo.Sink(this).CreateLogger();
+
+    public void Emit(LogEvent logEvent)
+    {
+        var line = logEvent.Exception?.ToString() ?? logEvent.RenderMessage();
+        Lines.Add(line);
+        if (logEvent.Level >= LogEventLevel.Error)
+            Errors.Add(line);
+    }
+
+    /// <summary>Takes the errors logged so far, for a test that expects them.</summary>
+    public List<string> TakeErrors()
+    {
+        var taken = Errors.ToList();
+        Errors.Clear();
+        return taken;
+    }
+
+    public void ThrowIfErrors()
+    {
+        if (Errors.Count > 0)
+            throw new InvalidOperationException("The game logged an error:\n" + string.Join("\n\n", TakeErrors().Distinct().Take(3)));
+    }
+}
