@@ -1,0 +1,76 @@
+using Harrowmere.Server.Content;
+
+namespace Harrowmere.DevTools.Checks;
+
+/// <summary>Texts that select code (skill logics, mission counters, menus, video placements) are ones that it knows.</summary>
+internal sealed class KeyCheck(TableSet tables, List<string> problems) : ContentCheck(tables, problems)
+{
+    private const int Active = 1;
+    private const int Passive = 2;
+    private const int LifetimeMission = 3;
+    private const string HeroOnlyPassive = "self_attack_speed_up";
+
+    private static readonly string[] Colours = ["red", "blue", "green", "yellow", "white", "black"];
+
+    private static readonly string[] ActiveLogics =
+    [
+        "damage", "damage_percent", "hero_damage", "ball_rain", "critical_rain", "hero_speed_up", "hero_damage_up",
+        "hero_rage_up", "convert_ball", "convert_coin", "turret", "laser", .. Colours.Select(colour => $"{colour}_ball_rain"),
+    ];
+
+    // Only those that a formula reads: the others are accepted by the game, but would promise what they don't do.
+    private static readonly string[] PassiveLogics =
+    [
+        "tap_damage_bonus", "all_damage_bonus", "critical_chance_bonus", "critical_damage_bonus", "gold_bonus", "rc_bonus",
+        "monster_gold_bonus", "boss_gold_bonus", "ball_neutral_damage_bonus", "ball_neutral_rage_bonus", HeroOnlyPassive,
+        .. Colours.SelectMany(colour => new[]
+        {
+            $"ball_{colour}_damage_bonus", $"ball_{colour}_rage_bonus", $"ball_{colour}_drop_chance_bonus",
+            $"hero_{colour}_damage_bonus",
+        }),
+    ];
+
+    private static readonly string[] Counters =
+    [
+        "clear_daily_dungeon", "clear_mission_type_1", "collect_dc", "collect_rc", "collect_hc", "daily_rebirth",
+        "defeat_bosses", "defeat_enemies", "level_up_heroes", "level_up_artifacts", "purchase_iap", "burst_orbs", "use_skills",
+        "summon_duplicate", "tier_up_heroes", "use_hc", "open_chest",
+    ];
+
+    // These are read from the player's state, so they can't start again with each day or event.
+    private static readonly string[] Totals = ["clear_level", "rebirth", "collect_heroes", "collect_artifacts", "level_up_vip"];
+
+    private static readonly string[] Shortcuts = ["player", "hero", "artifact", "gacha", "mission", "shop", "daily_dungeon"];
+
+    private static readonly string[] Placements =
+        ["IncreaseRCBonus", "ExtraTime", "AdsChestRoll", "NoAdsChestRoll", "DailyLoginBonusRoll", "FreeCoins"];
+
+    protected override void Examine()
+    {
+        Each("skill", row => RequireKey(row, "logic_script", row.Int("type") == Passive ? PassiveLogics : ActiveLogics));
+        Each("player_skill", row => Require(Tables["skill"].Find(row.Int("skill"))?.Int("type") != Passive, "skill is passive"));
+        Each("artifact_skill", CheckArtifactSkill);
+        Each("mission", CheckMission);
+        Each("news", row => RequireKey(row, "shortcut", Shortcuts));
+        Whole("ads_rewards", rows =>
+        {
+            foreach (var missing in Placements.Except(rows.Select(row => row.Text("placement"))))
+                Require(false, $"no row has the placement {missing}");
+        });
+    }
+
+    private void RequireKey(Row row, string column, IEnumerable<string> known) =>
+        Require(known.Contains(row.Text(column)), $"\"{row.Text(column)}\" can't be used as {column} here");
+
+    private void CheckArtifactSkill(Row row)
+    {
+        var skill = Tables["skill"].Find(row.Int("skill_id"));
+        Require(skill?.Int("type") != Active && skill?.Text("logic_script") != HeroOnlyPassive, "an artifact can't use this skill");
+    }
+
+    private void CheckMission(Row mission)
+    {
+        var known = Counters.Concat(Tables["player_skill"].Rows.Select(skill => $"use_skill_{skill.Id}"));
+        RequireKey(mission, "clear_requirement", mission.Int("type") >= LifetimeMission ? known.Concat(Totals) : known);
+    }
+}
