@@ -83,6 +83,7 @@ public sealed class SfxPlayer : Node
 
     protected override void OnCreate()
     {
+        Button.AnyClicked += button => SfxButton.PlayByLook(this, button);
         IsMute.Subscribe(mute => ac.Mute = mute).AddTo(this);
         LoadMuteState();
     }
