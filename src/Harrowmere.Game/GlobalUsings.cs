@@ -10,3 +10,4 @@ global using Harrowmere.Engine.Tweens;
 global using Harrowmere.Engine.Widgets;
 global using Harrowmere.Util;
 global using R3;
+global using DungeonMode = Harrowmere.Battle.DungeonManager.DungeonMode;
