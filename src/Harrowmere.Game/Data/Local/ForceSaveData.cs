@@ -1,11 +1,20 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.Data.Local;
 
 /// <summary>Saves the game whenever the player gains something in the main battle scene.</summary>
-public sealed class ForceSaveData(GameplayData gameplayData) : ILateDisposable
+public sealed class ForceSaveData(GameplayData gameplayData, DungeonManager dungeonManager, PlayerManager playerManager)
+    : IInitializable, ILateDisposable
 {
     // The level triggers of heroes and artifacts are renewed with the owned lists; the others last as long as the scene.
     private readonly CompositeDisposable compositeDisposable = [];
     private readonly CompositeDisposable initializeDisposer = [];
+
+    public void Initialize()
+    {
+        dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
+        playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
+    }
 
     public void ForceSave()
     {

@@ -1,0 +1,22 @@
+using Harrowmere.Data.Local;
+
+namespace Harrowmere.Battle;
+
+/// <summary>The main game's battle: the shared one with its header, stages, loot, skills, pause and saving.</summary>
+public sealed class GameplayInstaller : IInstaller
+{
+    public void InstallBindings(SceneBuilder scene)
+    {
+        scene.Install(new BattleInstaller(DungeonMode.NORMAL));
+
+        scene.Add(new BossTimerHandler());
+        scene.Add(new PropertyView());
+        scene.Add(new StageChangeSpine());
+        scene.Single<IDungeonTransition, GameplayStageTransition>();
+
+        scene.Single<ForceSaveData>();
+
+        // Last, so that it blocks everything above, the skill bar included.
+        scene.Find<BossWarningOverlay>().BringToFront();
+    }
+}

@@ -1,0 +1,60 @@
+namespace Harrowmere.Battle;
+
+/// <summary>One monster in the row of a level's monsters.</summary>
+public sealed class MonsterKillCountViewItem : Node
+{
+    public const float NORMAL_SIZE = 1;
+    public const float DEFEAT_SIZE = 0.9f;
+    public const float ACTIVE_SIZE = 1.1f;
+    public const float BOSS_SIZE = 1.3f;
+
+    private readonly Node[] icons =
+    [
+        Dot(Color.White, Theme.Muted),
+        Dot(Theme.Gold, Theme.Premium.Bottom),
+        Dot(Theme.SlateDark, Theme.Night),
+        new Image("ui/skull", 25),
+    ];
+
+    public MonsterKillCountViewItem()
+    {
+        this.Sized(22).WithAll(icons);
+        Reset();
+    }
+
+    /// <summary>The icons that an item can show.</summary>
+    public enum CountType
+    {
+        Normal,
+        Yellow,
+        Black,
+        Boss,
+    }
+
+    public CountType Icon { get; private set; }
+
+    public void SwitchIconMonsterKill(CountType countType)
+    {
+        Icon = countType;
+        for (var i = 0; i < icons.Length; i++)
+            icons[i].Active = i == (int)countType;
+    }
+
+    public void Reset() => ShowCurrentMonster();
+
+    public void ShowCurrentMonster() => ShowState(CountType.Normal, NORMAL_SIZE);
+
+    public void ShowCurrentMonsterActive() => ShowState(CountType.Yellow, ACTIVE_SIZE);
+
+    public void ShowCurrentMonsterDefeat() => ShowState(CountType.Black, DEFEAT_SIZE);
+
+    public void ShowCurrentBoss() => ShowState(CountType.Boss, BOSS_SIZE);
+
+    private static Panel Dot(Color top, Color bottom) => new Panel(new Surface(top, bottom, Radius: 10, Outline: 3)).Sized(20);
+
+    private void ShowState(CountType icon, float size)
+    {
+        SwitchIconMonsterKill(icon);
+        Scale = new Vector2(size);
+    }
+}

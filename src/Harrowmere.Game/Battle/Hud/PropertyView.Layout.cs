@@ -1,0 +1,39 @@
+namespace Harrowmere.Battle;
+
+public sealed partial class PropertyView
+{
+    public readonly StagePlaque plaque = new("Stage");
+    public readonly Label goldText = new(Theme.Heading);
+    public readonly Label gemText = new(Theme.Heading);
+    public readonly Label DPSText = new(Theme.Number);
+    public readonly Label normalDPS = new(Theme.Small with { Size = 20 });
+    public readonly Label criticalDPS = new(Theme.Small with { Size = 20, Color = Theme.Gold });
+
+    private const float PillWidth = 216;
+
+    public PropertyView() => this.Filled().OnLayer(Engine.Scenes.Layer.Menu).With(
+        Counter(GoldIcon, goldText).Pinned(Align.TopLeft, 18, 13),
+        Counter(new Image("ui/sword", 46), DPSText).Pinned(Align.TopLeft, 18, 68),
+        plaque,
+        new PlayerDPSCounter(DPSText),
+        Counter(GemIcon, gemText).Pinned(Align.TopRight, -12, 13),
+        new Panel(Theme.Pill)
+        {
+            new Row(gap: 2)
+            {
+                new Image("orbs/orb_none", 26),
+                normalDPS.Wide(66),
+                new Image("ui/critical", 28),
+                criticalDPS.Sized(88, 46),
+            },
+        }.Sized(PillWidth + 8, 46).Pinned(Align.TopRight, -12, 68));
+
+    /// <summary>Where collected coins fly to.</summary>
+    public Image GoldIcon { get; } = new("items/sc", 54);
+
+    public Image GemIcon { get; } = new("items/hc", 54);
+
+    private static Panel Counter(Image icon, Label text) =>
+        new Panel(Theme.Pill) { text.Aligned(Align.Right), icon.Pinned(Align.Left, -10) }
+            .Sized(PillWidth, 46).Padded(new Insets(Left: 46, Right: 16));
+}

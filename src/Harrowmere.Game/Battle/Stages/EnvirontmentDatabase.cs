@@ -1,0 +1,14 @@
+namespace Harrowmere.Battle;
+
+/// <summary>The battlefields' pictures, by image key.</summary>
+public sealed class EnvirontmentDatabase
+{
+    public Sprite? GetNotRandomBackground(string modelKey)
+    {
+        var background = Art.Find($"environments/{modelKey}");
+        if (background is null)
+            Log.Error($"Not Found Model Key : {modelKey}");
+
+        return background;
+    }
+}
