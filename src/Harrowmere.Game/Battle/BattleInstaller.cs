@@ -13,6 +13,7 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
     {
         scene.Instance(mode);
         scene.Single<EnvirontmentDatabase>();
+        scene.Single<OrbSpriteDatabase>();
         scene.Single<MonsterGenerator>();
         scene.Single<HeroGenerator>();
         scene.Single<PassiveSkillApplicator>();
@@ -23,8 +24,9 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         scene.Add(new MonsterManager());
         scene.Add(new MonsterTimer());
 
-        var field = scene.Add(new Node().Filled());
+        var field = scene.Add(new FieldView());
         scene.Add(new BackgroundManager(), field);
+        scene.Install(new OrbInstaller(field));
 
         // The stage controller needs the orb field when it is created, and must start before the monster view:
         // otherwise its first, empty area would overwrite the saved kill count.
@@ -32,6 +34,8 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         scene.Add(new DungeonManager(), field);
         scene.Add(new HeroManager(), field);
         scene.Add(new MonsterView(), field);
+        scene.Add(new TurretManager(), field);
+        scene.Add(new CannonManager(), field);
         scene.Add(new DamageTextSpawner(), field);
 
         scene.Add(new TimerView().At(BattleLayout.MonsterFeet.X, -398).OnLayer(Layer.Stage), field);

@@ -7,7 +7,7 @@ public sealed class GameplayInstaller : IInstaller
 {
     public void InstallBindings(SceneBuilder scene)
     {
-        scene.Install(new BattleInstaller(DungeonMode.NORMAL));
+        scene.Install(new BattleInstaller(DungeonMode.NORMAL), new RewardInstaller());
 
         scene.Add(new BossTimerHandler());
         scene.Add(new PropertyView());

@@ -11,6 +11,9 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
 
     public Color Color { get; set; } = color;
 
+    /// <summary>The colour of the tail; by default the streak fades out.</summary>
+    public Color? EndColor { get; set; }
+
     /// <summary>When false, the streak only fades away.</summary>
     public bool Emitting { get; set; } = true;
 
@@ -37,7 +40,8 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
         {
             var freshness = 1 - (float)(Time.Now - points[i].Time) / seconds;
             var (from, to) = (points[i - 1].Point, points[i].Point);
-            painter.Canvas.DrawLine(from.X, from.Y, to.X, to.Y, painter.Stroke(Color.WithAlpha(Color.A * freshness), thickness * freshness));
+            var shade = Color.Lerp(EndColor ?? Color.WithAlpha(0), Color, freshness);
+            painter.Canvas.DrawLine(from.X, from.Y, to.X, to.Y, painter.Stroke(shade, thickness * freshness));
         }
     }
 }

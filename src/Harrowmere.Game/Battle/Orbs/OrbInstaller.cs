@@ -1,0 +1,19 @@
+namespace Harrowmere.Battle;
+
+/// <summary>The pit, its touch area and the cannon's ammunition, as every battle has them.</summary>
+public sealed class OrbInstaller(Node field) : IInstaller
+{
+    public void InstallBindings(SceneBuilder scene)
+    {
+        scene.Add(new OrbSpawner(), field);
+        scene.Add(new InputManager(), field);
+        scene.Add(new PointerFollow(), field);
+        scene.Add(new TapEffectSpawner(), field);
+        scene.Add(new OrbTapHandler());
+        scene.Add(new OrbAnimator());
+        scene.Add(new OrbConverter());
+        scene.Add(new OrbAutoSpawner());
+        scene.Add(new OrbMonsterKillSpawner());
+        scene.Single<BaseOrbProcessor, NormalOrbProcessor>();
+    }
+}
