@@ -12,6 +12,7 @@ public sealed class GameplayInstaller : IInstaller
         scene.Add(new BossTimerHandler());
         scene.Add(new PropertyView());
         scene.Add(new StageChangeSpine());
+        scene.Add(new StageChangeAnimation());
         scene.Single<IDungeonTransition, GameplayStageTransition>();
 
         scene.Single<ForceSaveData>();

@@ -3,8 +3,9 @@ using Harrowmere.Battle;
 namespace Harrowmere.Heroes;
 
 /// <summary>Adds the passives that act on the hero itself to those that change the player's stats.</summary>
-public sealed class HeroPassiveSkillApplicator(PlayerStatData playerStatData, MonsterManager monsterManager, DungeonManager dungeonManager)
-    : PassiveSkillApplicator(playerStatData, monsterManager, dungeonManager)
+public sealed class HeroPassiveSkillApplicator(
+    PlayerStatData playerStatData, OrbSpawner orbSpawner, MonsterManager monsterManager, DungeonManager dungeonManager)
+    : PassiveSkillApplicator(playerStatData, orbSpawner, monsterManager, dungeonManager)
 {
     private Dictionary<string, Action<Hero, float>> heroPassiveSkillList = [];
 

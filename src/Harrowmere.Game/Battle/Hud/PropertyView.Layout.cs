@@ -21,7 +21,7 @@ public sealed partial class PropertyView
         {
             new Row(gap: 2)
             {
-                new Image("orbs/orb_none", 26),
+                new Image("orbs/orb_none_shaded", 26),
                 normalDPS.Wide(66),
                 new Image("ui/critical", 28),
                 criticalDPS.Sized(88, 46),

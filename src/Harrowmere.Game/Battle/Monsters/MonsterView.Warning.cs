@@ -4,6 +4,8 @@ namespace Harrowmere.Battle;
 public sealed partial class MonsterView
 {
     [Inject] private readonly BossWarningOverlay overlay = null!;
+    [Inject] private readonly InputManager inputManager = null!;
+    [Inject] private readonly CannonManager cannonManager = null!;
     [Inject] private readonly MonsterTimer monsterTimer = null!;
 
     private Tween? warningTween;
@@ -25,6 +27,7 @@ public sealed partial class MonsterView
     private void PlayBossWarning()
     {
         isBossAnimation.Value = true;
+        inputManager.StopInput();
         monsterSpine.HideMonsterSpine();
         bgmPlayer.PlayBGMBoss();
         SetSpotlight(true);
@@ -59,6 +62,7 @@ public sealed partial class MonsterView
         warningTween?.Complete();
         isBossAnimation.Value = false;
         monsterReady.Value = true;
+        inputManager.StartInput();
         overlay.bossWarning.Disable();
         overlay.canvasButtonSkip.Active = false;
         SetSpotlight(false);
@@ -71,7 +75,7 @@ public sealed partial class MonsterView
     private void SetSpotlight(bool on)
     {
         overlay.blockingCanvas.Active = overlay.blackOrbBlockerSprite.Active = on;
-        monsterSpine.Layer = on ? Engine.Scenes.Layer.Stage : null;
+        monsterSpine.Layer = cannonManager.Layer = on ? Engine.Scenes.Layer.Stage : null;
     }
 
     private void PauseWarning(bool paused)

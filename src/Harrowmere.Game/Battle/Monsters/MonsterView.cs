@@ -30,6 +30,7 @@ public sealed partial class MonsterView : Node
     [Inject] private readonly MonsterManager monsterManager = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
+    [Inject] private readonly FieldView fieldView = null!;
 
     private readonly ReactiveProperty<bool> canRevenge = new();
     private bool monsterInvincible;
@@ -164,6 +165,7 @@ public sealed partial class MonsterView : Node
             || dungeonManager.DungeonLevel.CurrentValue % Math.Max(gameConfig.EnvironmentChangeLevel, 1) == 0)
         {
             Log.Info("play grand");
+            fieldView.DoPowerfulShake(0.5f);
             monsterSpine.PlayGrandBossDead(OnMonsterDie);
         }
         else
@@ -201,6 +203,7 @@ public sealed partial class MonsterView : Node
 
     private void StrikeHeroes()
     {
+        fieldView.DoPowerfulShake(0.3f);
     }
 
     private void OnBossFailedFinish()

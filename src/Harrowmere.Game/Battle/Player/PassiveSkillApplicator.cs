@@ -2,7 +2,7 @@ namespace Harrowmere.Battle;
 
 /// <summary>Adds the passive skills of heroes and artifacts to the stats. To remove one, apply its negated value.</summary>
 public class PassiveSkillApplicator(
-    PlayerStatData playerStatData, MonsterManager monsterManager, DungeonManager dungeonManager)
+    PlayerStatData playerStatData, OrbSpawner orbSpawner, MonsterManager monsterManager, DungeonManager dungeonManager)
     : IInitializable
 {
     private Dictionary<string, Action<float>> skillList = [];
@@ -77,5 +77,5 @@ public class PassiveSkillApplicator(
     private Action<float> ThenRefreshGold(Action<float> add) =>
         add + (_ => monsterManager.RecalculateCurrentGroupHPAndGold(dungeonManager.DungeonLevel.CurrentValue));
 
-    private Action<float> ThenReweighOrbs(Action<float> add) => add;
+    private Action<float> ThenReweighOrbs(Action<float> add) => add + (_ => orbSpawner.ApplyOrbWeight());
 }

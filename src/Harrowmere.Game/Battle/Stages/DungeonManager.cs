@@ -13,6 +13,7 @@ public sealed class DungeonManager : Node
     [Inject] private readonly DungeonMode dungeonMode = DungeonMode.NORMAL;
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
+    [Inject] private readonly OrbSpawner orbSpawner = null!;
     [Inject] private readonly MonsterManager monsterManager = null!;
 
     private readonly ReactiveProperty<int> dungeonLevel = new(1);
@@ -168,6 +169,7 @@ public sealed class DungeonManager : Node
 
         prevEnvironmentID = environment.ID;
         MaximumDungeon = dungeon.MaxDungeonLevel;
+        UpdateOrb(dungeon);
         UpdateMonster(environment);
         return environment;
     }
@@ -178,9 +180,13 @@ public sealed class DungeonManager : Node
             ?? throw new InvalidDataException($"There is no dungeon {SelectedDailyDungeonID}.");
         var environment = GetRandomEnv(dungeon);
         MaximumDungeon = dungeon.MaxDungeonLevel;
+        UpdateOrb(dungeon);
         UpdateDailyDungeonMonster(dungeon);
         return environment;
     }
+
+    private void UpdateOrb(DungeonStaticData dungeon) =>
+        orbSpawner.UpdateOrbData(dungeon.BallDropGroup, dungeonLevel.Value, dungeon.BallDropInterval);
 
     private void UpdateMonster(EnvironmentStaticData environment) =>
         monsterManager.SetMonsterData(environment.EnemyGroup, environment.BossGroup);
