@@ -15,9 +15,7 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         scene.Single<EnvirontmentDatabase>();
         scene.Single<OrbSpriteDatabase>();
         scene.Single<MonsterGenerator>();
-        scene.Single<HeroGenerator>();
         scene.Single<PassiveSkillApplicator>();
-        scene.Single<HeroPassiveSkillApplicator>();
 
         scene.Add(new PlayerStatData());
         scene.Add(new ResourceManager());
@@ -32,7 +30,7 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         // otherwise its first, empty area would overwrite the saved kill count.
         scene.Add(new PlayerManager(), field);
         scene.Add(new DungeonManager(), field);
-        scene.Add(new HeroManager(), field);
+        scene.Install(new HeroInstaller(field));
         scene.Add(new MonsterView(), field);
         scene.Add(new TurretManager(), field);
         scene.Add(new CannonManager(), field);

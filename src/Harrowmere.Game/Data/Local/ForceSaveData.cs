@@ -1,9 +1,14 @@
 using Harrowmere.Battle;
+using Harrowmere.Heroes;
 
 namespace Harrowmere.Data.Local;
 
 /// <summary>Saves the game whenever the player gains something in the main battle scene.</summary>
-public sealed class ForceSaveData(GameplayData gameplayData, DungeonManager dungeonManager, PlayerManager playerManager)
+public sealed class ForceSaveData(
+    GameplayData gameplayData,
+    DungeonManager dungeonManager,
+    PlayerManager playerManager,
+    HeroManager heroManager)
     : IInitializable, ILateDisposable
 {
     // The level triggers of heroes and artifacts are renewed with the owned lists; the others last as long as the scene.
@@ -14,6 +19,8 @@ public sealed class ForceSaveData(GameplayData gameplayData, DungeonManager dung
     {
         dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
         playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
+        heroManager.OnOwnedHeroListUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
+        ReAssignListener();
     }
 
     public void ForceSave()
@@ -30,5 +37,12 @@ public sealed class ForceSaveData(GameplayData gameplayData, DungeonManager dung
     {
         compositeDisposable.Dispose();
         initializeDisposer.Dispose();
+    }
+
+    private void ReAssignListener()
+    {
+        compositeDisposable.Clear();
+        foreach (var hero in heroManager.OwnedHeroList)
+            hero.Level.Skip(1).Subscribe(_ => ForceSave()).AddTo(compositeDisposable);
     }
 }
