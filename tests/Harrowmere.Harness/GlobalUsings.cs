@@ -4,3 +4,7 @@ global using Harrowmere.Engine.Drawing;
 global using Harrowmere.Engine.Rigs;
 global using Harrowmere.Engine.Scenes;
 global using Harrowmere.Engine.Widgets;
+global using Harrowmere.Data.Local;
+global using Harrowmere.Data.Static;
+global using Harrowmere.Startup;
+global using Harrowmere.UI;

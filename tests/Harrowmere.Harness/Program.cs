@@ -2,16 +2,24 @@ using Harrowmere.Harness;
 
 switch (args)
 {
+    case ["screens", var directory, .. var rest]:
+        var width = rest is [.., "--width", var pixels] ? int.Parse(pixels) : 540;
+        var names = rest.TakeWhile(word => word != "--width").ToList();
+        foreach (var set in ScreenSet.All.Where(set => names.Count == 0 || names.Contains(set.GetType().Name)))
+            set.WriteTo(directory, width);
+
+        return 0;
     case ["sheet", var path, .. var folders]:
         ContactSheet.WriteFolders(path, folders);
         return 0;
     case ["clips", var path, .. var rigs]:
         ContactSheet.WriteClips(path, rigs);
         return 0;
-    case ["gallery", var path]:
-        using (var stage = new Stage(scene => scene.Add(WidgetGallery.Build())))
-            stage.SavePng(path, 720);
-        return 0;
     default:
+        Console.Error.WriteLine("""
+            screens DIR [SET...] [--width PIXELS]   a picture of every screen, or of some sets such as ShellScreens
+            sheet FILE FOLDER...                    a contact sheet of content folders such as rigs/heroes or art/items
+            clips FILE RIG...                       the clips of rigs such as heroes/pip, as film strips
+            """);
         return 2;
 }

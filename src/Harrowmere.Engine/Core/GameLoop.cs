@@ -52,6 +52,9 @@ public sealed class GameLoop : IDisposable
 
     public InputRouter Input { get; }
 
+    /// <summary>Width over height of the surface that was last drawn on.</summary>
+    public float WindowAspect { get; private set; } = Screen.Width / Screen.Height;
+
     /// <summary>How far the frame is between the last fixed step and the next, from 0 to 1.</summary>
     public float FixedBlend => Math.Clamp(fixedBacklog / FixedStep, 0, 1);
 
@@ -95,7 +98,11 @@ public sealed class GameLoop : IDisposable
     }
 
     /// <summary>Draws the frame, letterboxed, onto a surface of the given size in pixels.</summary>
-    public void Draw(SKCanvas canvas, int width, int height) => renderer.Draw(Scenes, canvas, width, height);
+    public void Draw(SKCanvas canvas, int width, int height)
+    {
+        WindowAspect = (float)width / height;
+        renderer.Draw(Scenes, canvas, width, height);
+    }
 
     /// <summary>Tells the game that it has gone to the background, or come back.</summary>
     public void SetPaused(bool paused) => Scenes.ForEachNode(node => node.OnApplicationPause(paused));

@@ -93,7 +93,7 @@ public sealed class InputRouter(SceneManager scenes)
     private void TryStartScroll(Vector2 point)
     {
         // A lifted node has left its list for now, so dragging it must not scroll the list.
-        for (var node = pressedNode; node is not null && scrolling is null; node = node.Layer is null ? node.Parent : null)
+        for (var node = pressedNode; node is not null && scrolling is null; node = node.SortingLayer is null ? node.Parent : null)
         {
             if (node is IScrollHandler view && view.ScrollsAlong(point - pressOrigin))
                 scrolling = view;

@@ -41,7 +41,7 @@ internal abstract class LayerWalker
         if (!node.Active || Skips(node, alpha))
             return;
 
-        if (node.Layer is { } lifted && (int)lifted > layer)
+        if (node.SortingLayer is { } lifted && (int)lifted > layer)
         {
             layers[(int)lifted].Add((node, parentToSurface, parentAlpha));
             return;

@@ -20,7 +20,7 @@ public partial class Node : IEnumerable<Node>
     public float Alpha { get; set; } = 1;
 
     /// <summary>Lifts this subtree in draw and hit order without moving it in the tree. Null takes the parent's layer.</summary>
-    public Layer? Layer { get; set; }
+    public Layer? SortingLayer { get; set; }
 
     /// <summary>Whether children are cut off at this node's edges.</summary>
     public bool Clip { get; set; }

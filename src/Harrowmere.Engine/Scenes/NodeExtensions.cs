@@ -47,7 +47,7 @@ public static class NodeExtensions
 
         public T Spaced(Insets margin) => node.Set(n => n.Margin = margin);
 
-        public T OnLayer(Layer layer) => node.Set(n => n.Layer = layer);
+        public T OnLayer(Layer layer) => node.Set(n => n.SortingLayer = layer);
 
         public T Hidden() => node.Set(n => n.Active = false);
 

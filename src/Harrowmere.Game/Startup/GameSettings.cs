@@ -9,6 +9,13 @@ public sealed record GameSettings(string ServerUrl, string ChecksumKey, string D
 
     public string AppVersion { get; init; } = typeof(GameSettings).Assembly.GetName().Version!.ToString(3);
 
+    // An empty link hides its button.
+    public string TermsUrl { get; init; } = "";
+
+    public string PrivacyUrl { get; init; } = "";
+
+    public string SupportEmail { get; init; } = "";
+
     public string ContentRoot => ServerUrl + "content/";
 
     // The secrets must not reach a log through the record's own text.

@@ -172,11 +172,11 @@ public abstract class Driver : IDisposable
         }
     }
 
-    protected GameLoop StartLoop(HttpMessageHandler http, int seed)
+    protected GameLoop StartLoop(HttpMessageHandler http, int seed, Func<EngineServices, GameLoop> start)
     {
         Device = new HeadlessDevice(DataDirectory);
         var preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), syncToDisk: false);
-        return loop = new GameLoop(new EngineServices(Device, preferences, http, Audio, Clock, seed));
+        return loop = start(new EngineServices(Device, preferences, http, Audio, Clock, seed));
     }
 
     /// <param name="quit">False drops the game without warning, as a crash would.</param>

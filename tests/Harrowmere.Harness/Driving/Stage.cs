@@ -5,7 +5,7 @@ public sealed class Stage : Driver
 {
     public Stage(Action<SceneBuilder>? build = null)
     {
-        var scenes = StartLoop(new HttpClientHandler(), seed: 1).Scenes;
+        var scenes = StartLoop(new HttpClientHandler(), seed: 1, services => new GameLoop(services)).Scenes;
         scenes.OpenProject(Installer(null));
         scenes.Register(nameof(Stage), Installer(build));
         scenes.Load(nameof(Stage));

@@ -9,7 +9,7 @@ public sealed partial class EVNetworkViewBlocker : Node
 
     public EVNetworkViewBlocker()
     {
-        this.Filled().Hidden().OnLayer(Engine.Scenes.Layer.Blocker);
+        this.Filled().Hidden().OnLayer(Layer.Blocker);
         BlocksInput = true;
         popup = Add(BuildPopup());
     }

@@ -1,9 +1,20 @@
 namespace Harrowmere.Harness;
 
-/// <summary>Every themed widget on one screen.</summary>
-public static class WidgetGallery
+/// <summary>Every themed widget on one screen, and contact sheets of the art.</summary>
+public sealed class EngineScreens : ScreenSet
 {
-    public static Node Build() => new Box(Theme.SlateDark)
+    protected override void Capture()
+    {
+        using (var stage = new Stage(scene => scene.Add(Gallery())))
+            Save(stage, "widgets");
+
+        ContactSheet.WriteFolders(PathOf("sheet-heroes"), ["rigs/heroes", "art/heroes"]);
+        ContactSheet.WriteFolders(PathOf("sheet-monsters"), ["rigs/monsters", "rigs/bosses"]);
+        ContactSheet.WriteFolders(PathOf("sheet-icons"), ["art/ui", "art/menu", "art/items", "art/orbs", "art/artifacts", "art/skills", "art/shop"]);
+        ContactSheet.WriteFolders(PathOf("sheet-backgrounds"), ["art/environments", "art/dungeons", "art/banners", "art/news", "art/title"]);
+    }
+
+    private static Node Gallery() => new Box(Theme.SlateDark)
     {
         new Dialog("Widgets", () => { })
         {

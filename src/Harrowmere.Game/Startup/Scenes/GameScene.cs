@@ -1,0 +1,16 @@
+namespace Harrowmere.Startup;
+
+/// <summary>The main battle with all its menus. Nodes are created and started in the order they are installed here.</summary>
+public sealed class GameScene : IInstaller
+{
+    public void InstallBindings(SceneBuilder scene)
+    {
+        scene.Install(new DatabaseInstaller());
+        scene.Add(new ResourceManager());
+        scene.Single<BackNavigator>();
+        scene.Single<BackExit>();
+
+        scene.Install(new SubPanelInstaller());
+        scene.Install(new PopupInstaller());
+    }
+}

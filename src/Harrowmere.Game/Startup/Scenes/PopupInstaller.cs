@@ -1,0 +1,38 @@
+namespace Harrowmere.Startup;
+
+/// <summary>The popups of the game scene.</summary>
+public sealed class PopupInstaller : IInstaller
+{
+    public void InstallBindings(SceneBuilder scene)
+    {
+        // Bound as a Popup too, it joins the list of those that pause the battle while they are open.
+        void AddPausing<T>(T popup)
+            where T : Popup => scene.Instance<Popup>(scene.Add(popup));
+
+        // Common
+        scene.Add(new ConfirmGenericPopup());
+        AddPausing(new ConfirmQuitPopup());
+        scene.Add(new GenericPopup());
+        scene.Add(new SettingPopup());
+        scene.Add(new AboutPopup());
+        scene.Add(new SupportPopup());
+
+        // Player and skills
+
+        // Heroes
+
+        // Artifacts
+
+        // Dungeons
+
+        // Summons
+
+        // Shops, VIP, videos and notifications
+
+        // Rebirth, bank, missions and codex
+
+        // Rewards, mail and news
+
+        // Reviews
+    }
+}

@@ -1,0 +1,16 @@
+namespace Harrowmere.Startup;
+
+/// <summary>The bottom menu and its screens.</summary>
+public sealed class SubPanelInstaller : IInstaller
+{
+    public void InstallBindings(SceneBuilder scene)
+    {
+        scene.Add(new ShortcutBar());
+        var panels = scene.Add(new PanelManager());
+        scene.Add(new PanelButtonManager());
+
+        // In order: player, hero, artifact, gacha, mission, meta, debug, shop, daily_dungeon, difficult_dungeon, pre_dungeon.
+        scene.Instance(panels.Register("meta", new MetaSubPanel()));
+        scene.Instance(panels.Register("debug", new DebugSubPanel()));
+    }
+}

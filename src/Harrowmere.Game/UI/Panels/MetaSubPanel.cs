@@ -1,0 +1,27 @@
+namespace Harrowmere.UI;
+
+/// <summary>The camp: a screen with no logic of its own, whose tiles lead to the game's smaller popups.</summary>
+public sealed class MetaSubPanel() : BaseSubPanel("Camp")
+{
+    protected override Node BuildContent() => Sheet(
+        new Panel(Theme.Slate, Theme.Gap)
+        {
+            new Row(Theme.GapLarge)
+            {
+                new Node { new Rig("ui/guide", "idle").At(0, 125) }.Sized(220, 280),
+                new Label("Rest your arms a moment. Everything we have found and done is kept here by the fire.", Theme.BodyLight).FillX(),
+            },
+        },
+        new Grid(columns: 3)
+        {
+            Tile<SettingPopup>("Settings", "ui/settings", popup => popup.OpenPopup()),
+            Tile<SupportPopup>("Support", "ui/review", popup => popup.Show()),
+            Tile<AboutPopup>("About", "ui/info", popup => popup.OpenPopup()),
+        });
+
+    private Button Tile<T>(string caption, string icon, Action<T> open)
+        where T : notnull => new Button(Theme.Navigate, () => open(Scene!.Resolve<T>()))
+        {
+            new Column(Theme.GapSmall) { new Image(icon, 110), new Label(caption, Theme.Heading) },
+        }.FillX().Tall(200);
+}

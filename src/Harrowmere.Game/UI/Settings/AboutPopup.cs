@@ -1,0 +1,81 @@
+using Harrowmere.Online;
+using Harrowmere.Platform;
+
+namespace Harrowmere.UI;
+
+/// <summary>The version and legal links, and the two ways to wipe the account.</summary>
+public sealed partial class AboutPopup : Popup
+{
+    private const string Consequences =
+        " All data associated with your account will be deleted.<br>By doing this you will lose all progress on Harrowmere"
+        + " and we won't be able to recover your progresss anymore<br><color=orange>THIS PROCESS IS NOT REVERSIBLE!!</color>";
+
+    [Inject] private readonly ClientInfo client = null!;
+    [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
+    [Inject] private readonly GameConfig gameConfig = null!;
+    [Inject] private readonly EVNetworkManager networkManager = null!;
+    [Inject] private readonly GameplayData gameplayData = null!;
+    [Inject] private readonly IAttributionService attribution = null!;
+
+    private Action? lastAction;
+
+    public void OpenPopup()
+    {
+        SetData();
+        Show();
+    }
+
+    public void ClosePopup() => Hide();
+
+    public void SetData()
+    {
+        var dataVersion = MetadataStaticDataGenerator.GetDataByName("DATA_VERSION")?.Value;
+        gameVersion.Text = $"Version {client.AppVersion}({client.BuildNumber})<br>Data Version: {dataVersion}";
+        termOfServiceButton.Url = gameConfig.TOSURL;
+        privacyPolicyButton.Url = gameConfig.PrivacyURL;
+        imprintButton.Text = imprintButton.Url = StringUtils.UnescapeURL(gameConfig.ImprintURL);
+    }
+
+    public void OnRevokeConsentClick() =>
+        Confirm("Revoke Consent", "Are you sure you want to revoke your Tos and PP consent?", networkManager.RequestRevokeConsent);
+
+    public void OnDeleteForeverClick() =>
+        Confirm("Delete Forever", "Are you sure you want to delete all your data?", networkManager.RequestDeleteForever);
+
+    public void HandleOnCompleteRequestServer(HTTPResponse response)
+    {
+        if (!response.IsSuccess)
+        {
+            confirmGenericPopup.Ask("Error Connection", "Please chek your connection. Try again?", "YES", "NO", lastAction);
+            return;
+        }
+
+        lastAction = null;
+        ResetData();
+    }
+
+    public void ResetData()
+    {
+        // The wipe waits until the battle is gone, or its last saves and coins would write the old state back.
+        var scenes = GameLoop.Current.Scenes;
+        scenes.OnSceneUnloadedAsObservable().Where(scene => scene == Scene).Take(1).Subscribe(_ =>
+        {
+            gameplayData.ForceClear();
+            attribution.ForgetDevice();
+        });
+        scenes.Load(SceneNames.Loading);
+    }
+
+    protected override void OnHideEnd()
+    {
+        base.OnHideEnd();
+        confirmGenericPopup.RemoveActionOnButton();
+    }
+
+    // The green button is the harmless one.
+    private void Confirm(string action, string question, Action<RequestCompleteHandler> request)
+    {
+        lastAction = () => request(HandleOnCompleteRequestServer);
+        confirmGenericPopup.Ask(action, question + Consequences, yes: "Cancel", no: action, onYes: null, onNo: lastAction);
+    }
+}

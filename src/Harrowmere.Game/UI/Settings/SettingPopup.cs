@@ -1,0 +1,42 @@
+namespace Harrowmere.UI;
+
+/// <summary>The music and sound switches, and shortcuts that stay locked until the tutorial allows them.</summary>
+public sealed partial class SettingPopup : Popup
+{
+    [Inject] private readonly SfxPlayer sfxPlayer = null!;
+    [Inject] private readonly BgmPlayer bgmPlayer = null!;
+    [Inject] private readonly GameplayData gameplayData = null!;
+
+    private readonly ReactiveProperty<bool> unlockButton = new(true);
+
+    public ReactiveProperty<bool> MusicOn { get; } = new(true);
+
+    public ReactiveProperty<bool> SFXOn { get; } = new(true);
+
+    public void OpenPopup() => Show();
+
+    public void ClosePopup() => Hide();
+
+    public void SetButtonEnable(bool enable) => unlockButton.Value = enable;
+
+    public void OnMusicClick() => MusicOn.Value = !MusicOn.Value;
+
+    public void OnSFXClick() => SFXOn.Value = !SFXOn.Value;
+
+    protected override void OnStart()
+    {
+        SFXOn.Value = !gameplayData.sfxMute;
+        MusicOn.Value = !bgmPlayer.IsMute.Value;
+        MusicOn.Subscribe(isOn =>
+        {
+            musicButton.SlideTo(isOn);
+            bgmPlayer.IsMute.Value = !isOn;
+        }).AddTo(this);
+        SFXOn.Subscribe(isOn =>
+        {
+            sfxButton.SlideTo(isOn);
+            sfxPlayer.IsMute.Value = gameplayData.sfxMute = !isOn;
+        }).AddTo(this);
+        unlockButton.Subscribe(ShowShortcuts).AddTo(this);
+    }
+}

@@ -1,0 +1,43 @@
+namespace Harrowmere.UI;
+
+/// <summary>An item's name and description, above the item and leaning away from the nearer edge of the screen.</summary>
+public sealed class ResourceTooltip : Panel
+{
+    private const float Clearance = 56;
+
+    private readonly Label titleText = new(Theme.Heading with { Color = Theme.Gold });
+    private readonly Label descriptionText = new(Theme.BodyLight with { Size = 22 });
+
+    public ResourceTooltip()
+        : base(Theme.Slate, padding: 18)
+    {
+        (Width, Floating, IgnoresInput, Alpha) = (380, true, true, 0);
+        Add(new Column(Theme.GapSmall) { titleText, descriptionText });
+    }
+
+    /// <param name="position">In world units.</param>
+    public void SetData(string title, string description, Vector2 position)
+    {
+        (titleText.Text, descriptionText.Text) = (title, description);
+        var target = Screen.FromWorld(position);
+        Pivot = new Vector2((target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f }, 1);
+        ScreenPosition = target + (Align.Center - Pivot) * Size - new Vector2(0, Clearance);
+    }
+
+    public void Show() => Alpha = 1;
+
+    public void Hide() => Alpha = 0;
+
+    /// <summary>Shows this tooltip whenever the cell is held.</summary>
+    public T Serve<T>(T cell)
+        where T : ReqruimentItemView
+    {
+        cell.OnItemHold().Subscribe(held =>
+        {
+            SetData(held.Item!.DisplayName, held.Item.Description, held.TooltipPos);
+            Show();
+        }).AddTo(this);
+        cell.OnItemRelease().Subscribe(_ => Hide()).AddTo(this);
+        return cell;
+    }
+}

@@ -1,0 +1,163 @@
+using System.Text.Json.Nodes;
+using Harrowmere.Online;
+using Harrowmere.Server;
+using Harrowmere.Util;
+
+namespace Harrowmere.Harness;
+
+/// <summary>The whole game with its embedded server, on a given seed and clock, without a window.</summary>
+public sealed class GameDriver : Driver
+{
+    private static readonly GameSettings TestSettings =
+        new(GameServer.EmbeddedAddress, "harness-checksum-key-0123456789a", "harness-database", "harness-store-key");
+
+    private readonly GameSetup setup;
+    private GameServer? server;
+    private int starts;
+
+    /// <summary>Starts on a fresh data folder, at the loading scene's first frame. Only the setup's seed, clock and settings apply.</summary>
+    public GameDriver(GameSetup? setup = null)
+        : base(setup?.Now, setup?.Zone)
+    {
+        this.setup = setup ?? new GameSetup();
+        Start();
+    }
+
+    public NetworkTap Network { get; private set; } = null!;
+
+    public GameplayData Data => Get<GameplayData>();
+
+    public ResourceManager Wallet => Get<ResourceManager>();
+
+    /// <summary>Starts a player who has finished the tutorial, in the game scene with nothing open.</summary>
+    public static GameDriver StartInGame(GameSetup? setup = null)
+    {
+        var game = new GameDriver(setup);
+        game.Loop.Preferences.SetBool(GDPRTask.AgreePolicyKey, true);
+        game.FinishLoading();
+        game.ArrangePlayer();
+        game.EnterGame();
+        return game;
+    }
+
+    /// <summary>Gives the consent if it is asked for, and waits for the tap to start.</summary>
+    public void FinishLoading()
+    {
+        RunUntil(() => SceneName == SceneNames.Loading && (Get<LoginMenu>().LoginTaskCompleted || Get<RegistrationPopup>().IsShowing));
+        if (Get<RegistrationPopup>().IsShowing)
+        {
+            Tap("Continue");
+            Tap("Accept");
+        }
+
+        RunUntil(() => Get<LoginMenu>().LoginTaskCompleted);
+    }
+
+    /// <summary>Goes from the loading scene into the game scene.</summary>
+    public void EnterGame()
+    {
+        FinishLoading();
+        Tap("Start");
+        WaitForScene(SceneNames.Game);
+    }
+
+    /// <summary>Waits until a scene is on top and uncovered.</summary>
+    public void WaitForScene(string name) => RunUntil(() => SceneName == name && !Get<SceneSwitcher>().HasTransition);
+
+    /// <summary>Ends the game and starts it again on the same data, at the loading scene's first frame.</summary>
+    /// <param name="crash">Ends it without warning: only what had reached the disk survives.</param>
+    /// <param name="meanwhile">Runs while the game is closed.</param>
+    public void Restart(bool crash = false, Action? meanwhile = null)
+    {
+        StopLoop(quit: !crash);
+        meanwhile?.Invoke();
+        Start();
+    }
+
+    /// <summary>Opens a screen of the bottom menu by pressing its button.</summary>
+    public void OpenPanel(string name)
+    {
+        if (!Get<PanelManager>().CheckPanelOpen(name))
+            Tap(Get<PanelButtonManager>().GetPanelButton(name) ?? Button(name));
+
+        Run(0.2);
+    }
+
+    /// <summary>Waits until a popup has opened fully.</summary>
+    public T WaitForPopup<T>(double timeout = 10)
+        where T : Popup
+    {
+        RunUntil(() => Get<T>() is { IsShowing: true, Interactable: true }, timeout, typeof(T).Name);
+        return Get<T>();
+    }
+
+    /// <summary>Has the server grant things: "hc", "dc", "gacha_ticket_1", "vip_point", "heroes" and "artifacts".</summary>
+    public void Grant(JsonObject reward)
+    {
+        HTTPResponse? answer = null;
+        Clock.Now += TimeSpan.FromSeconds(1);
+        Get<NetworkManager>().MakeCachedRequest("debug_self_reward", new JsonObject { ["reward"] = reward });
+        Get<NetworkManager>().SendCachedRequests(response => answer = response);
+        RunUntil(() => answer is not null);
+        if (!answer!.IsSuccess)
+            throw new InvalidOperationException($"The server refused the grant: {answer.Result}");
+    }
+
+    protected override void StopLoop(bool quit)
+    {
+        base.StopLoop(quit);
+        DBManager.Close();
+        server?.Dispose();
+        server = null;
+    }
+
+    private void Start()
+    {
+        var settings = setup.Settings(TestSettings);
+        var seed = setup.Seed + 1000 * starts++;
+        server = new GameServer(new ServerOptions
+        {
+            DataDirectory = Path.Combine(DataDirectory, "server"),
+            CacheDirectory = Path.Combine(AppContext.BaseDirectory, "content-cache"),
+            ChecksumKey = settings.ChecksumKey,
+            DatabasePassword = settings.DatabasePassword,
+            StoreKey = settings.StoreKey,
+            Development = true,
+            SinglePlayer = true,
+            Durable = false,
+            Time = Clock,
+            Seed = seed,
+        });
+        Network = new NetworkTap(server.CreateHandler());
+        StartLoop(Network, seed, services => GameApp.Start(services, settings));
+        Step();
+    }
+
+    private void ArrangePlayer()
+    {
+        Grant(new JsonObject
+        {
+            ["hc"] = setup.Gems,
+            ["dc"] = setup.DuplicateCurrency,
+            ["gacha_ticket_1"] = setup.Tickets,
+            ["vip_point"] = setup.VipPoints,
+            ["heroes"] = setup.Heroes.ToJsonArray(),
+            ["artifacts"] = setup.Artifacts.ToJsonArray(),
+        });
+
+        Data.currentDungeonLevel = Data.maxDungeonLevel = Data.historicalMaxDungeonLevel = setup.Stage;
+        Data.playerLevel = setup.PlayerLevel;
+        foreach (var (id, item) in Data.ownedIngredientList)
+        {
+            item.count = id switch
+            {
+                ItemIds.Gold => setup.Gold,
+                ItemIds.RebirthCurrency => setup.RebirthCurrency,
+                ItemIds.Gem or ItemIds.DuplicateCurrency or ItemIds.GachaTicket => item.count,
+                _ => setup.Ingredients,
+            };
+        }
+
+        setup.Arrange?.Invoke(Data);
+    }
+}

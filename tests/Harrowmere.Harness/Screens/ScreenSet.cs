@@ -1,0 +1,29 @@
+namespace Harrowmere.Harness;
+
+/// <summary>A group of screens that the "screens" command reaches and photographs. Subclasses are found by themselves.</summary>
+public abstract class ScreenSet
+{
+    private string directory = "";
+    private int width;
+
+    public static IEnumerable<ScreenSet> All => typeof(ScreenSet).Assembly.GetTypes()
+        .Where(type => type.IsSubclassOf(typeof(ScreenSet)) && !type.IsAbstract).OrderBy(type => type.Name)
+        .Select(type => (ScreenSet)Activator.CreateInstance(type)!);
+
+    public void WriteTo(string targetDirectory, int pictureWidth)
+    {
+        (directory, width) = (targetDirectory, pictureWidth);
+        Capture();
+    }
+
+    protected abstract void Capture();
+
+    protected string PathOf(string name) => Path.Combine(directory, name + ".png");
+
+    /// <param name="settle">Seconds to let animations run first.</param>
+    protected void Save(Driver game, string name, double settle = 0.4)
+    {
+        game.Run(settle);
+        game.SavePng(PathOf(name), width);
+    }
+}
