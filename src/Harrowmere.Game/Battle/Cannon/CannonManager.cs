@@ -66,7 +66,7 @@ public sealed class CannonManager : Node
                 effect.Stop();
 
             orb.EnableTrail(false);
-            smoke.Puff("cannon_smoke", cannonEnterHoleTarget.Position, ScaleSmokeEnter, Engine.Scenes.Layer.Orb);
+            smoke.Puff("cannon_smoke", cannonEnterHoleTarget.Position, ScaleSmokeEnter, Layer.Orb);
         }
 
         void Fire()

@@ -26,7 +26,7 @@ public sealed class CannonSmoke : Node
         if (!freePuffs.TryPop(out var puff))
             return;
 
-        (puff.Position, puff.Scale, puff.Layer, puff.Visible) = (position, new Vector2(scale), layer, true);
+        (puff.Position, puff.Scale, puff.SortingLayer, puff.Visible) = (position, new Vector2(scale), layer, true);
         puff.Play(clip);
     }
 }

@@ -11,7 +11,7 @@ public sealed partial class PropertyView
 
     private const float PillWidth = 216;
 
-    public PropertyView() => this.Filled().OnLayer(Engine.Scenes.Layer.Menu).With(
+    public PropertyView() => this.Filled().OnLayer(Layer.Menu).With(
         Counter(GoldIcon, goldText).Pinned(Align.TopLeft, 18, 13),
         Counter(new Image("ui/sword", 46), DPSText).Pinned(Align.TopLeft, 18, 68),
         plaque,

@@ -10,11 +10,11 @@ public sealed class BossWarningOverlay : Node
     public readonly Button canvasButtonSkip = Button.Small("Skip", Theme.Quiet);
 
     public BossWarningOverlay() => this.Filled().With(
-        blackSpriteRenderer.Filled().OnLayer(Engine.Scenes.Layer.Orb).Hidden(),
-        Band(blackOrbBlockerSprite, BattleLayout.StageBottom, BattleLayout.PitBottom).OnLayer(Engine.Scenes.Layer.Orb),
-        bossWarning.At(0, 180).OnLayer(Engine.Scenes.Layer.Stage),
-        Band(blockingCanvas, BattleLayout.HeaderBottom, BattleLayout.SkillBarBottom).OnLayer(Engine.Scenes.Layer.Menu),
-        canvasButtonSkip.At(264, 372).OnLayer(Engine.Scenes.Layer.Menu).Hidden());
+        blackSpriteRenderer.Filled().OnLayer(Layer.Orb).Hidden(),
+        Band(blackOrbBlockerSprite, BattleLayout.StageBottom, BattleLayout.PitBottom).OnLayer(Layer.Orb),
+        bossWarning.At(0, 180).OnLayer(Layer.Stage),
+        Band(blockingCanvas, BattleLayout.HeaderBottom, BattleLayout.SkillBarBottom).OnLayer(Layer.Menu),
+        canvasButtonSkip.At(264, 372).OnLayer(Layer.Menu).Hidden());
 
     private static Node Band(Node node, float top, float bottom) =>
         node.Sized(Screen.Width, bottom - top).At(0, (top + bottom) / 2).Hidden();

@@ -19,7 +19,7 @@ public sealed class DamageTextSpawner : Node
 
     public DamageTextSpawner()
     {
-        Layer = Engine.Scenes.Layer.Stage;
+        SortingLayer = Layer.Stage;
         regularPool = NewPool(Theme.Heading with { Size = 32 });
         critPool = NewPool(Theme.Banner with { Size = 50, Color = Theme.Gold });
     }

@@ -29,9 +29,9 @@ public sealed partial class MonsterView
         retryButton.AddListener(RechallengeBoss);
         this.Filled().With(
             monsterSpine,
-            hitTarget.With(particle, deathBurst).OnLayer(Engine.Scenes.Layer.Stage),
-            plate.At(BattleLayout.MonsterFeet.X, -432).OnLayer(Engine.Scenes.Layer.Stage),
-            retryButton.Sized(214, 62).At(BattleLayout.MonsterFeet.X, -372).OnLayer(Engine.Scenes.Layer.Stage));
+            hitTarget.With(particle, deathBurst).OnLayer(Layer.Stage),
+            plate.At(BattleLayout.MonsterFeet.X, -432).OnLayer(Layer.Stage),
+            retryButton.Sized(214, 62).At(BattleLayout.MonsterFeet.X, -372).OnLayer(Layer.Stage));
         retryButton.ScaleTo(1.06f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, yoyo: true);
     }
 

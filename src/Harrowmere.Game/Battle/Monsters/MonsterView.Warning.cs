@@ -75,7 +75,7 @@ public sealed partial class MonsterView
     private void SetSpotlight(bool on)
     {
         overlay.blockingCanvas.Active = overlay.blackOrbBlockerSprite.Active = on;
-        monsterSpine.Layer = cannonManager.Layer = on ? Engine.Scenes.Layer.Stage : null;
+        monsterSpine.SortingLayer = cannonManager.SortingLayer = on ? Layer.Stage : null;
     }
 
     private void PauseWarning(bool paused)

@@ -97,7 +97,7 @@ public sealed partial class Orb : Node
     public void ResetState()
     {
         blinkTween?.Kill();
-        (face.Alpha, face.ChildSprite, face.Scale, Layer) = (1, null, Vector2.One, null);
+        (face.Alpha, face.ChildSprite, face.Scale, SortingLayer) = (1, null, Vector2.One, null);
     }
 
     public void ResetForCannonPurpose()

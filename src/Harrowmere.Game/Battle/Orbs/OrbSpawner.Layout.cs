@@ -26,7 +26,7 @@ public sealed partial class OrbSpawner
     };
 
     /// <summary>The parent of the orbs in flight.</summary>
-    public Node ShootParent { get; } = new() { Name = "Flying orbs", Size = Screen.Size, Layer = Engine.Scenes.Layer.Orb };
+    public Node ShootParent { get; } = new() { Name = "Flying orbs", Size = Screen.Size, SortingLayer = Layer.Orb };
 
     private void BuildPit()
     {

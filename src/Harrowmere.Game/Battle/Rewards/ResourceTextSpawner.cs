@@ -10,7 +10,7 @@ public sealed class ResourceTextSpawner : Node
     {
         coinTextPool = new FloatingTextPool(() => Template(Theme.Gold), this);
         gemTextPool = new FloatingTextPool(() => Template(Theme.Pink), this);
-        Layer = Engine.Scenes.Layer.Orb;
+        SortingLayer = Layer.Orb;
     }
 
     public void SpawnResourceText(Vector2 pos, ResourceType resourceType, double value)

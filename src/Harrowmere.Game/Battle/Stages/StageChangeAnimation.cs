@@ -24,7 +24,7 @@ public sealed class StageChangeAnimation : Node
     private readonly Image imageBackground = new() { Size = new Vector2(Screen.Width, 300), Fit = ImageFit.Cover };
     private readonly Label textStage = new(Theme.Banner with { Size = 96 });
 
-    public StageChangeAnimation() => this.OnLayer(Engine.Scenes.Layer.Popup)
+    public StageChangeAnimation() => this.OnLayer(Layer.Popup)
         .With(parts.Filled().With(blackBackground, magicCircle, imageBackground, textStage));
 
     public bool IsShowing => parts.Active;

@@ -19,8 +19,8 @@ public sealed class StageChangeSpine : Node
     public StageChangeSpine()
     {
         mockStageView = new Label(stageText.Style) { MaxWidth = stageText.MaxWidth, Active = false };
-        this.At(0, -270).OnLayer(Engine.Scenes.Layer.Stage)
-            .With(transitionSpine, stageText, mockStageView.OnLayer(Engine.Scenes.Layer.Menu));
+        this.At(0, -270).OnLayer(Layer.Stage)
+            .With(transitionSpine, stageText, mockStageView.OnLayer(Layer.Menu));
         transitionSpine.EventFired += OnEvent;
         transitionSpine.ClipCompleted += _ => transitionSpine.Active = false;
     }

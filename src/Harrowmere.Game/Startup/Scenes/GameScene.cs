@@ -1,3 +1,5 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The main battle with all its menus. Nodes are created and started in the order they are installed here.</summary>
@@ -6,7 +8,7 @@ public sealed class GameScene : IInstaller
     public void InstallBindings(SceneBuilder scene)
     {
         scene.Install(new DatabaseInstaller());
-        scene.Add(new ResourceManager());
+        scene.Install(new GameplayInstaller());
         scene.Single<BackNavigator>();
         scene.Single<BackExit>();
 

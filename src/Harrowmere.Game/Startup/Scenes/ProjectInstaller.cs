@@ -1,3 +1,5 @@
+using Harrowmere.Battle;
+using Harrowmere.Heroes;
 using Harrowmere.Online;
 
 namespace Harrowmere.Startup;
@@ -21,6 +23,8 @@ public sealed class ProjectInstaller(GameSettings settings) : IInstaller
         scene.Add(new StorageNotice());
         scene.Add(new AspectRatioTrigger());
         scene.Single<StaticDataInitializer>();
+        scene.Single<HeroSpineDatabase>();
+        scene.Single<MonsterSpineDatabase>();
         scene.Install(new OnlineInstaller());
     }
 }

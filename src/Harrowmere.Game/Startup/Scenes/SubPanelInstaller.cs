@@ -1,3 +1,5 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The bottom menu and its screens.</summary>
@@ -8,6 +10,7 @@ public sealed class SubPanelInstaller : IInstaller
         scene.Add(new ShortcutBar());
         var panels = scene.Add(new PanelManager());
         scene.Add(new PanelButtonManager());
+        scene.Add(new PanelOptimizer([scene.Find<FieldView>(), scene.Find<PropertyView>()]));
 
         // In order: player, hero, artifact, gacha, mission, meta, debug, shop, daily_dungeon, difficult_dungeon, pre_dungeon.
         scene.Instance(panels.Register("meta", new MetaSubPanel()));

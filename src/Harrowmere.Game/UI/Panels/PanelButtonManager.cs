@@ -1,3 +1,5 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.UI;
 
 /// <summary>The bottom menu: its seven buttons, their unlock levels, badges and highlight.</summary>
@@ -8,6 +10,7 @@ public sealed class PanelButtonManager : Panel
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
     [Inject] private readonly PanelManager panelManager = null!;
+    [Inject] private readonly DungeonManager dungeonManager = null!;
 
     private readonly OrderedDictionary<string, ButtonMapping> buttonDictionary = [];
     private readonly Row row = new(gap: 4);
@@ -74,7 +77,7 @@ public sealed class PanelButtonManager : Panel
 
     protected override void OnStart()
     {
-        UnlockUpTo(gameplayData.historicalMaxDungeonLevel);
+        dungeonManager.HistoricalMaxDungeonLevel.Subscribe(UnlockUpTo).AddTo(this);
         panelManager.OnPanelOpenedAsObservable().Subscribe(SwitchButton).AddTo(this);
         panelManager.OnPanelClosedAsObservable().Subscribe(_ => CloseHighlightButton()).AddTo(this);
     }

@@ -24,12 +24,16 @@ public sealed partial class PanelManager
                 {
                     title.FillX().Aligned(Align.Left),
                     headerDamage, headerGold, headerRC, headerDC, headerDT, headerGT, headerHC,
+                    HeaderControls,
                     (CloseButton = Button.Icon("ui/close", Theme.Close, ClosePanel).Named("ClosePanel")),
                 }.Tall(96).Padded(Theme.GapSmall, 0),
                 screens.Filled(),
             },
         }.Filled().Padded(new Insets(Theme.Gap, 0, Theme.Gap, Theme.GapSmall)).Set(view => view.BlocksInput = true));
     }
+
+    /// <summary>Room beside the close button for a small control that all screens share.</summary>
+    public Row HeaderControls { get; } = new(Theme.GapSmall);
 
     /// <summary>The close button that all screens share.</summary>
     public Button CloseButton { get; }

@@ -1,9 +1,12 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.UI;
 
 /// <summary>Opens the bottom menu's screens by name, one at a time; opening the open one closes it.</summary>
 public sealed partial class PanelManager : Node
 {
     [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly PlayerManager playerManager = null!;
 
     private readonly OrderedDictionary<string, BaseSubPanel> subPanels = [];
     private readonly Subject<string> onPanelOpened = new();
@@ -118,6 +121,7 @@ public sealed partial class PanelManager : Node
 
     protected override void OnStart()
     {
+        headerDamage.Follow(playerManager.TapDamage);
         headerGold.Follow(resourceManager.CurrentGold);
         headerRC.Follow(resourceManager.CurrentRebirthCurrency);
         headerDC.Follow(resourceManager.CurrentDuplicateCurrency);

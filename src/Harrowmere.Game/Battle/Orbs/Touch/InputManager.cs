@@ -23,7 +23,7 @@ public sealed class InputManager : Node, IPointerHandler
     {
         EndColor = Theme.Blue,
         Emitting = false,
-        Layer = Engine.Scenes.Layer.Orb,
+        SortingLayer = Layer.Orb,
     };
 
     private bool stopTracking;

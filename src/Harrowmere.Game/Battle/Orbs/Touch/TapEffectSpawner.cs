@@ -11,7 +11,7 @@ public sealed class TapEffectSpawner : Node
     public TapEffectSpawner()
     {
         effectPool = new NodePool<TapEffect>(this, () => new TapEffect(this));
-        Layer = Engine.Scenes.Layer.Orb;
+        SortingLayer = Layer.Orb;
     }
 
     public void PlaySmoteEffect(Vector2 pos) => SpawnTapEffect(pos, 0.5f).PlaySmoke();
