@@ -1,1 +1,17 @@
-return 0;
+using Harrowmere.Desktop;
+using Harrowmere.Desktop.Launch;
+
+try
+{
+    var options = LaunchOptions.Parse(args);
+    if (!options.Help)
+        return DesktopGame.Run(options);
+
+    Console.WriteLine(LaunchOptions.Usage);
+    return 0;
+}
+catch (LaunchException error)
+{
+    Console.Error.WriteLine(error.Message);
+    return 2;
+}

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+using Harrowmere.Desktop.Launch;
+using Harrowmere.Desktop.Platform;
+using Harrowmere.Desktop.Windowing;
+using Harrowmere.Engine.Storage;
+using Harrowmere.Server;
+using Harrowmere.Startup;
+using Serilog;
+using Log = Harrowmere.Engine.Core.Log;
+
+namespace Harrowmere.Desktop;
+
+/// <summary>Puts the game together with its window, sound, storage and server, and runs it until it is told to quit.</summary>
+internal static class DesktopGame
+{
+    // After a longer stall the game loses the time instead of jumping.
+    private const float LongestStep = 0.2f;
+
+    public static int Run(LaunchOptions options)
+    {
+        var settingsPath = Path.Combine(AppContext.BaseDirectory, "settings.json");
+        var settings = SettingsReader.Read(settingsPath, Environment.GetEnvironmentVariable, options);
+        using var folder = new DataFolder(options.DataDirectory);
+        using var log = new LoggerConfiguration()
+            .WriteTo.File(
+                folder.PathOf("game.log"), formatProvider: CultureInfo.InvariantCulture,
+                fileSizeLimitBytes: 2 << 20, rollOnFileSizeLimit: true, retainedFileCountLimit: 3)
+            .CreateLogger();
+        Log.Sink = log;
+        Log.Info($"Harrowmere Quest {settings.AppVersion} on {RuntimeInformation.OSDescription}");
+
+        try
+        {
+            Play(options, settings, folder);
+            Log.Info("Quit");
+            return 0;
+        }
+        catch (Exception error) when (error is not LaunchException)
+        {
+            Log.Exception(error);
+            Console.Error.WriteLine($"The game has stopped: {error.Message} The log in {folder.Root} says more.");
+            return 1;
+        }
+    }
+
+    private static void Play(LaunchOptions options, GameSettings settings, DataFolder folder)
+    {
+        var embedded = settings.ServerUrl == GameServer.EmbeddedAddress;
+        var device = new DesktopDevice(folder.Root, needsNetwork: !embedded && !new Uri(settings.ServerUrl).IsLoopback);
+        using var interrupt = QuitOn(PosixSignal.SIGINT, device);
+        using var terminate = QuitOn(PosixSignal.SIGTERM, device);
+        using var hangUp = QuitOn(PosixSignal.SIGHUP, device);
+
+        using var window = new GameWindow(options.Software);
+        using var audio = new AudioDevice();
+        using HttpMessageHandler http = embedded ? CreateServer(settings, folder) : new SocketsHttpHandler();
+        var preferences = new PreferenceStore(folder.PathOf("preferences.json"));
+        var services = new EngineServices(device, preferences, http, audio.Output, TimeProvider.System, Random.Shared.Next());
+        using var loop = GameApp.Start(services, settings);
+        try
+        {
+            RunFrames(loop, window, device);
+        }
+        finally
+        {
+            loop.Quit();
+        }
+    }
+
+    private static void RunFrames(GameLoop loop, GameWindow window, DesktopDevice device)
+    {
+        var input = new WindowInput(window, loop.Input, device);
+        var pacer = new FramePacer();
+        var paused = false;
+        while (!device.QuitRequested)
+        {
+            var seconds = pacer.WaitForFrame();
+            input.Poll(seconds);
+            if (window.IsMinimised != paused)
+            {
+                loop.SetPaused(paused = !paused);
+                loop.Preferences.Flush();
+            }
+
+            loop.Step(MathF.Min(seconds, LongestStep), seconds);
+            window.Draw(loop);
+        }
+    }
+
+    private static EmbeddedServer CreateServer(GameSettings settings, DataFolder folder) => new(new ServerOptions
+    {
+        DataDirectory = folder.PathOf("server"),
+        ChecksumKey = settings.ChecksumKey,
+        DatabasePassword = settings.DatabasePassword,
+        StoreKey = settings.StoreKey,
+        Development = settings.IsDeveloper,
+        SinglePlayer = true,
+        Warn = Log.Warning,
+    });
+
+    private static PosixSignalRegistration QuitOn(PosixSignal signal, DesktopDevice device) =>
+        PosixSignalRegistration.Create(signal, context =>
+        {
+            // The first signal ends the game in good order; a second one ends it even if it hangs.
+            context.Cancel = !device.QuitRequested || signal == PosixSignal.SIGHUP;
+            device.Quit();
+        });
+}

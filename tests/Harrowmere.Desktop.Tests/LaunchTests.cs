@@ -1,0 +1,59 @@
+using Harrowmere.Desktop.Launch;
+using Harrowmere.Server;
+using Harrowmere.Startup;
+
+namespace Harrowmere.Desktop.Tests;
+
+public sealed class LaunchTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("harrowmere-");
+    private readonly Dictionary<string, string> environment = [];
+    private string settingsPath = Path.Combine(AppContext.BaseDirectory, "settings.json");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Theory]
+    [InlineData("--fast", "Unknown option --fast")]
+    [InlineData("--data-dir", "--data-dir needs a value")]
+    [InlineData("--data-dir --dev", "--data-dir needs a value")]
+    [InlineData("--server example.org", "must start with http")]
+    [InlineData("--server file:///etc", "must start with http")]
+    public void ABadCommandLineIsExplained(string commandLine, string reason) =>
+        Assert.Contains(reason, Assert.Throws<LaunchException>(() => Read(commandLine.Split(' '))).Message);
+
+    [Fact]
+    public void TheCommandLineWinsOverVariablesAndThoseOverTheFile()
+    {
+        var defaults = Read();
+        Assert.Equal((GameServer.EmbeddedAddress, false), (defaults.ServerUrl, defaults.IsDeveloper));
+
+        environment["HARROWMERE_DB_PASSWORD"] = "from the variable";
+        environment["HARROWMERE_SERVER_URL"] = "https://one.example/game";
+        Assert.Equal(defaults with { DatabasePassword = "from the variable", ServerUrl = "https://one.example/game/" }, Read());
+
+        var given = Read("--dev", "--server", "http://two.example:8080");
+        Assert.Equal(("http://two.example:8080/", true), (given.ServerUrl, given.IsDeveloper));
+    }
+
+    [Fact]
+    public void NoKeyIsBuiltIn()
+    {
+        settingsPath = Path.Combine(folder.FullName, "settings.json");
+        Assert.Contains("HARROWMERE_CHECKSUM_KEY", Assert.Throws<LaunchException>(() => Read()).Message);
+
+        File.WriteAllText(settingsPath, "{ cut off");
+        Assert.Contains("Can't read", Assert.Throws<LaunchException>(() => Read()).Message);
+    }
+
+    [Fact]
+    public void ADataFolderServesOneGameAtATime()
+    {
+        using (new DataFolder(folder.FullName))
+            Assert.Contains("already running", Assert.Throws<LaunchException>(() => new DataFolder(folder.FullName)).Message);
+
+        using var next = new DataFolder(folder.FullName);
+    }
+
+    private GameSettings Read(params string[] args) =>
+        SettingsReader.Read(settingsPath, environment.GetValueOrDefault, LaunchOptions.Parse(args));
+}
