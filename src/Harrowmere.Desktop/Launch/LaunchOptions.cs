@@ -13,8 +13,8 @@ internal sealed record LaunchOptions
           --dev            turn on the developer keys and screens
           --help           show this text
 
-        Settings are read from settings.json beside the program. The variables HARROWMERE_CHECKSUM_KEY,
-        HARROWMERE_DB_PASSWORD, HARROWMERE_STORE_KEY and HARROWMERE_SERVER_URL take their place.
+        Settings are read from settings.json beside the program. A variable with a setting's name
+        after HARROWMERE_, such as HARROWMERE_CHECKSUM_KEY or HARROWMERE_DB_PASSWORD, takes its place.
         """;
 
     public string? DataDirectory { get; private init; }

@@ -23,6 +23,9 @@ internal static class SettingsReader
         return new GameSettings(address.AbsoluteUri.TrimEnd('/') + "/", Required("CHECKSUM_KEY"), Required("DB_PASSWORD"), Required("STORE_KEY"))
         {
             IsDeveloper = options.Developer,
+            TermsUrl = Optional("TERMS_URL") ?? "",
+            PrivacyUrl = Optional("PRIVACY_URL") ?? "",
+            SupportEmail = Optional("SUPPORT_EMAIL") ?? "",
         };
     }
 
