@@ -1,4 +1,3 @@
-using Harrowmere.Data.Local;
 using Harrowmere.Heroes;
 
 namespace Harrowmere.Battle;

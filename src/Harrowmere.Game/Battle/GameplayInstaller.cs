@@ -1,5 +1,3 @@
-using Harrowmere.Data.Local;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The main game's battle: the shared one with its header, stages, loot, skills, pause and saving.</summary>
@@ -13,8 +11,11 @@ public sealed class GameplayInstaller : IInstaller
         scene.Add(new PropertyView());
         scene.Add(new StageChangeSpine());
         scene.Add(new StageChangeAnimation());
+        scene.Add(new StageTargetView().Pinned(Align.TopLeft, 10, 206).OnLayer(Layer.Stage));
         scene.Single<IDungeonTransition, GameplayStageTransition>();
 
+        scene.Single<GameplayPauseHandler>();
+        scene.Single<GameplayPauseChecker>();
         scene.Single<ForceSaveData>();
 
         // Last, so that it blocks everything above, the skill bar included.

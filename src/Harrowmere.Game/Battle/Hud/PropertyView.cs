@@ -1,5 +1,4 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
+using Harrowmere.Shop;
 
 namespace Harrowmere.Battle;
 
@@ -11,7 +10,10 @@ public sealed partial class PropertyView : Node
 
     [Inject] private readonly MonsterView monsterView = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly PlayerManager playerManager = null!;
+    [Inject] private readonly VIPManager vipManager = null!;
+    [Inject] private readonly PanelManager panelManager = null!;
 
     protected override void OnStart()
     {
@@ -19,8 +21,13 @@ public sealed partial class PropertyView : Node
         monsterView.killedCount.Subscribe(count => plaque.ShowKills(count, monsterView.currentMonsterGroup.Value)).AddTo(this);
         resourceManager.CurrentGold.Subscribe(gold => goldText.Text = NumberFormatter.FormatNumber(gold)).AddTo(this);
         resourceManager.CurrentGem.Subscribe(gems => gemText.Text = gems.ToText()).AddTo(this);
+        resourceManager.DungeonTicket.Subscribe(_ => ShowTickets(vipManager.CurrentVIPPerkData)).AddTo(this);
+        vipManager.OnVIPLevelUpAsObservable().Subscribe(ShowTickets).AddTo(this);
         playerManager.OnDamageRecalculatedAsObservable().Prepend(0).Subscribe(_ => UpdateOrbDamageView()).AddTo(this);
     }
+
+    private void ShowTickets(VIPPerkData perks) => panelManager.headerDT.Text =
+        $"{resourceManager.DungeonTicket.Value}/{gameConfig.DailyDungeonMaxStamina + perks.ExtraDungeonTicket}";
 
     private void UpdateOrbDamageView()
     {

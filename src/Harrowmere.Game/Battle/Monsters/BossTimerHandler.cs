@@ -1,5 +1,3 @@
-using Harrowmere.Startup;
-
 namespace Harrowmere.Battle;
 
 /// <summary>Runs the countdown while a boss can be hit, and loses the fight when it runs out.</summary>

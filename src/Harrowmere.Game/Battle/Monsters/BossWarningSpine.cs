@@ -1,5 +1,3 @@
-using Harrowmere.Startup;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The warning that sweeps over the pit before a new boss.</summary>

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Battle;
 
 /// <summary>A kind of monster, as one enemy group holds it.</summary>

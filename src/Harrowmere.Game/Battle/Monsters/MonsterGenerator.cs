@@ -1,7 +1,3 @@
-using Harrowmere.Data.Formulas;
-using Harrowmere.Data.Static;
-using Harrowmere.Startup;
-
 namespace Harrowmere.Battle;
 
 /// <summary>Builds each level's monster group from the balance formulas, or from a daily dungeon's fixed stages.</summary>

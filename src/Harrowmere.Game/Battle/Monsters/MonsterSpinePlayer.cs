@@ -1,5 +1,3 @@
-using Harrowmere.Audio;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The monster's figure and its performances: entrance, flinch, deaths and the boss's victory.</summary>

@@ -27,6 +27,7 @@ public sealed partial class MonsterView
     private void PlayBossWarning()
     {
         isBossAnimation.Value = true;
+        heroViewManager.StopAttack();
         inputManager.StopInput();
         monsterSpine.HideMonsterSpine();
         bgmPlayer.PlayBGMBoss();
@@ -63,6 +64,7 @@ public sealed partial class MonsterView
         isBossAnimation.Value = false;
         monsterReady.Value = true;
         inputManager.StartInput();
+        heroViewManager.StartAttack();
         overlay.bossWarning.Disable();
         overlay.canvasButtonSkip.Active = false;
         SetSpotlight(false);

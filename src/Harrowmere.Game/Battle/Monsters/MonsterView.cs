@@ -1,6 +1,4 @@
-using Harrowmere.Audio;
-using Harrowmere.Data.Local;
-using Harrowmere.Startup;
+using Harrowmere.Heroes;
 
 namespace Harrowmere.Battle;
 
@@ -27,6 +25,7 @@ public sealed partial class MonsterView : Node
     [Inject] private readonly IDungeonTransition iMainDungeon = null!;
     [Inject] private readonly MonsterSpineDatabase spineDatabase = null!;
     [Inject] private readonly DungeonManager dungeonManager = null!;
+    [Inject] private readonly HeroViewManager heroViewManager = null!;
     [Inject] private readonly MonsterManager monsterManager = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
@@ -124,6 +123,7 @@ public sealed partial class MonsterView : Node
         }
 
         monsterSpine.DoEntrance(() => OnEntered(monster));
+        heroViewManager.StartAttack();
     }
 
     private void OnEntered(Monster monster)
@@ -159,6 +159,7 @@ public sealed partial class MonsterView : Node
 
         bgmPlayer.PlayBGMDefault();
         isBossAnimation.Value = true;
+        heroViewManager.SoftStopAttack();
 
         // The very first boss, and the last of each environment, go out with a bang.
         if (dungeonManager.HistoricalMaxDungeonLevel.CurrentValue == 2
@@ -185,6 +186,7 @@ public sealed partial class MonsterView : Node
         isBossAnimation.Value = false;
         if (IsDaily)
         {
+            heroViewManager.StopAttack();
             dungeonManager.DailyDungeonSuccess();
         }
         else
@@ -203,6 +205,7 @@ public sealed partial class MonsterView : Node
 
     private void StrikeHeroes()
     {
+        heroViewManager.KillHeroes();
         fieldView.DoPowerfulShake(0.3f);
     }
 
@@ -216,6 +219,7 @@ public sealed partial class MonsterView : Node
         }
 
         bgmPlayer.PlayBGMDefault();
+        heroViewManager.StartAttack();
         monsterManager.NewMonster();
 
         // Through false, so that a second defeat is announced like the first.

@@ -1,8 +1,3 @@
-using Harrowmere.Data.Formulas;
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-using Harrowmere.Startup;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The player's level and the damage that follows from it. A daily dungeon is always fought at level 1.</summary>

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The bonuses that the battle's formulas multiply in. Passive skills add to them, so each scene has its own.</summary>

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Battle;
 
 /// <summary>Dresses the battlefield for its environment: the picture and the drifting atmosphere.</summary>

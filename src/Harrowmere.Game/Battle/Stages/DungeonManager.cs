@@ -1,7 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-using Harrowmere.Startup;
-
 namespace Harrowmere.Battle;
 
 /// <summary>Owns the stage level and its records, chooses each stage's environment and opens its area.</summary>
@@ -10,6 +6,7 @@ public sealed class DungeonManager : Node
     private const int MainGameplayID = 1;
     private const int MaxEnvironmentRedraws = 3;
 
+    [Inject] private readonly SceneSwitcher sceneSwitcher = null!;
     [Inject] private readonly DungeonMode dungeonMode = DungeonMode.NORMAL;
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
@@ -104,6 +101,7 @@ public sealed class DungeonManager : Node
         if (!IsDaily)
             InitializeObservers();
 
+        sceneSwitcher.OnTransitionPrepareAsObservable().Subscribe(StartDungeon).AddTo(this);
     }
 
     private static EnvironmentStaticData GetRandomEnv(DungeonStaticData dungeon) => Rng.Pick(

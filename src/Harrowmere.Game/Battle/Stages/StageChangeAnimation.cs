@@ -1,6 +1,4 @@
-using Harrowmere.Data.Static;
 using Harrowmere.Engine.Input;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Battle;
 

@@ -1,5 +1,3 @@
-using Harrowmere.Audio;
-
 namespace Harrowmere.Battle;
 
 /// <summary>The emblem that reveals the next stage's number and then sends it up into the header.</summary>

@@ -1,3 +1,5 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The popups of the game scene.</summary>
@@ -18,6 +20,7 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new SupportPopup());
 
         // Player and skills
+        scene.Add(new PlayerStatDetailPopup());
 
         // Heroes
 

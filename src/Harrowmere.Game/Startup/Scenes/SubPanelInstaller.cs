@@ -9,10 +9,12 @@ public sealed class SubPanelInstaller : IInstaller
     {
         scene.Add(new ShortcutBar());
         var panels = scene.Add(new PanelManager());
+        scene.Bind<GameplayPauseResumeToogle>();
         scene.Add(new PanelButtonManager());
         scene.Add(new PanelOptimizer([scene.Find<FieldView>(), scene.Find<PropertyView>()]));
 
         // In order: player, hero, artifact, gacha, mission, meta, debug, shop, daily_dungeon, difficult_dungeon, pre_dungeon.
+        scene.Instance(panels.Register("player", new PlayerSubPanel()));
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
     }

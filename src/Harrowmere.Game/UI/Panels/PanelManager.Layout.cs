@@ -1,13 +1,17 @@
+using Harrowmere.Battle;
+
 namespace Harrowmere.UI;
 
 public sealed partial class PanelManager
 {
+    /// <summary>Written by <see cref="PropertyView"/>.</summary>
+    public readonly CurrencyCounter headerDT = new("items/dungeon_ticket");
+
     private readonly CurrencyCounter headerDamage = new("ui/sword");
     private readonly CurrencyCounter headerGold = new("items/sc");
     private readonly CurrencyCounter headerRC = new("items/rc");
     private readonly CurrencyCounter headerHC = new("items/hc");
     private readonly CurrencyCounter headerDC = new("items/dc");
-    private readonly CurrencyCounter headerDT = new("items/dungeon_ticket");
     private readonly CurrencyCounter headerGT = new("items/gacha_ticket_1");
     private readonly Label title = new(Theme.Title);
     private readonly Node screens = new();
@@ -24,6 +28,7 @@ public sealed partial class PanelManager
                 {
                     title.FillX().Aligned(Align.Left),
                     headerDamage, headerGold, headerRC, headerDC, headerDT, headerGT, headerHC,
+                    new GameplayPauseResumeToogle(),
                     HeaderControls,
                     (CloseButton = Button.Icon("ui/close", Theme.Close, ClosePanel).Named("ClosePanel")),
                 }.Tall(96).Padded(Theme.GapSmall, 0),

@@ -127,7 +127,6 @@ public sealed partial class PanelManager : Node
         headerDC.Follow(resourceManager.CurrentDuplicateCurrency);
         headerGT.Follow(resourceManager.GachaTicket);
         resourceManager.CurrentGem.Subscribe(gems => headerHC.Text = gems.ToText()).AddTo(this);
-        resourceManager.DungeonTicket.Subscribe(tickets => headerDT.Text = tickets.ToText()).AddTo(this);
         panelView.Active = false;
         StartRoutine(InitializeSubPanels());
     }

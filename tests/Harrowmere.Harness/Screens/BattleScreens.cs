@@ -1,0 +1,38 @@
+using Harrowmere.Battle;
+
+namespace Harrowmere.Harness;
+
+/// <summary>A stage from its creeps to the next environment, and the Player tab.</summary>
+public sealed class BattleScreens : ScreenSet
+{
+    protected override void Capture()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 20, PlayerLevel = 8, Gold = 48200, Gems = 1250 });
+        game.KillMonster();
+        game.Run(4);
+        game.SwipePit();
+        game.Monster.DoHit(new Damage(24, isCritical: true, DamageSource.ORB));
+        Save(game, "battle-creep", settle: 0.55);
+
+        game.ReachBoss();
+        Save(game, "battle-warning", settle: 2.2);
+        game.WaitForMonster();
+        Save(game, "battle-boss", settle: 8);
+        game.RunUntil(() => game.Monster.isBossAnimation.Value, timeout: 60);
+        Save(game, "battle-defeat", settle: 0.6);
+        Save(game, "battle-retry", settle: 2.5);
+
+        game.Tap("Retry");
+        game.KillMonster();
+        Save(game, "battle-victory", settle: 0.9);
+        game.RunUntil(() => !game.IsBossInFront);
+        Save(game, "battle-next-stage", settle: 1);
+
+        game.Run(2);
+        game.OpenPanel("player");
+        game.Tap("PlayerLevelUp");
+        Save(game, "player");
+        game.Tap("Stats");
+        Save(game, "player-stats");
+    }
+}
