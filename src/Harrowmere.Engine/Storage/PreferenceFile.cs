@@ -57,6 +57,16 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
             File.Move(temporaryPath, path);
     }
 
+    public string WriteCopy(Dictionary<string, string> values, string reason)
+    {
+        var copy = UnusedName(path, reason);
+        new PreferenceFile(copy, syncToDisk).Write(values);
+        return copy;
+    }
+
+    private static string UnusedName(string file, string reason) =>
+        Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.{reason}-{n}").First(name => !File.Exists(name));
+
     private Dictionary<string, string>? TryRead(string file)
     {
         if (!File.Exists(file))
@@ -81,10 +91,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
     private void SetUnreadableAside()
     {
         foreach (var file in unreadable.Where(File.Exists))
-        {
-            var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.unreadable-{n}").First(name => !File.Exists(name));
-            File.Move(file, aside);
-        }
+            File.Move(file, UnusedName(file, "unreadable"));
 
         unreadable.Clear();
     }

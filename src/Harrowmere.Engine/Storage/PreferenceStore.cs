@@ -97,6 +97,9 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Writes what the store holds to a new file beside its own, and returns that file's path.</summary>
+    public string CopyAside(string reason) => file.WriteCopy(values, reason);
+
     /// <summary>Call this every frame with the real time passed: no change then waits more than 5 s for the disk.</summary>
     public void Tick(float seconds)
     {

@@ -15,10 +15,12 @@ public sealed class OnlineInstaller : IInstaller
         scene.Single<ServerAutoSaveHelper>();
 
         scene.Single<IPurchaseService, LocalPurchaseService>();
+        scene.Add(new PurchaseSheet());
         scene.Single<StoreManager>();
         scene.Single<VIPManager>();
 
         scene.Single<NotificationCenter>();
+        scene.Add(new NotificationBanner());
         scene.Single<IPlatformNotifHandler, AndroidNotifHandler>();
         scene.Single<LocalNotifManager>();
         scene.Single<OfflineNotifScheduler>();

@@ -91,6 +91,15 @@ public sealed class GameDriver : Driver
         return Get<T>();
     }
 
+    /// <summary>Clears the way without pressing anything, for when the open popups are not what is being tried.</summary>
+    public void CloseAllPopups(Popup? except = null)
+    {
+        foreach (var popup in All<Popup>().Where(popup => popup.IsShowing && popup != except))
+            popup.Hide();
+
+        Run(0.3);
+    }
+
     /// <summary>Has the server grant things: "hc", "dc", "gacha_ticket_1", "vip_point", "heroes" and "artifacts".</summary>
     public void Grant(JsonObject reward)
     {

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Online;
 

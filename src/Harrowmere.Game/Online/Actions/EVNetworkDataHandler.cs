@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Data.Dynamic;
-using Harrowmere.Data.Local;
 
 namespace Harrowmere.Online;
 

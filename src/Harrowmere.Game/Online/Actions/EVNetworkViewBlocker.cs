@@ -1,8 +1,9 @@
 namespace Harrowmere.Online;
 
 /// <summary>Swallows input while the player waits for the server, and says so once the wait becomes noticeable.</summary>
-public sealed partial class EVNetworkViewBlocker : Node
+public sealed class EVNetworkViewBlocker : Node
 {
+    private readonly Image spinner = new("ui/refresh", 72);
     private readonly Node popup;
     private float blockerShowDuration = 2;
     private double popupTime;
@@ -27,7 +28,15 @@ public sealed partial class EVNetworkViewBlocker : Node
 
     public void Hide() => Active = false;
 
-    protected override void OnUpdate() => popup.Active = Time.RealNow >= popupTime;
+    protected override void OnUpdate()
+    {
+        popup.Active = Time.RealNow >= popupTime;
+        spinner.Rotation = (float)(Time.RealNow % 1 * 360);
+    }
 
-    private static Node BuildPopup() => [];
+    private Node BuildPopup() => new Node
+    {
+        Box.Cover(Theme.Dim),
+        new Panel(Theme.Slate, 32) { new Row(Theme.GapLarge) { spinner, new Label("Connecting...", Theme.Title) } },
+    }.Filled();
 }

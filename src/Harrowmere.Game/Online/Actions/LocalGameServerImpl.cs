@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json.Nodes;
-using Harrowmere.Data.Static;
 using Harrowmere.Platform;
 
 namespace Harrowmere.Online;

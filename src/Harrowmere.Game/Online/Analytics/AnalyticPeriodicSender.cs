@@ -1,5 +1,3 @@
-using Harrowmere.Startup;
-
 namespace Harrowmere.Online;
 
 /// <summary>Uploads the waiting analytics events right after the login, and then at an interval.</summary>

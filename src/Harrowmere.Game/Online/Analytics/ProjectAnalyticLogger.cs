@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Harrowmere.Data.Static;
 using Harrowmere.Shop;
 
 namespace Harrowmere.Online;

@@ -1,6 +1,4 @@
 using System.Text.Json.Nodes;
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
 
 namespace Harrowmere.Online;
 

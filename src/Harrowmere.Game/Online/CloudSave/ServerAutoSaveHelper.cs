@@ -1,6 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Startup;
-
 namespace Harrowmere.Online;
 
 /// <summary>Uploads the save when the server answers with a player record and the last upload is a period old.</summary>

@@ -1,5 +1,4 @@
 using System.Text.Json.Nodes;
-using Harrowmere.Data.Local;
 using Harrowmere.Engine.Storage;
 using static Harrowmere.Data.Local.SaveDataHelper;
 

@@ -1,5 +1,4 @@
 using Corvane.Notif;
-using Harrowmere.Data.Static;
 
 namespace Harrowmere.Online;
 

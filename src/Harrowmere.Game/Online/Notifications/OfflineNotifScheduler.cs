@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Online;
 
 /// <summary>Pushes the come-back reminders into the future at every start, so that only an absent player meets them.</summary>

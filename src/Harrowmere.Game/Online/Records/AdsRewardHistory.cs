@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Online;
 
 /// <summary>How often the server has counted one video reward, and when it last did.</summary>

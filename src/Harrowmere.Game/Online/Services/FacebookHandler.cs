@@ -5,7 +5,7 @@ namespace Harrowmere.Online;
 /// <summary>Tells the social service each time the game becomes active.</summary>
 public sealed class FacebookHandler : Node
 {
-    [Inject] private ISocialService social = null!;
+    [Inject] private readonly ISocialService social = null!;
 
     protected override void OnCreate() => Initialize();
 

@@ -1,6 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Online;
 
 /// <summary>Copies gems and duplicate currency into the player's state while the loading scene has no wallet to do it.</summary>

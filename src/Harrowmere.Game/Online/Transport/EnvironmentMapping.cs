@@ -1,5 +1,3 @@
-using Harrowmere.Startup;
-
 namespace Harrowmere.Online;
 
 /// <summary>The base addresses of the game server by environment. Each ends with a slash.</summary>

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Net;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Online;
 

@@ -3,7 +3,6 @@ using System.Text;
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Storage;
 using Harrowmere.Online;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Platform;
 

@@ -1,6 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Shop;
 
 /// <summary>One gem pack as the shop shows and sells it.</summary>

@@ -7,7 +7,7 @@ public sealed class TapdaqHandler : Node, IVideoAdsService
 {
     private const string DefaultTag = "rewarded_video";
 
-    [Inject] private VideoNetwork network = null!;
+    [Inject] private readonly VideoNetwork network = null!;
 
     private readonly Subject<Unit> onVideoAdsOpened = new();
     private readonly Subject<Unit> onVideoAdsClosed = new();

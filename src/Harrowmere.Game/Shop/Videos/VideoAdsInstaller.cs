@@ -8,6 +8,7 @@ public sealed class VideoAdsInstaller : IInstaller
     public void InstallBindings(SceneBuilder scene)
     {
         scene.Single<VideoNetwork>();
+        scene.Add(new VideoCard());
         scene.Instance<IVideoAdsService>(scene.Add(new TapdaqHandler()));
         scene.Single<VideoAdsManager>();
     }

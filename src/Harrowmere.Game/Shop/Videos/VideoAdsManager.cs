@@ -1,6 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Shop;
 
 /// <summary>The game's way to rewarded videos, and the source of the reports of watched ones.</summary>

@@ -1,6 +1,3 @@
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Shop;
 
 /// <summary>The VIP level and points as the server reports them, and the perks of every level.</summary>

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Shop;
 
 /// <summary>The perks of one VIP level.</summary>

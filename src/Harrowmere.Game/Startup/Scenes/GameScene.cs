@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Online;
 
 namespace Harrowmere.Startup;
 
@@ -14,5 +15,9 @@ public sealed class GameScene : IInstaller
 
         scene.Install(new SubPanelInstaller());
         scene.Install(new PopupInstaller());
+
+        // Last, so that everything that the server's record goes to has started before it arrives.
+        scene.Add(new GameplayAnalyticLogger());
+        scene.Add(new DataSyncronizer());
     }
 }

@@ -1,4 +1,5 @@
 using Harrowmere.Online;
+using Harrowmere.Shop;
 
 namespace Harrowmere.Startup;
 
@@ -13,8 +14,11 @@ public sealed class LoginInstaller : IInstaller
         scene.Single<BaseLoadingTask, LoadStaticDataTask>("Updating Database..");
         scene.Single<BaseLoadingTask, LoadDataTask>("Loading Data...");
         scene.Single<BaseLoadingTask, LoginTask>("Logging in...");
+        scene.Single<BaseLoadingTask, LoadServerDataTask>("Retrieving data from server...");
+        scene.Single<BaseLoadingTask, LoadShopTask>("Load Shop..");
         scene.Single<BaseLoadingTask, ChangeSceneTask>("Preparing Game..");
         scene.Single<BackNavigator>();
+        scene.Single<AccountRecoveryStep>();
         scene.Single<LoginSceneDataSyncronizer>();
     }
 }

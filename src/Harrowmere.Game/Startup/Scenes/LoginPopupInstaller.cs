@@ -1,3 +1,5 @@
+using Harrowmere.Online;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The popups of the loading scene.</summary>
@@ -9,6 +11,7 @@ public sealed class LoginPopupInstaller : IInstaller
         scene.Add(new DataProtectionPopup());
         scene.Add(new TermConditionPopup());
         scene.Add(new PrivacyPolicyPopup());
+        scene.Add(new LoadServerDataPopup());
         scene.Add(new ConfirmGenericPopup());
     }
 }

@@ -1,4 +1,6 @@
 using Harrowmere.Battle;
+using Harrowmere.Online;
+using Harrowmere.Shop;
 
 namespace Harrowmere.Startup;
 
@@ -31,6 +33,9 @@ public sealed class PopupInstaller : IInstaller
         // Summons
 
         // Shops, VIP, videos and notifications
+        scene.Install(new ShopInstaller());
+        scene.Add(new LocalNotificationPopup());
+        scene.Add(new LocalNotificationSettingPopup());
 
         // Rebirth, bank, missions and codex
 

@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Shop;
 
 namespace Harrowmere.Startup;
 
@@ -17,5 +18,7 @@ public sealed class SubPanelInstaller : IInstaller
         scene.Instance(panels.Register("player", new PlayerSubPanel()));
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
+        scene.Instance(panels.Register("shop", new ShopSubPanel()));
+        scene.Bind<ShopPanelManager>();
     }
 }

@@ -1,3 +1,6 @@
+using Harrowmere.Online;
+using Harrowmere.Shop;
+
 namespace Harrowmere.UI;
 
 /// <summary>The music and sound switches, and shortcuts that stay locked until the tutorial allows them.</summary>
@@ -6,6 +9,8 @@ public sealed partial class SettingPopup : Popup
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
+    [Inject] private readonly VIPPopup vipPopup = null!;
+    [Inject] private readonly LocalNotificationSettingPopup localNotificationSettingPopup = null!;
 
     private readonly ReactiveProperty<bool> unlockButton = new(true);
 
@@ -37,6 +42,9 @@ public sealed partial class SettingPopup : Popup
             sfxButton.SlideTo(isOn);
             sfxPlayer.IsMute.Value = gameplayData.sfxMute = !isOn;
         }).AddTo(this);
+        vipButton.AddListener(vipPopup.Show);
+        vipPopup.OnGoToShopClickedAsObservable().Subscribe(_ => Hide()).AddTo(this);
+        noticeButton.AddListener(localNotificationSettingPopup.Show);
         unlockButton.Subscribe(ShowShortcuts).AddTo(this);
     }
 }

@@ -12,6 +12,12 @@ public sealed class SlideSwitch : Button
     public SlideSwitch(Action onClick)
         : base(Theme.Well with { Radius = 20 }, onClick) => this.Sized(168, 68).With(caption, knob);
 
+    public void JumpTo(bool isOn)
+    {
+        SlideTo(isOn);
+        slide?.Complete();
+    }
+
     public void SlideTo(bool isOn)
     {
         var end = isOn ? Travel : -Travel;

@@ -1,0 +1,29 @@
+using Harrowmere.Battle;
+using Harrowmere.Heroes;
+
+namespace Harrowmere.Online;
+
+/// <summary>Turns what happens in the game scene into analytics events.</summary>
+public sealed partial class GameplayAnalyticLogger : Node
+{
+    [Inject] private readonly AnalyticManager analyticManager = null!;
+    [Inject] private readonly HeroManager heroManager = null!;
+    [Inject] private readonly PlayerManager playerManager = null!;
+    [Inject] private readonly DungeonManager dungeonManager = null!;
+    [Inject] private readonly MonsterManager monsterManager = null!;
+    [Inject] private readonly BgmPlayer bgmPlayer = null!;
+    [Inject] private readonly SfxPlayer sfxPlayer = null!;
+
+    protected override void OnStart()
+    {
+        monsterManager.OnMonsterKilledAsObservable().Where(monster => monster.isBoss).Subscribe(_ => LogBossKilled()).AddTo(this);
+        bgmPlayer.IsMute.Skip(1).Subscribe(LogBGM).AddTo(this);
+        sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
+    }
+
+    private void LogBossKilled() => analyticManager.LogEvent("boss_kill", AddRunData([]));
+
+    private void LogBGM(bool isMute) => analyticManager.LogEvent("bgm", new() { ["is_bgm_on"] = !isMute });
+
+    private void LogSFX(bool isMute) => analyticManager.LogEvent("sfx", new() { ["is_sfx_on"] = !isMute });
+}

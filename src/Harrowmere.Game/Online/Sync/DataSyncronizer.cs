@@ -1,0 +1,34 @@
+using Harrowmere.Heroes;
+using Harrowmere.Shop;
+
+namespace Harrowmere.Online;
+
+/// <summary>Copies every player record into the game scene. The server's counts replace the local ones.</summary>
+public sealed class DataSyncronizer : Node
+{
+    [Inject] private readonly EVNetworkDataHandler networkDataHandler = null!;
+    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly HeroManager heroManager = null!;
+    [Inject] private readonly ShopManager shopManager = null!;
+
+    protected override void OnStart()
+    {
+        networkDataHandler.OnGameDataUpdateAsObservable().Subscribe(SyncDataFromServer).AddTo(this);
+        if (networkDataHandler.GameData is not { } gameData)
+            return;
+
+        SyncDataFromServer(gameData);
+    }
+
+    private void SyncDataFromServer(ServerGameData gameData)
+    {
+        resourceManager.CurrentGem.Value = gameData.Gem;
+        resourceManager.CurrentDuplicateCurrency.Value = gameData.DuplicateCurrency;
+        resourceManager.GachaTicket.Value = gameData.GachaTicket;
+        resourceManager.DungeonTicket.Value = gameData.DungeonTicket;
+        shopManager.ShopDuplicateHistoryDataList = gameData.ShopDCHistory;
+        heroManager.SyncDataFromServer(gameData.OwnedHeroList);
+        shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
+        resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
+    }
+}
