@@ -1,7 +1,4 @@
 using Harrowmere.Battle;
-using Harrowmere.Data.Formulas;
-using Harrowmere.Data.Static;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Heroes;
 

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Heroes;
 
 /// <summary>The stats of one hero at one tier and level, copied from the tables. Derived numbers are <see cref="Hero"/>'s.</summary>

@@ -1,5 +1,4 @@
 using Harrowmere.Battle;
-using Harrowmere.Startup;
 
 namespace Harrowmere.Heroes;
 

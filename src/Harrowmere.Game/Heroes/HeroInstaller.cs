@@ -5,7 +5,6 @@ public sealed class HeroInstaller(Node field) : IInstaller
 {
     public void InstallBindings(SceneBuilder scene)
     {
-        scene.Single<HeroIconDatabase>();
         scene.Single<HeroGenerator>();
         scene.Single<HeroPassiveSkillApplicator>();
 

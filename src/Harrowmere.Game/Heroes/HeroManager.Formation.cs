@@ -1,5 +1,3 @@
-using Harrowmere.Data.Local;
-
 namespace Harrowmere.Heroes;
 
 // Who stands in the six slots, and the five presets.

@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Heroes;
 
 // Rage from orbs, the firing of skills, and the buffs of the whole team.

@@ -1,6 +1,4 @@
 using Harrowmere.Battle;
-using Harrowmere.Data.Local;
-using Harrowmere.Data.Static;
 
 namespace Harrowmere.Heroes;
 

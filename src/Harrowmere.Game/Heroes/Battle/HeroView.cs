@@ -1,5 +1,3 @@
-using Harrowmere.Data.Static;
-
 namespace Harrowmere.Heroes;
 
 /// <summary>One slot of the battle row, placed by the hero's feet: the figure, its bars and its attack timer.</summary>

@@ -1,4 +1,3 @@
-using Harrowmere.Audio;
 using Harrowmere.Battle;
 
 namespace Harrowmere.Heroes;

@@ -1,18 +1,9 @@
 namespace Harrowmere.Heroes;
 
 /// <summary>The heroes' portraits by icon key.</summary>
-public sealed class HeroIconDatabase
+public sealed class HeroIconDatabase() : IconDatabase("heroes")
 {
     public bool ContainModelKey(string modelKey) => Find(modelKey) is not null;
 
-    public Sprite? GetIconByModelKey(string modelKey)
-    {
-        var icon = Find(modelKey);
-        if (icon is null)
-            Log.Error($"not found : {modelKey}");
-
-        return icon;
-    }
-
-    private static Sprite? Find(string modelKey) => Art.Find($"heroes/{modelKey}");
+    public Sprite? GetIconByModelKey(string modelKey) => FindOrLog(modelKey, "not found : ");
 }

@@ -1,3 +1,5 @@
+using Harrowmere.Heroes;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The look-ups of icons and pictures, for any scene that shows the game's things.</summary>
@@ -8,5 +10,6 @@ public sealed class DatabaseInstaller : IInstaller
         scene.Single<ResourceIconDatabase>();
         scene.Single<FrameSpriteDatabase>();
         scene.Single<StatusEffectIconDatabase>();
+        scene.Single<HeroIconDatabase>();
     }
 }

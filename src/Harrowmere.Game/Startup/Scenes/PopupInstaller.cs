@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Online;
 using Harrowmere.Shop;
+using Harrowmere.Heroes;
 
 namespace Harrowmere.Startup;
 
@@ -25,6 +26,8 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new PlayerStatDetailPopup());
 
         // Heroes
+        scene.Add(new HeroInfoPopup());
+        scene.Add(new HeroIngameSelectPopup());
 
         // Artifacts
 

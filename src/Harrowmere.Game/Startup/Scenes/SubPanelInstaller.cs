@@ -1,5 +1,6 @@
 using Harrowmere.Battle;
 using Harrowmere.Shop;
+using Harrowmere.Heroes;
 
 namespace Harrowmere.Startup;
 
@@ -16,6 +17,7 @@ public sealed class SubPanelInstaller : IInstaller
 
         // In order: player, hero, artifact, gacha, mission, meta, debug, shop, daily_dungeon, difficult_dungeon, pre_dungeon.
         scene.Instance(panels.Register("player", new PlayerSubPanel()));
+        scene.Instance(panels.Register("hero", new HeroSubPanel()));
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
         scene.Instance(panels.Register("shop", new ShopSubPanel()));
