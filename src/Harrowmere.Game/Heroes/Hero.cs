@@ -78,6 +78,9 @@ public sealed class Hero
         this.gameConfig = gameConfig;
         this.playerStat = playerStat;
         Level.Subscribe(RecalculateLevelCost);
+
+        // Ahead of all other watchers of the level, so that they read the new numbers.
+        Level.Skip(1).Subscribe(_ => Recalculate());
     }
 
     public void Recalculate()
