@@ -5,7 +5,7 @@ public sealed class GameplayInstaller : IInstaller
 {
     public void InstallBindings(SceneBuilder scene)
     {
-        scene.Install(new BattleInstaller(DungeonMode.NORMAL), new RewardInstaller());
+        scene.Install(new BattleInstaller(DungeonMode.NORMAL), new RewardInstaller(), new ChestInstaller());
 
         scene.Add(new BossTimerHandler());
         scene.Add(new PropertyView());

@@ -7,7 +7,11 @@ public sealed class CriticalOrbEffect : Rig
     private bool isAnimating;
 
     public CriticalOrbEffect()
-        : base("battle/critical_charge") => ClipCompleted += _ => Stop();
+        : base("battle/critical_charge")
+    {
+        Scale = new Vector2(0.7f);
+        ClipCompleted += _ => Stop();
+    }
 
     public Observable<Unit> OnAnimationCompleteAsObservable() => onAnimationComplete;
 

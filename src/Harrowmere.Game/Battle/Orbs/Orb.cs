@@ -13,7 +13,7 @@ public sealed partial class Orb : Node
 
     private const float ShrunkSize = 0.85f;
 
-    private readonly Trail trail = new(Color.White, thickness: 40, seconds: 0.16f) { Active = false };
+    private readonly Trail trail = new(Color.White, thickness: 46, seconds: 0.12f) { Active = false };
     private readonly OrbFace face = new();
     private readonly Label countText = new(Theme.Small) { Active = false, Floating = true, Y = 14 };
     private readonly Node unrotatedTransform = new();

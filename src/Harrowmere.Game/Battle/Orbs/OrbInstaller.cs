@@ -5,10 +5,11 @@ public sealed class OrbInstaller(Node field) : IInstaller
 {
     public void InstallBindings(SceneBuilder scene)
     {
+        // The effects come first, so that a launched orb is drawn over its own bang.
+        scene.Add(new TapEffectSpawner(), field);
         scene.Add(new OrbSpawner(), field);
         scene.Add(new InputManager(), field);
         scene.Add(new PointerFollow(), field);
-        scene.Add(new TapEffectSpawner(), field);
         scene.Add(new OrbTapHandler());
         scene.Add(new OrbAnimator());
         scene.Add(new OrbConverter());

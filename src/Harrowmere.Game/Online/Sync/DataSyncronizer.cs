@@ -1,3 +1,4 @@
+using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Shop;
 
@@ -10,6 +11,8 @@ public sealed class DataSyncronizer : Node
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly ShopManager shopManager = null!;
+    [Inject] private readonly ChestAutoSpawner chestAutoSpawner = null!;
+    [Inject] private readonly ChestManager chestManager = null!;
 
     protected override void OnStart()
     {
@@ -30,5 +33,7 @@ public sealed class DataSyncronizer : Node
         heroManager.SyncDataFromServer(gameData.OwnedHeroList);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
         resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
+        chestAutoSpawner.SyncRewardHistory(gameData.RewardClaimHistory);
+        chestManager.SyncRewardHistory(gameData.RewardClaimHistory);
     }
 }

@@ -40,10 +40,16 @@ public sealed class VideoAdsManager(IVideoAdsService videoAdsService)
             rewarded = true;
             onReward();
         }).AddTo(follows);
-        OnVideoAdsClosed().Do(_ => follows.Dispose()).Subscribe(_ => onClosed(rewarded)).AddTo(follows);
-        OnVideoAdsFailed().Do(_ => follows.Dispose()).Subscribe(_ => onFailed()).AddTo(follows);
+        OnVideoAdsClosed().Subscribe(_ => End(() => onClosed(rewarded))).AddTo(follows);
+        OnVideoAdsFailed().Subscribe(_ => End(onFailed)).AddTo(follows);
         ShowRewardedVideo();
         return follows;
+
+        void End(Action report)
+        {
+            follows.Dispose();
+            report();
+        }
     }
 
     public void ReportVideoCallback(AdsRewardsStaticData adsRewardData, IEnumerable<KeyValuePair<string, int>>? rewardList) =>

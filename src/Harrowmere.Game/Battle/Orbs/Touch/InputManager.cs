@@ -19,9 +19,9 @@ public sealed class InputManager : Node, IPointerHandler
     [Inject] private readonly TapEffectSpawner tapEffectSpawner = null!;
     [Inject] private readonly VIPManager vipManager = null!;
 
-    private readonly Trail swipe = new(Color.White, thickness: 22, seconds: 0.2f)
+    private readonly Trail swipe = new(Color.White, thickness: 30, seconds: 0.2f)
     {
-        EndColor = Theme.Blue,
+        EndColor = Theme.Blue.WithAlpha(0.2f),
         Emitting = false,
         SortingLayer = Layer.Orb,
     };
