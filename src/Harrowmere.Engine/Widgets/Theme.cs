@@ -58,6 +58,9 @@ public static class Theme
     public static readonly Surface Well = new(Night, Night, Radius: 14, Outline: 0);
     public static readonly Surface Pill = new(Ink.WithAlpha(0.78f), Ink.WithAlpha(0.78f), Radius: 100, Outline: 0);
 
+    /// <summary>A pill that stands out on a dark battlefield as well as on a bright one.</summary>
+    public static readonly Surface HudPill = Pill with { Outline = 2, OutlineColor = Color.Hex("#75609f") };
+
     // Buttons: green confirms, blue navigates, gold is selected or premium, red closes, grey cannot be used.
     public static readonly Surface Confirm = Raised("#9be865", "#35a648");
     public static readonly Surface Navigate = Raised("#62b6ff", "#2f6fdc");

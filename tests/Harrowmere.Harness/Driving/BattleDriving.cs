@@ -28,8 +28,7 @@ public static class BattleDriving
             while (!game.IsBossInFront)
             {
                 game.KillMonster();
-                var fallen = game.Get<MonsterManager>();
-                game.RunUntil(() => fallen.CurrentHP > 0);
+                game.RunUntil(() => game.Get<MonsterManager>().CurrentHP > 0);
             }
         }
 

@@ -5,9 +5,19 @@ namespace Harrowmere.Harness;
 /// <summary>A stage from its creeps to the next environment, and the Player tab.</summary>
 public sealed class BattleScreens : ScreenSet
 {
+    private static readonly int[] Team = [1101101, 1101105, 1101107, 1101111, 1101115, 1101117];
+
     protected override void Capture()
     {
-        using var game = GameDriver.StartInGame(new GameSetup { Stage = 20, PlayerLevel = 8, Gold = 48200, Gems = 1250 });
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Stage = 30,
+            PlayerLevel = 8,
+            Gold = 48200,
+            Gems = 1250,
+            Heroes = Team,
+            Arrange = data => data.SetTeam(Team),
+        });
         game.KillMonster();
         game.Run(4);
         game.SwipePit();

@@ -23,7 +23,7 @@ public sealed class FloatingText : Node
         textView.Text = text;
         this.Sequence()
             .Append(this.ScaleTo(Scale, scaleDuration).From(Vector2.Zero).SetEase(Ease.OutBack))
-            .Join(this.MoveTo(Position + Screen.FromWorld(moveDistance), moveDuration))
+            .Join(this.MoveTo(Position + Screen.FromWorld(moveDistance), moveDuration).SetEase(Ease.OutCubic))
             .Join(textView.FadeTo(0, fadeDuration).SetDelay(fadeDelay))
             .OnComplete(onComplete);
     }

@@ -12,7 +12,7 @@ public sealed class MonsterKillCountViewItem : Node
     [
         Dot(Color.White, Theme.Muted),
         Dot(Theme.Gold, Theme.Premium.Bottom),
-        Dot(Theme.SlateDark, Theme.Night),
+        Dot(Theme.Quiet.Top, Theme.SlateDark),
         new Image("ui/skull", 25),
     ];
 

@@ -17,7 +17,7 @@ public sealed partial class PropertyView
         plaque,
         new PlayerDPSCounter(DPSText),
         Counter(GemIcon, gemText).Pinned(Align.TopRight, -12, 13),
-        new Panel(Theme.Pill)
+        new Panel(Theme.HudPill)
         {
             new Row(gap: 2)
             {
@@ -34,6 +34,6 @@ public sealed partial class PropertyView
     public Image GemIcon { get; } = new("items/hc", 54);
 
     private static Panel Counter(Image icon, Label text) =>
-        new Panel(Theme.Pill) { text.Aligned(Align.Right), icon.Pinned(Align.Left, -10) }
+        new Panel(Theme.HudPill) { text.Aligned(Align.Right), icon.Pinned(Align.Left, -10) }
             .Sized(PillWidth, 46).Padded(new Insets(Left: 46, Right: 16));
 }

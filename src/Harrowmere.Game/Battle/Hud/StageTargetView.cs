@@ -9,7 +9,7 @@ public sealed class StageTargetView : Node
     private readonly Button guideButton = new() { Name = "StageTarget" };
     private readonly Panel textBaloon = new(Theme.Paper with { Outline = 3 }) { Pivot = Align.Left };
     private readonly Label targetText = new(Theme.Name with { Size = 24 });
-    private readonly Label caption = new("to the next goal", Theme.Caption);
+    private readonly Label caption = new("to next goal", Theme.Caption);
     private List<int> levelTargetList = [];
     private bool enableTracking = true;
 

@@ -9,11 +9,15 @@ public sealed class DamageTextSpawner : Node
     private const float PosChange = 0.2f;
     private const float PosXLimit = 1;
 
+    // And each flies off another way than its neighbours.
+    private static readonly Vector2[] Ways = [new(0, 2.8f), new(-1.3f, 1.7f), new(0.6f, 1.3f), new(-0.8f, 3.3f), new(0.5f, 2.2f)];
+
     [Inject] private readonly MonsterView monsterView = null!;
     [Inject] private readonly MonsterManager monsterManager = null!;
 
     private readonly FloatingTextPool regularPool;
     private readonly FloatingTextPool critPool;
+    private int nextWay;
     private float lastXPos;
     private float posChangeDir = 1;
 
@@ -39,10 +43,13 @@ public sealed class DamageTextSpawner : Node
         if (MathF.Abs(lastXPos) > PosXLimit)
             posChangeDir = -MathF.Sign(lastXPos);
 
+        var way = Ways[nextWay];
+        nextWay = (nextWay + 1) % Ways.Length;
+
         var number = NumberFormatter.FormatNumber(damage.value);
         if (damage.isCritical)
-            critPool.Show($"<sprite=0>{number}", position);
+            critPool.Show($"<sprite=0>{number}", position, way);
         else
-            regularPool.Show(number, position);
+            regularPool.Show(number, position, way);
     }
 }

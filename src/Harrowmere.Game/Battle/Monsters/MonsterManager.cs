@@ -72,7 +72,9 @@ public sealed class MonsterManager : Node
 
     public void NewArea(int currentLevel, int monsterKillCount)
     {
-        currentMonsterGroup = IsDaily ? monsterGenerator.GenerateCustomMonsterGroup() : monsterGenerator.GenerateNewGroup(currentLevel);
+        currentMonsterGroup = IsDaily
+            ? monsterGenerator.GenerateCustomMonsterGroup()
+            : monsterGenerator.GenerateNewGroup(currentLevel);
         MonsterKillCount = monsterKillCount;
         onEnterNewArea.OnNext(currentMonsterGroup);
     }

@@ -6,7 +6,6 @@ public sealed class MonsterSpinePlayer : Node
     private const string BossDefeated = "bos_defeated";
     private const string BossVictory = "failed_to_kill_boss";
     private const float FadeTime = 0.25f;
-    private const float HitFlash = 0.55f;
     private const float FlashTime = 0.2f;
 
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
@@ -54,10 +53,11 @@ public sealed class MonsterSpinePlayer : Node
             .Join(spinePosition.ScaleTo(1, FadeTime).From(new Vector2(0.7f, 0.5f)).SetEase(Ease.OutBack));
     }
 
-    public void PlayHit()
+    /// <summary>A full team hits all the time, so only a critical blow flashes brightly.</summary>
+    public void PlayHit(bool isCritical)
     {
         monsterSpine.PlayThenLoop("hit");
-        monsterSpine.Flash = HitFlash;
+        monsterSpine.Flash = MathF.Max(monsterSpine.Flash, isCritical ? 0.7f : 0.28f);
     }
 
     public void PlayDead(Action onComplete) => Die("die", FadeTime, onComplete);

@@ -140,7 +140,7 @@ public sealed partial class MonsterView : Node
     private void OnMonsterDamaged(Damage damage)
     {
         ShowHP(monsterManager.CurrentHP);
-        monsterSpine.PlayHit();
+        monsterSpine.PlayHit(damage.isCritical);
         particle.Burst(damage.isCritical ? 8 : 3, color: damage.isCritical ? Theme.Gold : Color.White);
         monsterManager.ConfirmMonsterKilled();
     }

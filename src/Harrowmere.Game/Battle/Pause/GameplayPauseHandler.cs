@@ -9,6 +9,7 @@ public sealed class GameplayPauseHandler(
     TurretManager turretManager,
     MonsterTimer monsterTimer,
     HeroViewManager heroViewManager,
+    HeroSkillAnimator heroSkillAnimator,
     InputManager inputManager) : IInitializable, ILateDisposable
 {
     private readonly List<Tween> activeTweenList = [];
@@ -35,6 +36,7 @@ public sealed class GameplayPauseHandler(
         monsterView.Pause();
         turretManager.PauseTurrets();
         heroViewManager.PauseHeroes();
+        heroSkillAnimator.Pause();
         IsPaused = true;
     }
 
@@ -48,6 +50,7 @@ public sealed class GameplayPauseHandler(
         monsterView.Resume();
         turretManager.ResumeTurrets();
         heroViewManager.ResumeHeroes();
+        heroSkillAnimator.Resume();
         IsPaused = false;
     }
 

@@ -4,6 +4,7 @@ public sealed partial class PlayerSubPanel
 {
     public readonly PlayerUpgradeItem playerUpgradeitem = new();
 
+    private readonly Rig cannon = new("battle/cannon", loop: "idle");
     private readonly ScrollView scrollView = new();
     private readonly Column skillSection = new(Theme.GapSmall);
 
@@ -18,22 +19,23 @@ public sealed partial class PlayerSubPanel
     protected override Node BuildContent() => Sheet(
         BuildSummary(),
         playerUpgradeitem,
-        scrollView.Filled().With(
-            skillSection.FillX().With(Heading("Skills"), rootItem.FillX()),
-            new Box(Theme.Sand, radius: 2).FillX().Tall(4),
-            BuildRebirth()));
+        scrollView.Filled().With(skillSection.FillX().With(Heading("Skills"), rootItem.FillX())),
+        BuildRebirth());
 
     private static Label Heading(string text) => new Label(text, Theme.Name with { Color = Theme.Plum }).Aligned(Align.Left);
 
     private Panel BuildSummary()
     {
-        var total = new Label(Theme.Title with { Size = 44, Color = Theme.Gold });
-        var stats = new Button(Theme.Navigate, () => statDetailPopup.OpenPoup()) { new IconLabel("ui/stats", Theme.Number, "Stats") };
+        var total = new Label(Theme.Title with { Size = 48, Color = Theme.Gold });
+        var stats = new Button(Theme.Navigate, () => statDetailPopup.OpenPoup())
+        {
+            new IconLabel("ui/stats", Theme.Number, "Stats"),
+        };
         return new Panel(Theme.Slate, 16)
         {
             new Row(gap: 16)
             {
-                new Image("ui/sword", 76),
+                new Node { new Image("ui/glow", 140), cannon.At(-22, 26) }.Sized(140, 136),
                 new Column(gap: 0)
                 {
                     new Label("Total damage per second", Theme.CaptionLight).Aligned(Align.Left),

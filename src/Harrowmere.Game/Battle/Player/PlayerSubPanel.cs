@@ -4,6 +4,7 @@ namespace Harrowmere.Battle;
 public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
 {
     [Inject] private readonly GameConfig gameConfig = null!;
+    [Inject] private readonly PlayerManager playerManager = null!;
     [Inject] private readonly PlayerStatDetailPopup statDetailPopup = null!;
 
     private bool skillHidden;
@@ -15,6 +16,7 @@ public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
     public override void Initialize()
     {
         rebirthRequirementLevel.Text = $"Reach stage <color=yellow>{gameConfig.RebirthMinLevel}</color> to Ascend";
+        playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => cannon.PlayThenLoop("cannon_shoot")).AddTo(this);
         playerUpgradeitem.Initialize();
         playerUpgradeitem.OnReadyToUpgradeOrUnlock.Subscribe(_ => UpdateReadyStatus()).AddTo(this);
     }

@@ -12,7 +12,7 @@ public sealed partial class PlayerUpgradeItem
     public PlayerUpgradeItem()
         : base(Theme.Row, Theme.Gap) => this.FillX().Add(new Row(gap: 16)
         {
-            new Panel(Theme.Tile) { new Image("menu/player", 92), successSpine.Scaled(0.42f) }.Sized(116),
+            new Panel(Theme.Tile) { new Image("menu/player", 92), successSpine.Scaled(0.32f) }.Sized(116),
             new Column(gap: 2)
             {
                 playerLevelText.Aligned(Align.Left),

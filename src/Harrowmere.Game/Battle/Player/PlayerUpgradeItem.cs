@@ -12,7 +12,8 @@ public sealed partial class PlayerUpgradeItem : Panel
     /// <summary>Whether the next level is affordable.</summary>
     public ReadOnlyReactiveProperty<bool> OnReadyToUpgradeOrUnlock => onReadyToUpgradeOrUnlock;
 
-    public string GetDescription() => $"Deals <color=red>{NumberFormatter.FormatNumber(playerManager.TapDamage.Value)} DMG</color> per orb";
+    public string GetDescription() =>
+        $"Deals <color=red>{NumberFormatter.FormatNumber(playerManager.TapDamage.Value)} DMG</color> per orb";
 
     public void RefreshView()
     {
@@ -38,7 +39,8 @@ public sealed partial class PlayerUpgradeItem : Panel
         playerManager.PlayerLevel.Subscribe(_ => RefreshView()).AddTo(this);
         playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => OnLevelUp()).AddTo(this);
         resourceManager.CurrentGold
-            .Subscribe(gold => onReadyToUpgradeOrUnlock.Value = buttonUpgrade.Interactable = gold >= playerManager.GetCurrentUpgradeCost())
+            .Select(gold => gold >= playerManager.GetCurrentUpgradeCost())
+            .Subscribe(affordable => onReadyToUpgradeOrUnlock.Value = buttonUpgrade.Interactable = affordable)
             .AddTo(this);
     }
 

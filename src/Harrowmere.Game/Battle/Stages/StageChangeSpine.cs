@@ -33,7 +33,8 @@ public sealed class StageChangeSpine : Node
     public void PlayTransition()
     {
         this.KillTweens();
-        stageText.Text = mockStageView.Text = $"{Math.Min(dungeonManager.DungeonLevel.CurrentValue + 1, dungeonManager.MaximumDungeon)}";
+        var nextLevel = Math.Min(dungeonManager.DungeonLevel.CurrentValue + 1, dungeonManager.MaximumDungeon);
+        stageText.Text = mockStageView.Text = $"{nextLevel}";
         stageText.Active = mockStageView.Active = false;
         RealStageView.Alpha = 0;
         transitionSpine.Active = true;

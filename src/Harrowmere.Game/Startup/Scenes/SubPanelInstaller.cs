@@ -11,7 +11,7 @@ public sealed class SubPanelInstaller : IInstaller
     {
         scene.Add(new ShortcutBar());
         var panels = scene.Add(new PanelManager());
-        scene.Bind<GameplayPauseResumeToogle>();
+        scene.Add(new GameplayPauseResumeToogle(), panels.HeaderControls);
         scene.Add(new PanelButtonManager());
         scene.Add(new PanelOptimizer([scene.Find<FieldView>(), scene.Find<PropertyView>()]));
 

@@ -1,10 +1,8 @@
-using Harrowmere.Battle;
-
 namespace Harrowmere.UI;
 
 public sealed partial class PanelManager
 {
-    /// <summary>Written by <see cref="PropertyView"/>.</summary>
+    /// <summary>Written by <see cref="Battle.PropertyView"/>.</summary>
     public readonly CurrencyCounter headerDT = new("items/dungeon_ticket");
 
     private readonly CurrencyCounter headerDamage = new("ui/sword");
@@ -28,7 +26,6 @@ public sealed partial class PanelManager
                 {
                     title.FillX().Aligned(Align.Left),
                     headerDamage, headerGold, headerRC, headerDC, headerDT, headerGT, headerHC,
-                    new GameplayPauseResumeToogle(),
                     HeaderControls,
                     (CloseButton = Button.Icon("ui/close", Theme.Close, ClosePanel).Named("ClosePanel")),
                 }.Tall(96).Padded(Theme.GapSmall, 0),
