@@ -22,7 +22,6 @@ public sealed class HeroSkillAnimator : Node
         hero.ActivateSkill();
         sfxPlayer.PlaySfxFromData("character_skill");
 
-        // Read now: the strike may end the fight and the hero's place in it.
         var strikeSound = hero.Hero.HeroData.AttackSoundKey;
         var completed = hero.OnHeroSkillCompletedAsObservables();
         hero.OnHeroSkillLandedAsObservables().TakeUntil(completed).Subscribe(_ =>

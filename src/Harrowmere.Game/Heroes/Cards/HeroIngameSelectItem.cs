@@ -34,7 +34,8 @@ public sealed class HeroIngameSelectItem : Button
             icon.Sized(side * 0.86f),
             frame.Sized(side),
             heroElementIcon.Sized(side * 0.32f).Pinned(Align.TopLeft, -3, -3),
-            heroTier = new Label(text with { Color = Theme.Gold }).Pinned(Align.TopRight, -inset, inset / 2),
+            new Panel(Theme.Well) { (heroTier = new Label(Theme.BodyLight with { Size = text.Size - 1, Color = Theme.Gold })) }
+                .Padded(inset, 0).Pinned(Align.TopRight, 2, -2),
             heroLevel = new Label(text).Pinned(Align.Bottom, y: -inset / 2),
             heroName = new Label(text) { MaxWidth = side - inset }.Pinned(Align.Bottom, y: -inset / 2),
             restrictionBlock = new Box(Theme.Dim, radius: side * 0.14f) { new Image("ui/lock", side / 2) }.Sized(side).Hidden(),

@@ -3,15 +3,15 @@ namespace Harrowmere.Heroes;
 /// <summary>Stands in for the collection while the player picks the slot that a hero is to take. It starts hidden.</summary>
 public sealed class HeroSelectMode : Panel
 {
-    private readonly HeroIngameSelectItem heroView = new(side: 140) { IgnoresInput = true };
-    private readonly Label prompt = new(Theme.Body);
-    private readonly Button cancelButton = Button.Small("Cancel", Theme.Close, width: 200);
+    private readonly HeroIngameSelectItem heroView = new(side: 200) { IgnoresInput = true };
+    private readonly Label prompt = new(Theme.Body with { Size = 26 });
+    private readonly Button cancelButton = new("Cancel", Theme.Close);
     private readonly Subject<int> onSlotSelected = new();
     private readonly CompositeDisposable slotClicks = [];
 
     public HeroSelectMode()
         : base(Theme.Row, padding: Theme.GapLarge) =>
-        this.FillX().Hidden().Add(new Row(Theme.GapLarge) { heroView, new Column { prompt.FillX(), cancelButton } });
+        this.Filled().Hidden().Add(new Column(Theme.GapLarge) { new Image("ui/arrow_up", 72), heroView, prompt.FillX(), cancelButton });
 
     public Hero? SelectedHero { get; private set; }
 

@@ -4,7 +4,7 @@ namespace Harrowmere.Heroes;
 public sealed class HeroSlot : Button
 {
     private readonly HeroIngameSelectItem heroView;
-    private readonly Image equipImage;
+    private readonly Node equipImage;
 
     public HeroSlot(int index, float side = HeroIngameSelectItem.DefaultSide)
         : base(Theme.Well with { Outline = 3, OutlineColor = Theme.SlateLight })
@@ -13,7 +13,8 @@ public sealed class HeroSlot : Button
         this.Sized(side).With(
             new Image("menu/hero", side * 0.6f) { Grayscale = true, Alpha = 0.25f },
             heroView = new HeroIngameSelectItem(side).Hidden(),
-            equipImage = new Image("ui/swap", side / 2).Hidden());
+            equipImage = new Panel(Theme.Well with { Radius = side }, padding: 4) { new Image("ui/swap", side / 3) }
+                .Pinned(Align.Bottom, y: side / 4).Hidden());
     }
 
     public int Index { get; }

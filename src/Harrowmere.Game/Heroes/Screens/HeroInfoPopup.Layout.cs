@@ -46,9 +46,7 @@ public sealed partial class HeroInfoPopup
         };
         dialog.Gap = Theme.Gap;
         (heroName, CancelButton) = (dialog.Title, dialog.CloseButton);
-
-        // Added last, so that the burst covers the stats beside the portrait.
-        dialog.Add(spineResultUpgrade.Pinned(Align.TopLeft, PortraitSide / 2, PortraitSide / 2));
+        dialog.Add(spineResultUpgrade.Pinned(Align.Center, y: -50));
         return dialog;
     }
 

@@ -6,7 +6,7 @@ public sealed partial class HeroSubPanel
     private const float CardSide = 152;
 
     private readonly HeroSlot[] slotList = [.. Enumerable.Range(0, GameplayData.MAX_EQUIP_HERO).Select(index => new HeroSlot(index, SlotSide))];
-    private readonly HeroSpineView[] figures = [.. Enumerable.Range(0, GameplayData.MAX_EQUIP_HERO).Select(_ => new HeroSpineView())];
+    private readonly HeroSpineView[] figures = [.. Enumerable.Range(0, GameplayData.MAX_EQUIP_HERO).Select(_ => new HeroSpineView(0.92f))];
     private readonly HeroIngameHighlight heroHighlight = new();
     private readonly HeroSelectMode selectMode = new();
     private readonly Label slotText = new(Theme.Title);
@@ -47,7 +47,7 @@ public sealed partial class HeroSubPanel
                 new Panel(Theme.Pill) { damageMultiplierTotal }.Padded(20, 8),
             },
             new Row(Theme.GapSmall + 2).WithAll(slotList.Zip(figures, (slot, figure) =>
-                new Column(Theme.GapSmall) { new Node { figure.Pinned(Align.Bottom, y: -10) }.Sized(SlotSide, 144), slot })),
+                new Column(Theme.GapSmall) { new Node { figure.Pinned(Align.Bottom, -5, -10) }.Sized(SlotSide, 136), slot })),
         },
     };
 

@@ -6,12 +6,11 @@ public sealed class UpgradeResultView : Node
     private const string Success = "success";
 
     private readonly Rig rig = new("ui/upgrade_result");
-    private readonly Label verdict = new Label(Theme.Title).Hidden();
     private readonly Subject<bool> onFinished = new();
 
     public UpgradeResultView()
     {
-        this.Sized(0).With(rig, verdict.Pinned(Align.Center, y: 110));
+        this.Sized(0).With(rig);
         IgnoresInput = true;
         rig.ClipCompleted += clip =>
         {
@@ -27,15 +26,13 @@ public sealed class UpgradeResultView : Node
 
     public void Play(bool isSuccess)
     {
-        IsPlaying = verdict.Active = true;
-        (verdict.Text, verdict.Color) = isSuccess ? ("Success!", Theme.Green) : ("Failed", Theme.Red);
-        verdict.Pop(1.8f, 0.25f);
+        IsPlaying = true;
         rig.Play(isSuccess ? Success : "failed");
     }
 
     public void Stop()
     {
-        IsPlaying = verdict.Active = false;
+        IsPlaying = false;
         rig.Stop();
     }
 
