@@ -32,7 +32,7 @@ public class SoundTests
     [InlineData("Bb2", 116.5)]
     public void NotesAreInTune(string note, double hertz)
     {
-        var recipe = new Recipe { Tracks = [new Track { Notes = note + ":2", Reverb = 0, Layers = [new Layer { Sustain = 1 }] }] };
+        var recipe = new Recipe { Tracks = [new Track { Notes = note + ":2", Reverb = 0, Layers = [new Engine.Audio.Synthesis.Layer { Sustain = 1 }] }] };
         var samples = Synthesiser.Render(recipe);
 
         var cycles = Enumerable.Range(1, AudioClip.SampleRate).Count(i => samples[2 * i - 2] < 0 && samples[2 * i] >= 0);

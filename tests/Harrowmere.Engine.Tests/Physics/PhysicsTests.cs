@@ -10,7 +10,7 @@ public sealed class PhysicsTests : IDisposable
 {
     private const float Radius = 0.4f;
 
-    private readonly TestLoop engine = new();
+    private readonly Stage engine = new();
     private readonly PhysicsWorld world;
 
     public PhysicsTests() => world = engine.Root.Add(new PhysicsWorld());

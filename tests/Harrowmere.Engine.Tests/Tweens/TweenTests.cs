@@ -1,0 +1,97 @@
+namespace Harrowmere.Engine.Tests.Tweens;
+
+public sealed class TweenTests : IDisposable
+{
+    private readonly Stage stage = new();
+    private readonly List<string> calls = [];
+    private readonly Node node;
+
+    public TweenTests() => node = stage.Add(new Node());
+
+    public void Dispose() => stage.Dispose();
+
+    [Fact]
+    public void A_joined_tween_starts_with_the_last_appended_element_plus_its_own_delay()
+    {
+        node.Sequence()
+            .AppendCallback(() => calls.Add("at zero"))
+            .AppendInterval(1)
+            .Append(node.MoveXTo(100, 1).SetEase(Ease.Linear))
+            .Join(node.MoveYTo(100, 1).SetEase(Ease.Linear).SetDelay(0.5f))
+            .AppendCallback(() => calls.Add("end"));
+        Assert.Empty(calls);
+
+        stage.Step();
+        Assert.Equal(["at zero"], calls);
+        stage.Step(104);
+        Assert.Equal(75, node.X, 0.01);
+        Assert.Equal(25, node.Y, 0.01);
+        stage.Step(44);
+        Assert.Single(calls);
+        stage.Step();
+        Assert.Equal(["at zero", "end"], calls);
+        Assert.Equal(new Vector2(100), node.Position);
+    }
+
+    [Theory]
+    [InlineData("default ease", 30, 85)]
+    [InlineData("from", 30, 32.5)]
+    [InlineData("relative", 60, 140)]
+    [InlineData("yoyo", 105, 55)]
+    [InlineData("endless", 615, 55)]
+    [InlineData("eased sequence", 30, 55)]
+    [InlineData("looped sequence", 75, 55)]
+    [InlineData("frozen", 60, 40)]
+    public void Settings_shape_the_timeline(string setting, int frames, float expected)
+    {
+        node.X = 40;
+        var tween = node.MoveXTo(100, 1);
+        _ = setting switch
+        {
+            "from" => tween.From(10).SetEase(Ease.InQuad),
+            "relative" => tween.SetRelative(),
+            "yoyo" => tween.SetEase(Ease.Linear).SetLoops(2, yoyo: true),
+            "endless" => tween.SetEase(Ease.Linear).SetLoops(-1),
+            "eased sequence" => node.Sequence().Append(tween.SetEase(Ease.Linear)).SetEase(Ease.InQuad),
+            "looped sequence" => node.Sequence().Append(tween.SetEase(Ease.Linear)).SetLoops(2),
+            _ => (Tween)tween,
+        };
+        tween.TimeScale = setting == "frozen" ? 0 : 1;
+        stage.Step(frames);
+        Assert.Equal(expected, node.X, 0.05);
+    }
+
+    [Theory]
+    [InlineData(false, new[] { "complete" })]
+    [InlineData(true, new[] { "inner", "complete" })]
+    public void Completing_jumps_to_the_end_at_once(bool withCallbacks, string[] expected)
+    {
+        var sequence = node.Sequence().Append(node.MoveXTo(50, 1)).AppendCallback(() => calls.Add("inner")).OnComplete(() => calls.Add("complete"));
+        sequence.Complete(withCallbacks);
+        Assert.Equal(50, node.X);
+        stage.Run(2);
+        Assert.Equal(expected, calls);
+    }
+
+    [Fact]
+    public void A_sequence_killed_from_its_own_callback_goes_no_further()
+    {
+        var sequence = node.Sequence();
+        sequence.AppendCallback(() => sequence.Kill()).AppendCallback(() => calls.Add("after")).OnComplete(() => calls.Add("complete"));
+        stage.Run(1);
+        Assert.Empty(calls);
+    }
+
+    [Fact]
+    public void Overlapping_and_killed_shakes_leave_the_node_where_it_was()
+    {
+        node.Shake(1, 30);
+        stage.Run(0.3);
+        var second = node.Shake(1, 30);
+        stage.Run(0.3);
+        Assert.NotEqual(Vector2.Zero, node.Position);
+        second.Kill();
+        stage.Run(1);
+        Assert.Equal(0, node.Position.Length(), 0.001);
+    }
+}
