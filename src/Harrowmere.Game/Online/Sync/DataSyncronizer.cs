@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Shop;
+using Harrowmere.Summon;
 
 namespace Harrowmere.Online;
 
@@ -11,6 +12,7 @@ public sealed class DataSyncronizer : Node
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly ShopManager shopManager = null!;
+    [Inject] private readonly GachaManager gachaManager = null!;
     [Inject] private readonly ChestAutoSpawner chestAutoSpawner = null!;
     [Inject] private readonly ChestManager chestManager = null!;
 
@@ -31,6 +33,7 @@ public sealed class DataSyncronizer : Node
         resourceManager.DungeonTicket.Value = gameData.DungeonTicket;
         shopManager.ShopDuplicateHistoryDataList = gameData.ShopDCHistory;
         heroManager.SyncDataFromServer(gameData.OwnedHeroList);
+        gachaManager.SyncDataFromServer(gameData.GachaHistory);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
         resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
         chestAutoSpawner.SyncRewardHistory(gameData.RewardClaimHistory);

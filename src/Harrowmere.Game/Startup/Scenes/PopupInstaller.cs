@@ -1,7 +1,8 @@
 using Harrowmere.Battle;
+using Harrowmere.Heroes;
 using Harrowmere.Online;
 using Harrowmere.Shop;
-using Harrowmere.Heroes;
+using Harrowmere.Summon;
 
 namespace Harrowmere.Startup;
 
@@ -34,6 +35,7 @@ public sealed class PopupInstaller : IInstaller
         // Dungeons
 
         // Summons
+        scene.Install(new SummonInstaller());
 
         // Shops, VIP, videos and notifications
         scene.Install(new ShopInstaller());
