@@ -1,4 +1,5 @@
 using Harrowmere.Heroes;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Battle;
 
@@ -15,6 +16,7 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         scene.Single<OrbSpriteDatabase>();
         scene.Single<MonsterGenerator>();
         scene.Single<PassiveSkillApplicator>();
+        scene.Install(new PlayerSkillInstaller());
 
         scene.Add(new PlayerStatData());
         scene.Add(new ResourceManager());

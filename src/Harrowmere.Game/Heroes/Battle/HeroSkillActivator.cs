@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Heroes;
 
@@ -9,6 +10,7 @@ public sealed class HeroSkillActivator : Node
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly MonsterView monsterView = null!;
     [Inject] private readonly HeroPassiveSkillApplicator passiveApplicator = null!;
+    [Inject] private readonly PlayerSkillLogicSelector skillLogicSelector = null!;
 
     // What was applied, so that exactly that is taken back although the heroes' records change.
     private readonly List<(Hero Hero, HeroSkillData Skill)> passiveSkillList = [];
@@ -26,6 +28,7 @@ public sealed class HeroSkillActivator : Node
         {
             view.Hero.OnSkillReadyAsObservable().Subscribe(_ => QueueFullHeroes()).AddTo(skillDisposer);
             view.Hero.Level.Skip(1).Subscribe(_ => ReinitializeHeroPassive()).AddTo(skillDisposer);
+            view.OnHeroSkillLandedAsObservables().Subscribe(ActivateHeroActive).AddTo(skillDisposer);
         }
 
         ReinitializeHeroPassive();
@@ -37,6 +40,16 @@ public sealed class HeroSkillActivator : Node
     {
         this.canActivate = canActivate;
         QueueFullHeroes();
+    }
+
+    public void ActivateHeroActive(HeroView view)
+    {
+        var data = view.Hero.HeroData;
+        if (data.ActiveSkill is not { } skill || skillLogicSelector.GetSkillLogic(skill.skillLogic) is not { } logic)
+            return;
+
+        logic.AddArgument("heroID:" + data.ID.ToText());
+        logic.ActivateSkill(skill.value, skill.duration);
     }
 
     protected override void OnDestroy() => skillDisposer.Dispose();
