@@ -133,8 +133,18 @@ public sealed partial class HeroManager
         if (dungeonMode != DungeonMode.NORMAL)
             return;
 
+        SaveActiveHero();
+        SaveFormationHero();
+    }
+
+    private void SaveActiveHero()
+    {
         gameplayData.activeHeroList.Clear();
         gameplayData.activeHeroList.AddRange(Formation);
+    }
+
+    private void SaveFormationHero()
+    {
         gameplayData.formationHeroSlot = FormationSlot.Value;
         FormatioinEquipedHeroDictionary[FormationSlot.Value] = [.. Formation];
     }

@@ -68,7 +68,9 @@ public sealed partial class HeroManager : Node
         playerManager.TapDamage.Subscribe(RecalculateHeroDamage).AddTo(this);
 
         // A colour bonus can change while the tap damage stays the same.
-        playerManager.OnDamageRecalculatedAsObservable().Subscribe(_ => RecalculateHeroDamage(playerManager.TapDamage.Value)).AddTo(this);
+        playerManager.OnDamageRecalculatedAsObservable()
+            .Subscribe(_ => RecalculateHeroDamage(playerManager.TapDamage.Value))
+            .AddTo(this);
         WatchFormation();
     }
 

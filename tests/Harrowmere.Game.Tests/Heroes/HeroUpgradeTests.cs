@@ -59,7 +59,8 @@ public sealed class HeroUpgradeTests : IDisposable
         }
 
         Assert.Equal(Gems - boostGems, game.Wallet.CurrentGem.Value);
-        Assert.Contains("x" + NumberFormatter.FormatNumber(Knight.HeroDamageMultiplier + game.Hero(Zephyra).HeroDamageMultiplier), game.Texts);
+        var total = Knight.HeroDamageMultiplier + game.Hero(Zephyra).HeroDamageMultiplier;
+        Assert.Contains("x" + NumberFormatter.FormatNumber(total), game.Texts);
 
         game.Restart(crash: true);
         game.EnterGame();

@@ -36,7 +36,8 @@ public static class HeroDriving
 
     extension(GameDriver game)
     {
-        public Hero Hero(int id) => game.Get<HeroManager>().FindOwnedHero(id) ?? throw new InvalidOperationException($"Hero {id} isn't owned.");
+        public Hero Hero(int id) =>
+            game.Get<HeroManager>().FindOwnedHero(id) ?? throw new InvalidOperationException($"Hero {id} isn't owned.");
 
         /// <summary>Taps a hero's card in the hero tab and waits for its popup.</summary>
         public HeroInfoPopup OpenHero(int id)

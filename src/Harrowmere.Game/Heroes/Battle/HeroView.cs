@@ -130,9 +130,11 @@ public sealed class HeroView : Node
         if (timeTicker <= Hero.AutoHitInterval)
             return;
 
-        heroSpine.PlayAttack(() => onHitLanded.OnNext(this));
+        heroSpine.PlayAttack(OnAttackLanded);
         timeTicker = 0;
     }
+
+    private void OnAttackLanded() => onHitLanded.OnNext(this);
 
     private void OnSkillComplete()
     {
@@ -144,6 +146,11 @@ public sealed class HeroView : Node
     {
         heroMP.KillTweens();
         heroMP.FillTo(rage / Hero.MaxMP, RageFillSeconds);
+        DoAnimationRageFill();
+    }
+
+    private void DoAnimationRageFill()
+    {
         if (isRageSpineAnimating)
             return;
 

@@ -26,7 +26,7 @@ public sealed class HeroSelectMode : Panel
     {
         SelectedHero = hero;
         heroView.Initialize(hero);
-        prompt.Text = $"The team is full. Tap the hero that {hero.HeroData.name} should replace.";
+        prompt.Text = $"The team is full.\nTap the hero that {hero.HeroData.name} should replace.";
         slotClicks.Clear();
         foreach (var slot in slotList)
             slot.OnEmptySlotClickedAsObservable().Subscribe(clicked => onSlotSelected.OnNext(clicked.Index)).AddTo(slotClicks);

@@ -14,7 +14,7 @@ public sealed class HeroSlot : Button
             new Image("menu/hero", side * 0.6f) { Grayscale = true, Alpha = 0.25f },
             heroView = new HeroIngameSelectItem(side).Hidden(),
             equipImage = new Panel(Theme.Well with { Radius = side }, padding: 4) { new Image("ui/swap", side / 3) }
-                .Pinned(Align.Bottom, y: side / 4).Hidden());
+                .Pinned(Align.Top, y: -side / 3).Hidden());
     }
 
     public int Index { get; }

@@ -69,7 +69,11 @@ public sealed partial class HeroInfoPopup
     {
         var passives = new Column(gap: 2).FillX();
         passiveSkillList = new(passives, () => new PassiveSkillRow());
-        var active = new Column(gap: 0) { heroSkillMultiplier.Aligned(Align.Left), heroActiveSkill.FillX().Tall(54).Aligned(Align.TopLeft) };
+        var active = new Column(gap: 0)
+        {
+            heroSkillMultiplier.Aligned(Align.Left),
+            heroActiveSkill.FillX().Tall(54).Aligned(Align.TopLeft),
+        };
         return new Panel(Theme.Row, Theme.Gap)
         {
             new Column(Theme.GapSmall)

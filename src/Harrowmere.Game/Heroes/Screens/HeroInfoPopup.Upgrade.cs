@@ -18,7 +18,8 @@ public sealed partial class HeroInfoPopup
 
     /// <summary>One tier-up attempt; the cost is in ingredients, by item id.</summary>
     public readonly record struct TierUpResult(
-        int heroID, Dictionary<int, int> cost, int level, double rcCost, bool isSuccess, int successRate, int improveCount, double hcConsumed);
+        int heroID, Dictionary<int, int> cost, int level, double rcCost,
+        bool isSuccess, int successRate, int improveCount, double hcConsumed);
 
     private bool CanAttempt =>
         !spineResultUpgrade.IsPlaying && upgradeViewRoot.CanPayBoosts && RequirementNotifChecker.CanAffordUpgrade(hero, resource);
@@ -44,7 +45,8 @@ public sealed partial class HeroInfoPopup
             hero.LevelUpHero(1);
 
         UpdateView();
-        onHeroLevelUpClicked.OnNext(new(hero.HeroData.ID, price, hero.Level.Value, roll.IsSuccess, roll.Rate, roll.BoostCount, roll.Gems));
+        onHeroLevelUpClicked.OnNext(
+            new(hero.HeroData.ID, price, hero.Level.Value, roll.IsSuccess, roll.Rate, roll.BoostCount, roll.Gems));
     }
 
     private void TierUpHero()
@@ -61,7 +63,8 @@ public sealed partial class HeroInfoPopup
             hero.TierUpHero();
 
         UpdateView();
-        onHeroTierUpClicked.OnNext(new(hero.HeroData.ID, costList, hero.Level.Value, 0, roll.IsSuccess, roll.Rate, roll.BoostCount, roll.Gems));
+        onHeroTierUpClicked.OnNext(
+            new(hero.HeroData.ID, costList, hero.Level.Value, 0, roll.IsSuccess, roll.Rate, roll.BoostCount, roll.Gems));
     }
 
     private SuccessRoll Attempt()
@@ -86,6 +89,11 @@ public sealed partial class HeroInfoPopup
         else
             upgradeViewRoot.Show(boosts, GetBaseChance(), GetUpgradeCost(), FormatAmount);
 
+        CheckButtons();
+    }
+
+    private void CheckButtons()
+    {
         levelUpButton.Active = !hero.IsMaxLevel;
         tierUpButton.Active = hero.IsMaxLevel;
         levelUpButton.Interactable = tierUpButton.Interactable = CanAttempt;

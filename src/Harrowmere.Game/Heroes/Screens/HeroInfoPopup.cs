@@ -94,6 +94,7 @@ public sealed partial class HeroInfoPopup : Popup
 
     private void RemoveHero()
     {
+        Log.Info("Popup Remove Hero");
         onRemoveClicked.OnNext(hero);
         if (!IsDailyDungeonSelect)
             heroManager.RemoveHeroFromSlot(hero);

@@ -58,7 +58,8 @@ public sealed class HeroIngameHighlight : Panel
     {
         var hero = card.Hero;
         heroInfoPopup.SetHeroRestriction([]);
-        heroInfoPopup.SetHeroList(heroManager.IsEquipHero(hero) ? heroManager.GetAvailableHeroEquip() : heroManager.GetAvailableHeroCollection());
+        heroInfoPopup.SetHeroList(
+            heroManager.IsEquipHero(hero) ? heroManager.GetAvailableHeroEquip() : heroManager.GetAvailableHeroCollection());
         heroInfoPopup.SetHeroIndex(hero);
         heroInfoPopup.SetHero(hero);
         heroInfoPopup.SetSelectionForDungeon(false);

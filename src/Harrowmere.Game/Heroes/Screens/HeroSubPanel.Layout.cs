@@ -2,11 +2,12 @@ namespace Harrowmere.Heroes;
 
 public sealed partial class HeroSubPanel
 {
+    private const int Slots = GameplayData.MAX_EQUIP_HERO;
     private const float SlotSide = 98;
     private const float CardSide = 152;
 
-    private readonly HeroSlot[] slotList = [.. Enumerable.Range(0, GameplayData.MAX_EQUIP_HERO).Select(index => new HeroSlot(index, SlotSide))];
-    private readonly HeroSpineView[] figures = [.. Enumerable.Range(0, GameplayData.MAX_EQUIP_HERO).Select(_ => new HeroSpineView(0.92f))];
+    private readonly HeroSlot[] slotList = [.. Enumerable.Range(0, Slots).Select(index => new HeroSlot(index, SlotSide))];
+    private readonly HeroSpineView[] figures = [.. Enumerable.Range(0, Slots).Select(_ => new HeroSpineView(0.92f))];
     private readonly HeroIngameHighlight heroHighlight = new();
     private readonly HeroSelectMode selectMode = new();
     private readonly Label slotText = new(Theme.Title);

@@ -80,7 +80,7 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
 
     private void Refresh()
     {
-        Sorts[indexSort].Sort(heroManager.OwnedHeroList);
+        HandleSort();
         foreach (var (slot, id) in slotList.Zip(heroManager.Formation))
         {
             if (heroManager.FindOwnedHero(id) is { } hero)
@@ -94,6 +94,8 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
         UpdateTeam();
     }
 
+    private void HandleSort() => Sorts[indexSort].Sort(heroManager.OwnedHeroList);
+
     private void UpdateTeam()
     {
         foreach (var (figure, hero) in figures.Zip(heroManager.Formation.Select(heroManager.FindOwnedHero)))
@@ -103,11 +105,16 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
                 figure.SetHero(hero.HeroData);
         }
 
-        var total = heroManager.HeroList.Sum(hero => hero.HeroDamageMultiplier);
+        UpdateViewDamageMultiplierTotal(heroManager.HeroList);
+        CheckNotif();
+    }
+
+    private void UpdateViewDamageMultiplierTotal(List<Hero> heroes)
+    {
+        var total = heroes.Sum(hero => hero.HeroDamageMultiplier);
         damageMultiplierTotal.Text = total < LargestDecimalTotal
             ? NumberText.Format("x{0:0.0}", total)
             : NumberText.Format("x{0:0}", NumberFormatter.FormatNumber(total));
-        CheckNotif();
     }
 
     private void CheckNotif()

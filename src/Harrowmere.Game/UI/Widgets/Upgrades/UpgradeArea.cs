@@ -37,12 +37,12 @@ public sealed partial class UpgradeArea : Panel
     public void Show(SuccessBoost boosts, int chance, IEnumerable<(int ItemId, double Amount)> cost, Func<double, string> formatAmount)
     {
         (boost, baseChance, isMax) = (boosts, chance, false);
-        ShowRate();
+        UpdateViewSuccesRate();
         requirementList.Show(cost, (view, entry) =>
         {
             var held = resource.IngredientList.Find(item => item.ID == entry.ItemId)?.Count.Value ?? 0;
             var color = held >= entry.Amount ? "green" : "red";
-            view.SetData(entry.ItemId, NumberText.Format("<color={0}>{1}</color>/{2}", color, formatAmount(held), formatAmount(entry.Amount)));
+            view.SetData(entry.ItemId, $"<color={color}>{formatAmount(held)}</color>/{formatAmount(entry.Amount)}");
         });
     }
 
@@ -50,11 +50,11 @@ public sealed partial class UpgradeArea : Panel
     public void ShowMax(SuccessBoost boosts)
     {
         (boost, isMax) = (boosts, true);
-        ShowRate();
+        UpdateViewSuccesRate();
         requirementList.Resize(0);
     }
 
-    /// <summary>Rolls against <see cref="Rate"/>, takes the boosts' gems and clears them. Check <see cref="CanPayBoosts"/> first.</summary>
+    /// <summary>Rolls against <see cref="Rate"/>, charges the boosts and clears them. Check <see cref="CanPayBoosts"/> first.</summary>
     public SuccessRoll Roll()
     {
         var roll = new SuccessRoll(Rng.Range(0, 100) <= Rate, (int)Rate, boost!.Count, boost.GemPrice);
@@ -87,7 +87,7 @@ public sealed partial class UpgradeArea : Panel
         onChanged.OnNext(Unit.Default);
     }
 
-    private void ShowRate()
+    private void UpdateViewSuccesRate()
     {
         var rate = isMax ? 0 : Rate;
         rateText.Text = NumberText.Format(RateFormat, rate.ToText());
@@ -96,8 +96,13 @@ public sealed partial class UpgradeArea : Panel
         stepText.Text = NumberText.Format(StepFormat, boost.StepChance);
         priceText.Text = NumberText.Format(PriceFormat, boost.GemPrice);
         priceText.Label.Color = CanPayBoosts ? Theme.Ink : Theme.BadOnPaper;
-        upgradeSuccesRateButton.Interactable = !isMax && rate < Certain && boost.CanAdd(resource.CurrentGem.Value);
-        deUpgradeSuccesRateButton.Interactable = boost.Count > 0;
         requirementMaxText.Active = isMax;
+        CheckSuccesRateButton(boost);
+    }
+
+    private void CheckSuccesRateButton(SuccessBoost chosen)
+    {
+        upgradeSuccesRateButton.Interactable = !isMax && Rate < Certain && chosen.CanAdd(resource.CurrentGem.Value);
+        deUpgradeSuccesRateButton.Interactable = chosen.Count > 0;
     }
 }
