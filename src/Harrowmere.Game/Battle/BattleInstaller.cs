@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 using Harrowmere.Skills;
 
@@ -32,6 +33,8 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         scene.Add(new PlayerManager(), field);
         scene.Add(new DungeonManager(), field);
         scene.Install(new HeroInstaller(field));
+        scene.Add(new ArtifactManager(), field);
+        scene.Add(new ArtifactSkillApplicator(), field);
         scene.Add(new MonsterView(), field);
         scene.Add(new TurretManager(), field);
         scene.Add(new CannonManager(), field);

@@ -1,3 +1,5 @@
+using Harrowmere.Artifacts;
+
 namespace Harrowmere.Battle;
 
 /// <summary>The main game's battle: the shared one with its header, stages, loot, skills, pause and saving.</summary>
@@ -7,6 +9,7 @@ public sealed class GameplayInstaller : IInstaller
     {
         scene.Install(new BattleInstaller(DungeonMode.NORMAL), new RewardInstaller(), new ChestInstaller());
 
+        scene.Add(new ArtifactUnavailableRemover());
         scene.Add(new BossTimerHandler());
         scene.Add(new PropertyView());
         scene.Add(new StageChangeSpine());

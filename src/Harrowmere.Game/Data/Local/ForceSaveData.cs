@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 
@@ -8,6 +9,7 @@ public sealed class ForceSaveData(
     GameplayData gameplayData,
     DungeonManager dungeonManager,
     PlayerManager playerManager,
+    ArtifactManager artifactManager,
     HeroManager heroManager)
     : IInitializable, ILateDisposable
 {
@@ -20,6 +22,7 @@ public sealed class ForceSaveData(
         dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
         playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         heroManager.OnOwnedHeroListUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
+        artifactManager.OnOwnedArtifactUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
         ReAssignListener();
     }
 
@@ -44,5 +47,8 @@ public sealed class ForceSaveData(
         compositeDisposable.Clear();
         foreach (var hero in heroManager.OwnedHeroList)
             hero.Level.Skip(1).Subscribe(_ => ForceSave()).AddTo(compositeDisposable);
+
+        foreach (var artifact in artifactManager.OwnedArtifact)
+            artifact.Level.Skip(1).Subscribe(_ => ForceSave()).AddTo(compositeDisposable);
     }
 }

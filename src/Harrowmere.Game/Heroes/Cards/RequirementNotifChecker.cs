@@ -1,3 +1,5 @@
+using Harrowmere.Artifacts;
+
 namespace Harrowmere.Heroes;
 
 /// <summary>The mark on a card that says the wallet covers the next upgrade attempt, whatever its chances.</summary>
@@ -10,6 +12,8 @@ public sealed class RequirementNotifChecker : Badge
         : wallet.CurrentRebirthCurrency.Value >= hero.LevelUpCost.Value;
 
     public void SetHero(Hero hero) => isCovered = wallet => CanAffordUpgrade(hero, wallet);
+
+    public void SetArtifact(Artifact artifact) => isCovered = artifact.CanAffordUpgrade;
 
     public void CheckNotif(ResourceManager resourceManager)
     {

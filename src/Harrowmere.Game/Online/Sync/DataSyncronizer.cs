@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Shop;
@@ -11,6 +12,7 @@ public sealed class DataSyncronizer : Node
     [Inject] private readonly EVNetworkDataHandler networkDataHandler = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly HeroManager heroManager = null!;
+    [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly ShopManager shopManager = null!;
     [Inject] private readonly GachaManager gachaManager = null!;
     [Inject] private readonly ChestAutoSpawner chestAutoSpawner = null!;
@@ -33,6 +35,7 @@ public sealed class DataSyncronizer : Node
         resourceManager.DungeonTicket.Value = gameData.DungeonTicket;
         shopManager.ShopDuplicateHistoryDataList = gameData.ShopDCHistory;
         heroManager.SyncDataFromServer(gameData.OwnedHeroList);
+        artifactManager.SyncDataFromServer(gameData.OwnedArtifactList);
         gachaManager.SyncDataFromServer(gameData.GachaHistory);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
         resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);

@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 
 namespace Harrowmere.Progression;
@@ -10,6 +11,14 @@ public static class CodexSortingHandler
 
     public static void SortHeroByElement(List<Hero> heroes) =>
         SortBy(heroes, hero => (hero.HeroData.element, -hero.HeroData.Rarity));
+
+    public static void SortArtifactByTier(List<Artifact> artifacts) =>
+        SortBy(artifacts, artifact => (-artifact.Tier, -FirstPassiveValue(artifact), artifact.ArtifactData.ID));
+
+    public static void SortArtifactByFirstPassiveValue(List<Artifact> artifacts) =>
+        SortBy(artifacts, artifact => (-FirstPassiveValue(artifact), -artifact.Tier, artifact.ArtifactData.ID));
+
+    private static float FirstPassiveValue(Artifact artifact) => artifact.ArtifactData.SkillList.FirstOrDefault()?.skillValue ?? 0;
 
     private static void SortBy<T, TKey>(List<T> list, Func<T, TKey> key)
         where TKey : IComparable<TKey> => list.Sort((a, b) => key(a).CompareTo(key(b)));

@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 
 namespace Harrowmere.Startup;
@@ -11,5 +12,6 @@ public sealed class DatabaseInstaller : IInstaller
         scene.Single<FrameSpriteDatabase>();
         scene.Single<StatusEffectIconDatabase>();
         scene.Single<HeroIconDatabase>();
+        scene.Single<ArtifactIconDatabase>();
     }
 }

@@ -1,0 +1,144 @@
+namespace Harrowmere.Artifacts;
+
+// The equipment sets. Each maps slots to owned artifacts, and holds no artifact twice.
+public sealed partial class ArtifactManager
+{
+    private readonly Subject<Artifact> onUnEquipArtifact = new();
+    private readonly Subject<Dictionary<int, Artifact>> onFormationChange = new();
+
+    /// <summary>Given the slot, its last occupant and the new one: the artifact screen makes the change take effect.</summary>
+    public Action<int, Artifact?, Artifact>? OnEquipArtifactBySelect { get; set; }
+
+    /// <summary>The number of the current set, from 1.</summary>
+    public ReactiveProperty<int> formationArtifactSlot { get; } = new(1);
+
+    /// <summary>The current set: the very map that <see cref="FormationEquipArtifactDictionary"/> holds for it.</summary>
+    public Dictionary<int, Artifact> EquipArtifactDictionary { get; private set; } = [];
+
+    public Dictionary<int, Dictionary<int, Artifact>> FormationEquipArtifactDictionary { get; } = [];
+
+    public Observable<Artifact> OnUnEquipArtifactAsObservalbe() => onUnEquipArtifact;
+
+    public Observable<Dictionary<int, Artifact>> OnFormationChangeAsObservable() => onFormationChange;
+
+    public bool IsEquipArtifact(Artifact artifact) =>
+        EquipArtifactDictionary.Values.Any(equipped => equipped.ArtifactData.ID == artifact.ArtifactData.ID);
+
+    public List<Artifact> GetAvailableArtifactEquipList() =>
+        [.. EquipArtifactDictionary.OrderBy(slot => slot.Key).Select(slot => slot.Value).Where(worn => worn.ArtifactData.isAvailable)];
+
+    /// <summary>Moves an artifact from the collection into a slot, or puts on one that the set has there already.</summary>
+    public void EquipArtifactBySelect(int slot, Artifact? lastArtifact, Artifact newArtifact)
+    {
+        if (CollectionArtifact.Remove(newArtifact))
+        {
+            if (lastArtifact is not null)
+                CollectionArtifact.Add(lastArtifact);
+
+            EquipArtifactDictionary[slot] = newArtifact;
+            SaveSet(formationArtifactSlot.Value);
+        }
+        else if (EquipArtifactDictionary.GetValueOrDefault(slot) != newArtifact)
+        {
+            // The server took it away while the player was choosing a slot.
+            return;
+        }
+
+        onChangeCollectionArtifact.OnNext(CollectionArtifact);
+        OnEquipArtifactBySelect?.Invoke(slot, lastArtifact, newArtifact);
+    }
+
+    /// <summary>Ignores null and whatever the current set doesn't hold.</summary>
+    public void UnEquipArtifact(Artifact? artifact)
+    {
+        if (artifact is null || !TakeOut(artifact, formationArtifactSlot.Value))
+            return;
+
+        CollectionArtifact.Add(artifact);
+        onChangeCollectionArtifact.OnNext(CollectionArtifact);
+        onUnEquipArtifact.OnNext(artifact);
+    }
+
+    public void UnequipMultipleArtifact(IEnumerable<Artifact> artifactList)
+    {
+        foreach (var artifact in artifactList.ToArray())
+        {
+            if (!TakeOut(artifact, formationArtifactSlot.Value))
+                continue;
+
+            CollectionArtifact.Add(artifact);
+            onUnEquipArtifact.OnNext(artifact);
+        }
+
+        onChangeCollectionArtifact.OnNext(CollectionArtifact);
+    }
+
+    public void NextSlot() =>
+        SwitchSet(formationArtifactSlot.Value >= gameConfig.MaxSlotArtifact ? gameConfig.MinSlotArtifact : formationArtifactSlot.Value + 1);
+
+    public void PrevSlot() =>
+        SwitchSet(formationArtifactSlot.Value <= gameConfig.MinSlotArtifact ? gameConfig.MaxSlotArtifact : formationArtifactSlot.Value - 1);
+
+    private void LoadSets()
+    {
+        var slotCount = ArtifactSlotStaticDataGenerator.GetDataByLevel(gameplayData.historicalMaxDungeonLevel).Count;
+        foreach (var (number, saved) in gameplayData.formationEquipedArtifactDictionary)
+        {
+            var set = FormationEquipArtifactDictionary[number] = [];
+            foreach (var (slot, id) in saved)
+            {
+                if (slot >= 0 && slot < slotCount && FindOwnedArtifact(id) is { } artifact && !set.ContainsValue(artifact))
+                    set[slot] = artifact;
+            }
+        }
+
+        formationArtifactSlot.Value = Math.Clamp(gameplayData.formationArtifactSlot, gameConfig.MinSlotArtifact, gameConfig.MaxSlotArtifact);
+        formationArtifactSlot.Subscribe(number => gameplayData.formationArtifactSlot = number).AddTo(this);
+        UpdateCurrentEquipedArtifactDictionary();
+    }
+
+    private void SwitchSet(int number)
+    {
+        formationArtifactSlot.Value = number;
+        UpdateCurrentEquipedArtifactDictionary();
+        onFormationChange.OnNext(EquipArtifactDictionary);
+        onChangeCollectionArtifact.OnNext(CollectionArtifact);
+    }
+
+    private void UpdateCurrentEquipedArtifactDictionary()
+    {
+        FormationEquipArtifactDictionary.TryAdd(formationArtifactSlot.Value, []);
+        EquipArtifactDictionary = FormationEquipArtifactDictionary[formationArtifactSlot.Value];
+        CollectionArtifact.Clear();
+        CollectionArtifact.AddRange(OwnedArtifact.Except(EquipArtifactDictionary.Values));
+    }
+
+    private void RemoveFromEverySet(Artifact artifact)
+    {
+        foreach (var number in FormationEquipArtifactDictionary.Keys)
+        {
+            if (TakeOut(artifact, number) && number == formationArtifactSlot.Value)
+                onUnEquipArtifact.OnNext(artifact);
+        }
+    }
+
+    private bool TakeOut(Artifact artifact, int setNumber)
+    {
+        var set = FormationEquipArtifactDictionary[setNumber];
+        if (!set.ContainsValue(artifact))
+            return false;
+
+        set.Remove(set.First(slot => slot.Value == artifact).Key);
+        SaveSet(setNumber);
+        return true;
+    }
+
+    private void SaveSet(int number)
+    {
+        var saved = gameplayData.formationEquipedArtifactDictionary;
+        if (FormationEquipArtifactDictionary[number] is { Count: > 0 } set)
+            saved[number] = set.ToDictionary(slot => slot.Key, slot => slot.Value.ArtifactData.ID);
+        else
+            saved.Remove(number);
+    }
+}
