@@ -8,7 +8,7 @@ namespace Harrowmere.Harness;
 /// <summary>The whole game with its embedded server, on a given seed and clock, without a window.</summary>
 public sealed class GameDriver : Driver
 {
-    private static readonly GameSettings TestSettings =
+    public static readonly GameSettings TestSettings =
         new(GameServer.EmbeddedAddress, "harness-checksum-key-0123456789a", "harness-database", "harness-store-key");
 
     private readonly GameSetup setup;
@@ -137,7 +137,7 @@ public sealed class GameDriver : Driver
             Time = Clock,
             Seed = seed,
         });
-        Network = new NetworkTap(server.CreateHandler());
+        Network = new NetworkTap(setup.Server ?? server.CreateHandler());
         StartLoop(Network, seed, services => GameApp.Start(services, settings));
         Step();
     }

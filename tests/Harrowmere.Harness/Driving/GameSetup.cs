@@ -11,6 +11,9 @@ public sealed record GameSetup
 
     public Func<GameSettings, GameSettings> Settings { get; init; } = settings => settings;
 
+    /// <summary>The way to another server than the embedded one.</summary>
+    public HttpMessageHandler? Server { get; init; }
+
     /// <summary>From stage 8 on, every menu is open.</summary>
     public int Stage { get; init; } = 11;
 

@@ -5,7 +5,7 @@ public sealed class EnvironmentMapping(GameSettings settings)
 {
     private readonly OrderedDictionary<string, string> _environmentToUrlMap = new()
     {
-        ["staging"] = "http://127.0.0.1:5080/",
+        ["staging"] = "http://127.0.0.1:5000/",
         ["production"] = settings.ServerUrl,
     };
 

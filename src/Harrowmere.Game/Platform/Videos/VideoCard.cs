@@ -11,10 +11,10 @@ public sealed partial class VideoCard : Node
 
     private static readonly Episode[] Episodes =
     [
-        new("news_bg_dawn", "brannoch", "mossback_ogre", "A long swipe gathers more orbs than a flurry of taps."),
-        new("news_bg_night", "isolde", "hollow_king", "Stuck at a boss? Ascend, and come back stronger."),
-        new("news_bg_dawn", "tamsin", "elder_yeti", "Your bank keeps earning while you are away."),
-        new("news_bg_night", "pyra", "bramble_queen", "Orbs of a hero's own element fill that hero's rage."),
+        new("meadow", "brannoch", "mossback_ogre", "A long swipe gathers more orbs than a flurry of taps."),
+        new("moonruin", "isolde", "hollow_king", "Stuck at a boss? Ascend, and come back stronger."),
+        new("frostpeak", "tamsin", "elder_yeti", "Your bank keeps earning while you are away."),
+        new("marsh", "pyra", "mire_hydra", "Orbs of a hero's own element fill that hero's rage."),
     ];
 
     [Inject] private readonly VideoNetwork network = null!;
@@ -22,7 +22,7 @@ public sealed partial class VideoCard : Node
     private int episodesShown;
     private float elapsed;
 
-    public VideoCard() => this.Filled().Hidden().OnLayer(Layer.System).With(Box.Cover(Theme.Night), BuildCard());
+    public VideoCard() => this.Filled().Hidden().OnLayer(Layer.System).With(Box.Cover(Theme.SlateDark), BuildCard());
 
     private bool IsWatched => elapsed >= Duration;
 
@@ -63,7 +63,7 @@ public sealed partial class VideoCard : Node
 
     private IEnumerator Perform(Episode episode)
     {
-        backdrop.Sprite = Art.Get($"news/{episode.Backdrop}");
+        backdrop.Sprite = Art.Get($"environments/{episode.Backdrop}");
         cast.DestroyChildren();
         var foe = cast.Add(new Rig($"bosses/{episode.Foe}", "idle").At(140, 0));
         var hero = cast.Add(new Rig($"heroes/{episode.Hero}", "idle") { Skin = "T4" }.Scaled(1.6f).At(-160, 0));

@@ -7,13 +7,17 @@ public sealed class ShopResultViewItem : Node
 {
     private const float Side = 140;
 
+    private readonly HeroIngameSelectItem heroItemView = new(Side);
     private readonly ItemTile ingredientItemView = new(Side) { Surface = Theme.Well };
 
-    public ShopResultViewItem() => this.Sized(Side).With(ingredientItemView);
+    public ShopResultViewItem() => this.Sized(Side).With(heroItemView, ingredientItemView).IgnoresInput = true;
 
     public void SetData(ShopDuplicateData slot)
     {
+        heroItemView.Active = slot.hero is not null;
         ingredientItemView.Active = slot.ingredient is not null;
+        if (slot.hero is { } hero)
+            heroItemView.Initialize(hero);
         if (slot.ingredient is { } item)
             ingredientItemView.SetItem(item);
     }

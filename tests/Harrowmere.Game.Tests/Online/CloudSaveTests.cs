@@ -1,0 +1,168 @@
+using Harrowmere.Data.Static;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Server.Host;
+using Harrowmere.Startup;
+using Harrowmere.Util;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Online;
+
+public sealed class CloudSaveTests
+{
+    [Fact]
+    public async Task A_save_uploaded_over_http_is_offered_and_restored_in_another_data_folder()
+    {
+        var folder = Directory.CreateTempSubdirectory("harrowmere-host-");
+        var keys = GameDriver.TestSettings;
+        await using (var host = ServerHost.Build(
+        [
+            "--urls", "http://127.0.0.1:0", "--data-dir", folder.FullName, "--Logging:LogLevel:Default", "Error",
+            "--CHECKSUM_KEY", keys.ChecksumKey, "--DB_PASSWORD", keys.DatabasePassword, "--STORE_KEY", keys.StoreKey,
+        ]))
+        {
+            await host.StartAsync();
+            using var http = new WaitingHandler();
+            var setup = new GameSetup { Server = http, Settings = settings => settings with { ServerUrl = host.Urls.First() + "/" } };
+
+            string deviceId;
+            using (var first = StartAtTitle(setup))
+            {
+                deviceId = first.Get<ClientInfo>().DeviceId;
+                UploadProgress(first);
+            }
+
+            using var second = new GameDriver(setup);
+            File.WriteAllText(Path.Combine(second.DataDirectory, ClientInfo.DeviceIdFileName), deviceId);
+            AcceptTerms(second);
+            second.Tap("LOAD");
+            second.FinishLoading();
+
+            Assert.Equal((42, 1.5e20, 0.25f), (second.Data.playerLevel, Gold(second), second.Data.extraRebirthPercent));
+            Assert.True(second.Data.canRevenge);
+            Assert.False(second.Data.sfxMute);
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_failed_download_is_offered_again_and_a_loaded_save_is_not()
+    {
+        using var game = StartAtTheOffer();
+        game.Network.Drop = IsAction("load_data");
+        game.Tap("LOAD");
+        game.WaitForAnswers();
+        game.WaitForPopup<LoadServerDataPopup>();
+
+        game.Network.Drop = _ => false;
+        game.Tap("LOAD");
+        game.FinishLoading();
+        game.Restart(crash: true);
+        game.FinishLoading();
+
+        Assert.Equal(42, game.Data.playerLevel);
+    }
+
+    [Fact]
+    public void Discarding_needs_a_confirmation_and_empties_the_servers_save()
+    {
+        using var game = StartAtTheOffer();
+        game.Tap("DISCARD");
+        game.Tap("NO");
+        Assert.Empty(game.Sent("reset_data"));
+
+        game.Tap("DISCARD");
+        game.Tap("YES");
+        game.FinishLoading();
+        Assert.Equal(0, Assert.Single(game.Sent("save_data")).GetInt("save_count", -1));
+
+        game.Restart();
+        game.FinishLoading();
+        Assert.Equal(1, game.Data.playerLevel);
+    }
+
+    [Fact]
+    public void The_automatic_upload_waits_for_its_gate_and_its_period_and_tries_again_after_a_failure()
+    {
+        using var game = StartAtTitle();
+        var period = game.Get<GameConfig>().ServerSaveDataPeriod;
+        int UploadsAfter(double seconds)
+        {
+            game.Clock.Now += TimeSpan.FromSeconds(seconds);
+            game.Network.Requests.Clear();
+            game.Call(game.Server.RequestGetUserData);
+            game.WaitForAnswers();
+            return game.Network.Requests.Where(IsAction("save_data")).Distinct().Count();
+        }
+
+        game.Data.lastSaveDataToServer = 1;
+        Assert.Equal(0, UploadsAfter(0));
+
+        game.Data.lastSaveDataToServer = 0;
+        game.Get<ServerAutoSaveHelper>().SetCanSaveData(true);
+        Assert.Equal(0, UploadsAfter(0));
+        Assert.Equal(0, UploadsAfter(period - 5));
+        game.Network.Drop = IsAction("save_data");
+        Assert.Equal(1, UploadsAfter(10));
+        game.Network.Drop = _ => false;
+        Assert.Equal(1, UploadsAfter(0));
+        Assert.Equal(0, UploadsAfter(0));
+    }
+
+    [Fact]
+    public void An_account_that_the_embedded_server_lost_is_rebuilt_from_the_save()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 700, VipPoints = 500 });
+        game.Grant(new() { ["heroes"] = HeroStaticDataGenerator.GetAllData().Take(4).Select(row => row.ID).ToJsonArray() });
+        var (heroes, gems) = (game.Record.OwnedHeroList.Order().ToList(), game.Record.Gem);
+
+        game.Restart(meanwhile: () => Directory.Delete(Path.Combine(game.DataDirectory, "server"), recursive: true));
+        game.WaitForPopup<UI.ConfirmGenericPopup>();
+        game.Tap("Play");
+        game.EnterGame();
+
+        Assert.Equal(heroes, game.Data.ownedHeroList.Select(hero => hero.id).Order());
+        Assert.Equal((gems, 500), (game.Wallet.CurrentGem.Value, game.Data.vipPoint));
+    }
+
+    private static double Gold(GameDriver game) => game.Data.ownedIngredientList[ItemIds.Gold].count;
+
+    private static void UploadProgress(GameDriver game)
+    {
+        var data = game.Data;
+        (data.playerLevel, data.extraRebirthPercent, data.canRevenge, data.sfxMute, data.saveCount) = (42, 0.25f, true, true, 50);
+        data.ownedIngredientList[ItemIds.Gold].count = 1.5e20;
+        data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+    }
+
+    private static void AcceptTerms(GameDriver game)
+    {
+        game.WaitForPopup<UI.RegistrationPopup>();
+        game.Tap("Continue");
+        game.Tap("Accept");
+        game.WaitForPopup<LoadServerDataPopup>();
+    }
+
+    private static GameDriver StartAtTheOffer()
+    {
+        var game = StartAtTitle();
+        UploadProgress(game);
+        game.Restart(meanwhile: () => Array.ForEach(Directory.GetFiles(game.DataDirectory, "preferences*"), File.Delete));
+        AcceptTerms(game);
+        return game;
+    }
+
+    /// <summary>Real sockets, answered within the frame, because the driver's frames run far faster than real time.</summary>
+    private sealed class WaitingHandler() : DelegatingHandler(new SocketsHttpHandler { UseProxy = false })
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            var response = Send(request, cancellationToken);
+            Task.Run(response.Content.LoadIntoBufferAsync, cancellationToken).Wait(cancellationToken);
+            return Task.FromResult(response);
+        }
+    }
+}

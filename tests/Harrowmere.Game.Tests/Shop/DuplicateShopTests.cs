@@ -1,0 +1,101 @@
+using Harrowmere.Data.Static;
+using Harrowmere.Engine.Input;
+using Harrowmere.Harness;
+using Harrowmere.Heroes;
+using Harrowmere.Shop;
+using Harrowmere.Tests.Online;
+using Harrowmere.UI;
+using static Harrowmere.Shop.ShopDuplicateData;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Shop;
+
+public sealed class DuplicateShopTests
+{
+    private const int Purse = 10_000;
+
+    [Theory]
+    [InlineData(ShopDuplicateType.HERO)]
+    [InlineData(ShopDuplicateType.ARTIFACT)]
+    public void A_hero_or_artifact_is_bought_once_and_then_sold_out(ShopDuplicateType kind)
+    {
+        using var game = OpenExchange();
+        var cell = game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData is { IsBuyable: true } slot && slot.ShopType == kind);
+        var offer = cell.shopDuplicateData!;
+
+        // A confirmation that is backed out of must not be bought along with the next one.
+        game.Tap("Buy", ItemCell(game));
+        game.WaitForPopup<ShopConfirmPurchasePopup>();
+        game.Press(Key.Escape);
+        game.Tap("Buy", cell);
+        game.Tap("YES");
+        game.Tap("OK", game.WaitForPopup<ShopResultPopup>());
+
+        Assert.Equal(Purse - offer.Price, game.Wallet.CurrentDuplicateCurrency.Value);
+        Assert.Contains(offer.ID, kind == ShopDuplicateType.HERO ? game.Record.OwnedHeroList : game.Record.OwnedArtifactList);
+        Assert.Equal(kind == ShopDuplicateType.HERO, game.Get<HeroManager>().CheckContainOwnedHero(offer.ID));
+        Assert.Contains(game.All<Engine.Widgets.Label>(cell), label => label.Text == "SOLD OUT");
+    }
+
+    [Fact]
+    public void An_item_is_credited_only_when_the_server_has_agreed()
+    {
+        using var game = OpenExchange();
+        var offer = ItemCell(game).shopDuplicateData!;
+        var count = game.Wallet.IngredientDicitionary[offer.ModelName].Count;
+        game.Network.Drop = IsAction("buy_dc_shop_item");
+
+        game.Tap("Buy", ItemCell(game));
+        game.Tap("YES");
+        var retry = game.WaitForPopup<ConfirmGenericPopup>();
+        Assert.Equal(0, count.Value);
+
+        game.Network.Drop = _ => false;
+        game.Tap("YES", retry);
+        game.WaitForPopup<ShopResultPopup>();
+        Assert.Equal((offer.Count, Purse - offer.Price), (count.Value, game.Wallet.CurrentDuplicateCurrency.Value));
+    }
+
+    [Fact]
+    public void Buttons_follow_the_purse_and_a_refresh_brings_new_offers_and_a_new_countdown()
+    {
+        using var game = OpenExchange();
+        var cost = RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
+        var cell = ItemCell(game);
+        game.Wallet.CurrentDuplicateCurrency.Value = cell.shopDuplicateData!.Price;
+        Assert.True(game.Button("Buy", cell).Interactable);
+        game.Wallet.CurrentDuplicateCurrency.Value--;
+        Assert.False(game.Button("Buy", cell).Interactable);
+
+        game.Clock.Now += TimeSpan.FromMinutes(29.5);
+        game.Grant(new() { ["hc"] = cost - 1 });
+        Assert.Contains("Resets in: 0d 5h 30m", game.Texts);
+        Assert.False(game.Button("Refresh").Interactable);
+        game.Grant(new() { ["hc"] = 1 });
+
+        game.Network.Drop = IsAction("refresh_dc_shop_items");
+        game.Tap("Refresh");
+        game.WaitForPopup<GenericPopup>();
+        Assert.Contains("Can't Refresh Shop", game.Texts);
+        game.Tap("OK");
+
+        var offers = game.Record.ShopDCHistory.ToList();
+        game.Network.Drop = _ => false;
+        game.Tap("Refresh");
+        game.WaitForAnswers();
+        Assert.NotEqual(offers, game.Record.ShopDCHistory);
+        Assert.Equal(0, game.Wallet.CurrentGem.Value);
+        Assert.Contains(game.Texts, text => text is "Resets in: 0d 6h 0m" or "Resets in: 0d 5h 59m");
+    }
+
+    private static GameDriver OpenExchange()
+    {
+        var game = GameDriver.StartInGame(new GameSetup { DuplicateCurrency = Purse });
+        game.OpenPanel("shop");
+        game.Tap("Exchange");
+        return game;
+    }
+
+    private static ShopDuplicateViewItem ItemCell(GameDriver game) =>
+        game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData!.ShopType == ShopDuplicateType.ITEM);
+}
