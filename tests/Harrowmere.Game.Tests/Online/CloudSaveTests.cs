@@ -3,6 +3,7 @@ using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Server.Host;
 using Harrowmere.Startup;
+using Harrowmere.UI;
 using Harrowmere.Util;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -118,7 +119,7 @@ public sealed class CloudSaveTests
         var (heroes, gems) = (game.Record.OwnedHeroList.Order().ToList(), game.Record.Gem);
 
         game.Restart(meanwhile: () => Directory.Delete(Path.Combine(game.DataDirectory, "server"), recursive: true));
-        game.WaitForPopup<UI.ConfirmGenericPopup>();
+        game.WaitForPopup<ConfirmGenericPopup>();
         game.Tap("Play");
         game.EnterGame();
 
@@ -140,7 +141,7 @@ public sealed class CloudSaveTests
 
     private static void AcceptTerms(GameDriver game)
     {
-        game.WaitForPopup<UI.RegistrationPopup>();
+        game.WaitForPopup<RegistrationPopup>();
         game.Tap("Continue");
         game.Tap("Accept");
         game.WaitForPopup<LoadServerDataPopup>();

@@ -1,5 +1,6 @@
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Platform;
@@ -19,7 +20,7 @@ public sealed class NotificationTests
 
         game.Restart(meanwhile: () => game.Clock.Now += TimeSpan.FromHours(1));
         game.FinishLoading();
-        Assert.Empty(game.All<Engine.Widgets.Label>(game.Get<NotificationBanner>()));
+        Assert.Empty(game.All<Label>(game.Get<NotificationBanner>()));
         Assert.True(game.Get<NotificationCenter>().Scheduled.Single(notice => notice.Id == reminder.Id).Due >= reminder.Due.AddHours(1));
 
         game.Clock.Now += TimeSpan.FromHours(1);

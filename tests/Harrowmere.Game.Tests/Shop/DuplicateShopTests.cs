@@ -1,5 +1,6 @@
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
 using Harrowmere.Shop;
@@ -34,7 +35,7 @@ public sealed class DuplicateShopTests
         Assert.Equal(Purse - offer.Price, game.Wallet.CurrentDuplicateCurrency.Value);
         Assert.Contains(offer.ID, kind == ShopDuplicateType.HERO ? game.Record.OwnedHeroList : game.Record.OwnedArtifactList);
         Assert.Equal(kind == ShopDuplicateType.HERO, game.Get<HeroManager>().CheckContainOwnedHero(offer.ID));
-        Assert.Contains(game.All<Engine.Widgets.Label>(cell), label => label.Text == "SOLD OUT");
+        Assert.Contains(game.All<Label>(cell), label => label.Text == "SOLD OUT");
     }
 
     [Fact]
