@@ -26,7 +26,7 @@ public sealed class CircleBody : Node
     {
         Radius = radius;
         fixture = body.CreateCircle(radius, 1);
-        (Friction, Bounciness) = (0.2f, 0.15f);
+        (Friction, Bounciness) = (0.12f, 0.15f);
         Reshape();
     }
 

@@ -14,6 +14,7 @@ public sealed class PhysicsWorld : Node
     // Far thicker than any body, so that the weight of a pile can't squeeze one through.
     private const float WallThickness = 4;
 
+    private Body? walls;
     private SolverIterations iterations = new()
     {
         VelocityIterations = 24,
@@ -35,7 +36,7 @@ public sealed class PhysicsWorld : Node
     /// </summary>
     public PhysicsWorld AddWalls(params ReadOnlySpan<Vector2> points)
     {
-        var walls = Simulation.CreateBody();
+        walls ??= Simulation.CreateBody();
         for (var i = 1; i < points.Length; i++)
         {
             var (from, to) = (points[i - 1], points[i]);
@@ -57,6 +58,8 @@ public sealed class PhysicsWorld : Node
         foreach (var body in Bodies)
             body.BeginStep();
 
+        // Sweeping bodies against the walls makes garbage, so it is left out while none is fast enough to sink in.
+        walls?.IgnoreCCD = !Bodies.Exists(static body => body.Velocity.Length() * GameLoop.FixedStep > body.ScaledRadius / 3);
         Simulation.Gravity = Gravity.ToAether();
         Simulation.Step(GameLoop.FixedStep, ref iterations);
     }

@@ -3,13 +3,13 @@ namespace Harrowmere.Battle;
 /// <summary>One winged chest: it hops in from the left, hovers until it is tapped, and otherwise leaves to the right.</summary>
 public sealed class ChestItemView : Node
 {
-    private const float JumpPower = 0.9f;
+    private const float JumpPower = 0.6f;
     private const int JumpCount = 2;
     private const float JumpDuration = 1.4f;
 
     // In world units: through the sky above the heroes.
-    private static readonly Vector2 TargetLeft = new(-6.8f, 4);
-    private static readonly Vector2 TargetCenter = new(-1.4f, 4.3f);
+    private static readonly Vector2 TargetLeft = new(-6.8f, 2.8f);
+    private static readonly Vector2 TargetCenter = new(-0.9f, 3.45f);
     private static readonly Vector2 TargetRight = new(6.8f, 5.5f);
 
     private static readonly ChestSkin[] ChestSkinList =

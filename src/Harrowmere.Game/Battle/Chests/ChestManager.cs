@@ -25,7 +25,7 @@ public sealed class ChestManager : Node
     private bool noAdsChestUnderLimit = true;
 
     // Under the rim, straight below the hovering chest.
-    public ChestManager() => Position = new Vector2(-100, 70);
+    public ChestManager() => Position = new Vector2(-65, 70);
 
     public List<ChestData> ChestDataList { get; private set; } = [];
 

@@ -18,7 +18,7 @@ public sealed class OrbSpriteScriptableObject
     };
 
     // Never quite edge-on, or the coin would seem to leave a hole in the pile.
-    private static SKMatrix Flip(float phase) => SKMatrix.CreateScale(0.72f + 0.28f * MathF.Cos(phase * MathF.Tau), 1);
+    private static SKMatrix Flip(float phase) => SKMatrix.CreateScale(0.8f + 0.2f * MathF.Cos(phase * MathF.Tau), 1);
 
     private static SKMatrix Twinkle(float phase)
     {

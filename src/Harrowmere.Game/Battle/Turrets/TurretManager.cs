@@ -14,10 +14,10 @@ public sealed class TurretManager : Node
 
     public TurretManager() => this.With(TurretSpine, LaserSpine);
 
-    public TurretSpinePlayer TurretSpine { get; } = new("battle/turret") { Position = new Vector2(-10, -110) };
+    public TurretSpinePlayer TurretSpine { get; } = new TurretSpinePlayer("battle/turret").At(-12, -158).Scaled(0.75f);
 
     /// <summary>It stands where its beam, which is part of its figure, ends on the monster.</summary>
-    public TurretSpinePlayer LaserSpine { get; } = new("battle/laser") { Position = new Vector2(-105, -24) };
+    public TurretSpinePlayer LaserSpine { get; } = new TurretSpinePlayer("battle/laser").At(-18, -66).Scaled(0.75f);
 
     public void StartShootingTurret(double shootDuration, double multiplier) => StartShooting(TurretSpine, shootDuration, multiplier);
 
