@@ -90,8 +90,6 @@ public sealed partial class HeroManager
 
     private void SwitchPreset(int preset)
     {
-        // The starting team has never been through a change, so its preset may not hold it yet.
-        SaveFormation();
         FormationSlot.Value = preset;
         AddMultipleHeroByFormation(FormatioinEquipedHeroDictionary[preset]);
         onFormationChange.OnNext(preset);

@@ -72,6 +72,7 @@ public sealed class HeroBattleTests : IDisposable
 
         game.RunUntil(() => !Row.IsHeroAnimating.Value, timeout: 2);
         Assert.True(view is { IsAttackOn: true, heroSpine.Scale.X: 1 });
+        Assert.Equal(Knight.DPS * Knight.HeroData.SkillMultiplier, blows.Single(blow => blow.source == DamageSource.SKILL).value, 6);
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public static class HeroDriving
             for (var slot = 0; slot < data.activeHeroList.Count; slot++)
                 data.activeHeroList[slot] = slot < ids.Length ? ids[slot] : HeroManager.EMPTY_SLOT_ID;
 
+            data.formationEquipedHeroDictionary[data.formationHeroSlot] = [.. data.activeHeroList];
             foreach (var id in ids.Except(data.ownedHeroList.Select(record => record.id)).ToList())
                 data.SetHero(id, tier: 1, level: 1);
         }

@@ -8,9 +8,11 @@ public sealed class HeroScreens : ScreenSet
 {
     protected override void Capture()
     {
-        using (var newcomer = GameDriver.StartInGame(new GameSetup { Arrange = data => data.SetTeam(Brannoch) }))
+        using (var newcomer = GameDriver.StartInGame())
         {
             newcomer.OpenPanel("hero");
+            Save(newcomer, "heroes-empty");
+            newcomer.EquipHero(Brannoch);
             Save(newcomer, "heroes-first");
         }
 

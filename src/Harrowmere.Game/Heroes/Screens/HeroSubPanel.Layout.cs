@@ -14,6 +14,7 @@ public sealed partial class HeroSubPanel
     private readonly IconLabel damageMultiplierTotal = new("ui/sword", Theme.Heading with { Color = Theme.Gold });
     private readonly Grid ownedRoot = new(columns: 4);
     private readonly EmptyState emptyNotice = new("menu/gacha", "Everyone is in the fight. Summon more heroes to fill the bench.");
+    private readonly Label emptyTeamHint = new("This team is empty.\nTap a hero below and press Equip.", Theme.BodyLight);
     private CellList<HeroIngameSelectItem> ownedList = null!;
     private Button sortButton = null!;
     private Node inventory = null!;
@@ -50,6 +51,7 @@ public sealed partial class HeroSubPanel
             new Row(Theme.GapSmall + 2).WithAll(slotList.Zip(figures, (slot, figure) =>
                 new Column(Theme.GapSmall) { new Node { figure.Pinned(Align.Bottom, -5, -10) }.Sized(SlotSide, 136), slot })),
         },
+        emptyTeamHint.Pinned(Align.Center, y: -20),
     };
 
     private HeroIngameSelectItem CreateCard()

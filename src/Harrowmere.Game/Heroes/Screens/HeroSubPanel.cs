@@ -91,6 +91,7 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
 
         ownedList.Show(heroManager.GetAvailableHeroCollection(), (card, hero) => card.Initialize(hero));
         emptyNotice.Active = ownedList.Count == 0;
+        emptyTeamHint.Active = heroManager.HeroList.Count == 0;
         UpdateTeam();
     }
 
