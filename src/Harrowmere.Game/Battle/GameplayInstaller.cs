@@ -1,4 +1,5 @@
 using Harrowmere.Artifacts;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Battle;
 
@@ -15,6 +16,12 @@ public sealed class GameplayInstaller : IInstaller
         scene.Add(new StageChangeSpine());
         scene.Add(new StageChangeAnimation());
         scene.Add(new StageTargetView().Pinned(Align.TopLeft, 10, 206).OnLayer(Layer.Stage));
+        scene.Add(new PlayerSkillManager());
+
+        // Over the monster, under the damage numbers.
+        var skillEffects = scene.Add(new PlayerSkillAnimationCollection(), scene.Find<FieldView>());
+        skillEffects.SiblingIndex = scene.Find<DamageTextSpawner>().SiblingIndex;
+
         scene.Single<IDungeonTransition, GameplayStageTransition>();
 
         scene.Single<GameplayPauseHandler>();

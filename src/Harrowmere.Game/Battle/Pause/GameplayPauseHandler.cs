@@ -1,4 +1,5 @@
 using Harrowmere.Heroes;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Battle;
 
@@ -7,6 +8,8 @@ public sealed class GameplayPauseHandler(
     OrbAutoSpawner orbAutoSpawner,
     MonsterView monsterView,
     TurretManager turretManager,
+    PlayerSkillManager playerSkillManager,
+    PlayerSkillAnimationCollection playerSkillAnimCollection,
     MonsterTimer monsterTimer,
     HeroViewManager heroViewManager,
     HeroSkillAnimator heroSkillAnimator,
@@ -28,6 +31,7 @@ public sealed class GameplayPauseHandler(
 
     public void Pause()
     {
+        playerSkillManager.GetAllPlayerSkill().ForEach(slot => slot.PauseCooldown());
         activeTweenList.ForEach(call => call.TimeScale = 0);
         PauseTimer();
         inputManager.StopInput();
@@ -37,11 +41,13 @@ public sealed class GameplayPauseHandler(
         turretManager.PauseTurrets();
         heroViewManager.PauseHeroes();
         heroSkillAnimator.Pause();
+        playerSkillAnimCollection.PauseAnimations();
         IsPaused = true;
     }
 
     public void Resume()
     {
+        playerSkillManager.GetAllPlayerSkill().ForEach(slot => slot.ResumeCooldown());
         activeTweenList.ForEach(call => call.TimeScale = 1);
         ResumeTimer();
         inputManager.StartInput();
@@ -51,6 +57,7 @@ public sealed class GameplayPauseHandler(
         turretManager.ResumeTurrets();
         heroViewManager.ResumeHeroes();
         heroSkillAnimator.Resume();
+        playerSkillAnimCollection.ResumeAnimations();
         IsPaused = false;
     }
 

@@ -15,6 +15,7 @@ public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
 
     public override void Initialize()
     {
+        CreatePlayerSkillUpgradeItem();
         rebirthRequirementLevel.Text = $"Reach stage <color=yellow>{gameConfig.RebirthMinLevel}</color> to Ascend";
         playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => cannon.PlayThenLoop("cannon_shoot")).AddTo(this);
         playerUpgradeitem.Initialize();
@@ -25,7 +26,7 @@ public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
 
     public void HideSkillList() => SetSkillHidden(true);
 
-    public void UpdateReadyStatus() => Notify(playerUpgradeitem.OnReadyToUpgradeOrUnlock.CurrentValue);
+    public void UpdateReadyStatus() => Notify(playerUpgradeitem.OnReadyToUpgradeOrUnlock.CurrentValue || IsSkillReady);
 
     protected override void OnShow()
     {

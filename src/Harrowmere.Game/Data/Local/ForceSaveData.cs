@@ -1,6 +1,7 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Data.Local;
 
@@ -9,6 +10,8 @@ public sealed class ForceSaveData(
     GameplayData gameplayData,
     DungeonManager dungeonManager,
     PlayerManager playerManager,
+    PlayerSkillManager playerSkillManager,
+    PlayerSkillPopup playerSkillPopup,
     ArtifactManager artifactManager,
     HeroManager heroManager)
     : IInitializable, ILateDisposable
@@ -21,6 +24,8 @@ public sealed class ForceSaveData(
     {
         dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
         playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
+        playerSkillManager.OnInitializedAsObservable().Take(1).Subscribe(_ => SubscribePlayerSkill()).AddTo(initializeDisposer);
+        playerSkillPopup.OnSkillSelected().Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         heroManager.OnOwnedHeroListUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
         artifactManager.OnOwnedArtifactUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
         ReAssignListener();
@@ -40,6 +45,12 @@ public sealed class ForceSaveData(
     {
         compositeDisposable.Dispose();
         initializeDisposer.Dispose();
+    }
+
+    private void SubscribePlayerSkill()
+    {
+        foreach (var slot in playerSkillManager.GetAllPlayerSkill())
+            slot.level.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
     }
 
     private void ReAssignListener()

@@ -1,5 +1,6 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Startup;
 
@@ -12,6 +13,7 @@ public sealed class DatabaseInstaller : IInstaller
         scene.Single<FrameSpriteDatabase>();
         scene.Single<StatusEffectIconDatabase>();
         scene.Single<HeroIconDatabase>();
+        scene.Single<PlayerSkillIconDatabase>();
         scene.Single<ArtifactIconDatabase>();
     }
 }

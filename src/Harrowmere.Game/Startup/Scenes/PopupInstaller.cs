@@ -2,6 +2,7 @@ using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
 using Harrowmere.Shop;
+using Harrowmere.Skills;
 using Harrowmere.Summon;
 
 namespace Harrowmere.Startup;
@@ -25,6 +26,7 @@ public sealed class PopupInstaller : IInstaller
 
         // Player and skills
         scene.Add(new PlayerStatDetailPopup());
+        scene.Add(new PlayerSkillPopup());
 
         // Heroes
         scene.Add(new HeroInfoPopup());

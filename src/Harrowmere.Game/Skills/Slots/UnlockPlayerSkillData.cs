@@ -1,0 +1,4 @@
+namespace Harrowmere.Skills;
+
+/// <summary>Tells the slots which of them a saved skill belongs in.</summary>
+public readonly record struct UnlockPlayerSkillData(int ID, int slot);
