@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
+using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Skills;
 using Harrowmere.Summon;
@@ -47,6 +48,10 @@ public sealed class PopupInstaller : IInstaller
         // Rebirth, bank, missions and codex
 
         // Rewards, mail and news
+        scene.Add(new IngredientItemPopup());
+        scene.Add(new IngredientRewardPopup());
+        scene.Add(new RewardItemPopup());
+        scene.Add(new IngredientsPopup());
 
         // Reviews
     }

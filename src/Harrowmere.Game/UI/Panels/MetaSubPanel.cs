@@ -1,3 +1,5 @@
+using Harrowmere.Progression;
+
 namespace Harrowmere.UI;
 
 /// <summary>The camp: a screen with no logic of its own, whose tiles lead to the game's smaller popups.</summary>
@@ -14,6 +16,7 @@ public sealed class MetaSubPanel() : BaseSubPanel("Camp")
         },
         new Grid(columns: 3)
         {
+            Tile<IngredientsPopup>("Bag", "ui/bag", popup => popup.Show()),
             Tile<SettingPopup>("Settings", "ui/settings", popup => popup.OpenPopup()),
             Tile<SupportPopup>("Support", "ui/review", popup => popup.Show()),
             Tile<AboutPopup>("About", "ui/info", popup => popup.OpenPopup()),

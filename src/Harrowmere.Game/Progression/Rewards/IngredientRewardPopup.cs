@@ -1,0 +1,15 @@
+namespace Harrowmere.Progression;
+
+/// <summary>Presents the prize of the login roulette or of a daily dungeon.</summary>
+public sealed class IngredientRewardPopup : RewardListPopup
+{
+    public void SetData(Ingredient ingredient) => ShowItems([ingredient]);
+
+    public void SetData(List<Ingredient> ingredientList) => ShowItems(ingredientList);
+
+    protected override void OnShowEnd()
+    {
+        base.OnShowEnd();
+        Celebrate();
+    }
+}

@@ -1,0 +1,30 @@
+namespace Harrowmere.Progression;
+
+/// <summary>The bag: every item of the wallet with its live count.</summary>
+public sealed class IngredientsPopup : Popup
+{
+    [Inject] private readonly ResourceManager resourceManager = null!;
+
+    private readonly ResourceTooltip tooltip = new();
+    private readonly Grid itemListRoot = new(columns: 4);
+
+    public IngredientsPopup() => Add(tooltip);
+
+    protected override Node BuildContent() => new Dialog("Bag", Hide)
+    {
+        new ScrollView { itemListRoot.FillX() }.Tall(590),
+        new Label("Hold an item to learn what it is for.", Theme.Caption),
+    }.Set(dialog => CancelButton = dialog.CloseButton);
+
+    protected override void OnStart()
+    {
+        foreach (var item in resourceManager.IngredientList)
+            itemListRoot.Add(tooltip.Serve(new IngredientsItem())).Initialize(item);
+    }
+
+    protected override void OnHideStart()
+    {
+        base.OnHideStart();
+        tooltip.Hide();
+    }
+}
