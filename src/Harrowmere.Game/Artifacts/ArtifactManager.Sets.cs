@@ -27,23 +27,18 @@ public sealed partial class ArtifactManager
     public List<Artifact> GetAvailableArtifactEquipList() =>
         [.. EquipArtifactDictionary.OrderBy(slot => slot.Key).Select(slot => slot.Value).Where(worn => worn.ArtifactData.isAvailable)];
 
-    /// <summary>Moves an artifact from the collection into a slot, or puts on one that the set has there already.</summary>
+    /// <summary>Moves an artifact from the collection into a slot.</summary>
     public void EquipArtifactBySelect(int slot, Artifact? lastArtifact, Artifact newArtifact)
     {
-        if (CollectionArtifact.Remove(newArtifact))
-        {
-            if (lastArtifact is not null)
-                CollectionArtifact.Add(lastArtifact);
-
-            EquipArtifactDictionary[slot] = newArtifact;
-            SaveSet(formationArtifactSlot.Value);
-        }
-        else if (EquipArtifactDictionary.GetValueOrDefault(slot) != newArtifact)
-        {
-            // The server took it away while the player was choosing a slot.
+        // The server may have taken it away while the player was choosing a slot.
+        if (!CollectionArtifact.Remove(newArtifact))
             return;
-        }
 
+        if (lastArtifact is not null)
+            CollectionArtifact.Add(lastArtifact);
+
+        EquipArtifactDictionary[slot] = newArtifact;
+        SaveSet(formationArtifactSlot.Value);
         onChangeCollectionArtifact.OnNext(CollectionArtifact);
         OnEquipArtifactBySelect?.Invoke(slot, lastArtifact, newArtifact);
     }

@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
@@ -34,6 +35,7 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new HeroIngameSelectPopup());
 
         // Artifacts
+        scene.Add(new ArtifactDetailPopup());
 
         // Dungeons
 

@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Shop;
 using Harrowmere.Heroes;
@@ -18,6 +19,10 @@ public sealed class SubPanelInstaller : IInstaller
         // In order: player, hero, artifact, gacha, mission, meta, debug, shop, daily_dungeon, difficult_dungeon, pre_dungeon.
         scene.Instance(panels.Register("player", new PlayerSubPanel()));
         scene.Instance(panels.Register("hero", new HeroSubPanel()));
+        scene.Instance(panels.Register("artifact", new ArtifactSubPanel()));
+        scene.Bind<ArtifactSlotManager>();
+        scene.Bind<ArtifactConnector>();
+        scene.Bind<ArtifactItemHighlight>();
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
         scene.Instance(panels.Register("shop", new ShopSubPanel()));
