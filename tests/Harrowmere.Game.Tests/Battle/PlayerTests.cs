@@ -17,6 +17,9 @@ public sealed class PlayerTests
         var badge = game.Get<PanelButtonManager>().GetPlayerButton()!.Badge;
         var promised = player.nextTapDamage.Value;
 
+        // An affordable skill would raise the badge too, unless its row is hidden.
+        game.Get<PlayerSubPanel>().HideSkillList();
+
         gold.Value = player.GetCurrentUpgradeCost() - 1;
         player.OnPlayerUpgradeClick();
         Assert.Equal((12, false), (player.PlayerLevel.Value, badge.Active));
