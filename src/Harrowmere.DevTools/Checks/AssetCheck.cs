@@ -1,5 +1,4 @@
 using Harrowmere.Engine.Audio;
-using Harrowmere.Engine.Core;
 using Harrowmere.Server.Content;
 
 namespace Harrowmere.DevTools.Checks;

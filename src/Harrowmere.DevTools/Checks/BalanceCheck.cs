@@ -1,5 +1,4 @@
 using Harrowmere.Server.Content;
-using Harrowmere.Util;
 using static Harrowmere.Data.Formulas.FormulaCollection;
 
 namespace Harrowmere.DevTools.Checks;

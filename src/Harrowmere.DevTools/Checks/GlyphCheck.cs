@@ -1,4 +1,3 @@
-using Harrowmere.Engine.Core;
 using Harrowmere.Server.Content;
 using SkiaSharp;
 

@@ -1,5 +1,4 @@
 using Harrowmere.Server.Content;
-using Harrowmere.Util;
 
 namespace Harrowmere.DevTools.Checks;
 

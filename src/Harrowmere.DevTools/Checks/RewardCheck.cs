@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Server.Content;
-using Harrowmere.Util;
 
 namespace Harrowmere.DevTools.Checks;
 

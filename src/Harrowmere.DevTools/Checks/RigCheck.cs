@@ -1,4 +1,3 @@
-using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Rigs;
 using Harrowmere.Server.Content;
 

@@ -1,6 +1,6 @@
-namespace Harrowmere.Harness;
+namespace Harrowmere.Engine.Core;
 
-/// <summary>A device that remembers what the game asked of it.</summary>
+/// <summary>A device without a window, for tests and tools. It remembers what the game asked of it.</summary>
 public sealed class HeadlessDevice(string dataDirectory) : IDevice
 {
     public string DataDirectory => dataDirectory;

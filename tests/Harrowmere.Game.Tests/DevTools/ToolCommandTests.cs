@@ -1,0 +1,116 @@
+using Harrowmere.DevTools;
+using Harrowmere.Engine.Core;
+
+namespace Harrowmere.Tests.DevTools;
+
+public sealed class ToolCommandTests
+{
+    private readonly StringWriter output = new() { NewLine = "\n" };
+    private readonly StringWriter error = new() { NewLine = "\n" };
+
+    [Theory]
+    [InlineData("--help", "monster-rigs")]
+    [InlineData("database", "\n10030101 sc\n")]
+    [InlineData("database", "HeroTierStaticData has no row 110101")]
+    [InlineData("formulas --level 7", "\nboss HP:")]
+    [InlineData("format 1500", "1.5")]
+    [InlineData("local-data", "read back the same: True")]
+    [InlineData("injection", "InjectClassOneTester 4 4\nInjectClassTwoTester 5 5")]
+    [InlineData("cheat", "removed: True")]
+    [InlineData("hero-rigs", "no missing spine")]
+    [InlineData("hero-icons", "no missing icon")]
+    [InlineData("artifact-icons", "counter:20\nno missing icon")]
+    [InlineData("skill-icons", "no missing player skill icon")]
+    [InlineData("monster-rigs", "no missing monster spine")]
+    [InlineData("portraits", "all icon's spine found")]
+    public void Every_command_runs_against_the_real_content(string command, string expected)
+    {
+        Assert.Equal(0, Run(command.Split(' ')));
+        Assert.Contains(expected, output.ToString());
+    }
+
+    [Fact]
+    public void The_checkers_report_removed_icons_and_rigs()
+    {
+        (string Command, string File, string Report)[] cases =
+        [
+            ("hero-rigs", "rigs/heroes/pip.svg", "hero spine not found:pip"),
+            ("hero-icons", "art/heroes/odo.svg", "tier 5"),
+            ("artifact-icons", "art/artifacts/boar_helm.svg", "not found : boar_helm"),
+            ("skill-icons", "art/skills/falling_star.svg", "Not Found : meteor"),
+            ("monster-rigs", "rigs/bosses/elder_yeti.svg", "monster spine not found:elder_yeti"),
+            ("check", "art/items/rune_dust.svg", "there is no art/items/rune_dust.svg"),
+        ];
+        var copy = Directory.CreateTempSubdirectory("harrowmere-content-").FullName;
+        try
+        {
+            var files = ContentFolder.Keys("", "").Except(cases.Select(removed => removed.File));
+            foreach (var (file, target) in files.Select(file => (file, new FileInfo(Path.Combine(copy, file)))))
+            {
+                target.Directory!.Create();
+                File.Copy(ContentFolder.PathOf(file), target.FullName);
+            }
+
+            Assert.All(cases, removed => Assert.Equal(1, Run(removed.Command, "--content", copy)));
+            Assert.All(cases, removed => Assert.Contains(removed.Report, output.ToString()));
+            Assert.DoesNotContain("no missing", output.ToString());
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("nonsense")]
+    [InlineData("format", "twelve")]
+    [InlineData("database", "--content", "no-such-folder")]
+    [InlineData("generate", "SELECT 1")]
+    [InlineData("generate", "CREATE TABLE t (id INTEGER")]
+    [InlineData("generate", "CREATE TABLE t (id)")]
+    public void Bad_input_gets_one_line(params string[] args)
+    {
+        Assert.Equal(2, Run(args));
+        Assert.Single(error.ToString().TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void The_generator_writes_both_classes_of_a_table()
+    {
+        Run("generate", "create table hero_tier_details (id INTEGER PRIMARY KEY, 'name' TEXT, max_level BIGINT, HP_bonus_ FLOAT, ends TIMESTAMP)");
+        Assert.Equal("""
+            using System;
+
+            namespace Harrowmere.Data.Static {
+            /// <summary>
+            /// Represent a row for `hero_tier_details` table
+            /// </summary>
+            public class HeroTierDetailsStaticData : StaticData {
+            public int MaxLevel { get; protected set; }
+            public  HPBonus { get; protected set; }
+            public DateTime Ends { get; protected set; }
+
+            public override void SetData(RowData data) {
+            base.SetData(data);
+
+            MaxLevel = data.GetValue<int>("max_level");
+            HPBonus = data.GetValue<>("HP_bonus_");
+            Ends = data.GetValue<DateTime>("ends");
+            }
+            }
+
+            /// <summary>
+            /// Represent `hero_tier_details` table
+            /// </summary>
+            public class HeroTierDetailsStaticDataGenerator : StaticDataGenerator<HeroTierDetailsStaticData> {
+            public static void Initialize(bool loadAll = false) {
+            Initialize("hero_tier_details", loadAll);
+            }
+            }
+            }
+
+            """, output.ToString());
+    }
+
+    private int Run(params string[] args) => new ToolCommands(output, error).Run(args);
+}
