@@ -17,6 +17,9 @@ public sealed class BgmPlayer : Node
 
     public ReactiveProperty<bool> IsMute { get; } = new(false);
 
+    /// <summary>While true, the default and the boss music are only noted for later: an unseen battle doesn't interrupt.</summary>
+    public bool KeepsCurrentTrack { get; set; }
+
     public void PlayBGMDefault() => PlayStandingTrack("bgm01");
 
     public void PlayBGMBoss() => PlayStandingTrack("bgm_boss01");
@@ -78,7 +81,8 @@ public sealed class BgmPlayer : Node
 
     private void PlayStandingTrack(string key)
     {
-        PlayBGMFromData(key);
+        if (!KeepsCurrentTrack)
+            PlayBGMFromData(key);
         lastBGMKey = key;
     }
 

@@ -20,6 +20,7 @@ public sealed class SfxPlayer : Node
     private readonly Dictionary<int, AudioSource> audioSourceChannelList = [];
     private readonly Dictionary<int, AudioSource> audioSourceGachaChannelList = [];
     private readonly List<string> blockList = [];
+    private bool isMainMuted;
 
     /// <summary>An extra source that is muted with the summon channels.</summary>
     public AudioSource? gachaAudio;
@@ -72,7 +73,7 @@ public sealed class SfxPlayer : Node
             source.Stop();
     }
 
-    public void MuteMainSfxPlayer(bool state) => MuteAll(ac, audioSourceChannelList, state);
+    public void MuteMainSfxPlayer(bool state) => MuteAll(ac, audioSourceChannelList, isMainMuted = state);
 
     public void MuteGachaSfxPlayer(bool state) => MuteAll(gachaAudio, audioSourceGachaChannelList, state);
 
@@ -123,6 +124,7 @@ public sealed class SfxPlayer : Node
 
         source = audioSourceChannelList[channel] = new AudioSource(GameLoop.Current.Audio, channel.ToText());
         IsMute.Subscribe(source, static (mute, target) => target.Mute = mute).AddTo(this);
+        source.Mute |= isMainMuted && channel != EXCLUDE_CHANNEL;
         return source;
     }
 

@@ -1,3 +1,5 @@
+using Harrowmere.Summon;
+
 namespace Harrowmere.Startup;
 
 /// <summary>The way into the game, for the desktop window and the harness alike.</summary>
@@ -10,6 +12,7 @@ public static class GameApp
         scenes.OpenProject(new ProjectInstaller(settings));
         scenes.Register(SceneNames.Loading, new LoadingScene());
         scenes.Register(SceneNames.Game, new GameInit(new GameScene()));
+        scenes.Register(SceneNames.Gacha, new GameInit(new GachaInstaller()));
         scenes.Load(firstScene);
         return loop;
     }

@@ -33,6 +33,9 @@ public class ScrollView : Node, IScrollHandler
 
     public Stack Content { get; }
 
+    /// <summary>When false the player can't scroll, while the controls inside still respond.</summary>
+    public bool CanScroll { get; set; } = true;
+
     /// <summary>Pixels scrolled from the start.</summary>
     public float Offset
     {
@@ -70,7 +73,8 @@ public class ScrollView : Node, IScrollHandler
             (velocity, Offset) = (0, Math.Clamp(Offset + centre - Math.Clamp(centre, -slack, slack), 0, MaxOffset));
     }
 
-    bool IScrollHandler.ScrollsAlong(Vector2 movement) => InteractableInHierarchy && MathF.Abs(movement[axis]) >= MathF.Abs(movement[1 - axis]);
+    bool IScrollHandler.ScrollsAlong(Vector2 movement) =>
+        CanScroll && InteractableInHierarchy && MathF.Abs(movement[axis]) >= MathF.Abs(movement[1 - axis]);
 
     void IScrollHandler.OnScrollDrag(Vector2 movement)
     {
@@ -83,7 +87,7 @@ public class ScrollView : Node, IScrollHandler
 
     void IScrollHandler.OnWheel(float notches)
     {
-        if (!InteractableInHierarchy)
+        if (!CanScroll || !InteractableInHierarchy)
             return;
 
         // At an end the wheel pulls the list past it, as a drag would.

@@ -1,7 +1,8 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
-using Harrowmere.Shop;
 using Harrowmere.Heroes;
+using Harrowmere.Shop;
+using Harrowmere.Summon;
 
 namespace Harrowmere.Startup;
 
@@ -23,6 +24,7 @@ public sealed class SubPanelInstaller : IInstaller
         scene.Bind<ArtifactSlotManager>();
         scene.Bind<ArtifactConnector>();
         scene.Bind<ArtifactItemHighlight>();
+        scene.Instance(panels.Register("gacha", new GachaSubPanel()));
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
         scene.Instance(panels.Register("shop", new ShopSubPanel()));
