@@ -137,7 +137,8 @@ public sealed class GameDriver : Driver
             Time = Clock,
             Seed = seed,
         });
-        Network = new NetworkTap(setup.Server ?? server.CreateHandler());
+        var handler = setup.Server ?? server.CreateHandler();
+        Network = new NetworkTap(setup.DailyRewards ? handler : new DailyRewardFilter(handler));
         StartLoop(Network, seed, services => GameApp.Start(services, settings));
         Step();
     }
@@ -156,6 +157,7 @@ public sealed class GameDriver : Driver
 
         Data.currentDungeonLevel = Data.maxDungeonLevel = Data.historicalMaxDungeonLevel = setup.Stage;
         Data.playerLevel = setup.PlayerLevel;
+        Data.nopeReview = true;
         foreach (var (id, item) in Data.ownedIngredientList)
         {
             item.count = id switch

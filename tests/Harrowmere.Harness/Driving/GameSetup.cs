@@ -14,6 +14,9 @@ public sealed record GameSetup
     /// <summary>The way to another server than the embedded one.</summary>
     public HttpMessageHandler? Server { get; init; }
 
+    /// <summary>Whether each day brings the login roulette and a stamp, as it does in real play.</summary>
+    public bool DailyRewards { get; init; }
+
     /// <summary>From stage 8 on, every menu is open.</summary>
     public int Stage { get; init; } = 11;
 

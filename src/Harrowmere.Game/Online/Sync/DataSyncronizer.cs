@@ -1,6 +1,7 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
+using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Summon;
 
@@ -15,6 +16,8 @@ public sealed class DataSyncronizer : Node
     [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly ShopManager shopManager = null!;
     [Inject] private readonly GachaManager gachaManager = null!;
+    [Inject] private readonly DailyRewardPopup dailyRewardPopup = null!;
+    [Inject] private readonly DailyStampPopup dailyStampPopup = null!;
     [Inject] private readonly ChestAutoSpawner chestAutoSpawner = null!;
     [Inject] private readonly ChestManager chestManager = null!;
 
@@ -37,9 +40,12 @@ public sealed class DataSyncronizer : Node
         heroManager.SyncDataFromServer(gameData.OwnedHeroList);
         artifactManager.SyncDataFromServer(gameData.OwnedArtifactList);
         gachaManager.SyncDataFromServer(gameData.GachaHistory);
+        dailyRewardPopup.Check(gameData.LastLogin);
+        dailyStampPopup.Check(gameData.LastLoginStampReward, gameData.DailyLoginCT);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
         resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
         chestAutoSpawner.SyncRewardHistory(gameData.RewardClaimHistory);
+        dailyRewardPopup.SyncAdsHistory(gameData.RewardClaimHistory);
         chestManager.SyncRewardHistory(gameData.RewardClaimHistory);
     }
 }

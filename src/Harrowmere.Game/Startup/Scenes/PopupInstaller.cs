@@ -54,6 +54,17 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new IngredientRewardPopup());
         scene.Add(new RewardItemPopup());
         scene.Add(new IngredientsPopup());
+        AddPausing(new DailyLoginBonusPopup());
+        AddPausing(new DailyRewardPopup());
+        scene.Add(new DailyStampPopup());
+        scene.Add(new MailPopup());
+        scene.Add(new MailDetailPopup());
+        scene.Add(new MailDetailRewardPopup());
+        scene.Single<NewsSpriteDatabase>();
+        scene.Add(new NewsManager());
+        scene.Add(new NewViewManager());
+        AddPausing(new NewsPopup());
+        AddPausing(new ReviewPopup());
 
         // Reviews
     }

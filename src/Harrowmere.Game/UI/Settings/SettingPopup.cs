@@ -1,4 +1,5 @@
 using Harrowmere.Online;
+using Harrowmere.Progression;
 using Harrowmere.Shop;
 
 namespace Harrowmere.UI;
@@ -10,6 +11,9 @@ public sealed partial class SettingPopup : Popup
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
     [Inject] private readonly VIPPopup vipPopup = null!;
+    [Inject] private readonly NewViewManager newViewManager = null!;
+    [Inject] private readonly NewsPopup newsPopup = null!;
+    [Inject] private readonly MailPopup mailPopup = null!;
     [Inject] private readonly LocalNotificationSettingPopup localNotificationSettingPopup = null!;
 
     private readonly ReactiveProperty<bool> unlockButton = new(true);
@@ -42,6 +46,9 @@ public sealed partial class SettingPopup : Popup
             sfxButton.SlideTo(isOn);
             sfxPlayer.IsMute.Value = gameplayData.sfxMute = !isOn;
         }).AddTo(this);
+        newsButton.AddListener(newViewManager.OpenNews);
+        newsPopup.OnShortcutClickedAsObservable().Where(_ => IsShowing).Subscribe(_ => Hide()).AddTo(this);
+        mailButton.AddListener(mailPopup.Show);
         vipButton.AddListener(vipPopup.Show);
         vipPopup.OnGoToShopClickedAsObservable().Subscribe(_ => Hide()).AddTo(this);
         noticeButton.AddListener(localNotificationSettingPopup.Show);

@@ -10,4 +10,9 @@ public sealed class DailyStampRewardData(int id, int dayCount, string? key = nul
     public int ID { get; } = id;
     public int DayCount { get; } = dayCount;
     public bool IsClaimed { get; set; }
+
+    public bool IsRewarded => !string.IsNullOrEmpty(Key);
+
+    /// <summary>Null on a day without a reward.</summary>
+    public Ingredient? ToIngredient() => IsRewarded ? ItemStaticDataGenerator.GetDataByRewardKey(Key!)?.ToIngredient(Count) : null;
 }
