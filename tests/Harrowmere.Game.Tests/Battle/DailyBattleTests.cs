@@ -16,7 +16,11 @@ public sealed class DailyBattleTests : IDisposable
     private readonly GameDriver game = GameDriver.StartInGame(new GameSetup
     {
         PlayerLevel = 30,
-        Arrange = data => (data.canRevenge, data.currentKillCount) = (true, 3),
+        Arrange = data =>
+        {
+            (data.canRevenge, data.currentKillCount) = (true, 3);
+            data.SetArtifactSet(1, ArtifactDriving.LamplighterCap);
+        },
     });
 
     private readonly List<bool> results = [];
@@ -53,6 +57,14 @@ public sealed class DailyBattleTests : IDisposable
         Assert.Equal([true], results);
         Assert.Equal((11, 3, 30, true),
             (game.Data.currentDungeonLevel, game.Data.currentKillCount, game.Data.playerLevel, game.Data.canRevenge));
+    }
+
+    [Fact]
+    public void The_current_artifact_set_counts_once()
+    {
+        var skill = game.Artifact(ArtifactDriving.LamplighterCap).ArtifactData.SkillList[0];
+        var bare = PlayerStatData.GetData<float>("tap_damage_bonus");
+        Assert.Equal(bare + skill.skillValue + skill.skillValueUpgrade, game.Get<PlayerStatData>().TapDamageBonus, 1e-5);
     }
 
     [Theory]

@@ -8,6 +8,7 @@ public static class ArtifactDriving
     public const int LamplighterCap = 1201101;
     public const int PatchworkVest = 1201102;
     public const int PuddleBoots = 1201103;
+    public const int SlingerGlove = 1201104;
     public const int BoarHelm = 1201106;
     public const int ReedMail = 1201107;
     public const int StormCirclet = 1201111;

@@ -7,7 +7,7 @@ public sealed partial class ArtifactSubPanel
     private readonly ArtifactSlotManager artifactSlotManager = new();
     private readonly ArtifactItemHighlight artifactItemHighlight = new();
     private readonly Label slotText = new(Theme.Title);
-    private readonly IconLabel damageMultiplierTotal = new("menu/player", Theme.Heading with { Color = Theme.Gold });
+    private readonly IconLabel damageMultiplierTotal = new("orbs/orb_none_shaded", Theme.Heading with { Color = Theme.Gold });
     private readonly EmptyState emptyNotice = new("menu/gacha", "Every artifact you own is in this set.<br>Summon more to have a choice.");
     private CellList<ArtifactItemView> collectionCells = null!;
     private ArtifactConnector artifactConnector = null!;

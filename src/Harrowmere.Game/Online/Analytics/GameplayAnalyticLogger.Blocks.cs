@@ -10,6 +10,7 @@ public sealed partial class GameplayAnalyticLogger
         values["stage"] = dungeonManager.DungeonLevel.CurrentValue;
         values["lvl"] = playerManager.PlayerLevel.Value;
         AddHeroData(values, heroManager.Formation);
+        AddArtifactData(values);
         return values;
     }
 
@@ -23,6 +24,25 @@ public sealed partial class GameplayAnalyticLogger
 
             values[$"hero_{position + 1}_id"] = id;
             values[$"hero_{position + 1}_lvl"] = hero.Level.Value;
+        }
+    }
+
+    private void AddArtifactData(JsonObject values)
+    {
+        foreach (var (slot, artifact) in artifactManager.EquipArtifactDictionary.OrderBy(entry => entry.Key))
+        {
+            values[$"eq_{slot + 1}_id"] = artifact.ArtifactData.ID;
+            values[$"eq_{slot + 1}_lvl"] = artifact.Level.Value;
+        }
+    }
+
+    /// <summary>The items of a cost are numbered from 2.</summary>
+    private static void AddItemData(JsonObject values, Dictionary<int, int> cost)
+    {
+        foreach (var (position, (id, amount)) in cost.Index())
+        {
+            values[$"item_{position + 2}_id"] = id;
+            values[$"item_{position + 2}_qty"] = amount;
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 
@@ -11,6 +13,8 @@ public sealed partial class GameplayAnalyticLogger : Node
     [Inject] private readonly PlayerManager playerManager = null!;
     [Inject] private readonly DungeonManager dungeonManager = null!;
     [Inject] private readonly MonsterManager monsterManager = null!;
+    [Inject] private readonly ArtifactManager artifactManager = null!;
+    [Inject] private readonly ArtifactDetailPopup artifactDetailPopup = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
@@ -19,6 +23,7 @@ public sealed partial class GameplayAnalyticLogger : Node
         monsterManager.OnMonsterKilledAsObservable().Where(monster => monster.isBoss).Subscribe(_ => LogBossKilled()).AddTo(this);
         bgmPlayer.IsMute.Skip(1).Subscribe(LogBGM).AddTo(this);
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
+        artifactDetailPopup.OnArtifactLevelUpClicked().Subscribe(OnArtifactLevelUp).AddTo(this);
     }
 
     private void LogBossKilled() => analyticManager.LogEvent("boss_kill", AddRunData([]));
@@ -26,4 +31,20 @@ public sealed partial class GameplayAnalyticLogger : Node
     private void LogBGM(bool isMute) => analyticManager.LogEvent("bgm", new() { ["is_bgm_on"] = !isMute });
 
     private void LogSFX(bool isMute) => analyticManager.LogEvent("sfx", new() { ["is_sfx_on"] = !isMute });
+
+    private void OnArtifactLevelUp(ArtifactDetailPopup.LevelUpResult result)
+    {
+        var values = new JsonObject
+        {
+            ["eq_id"] = result.artifactID,
+            ["eq_lvl"] = result.level,
+            ["rc_out"] = (long)result.rcCost,
+            ["hc_out"] = (long)result.hcConsumed,
+            ["is_success"] = result.isSuccess,
+            ["success_rate"] = result.successRate,
+            ["improve_cnt"] = result.improveCount,
+        };
+        AddItemData(values, result.cost);
+        analyticManager.LogEvent("eq_lvl_up", values);
+    }
 }

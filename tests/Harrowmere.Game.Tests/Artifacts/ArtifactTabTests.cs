@@ -1,0 +1,143 @@
+using Harrowmere.Data.Local;
+using System.Text.Json.Nodes;
+using Harrowmere.Artifacts;
+using Harrowmere.Battle;
+using Harrowmere.Data.Static;
+using Harrowmere.Harness;
+using Harrowmere.Util;
+using static Harrowmere.Harness.ArtifactDriving;
+
+namespace Harrowmere.Tests.Artifacts;
+
+public sealed class ArtifactTabTests
+{
+    [Fact]
+    public void APlayerEquipsReplacesRemovesAndSwitchesSetsAndFindsThemAfterARestart()
+    {
+        using var game = Start();
+        var bareDamage = OrbDamage(game);
+        game.EquipArtifact(LamplighterCap);
+        game.EquipArtifact(PatchworkVest);
+        var damage = OrbDamage(game);
+        Assert.True(damage > bareDamage);
+        Assert.Superset(new HashSet<string> { "SET 1", "+15%", "Unlock at Stage 45" }, game.Texts.ToHashSet());
+
+        // With every slot taken the player chooses one, or thinks again.
+        game.EquipArtifact(BoarHelm);
+        Assert.False(game.Button("Next set").Interactable);
+        game.Tap("Cancel");
+        Assert.Equal([LamplighterCap, PatchworkVest], Worn(game));
+        game.EquipArtifact(BoarHelm);
+        game.Tap("Slot 2");
+        Assert.Equal([LamplighterCap, BoarHelm], Worn(game));
+
+        game.Tap("Previous set");
+        Assert.Superset(new HashSet<string> { "SET 5", "+0%" }, game.Texts.ToHashSet());
+        Assert.Equal(bareDamage, OrbDamage(game), tolerance: 1e-3);
+        game.EquipArtifact(PuddleBoots);
+        game.EquipArtifact(LamplighterCap);
+        game.Tap("Remove", game.OpenArtifact(PuddleBoots));
+        game.Run(0.3);
+        game.EquipArtifact(PatchworkVest);
+        Assert.Equal([BoarHelm, PuddleBoots], Spare(game));
+
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal(damage, OrbDamage(game), tolerance: 1e-3);
+        game.OpenPanel("artifact");
+        Assert.Equal([PatchworkVest, LamplighterCap], Worn(game));
+        game.Tap("Next set");
+        Assert.Equal([LamplighterCap, BoarHelm], Worn(game));
+    }
+
+    [Fact]
+    public void SlotsOpenWithTheStageRecordWhileTheTabIsClosed()
+    {
+        using var game = Start(data => data.currentDungeonLevel = data.maxDungeonLevel = data.historicalMaxDungeonLevel = 44);
+        Assert.Equal(2, game.Data.slotCount);
+        game.ClearStage();
+        Assert.Equal(3, game.Data.slotCount);
+        game.CloseAllPopups();
+
+        game.EquipArtifact(LamplighterCap);
+        game.EquipArtifact(PatchworkVest);
+        game.EquipArtifact(BoarHelm);
+        Assert.Contains("Unlock at Stage 75", game.Texts);
+        game.OpenArtifact(BoarHelm);
+        game.Tap("Next artifact");
+        Assert.Contains("Lamplighter's Cap", game.Texts);
+    }
+
+    [Fact]
+    public void ANewArtifactJoinsTheSortedCollectionAndItsLevelsAreSaved()
+    {
+        using var game = Start();
+        game.OpenPanel("artifact");
+        game.Grant(new JsonObject { ["artifacts"] = new[] { StormCirclet, SlingerGlove }.ToJsonArray() });
+        game.Tap("Sort");
+        Assert.Equal([StormCirclet, BoarHelm, SlingerGlove], Spare(game)[..3]);
+        game.Tap("Sort");
+        Assert.Contains("by Dmg", game.Texts);
+        Assert.Equal([SlingerGlove, StormCirclet, BoarHelm], Spare(game)[..3]);
+
+        game.Artifact(StormCirclet).Level.Value++;
+        game.Restart(crash: true);
+        game.EnterGame();
+        Assert.Equal(2, game.Artifact(StormCirclet).Level.Value);
+    }
+
+    [Fact]
+    public void ADamagedSetLosesOnlyItsBadEntriesAndAWithdrawnArtifactIsTakenOff()
+    {
+        using var game = Start(data =>
+        {
+            data.SetArtifactSet(2, BoarHelm, BoarHelm, PuddleBoots);
+            data.SetArtifactSet(3, PuddleBoots, BoarHelm);
+            data.formationEquipedArtifactDictionary[1] = new() { [0] = 404, [1] = BoarHelm };
+        });
+        game.EquipArtifact(LamplighterCap);
+        Assert.Equal([LamplighterCap, BoarHelm], Worn(game));
+        game.Tap("Next set");
+        Assert.Equal([BoarHelm], Worn(game));
+
+        game.Artifact(BoarHelm).ArtifactData.isAvailable = false;
+        game.Tap("Next set");
+        Assert.Equal([PuddleBoots], Worn(game));
+        Assert.DoesNotContain(BoarHelm, Spare(game));
+        Assert.Contains("+0%", game.Texts);
+    }
+
+    [Fact]
+    public void AnArtifactThatTheServerTakesAwayCanNoLongerBeUpgradedOrPlaced()
+    {
+        using var game = Start(data => data.SetArtifactSet(1, LamplighterCap, PatchworkVest));
+        var manager = game.Get<ArtifactManager>();
+        var popup = game.OpenArtifact(PuddleBoots);
+        manager.SyncDataFromServer([LamplighterCap, PatchworkVest, BoarHelm]);
+        game.RunUntil(() => !popup.IsShowing, timeout: 1);
+
+        game.EquipArtifact(BoarHelm);
+        manager.SyncDataFromServer([LamplighterCap, PatchworkVest]);
+        game.Tap("Slot 1");
+        Assert.Equal([LamplighterCap, PatchworkVest], Worn(game));
+        Assert.Empty(Spare(game));
+    }
+
+    // Two slots are open.
+    private static GameDriver Start(Action<GameplayData>? arrange = null) => GameDriver.StartInGame(new GameSetup
+    {
+        Stage = 21,
+        PlayerLevel = 30,
+        Artifacts = [PatchworkVest, PuddleBoots, BoarHelm],
+        Arrange = arrange,
+    });
+
+    private static double OrbDamage(GameDriver game) => game.Get<PlayerManager>().GetDamageByElement(Element.Red, isCritical: false).value;
+
+    private static int[] Worn(GameDriver game) => Shown(game.Get<ArtifactSubPanel>().EquipArtifactItemViewDictionary.Values);
+
+    private static int[] Spare(GameDriver game) => Shown(game.Get<ArtifactSubPanel>().CollectionArtifactItemViewList);
+
+    private static int[] Shown(IEnumerable<ArtifactItemView> cards) =>
+        [.. cards.Where(card => card.ActiveInHierarchy).Select(card => card.Artifact.ArtifactData.ID)];
+}
