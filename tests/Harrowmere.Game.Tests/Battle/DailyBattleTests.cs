@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
+using Harrowmere.Skills;
 using Harrowmere.Startup;
 using Harrowmere.Util;
 using R3;
@@ -65,6 +66,19 @@ public sealed class DailyBattleTests : IDisposable
         var skill = game.Artifact(ArtifactDriving.LamplighterCap).ArtifactData.SkillList[0];
         var bare = PlayerStatData.GetData<float>("tap_damage_bonus");
         Assert.Equal(bare + skill.skillValue + skill.skillValueUpgrade, game.Get<PlayerStatData>().TapDamageBonus, 1e-5);
+    }
+
+    [Fact]
+    public void A_percent_skill_takes_its_share_of_each_creeps_own_health()
+    {
+        game.KillMonster();
+        game.WaitForMonster();
+        var full = game.Monster.currentMonsterGroup.Value!.creepHPPerStep[1];
+        var before = game.Get<MonsterManager>().CurrentHP;
+
+        game.Get<PlayerSkillLogicSelector>().GetSkillLogic("damage_percent")!.ActivateSkill(0.25, 0);
+
+        Assert.Equal(before - full * 0.25, game.Get<MonsterManager>().CurrentHP);
     }
 
     [Theory]
