@@ -3,7 +3,7 @@ namespace Harrowmere.Summon;
 public sealed partial class GachaHighlightItem
 {
     // Where the banners' art has its featured figure stand, from the banner's centre.
-    private static readonly Vector2 Pedestal = new(145, 110);
+    private static readonly Vector2 Pedestal = new(145, 113);
 
     public CostButton singleSummonButton = null!;
     public CostButton multipSummonButton = null!;
@@ -26,7 +26,7 @@ public sealed partial class GachaHighlightItem
     /// <summary>The place of the single summon's button, where the tutorial lays a button of its own.</summary>
     public Node SummonButtonParent { get; } = [];
 
-    private Column BuildContent() => new(gap: 8) { BuildBanner(), BuildLevelRow(), BuildSummonRow() };
+    private Column BuildContent() => new(gap: 11) { BuildBanner(), BuildLevelRow(), BuildSummonRow() };
 
     private Node BuildBanner() => new Node
     {
@@ -46,7 +46,7 @@ public sealed partial class GachaHighlightItem
         (prevButton = Button.Icon("ui/back", Theme.Quiet, () => scroll.DoScroll(-1), 56).Named("Previous").At(Pedestal.X - 138, 10)),
         (nextButton = Button.Icon("ui/next", Theme.Quiet, () => scroll.DoScroll(1), 56).Named("Next").At(Pedestal.X + 138, 10)),
         new Panel(Theme.Pill) { new Label(FormatPeriod(), Theme.Small) }.Padded(12, 2).Pinned(Align.TopRight, -8, 8),
-    }.FillX().Tall(290);
+    }.FillX().Tall(296);
 
     private Column BuildTitles() => new(gap: -4)
     {
@@ -73,7 +73,7 @@ public sealed partial class GachaHighlightItem
     };
 
     private static CostButton SummonButton(string caption, string currency, int price, Surface surface, Action onClick) =>
-        new CostButton(caption, $"items/{currency}", surface, onClick) { Cost = { Text = price.ToText() } }.FillX();
+        new CostButton(caption, $"items/{currency}", surface, onClick) { Cost = { Text = price.ToText() } }.FillX().Tall(96);
 
     private string FormatPeriod()
     {

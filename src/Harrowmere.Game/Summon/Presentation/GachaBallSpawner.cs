@@ -27,7 +27,8 @@ public sealed class GachaBallSpawner : Node
         var world = Add(new PhysicsWorld { Gravity = new(0, -24) }.AddWalls(new(-5, 40), new(-5, -7.2f), new(5, -7.2f), new(5, 40)));
         for (var i = 0; i < PoolSize; i++)
         {
-            var body = new CircleBody(radius: 0.62f) { Mass = 6.5f, Bounciness = 0.45f };
+            // Unequal weights turn a batch that is thrown at once into a fountain.
+            var body = new CircleBody(radius: 0.62f) { Mass = 5.6f + i * 3 % 5 * 0.7f, Bounciness = 0.45f };
             balls.Add((world.Add(new Image { body }.Sized(130).Hidden()), body));
         }
 

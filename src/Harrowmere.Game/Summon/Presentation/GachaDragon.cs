@@ -120,7 +120,7 @@ public sealed class GachaDragon : Node, IPointerHandler
     private void Exit()
     {
         (buttonSkip.Active, hasSpawnBall, disableDragon) = (false, true, true);
-        spineDragonSange.DoColor(Color.White.WithAlpha(0), FadeDuration);
+        spineDragonSange.DoColor(Color.White.WithAlpha(0), FadeDuration).SetEase(Ease.InQuad);
         Animate("exit");
     }
 

@@ -8,7 +8,7 @@ public sealed partial class GachaHeroHighlight
 
     private readonly Rig spineHero = new Rig { BlendTime = 0.15f }.At(0, FeetY);
     private readonly Rig spineTitle = new Rig("summon/title").At(0, -440);
-    private readonly Rig spineStar = new Rig("summon/stars").At(0, 268);
+    private readonly Rig spineStar = new Rig("summon/stars").At(0, 312);
     private readonly Rig rays = new Rig("summon/rays", loop: "idle").At(0, HeartY);
     private readonly Image glow = new Image("ui/glow", 820).At(0, HeartY);
     private readonly Particles confetti = new("ui/sparkle") { Speed = 900, Gravity = 500, Lifetime = 1.6f, ParticleSize = 52 };
@@ -26,6 +26,7 @@ public sealed partial class GachaHeroHighlight
         new Image("summon/showcase").Filled(),
         glow,
         rays,
+        new Image("summon/showcase_dais").Aligned(Align.Bottom),
         new Particles("ui/sparkle") { Rate = 16, Speed = 30, Gravity = -70, Lifetime = 2.2f, ParticleSize = 32, Color = Theme.Cream }
             .Sized(660, 760),
         new Image("ui/shadow") { Fit = ImageFit.Stretch }.Sized(320, 70).At(0, FeetY),
@@ -33,8 +34,8 @@ public sealed partial class GachaHeroHighlight
         confetti.At(0, HeartY),
         spineTitle,
         spineStar,
-        (namePlate = new Column(gap: -2) { new Row(gap: 18) { heroIconLeft, heroName, heroIcon }, heroElement }.At(0, 378)),
-        (okButton = new Button("OK", Theme.Confirm, Hide).Sized(300, 88).Pinned(Align.Bottom, y: -60)),
+        (namePlate = new Column(gap: -2) { new Row(gap: 18) { heroIconLeft, heroName, heroIcon }, heroElement }.At(0, 414)),
+        (okButton = new Button("OK", Theme.Confirm, Hide).Sized(300, 88).Pinned(Align.Bottom, y: -50)),
         flash.Filled(),
     }.Filled().Set(screen => screen.BlocksInput = true);
 

@@ -69,15 +69,17 @@ public sealed class GachaResultView : Node
         else
             SetDataGachaSingle(gachaViewManager.Rewards[0]);
 
-        gachaViewManager.OnMultiGachaAsObservable().Subscribe(_ => this.After(DelayDuration, ShowGachaMulti)).AddTo(this);
-        gachaViewManager.OnSingleGachaAsObservable().Subscribe(_ => this.After(DelayDuration, ShowGachaSingle)).AddTo(this);
+        gachaViewManager.OnMultiGachaAsObservable().Subscribe(_ => GachaMulti()).AddTo(this);
+        gachaViewManager.OnSingleGachaAsObservable().Subscribe(_ => GachaSingle()).AddTo(this);
         gachaViewManager.OnOpenResultCompleteAsObservable().Subscribe(_ => EnableButton()).AddTo(this);
     }
 
     private static Button BottomButton(string text, Surface surface, Action onClick) =>
         new Button(text, surface, onClick).Sized(300, 88).Pinned(Align.Bottom, y: -110).Hidden();
 
-    private void ShowGachaSingle() => Rise(groupSingle);
+    private void GachaSingle() => this.After(DelayDuration, () => Rise(groupSingle));
+
+    private void GachaMulti() => this.After(DelayDuration, ShowGachaMulti);
 
     private void ShowGachaMulti()
     {

@@ -6,6 +6,8 @@ public sealed class GachaShrine : Node
     /// <summary>The middle of the dais.</summary>
     public static readonly Vector2 Dais = new(0, 240);
 
+    private static readonly Color Dimmed = new(0.45f, 0.42f, 0.56f);
+
     [Inject] private readonly GachaViewManager gachaViewManager = null!;
 
     private readonly Image background = new("summon/background");
@@ -18,6 +20,6 @@ public sealed class GachaShrine : Node
     protected override void OnStart()
     {
         background.ColorTo(Color.White, 0.5f).From(Color.Black);
-        gachaViewManager.OnAllThrownAsObservable().Subscribe(_ => background.ColorTo(new Color(0.55f, 0.52f, 0.65f), 1.5f)).AddTo(this);
+        gachaViewManager.OnAllThrownAsObservable().Subscribe(_ => background.ColorTo(Dimmed, 1.5f)).AddTo(this);
     }
 }
