@@ -32,9 +32,9 @@ public sealed class BattleInstaller(DungeonMode mode) : IInstaller
         // otherwise its first, empty area would overwrite the saved kill count.
         scene.Add(new PlayerManager(), field);
         scene.Add(new DungeonManager(), field);
-        scene.Install(new HeroInstaller(field));
         scene.Add(new ArtifactManager(), field);
         scene.Add(new ArtifactSkillApplicator(), field);
+        scene.Install(new HeroInstaller(field));
         scene.Add(new MonsterView(), field);
         scene.Add(new TurretManager(), field);
         scene.Add(new CannonManager(), field);

@@ -1,3 +1,4 @@
+using Harrowmere.Dungeon;
 using Harrowmere.Summon;
 
 namespace Harrowmere.Startup;
@@ -12,6 +13,7 @@ public static class GameApp
         scenes.OpenProject(new ProjectInstaller(settings));
         scenes.Register(SceneNames.Loading, new LoadingScene());
         scenes.Register(SceneNames.Game, new GameInit(new GameScene()));
+        scenes.Register(SceneNames.DailyDungeon, new GameInit(new DailyDungeonInstaller()));
         scenes.Register(SceneNames.Gacha, new GameInit(new GachaInstaller()));
         scenes.Load(firstScene);
         return loop;

@@ -14,7 +14,6 @@ public sealed class OrbInstaller(Node field) : IInstaller
         scene.Add(new OrbAnimator());
         scene.Add(new OrbConverter());
         scene.Add(new OrbAutoSpawner());
-        scene.Add(new OrbMonsterKillSpawner());
         scene.Single<BaseOrbProcessor, NormalOrbProcessor>();
     }
 }

@@ -5,6 +5,7 @@ public sealed class RewardInstaller : IInstaller
 {
     public void InstallBindings(SceneBuilder scene)
     {
+        scene.Add(new OrbMonsterKillSpawner());
         scene.Add(new OrbBonusSpawner());
         scene.Add(new OrbAutoCollector());
         scene.Add(new OrbAutoConnector());

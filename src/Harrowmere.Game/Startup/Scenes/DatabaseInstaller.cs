@@ -1,4 +1,5 @@
 using Harrowmere.Artifacts;
+using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
 using Harrowmere.Skills;
 
@@ -15,5 +16,6 @@ public sealed class DatabaseInstaller : IInstaller
         scene.Single<HeroIconDatabase>();
         scene.Single<PlayerSkillIconDatabase>();
         scene.Single<ArtifactIconDatabase>();
+        scene.Single<DungeonIconDatabase>();
     }
 }

@@ -1,5 +1,6 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
 using Harrowmere.Progression;
@@ -38,6 +39,9 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new ArtifactDetailPopup());
 
         // Dungeons
+        scene.Add(new DailyDungeonSelector());
+        scene.Add(new HeroDungeonSelectManager());
+        scene.Add(new HeroDungeonSelectPopup());
 
         // Summons
         scene.Install(new SummonInstaller());

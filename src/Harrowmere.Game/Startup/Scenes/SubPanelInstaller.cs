@@ -1,5 +1,6 @@
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
 using Harrowmere.Shop;
 using Harrowmere.Summon;
@@ -29,5 +30,8 @@ public sealed class SubPanelInstaller : IInstaller
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
         scene.Instance(panels.Register("shop", new ShopSubPanel()));
         scene.Bind<ShopPanelManager>();
+        scene.Instance(panels.Register("daily_dungeon", new DailyDungeonSubPanel()));
+        scene.Instance(panels.Register("difficult_dungeon", new DifficultyDungeonSubPanel()));
+        scene.Instance(panels.Register("pre_dungeon", new PreDungeonSubPanel()));
     }
 }

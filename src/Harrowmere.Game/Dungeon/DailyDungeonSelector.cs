@@ -1,0 +1,106 @@
+using System.Text.Json.Nodes;
+using Harrowmere.Heroes;
+using Harrowmere.Online;
+
+namespace Harrowmere.Dungeon;
+
+/// <summary>The game scene's side of the daily dungeons: the catalogue, the entry for a ticket, and the news of a run.</summary>
+public sealed class DailyDungeonSelector : Node
+{
+    private const int DailyGameplayID = 3;
+
+    [Inject] private readonly GenericPopup genericPopup = null!;
+    [Inject] private readonly GameplayData gameplayData = null!;
+    [Inject] private readonly SceneSwitcher sceneSwitcher = null!;
+    [Inject] private readonly HeroViewManager heroViewManager = null!;
+    [Inject] private readonly EVNetworkManager networkManager = null!;
+    [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
+
+    private readonly Subject<DailyDungeonResult> onDailyDungeonResult = new();
+    private readonly Subject<DailyDungeonEnterData> onDailyDungeonEntered = new();
+    private DailyDungeonEnterData pendingEntry;
+    private int pendingEventID;
+
+    public List<DailyDungeonData> DailyDungeonList { get; } = [];
+
+    /// <summary>Fires when the game scene is back in view after a run.</summary>
+    public Observable<DailyDungeonResult> OnDailyDungeonResultAsObservable() => onDailyDungeonResult;
+
+    /// <summary>Fires once the server has taken the ticket, just before the scene changes.</summary>
+    public Observable<DailyDungeonEnterData> OnDailyDungeonEnteredAsObservable() => onDailyDungeonEntered;
+
+    public void EnterDailyDungeon(int dungeonEventID, int dungeonID, int level, List<int> formation)
+    {
+        (pendingEventID, pendingEntry) = (dungeonEventID, new DailyDungeonEnterData(dungeonID, level, formation));
+        RequestEntry();
+    }
+
+    protected override void OnCreate()
+    {
+        foreach (var dungeon in DungeonStaticDataGenerator.GetDataListByGameplayID(DailyGameplayID))
+            DailyDungeonList.Add(new DailyDungeonData(dungeon, GetMaxOpenedLevel(dungeon)));
+
+        sceneSwitcher.OnTransitionFinishedAsObservable().Subscribe(ReadResult).AddTo(this);
+    }
+
+    private static List<Ingredient> ParseReward(JsonNode? rewards) =>
+        [.. rewards.Items().Select(reward => new Ingredient(reward.GetInt("id"), reward.GetFloat("count"), "", "", "", ""))];
+
+    private static List<int> ParseHero(string heroList) =>
+        [.. heroList.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(id => NumberText.Parse<int>(id))];
+
+    private int GetMaxOpenedLevel(DungeonStaticData dungeon)
+    {
+        var firstLevel = DungeonLevelStaticDataGenerator.GetDataListByDungeonID(dungeon.ID).FirstOrDefault()?.Level ?? 1;
+        gameplayData.dailyDungeonMaxLevel.TryAdd(dungeon.ID, firstLevel);
+        return gameplayData.dailyDungeonMaxLevel[dungeon.ID];
+    }
+
+    private void RequestEntry() => networkManager.RequestEnterDungeon(pendingEventID, OnEnterCallback);
+
+    private void OnEnterCallback(HTTPResponse response)
+    {
+        if (response.IsSuccess)
+            EnterDungeon();
+        else if (response.Result == "NOT_ENOUGH_DUNGEON_TICKET")
+            genericPopup.Show("Error", "Not enough dungeon ticket");
+        else
+            confirmGenericPopup.Ask("Error Connection", "Do you want retry", "YES", "NO", RequestEntry);
+    }
+
+    private void EnterDungeon()
+    {
+        heroViewManager.StopAttack();
+        onDailyDungeonEntered.OnNext(pendingEntry);
+        var message = new JsonObject
+        {
+            ["dungeon_id"] = pendingEntry.dungeonID,
+            ["level"] = pendingEntry.dungeonLevel,
+            ["formation"] = pendingEntry.formationList.ToJsonArray(),
+        }.ToJsonString();
+        Log.Info(message);
+        sceneSwitcher.SwitchScene(SceneNames.DailyDungeon, message);
+    }
+
+    private void ReadResult(string message)
+    {
+        var run = Json.Parse(message);
+        if (!run.Has("daily_dungeon_result"))
+            return;
+
+        onDailyDungeonResult.OnNext(new DailyDungeonResult(
+            run.GetInt("dungeon_id"),
+            run.GetInt("dungeon_level"),
+            run.GetBool("daily_dungeon_result"),
+            (long)(run.GetFloat("time_left") * 1000f),
+            ParseReward(run.Get("rewards")),
+            ParseHero(run.GetString("hero_list", ""))));
+    }
+
+    /// <summary>An entry; the formation has a hero id or -1 for each slot.</summary>
+    public readonly record struct DailyDungeonEnterData(int dungeonID, int dungeonLevel, List<int> formationList);
+
+    /// <summary>A finished run. The time left is in milliseconds, and the rewards have only ids and counts.</summary>
+    public readonly record struct DailyDungeonResult(
+        int dungeonID, int dungeonLevel, bool result, long timeLeft, List<Ingredient> rewardList, List<int> heroList);
+}
