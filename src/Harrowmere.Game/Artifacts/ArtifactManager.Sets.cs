@@ -17,6 +17,8 @@ public sealed partial class ArtifactManager
 
     public Dictionary<int, Dictionary<int, Artifact>> FormationEquipArtifactDictionary { get; } = [];
 
+    private int CurrentSet => formationArtifactSlot.Value;
+
     public Observable<Artifact> OnUnEquipArtifactAsObservalbe() => onUnEquipArtifact;
 
     public Observable<Dictionary<int, Artifact>> OnFormationChangeAsObservable() => onFormationChange;
@@ -38,7 +40,7 @@ public sealed partial class ArtifactManager
             CollectionArtifact.Add(lastArtifact);
 
         EquipArtifactDictionary[slot] = newArtifact;
-        SaveSet(formationArtifactSlot.Value);
+        SaveSet(CurrentSet);
         onChangeCollectionArtifact.OnNext(CollectionArtifact);
         OnEquipArtifactBySelect?.Invoke(slot, lastArtifact, newArtifact);
     }
@@ -46,7 +48,7 @@ public sealed partial class ArtifactManager
     /// <summary>Ignores null and whatever the current set doesn't hold.</summary>
     public void UnEquipArtifact(Artifact? artifact)
     {
-        if (artifact is null || !TakeOut(artifact, formationArtifactSlot.Value))
+        if (artifact is null || !TakeOut(artifact, CurrentSet))
             return;
 
         CollectionArtifact.Add(artifact);
@@ -58,7 +60,7 @@ public sealed partial class ArtifactManager
     {
         foreach (var artifact in artifactList.ToArray())
         {
-            if (!TakeOut(artifact, formationArtifactSlot.Value))
+            if (!TakeOut(artifact, CurrentSet))
                 continue;
 
             CollectionArtifact.Add(artifact);
@@ -68,11 +70,9 @@ public sealed partial class ArtifactManager
         onChangeCollectionArtifact.OnNext(CollectionArtifact);
     }
 
-    public void NextSlot() =>
-        SwitchSet(formationArtifactSlot.Value >= gameConfig.MaxSlotArtifact ? gameConfig.MinSlotArtifact : formationArtifactSlot.Value + 1);
+    public void NextSlot() => SwitchSet(CurrentSet >= gameConfig.MaxSlotArtifact ? gameConfig.MinSlotArtifact : CurrentSet + 1);
 
-    public void PrevSlot() =>
-        SwitchSet(formationArtifactSlot.Value <= gameConfig.MinSlotArtifact ? gameConfig.MaxSlotArtifact : formationArtifactSlot.Value - 1);
+    public void PrevSlot() => SwitchSet(CurrentSet <= gameConfig.MinSlotArtifact ? gameConfig.MaxSlotArtifact : CurrentSet - 1);
 
     private void LoadSets()
     {
@@ -87,7 +87,8 @@ public sealed partial class ArtifactManager
             }
         }
 
-        formationArtifactSlot.Value = Math.Clamp(gameplayData.formationArtifactSlot, gameConfig.MinSlotArtifact, gameConfig.MaxSlotArtifact);
+        formationArtifactSlot.Value =
+            Math.Clamp(gameplayData.formationArtifactSlot, gameConfig.MinSlotArtifact, gameConfig.MaxSlotArtifact);
         formationArtifactSlot.Subscribe(number => gameplayData.formationArtifactSlot = number).AddTo(this);
         UpdateCurrentEquipedArtifactDictionary();
     }
@@ -102,8 +103,8 @@ public sealed partial class ArtifactManager
 
     private void UpdateCurrentEquipedArtifactDictionary()
     {
-        FormationEquipArtifactDictionary.TryAdd(formationArtifactSlot.Value, []);
-        EquipArtifactDictionary = FormationEquipArtifactDictionary[formationArtifactSlot.Value];
+        FormationEquipArtifactDictionary.TryAdd(CurrentSet, []);
+        EquipArtifactDictionary = FormationEquipArtifactDictionary[CurrentSet];
         CollectionArtifact.Clear();
         CollectionArtifact.AddRange(OwnedArtifact.Except(EquipArtifactDictionary.Values));
     }
@@ -112,7 +113,7 @@ public sealed partial class ArtifactManager
     {
         foreach (var number in FormationEquipArtifactDictionary.Keys)
         {
-            if (TakeOut(artifact, number) && number == formationArtifactSlot.Value)
+            if (TakeOut(artifact, number) && number == CurrentSet)
                 onUnEquipArtifact.OnNext(artifact);
         }
     }

@@ -121,7 +121,8 @@ public sealed class ArtifactEquipmentProperties : IDisposable
     {
         var expected = new PlayerStatData();
         expected.LoadDataFromDatabase();
-        var applicator = new PassiveSkillApplicator(expected, game.Get<OrbSpawner>(), game.Get<MonsterManager>(), game.Get<DungeonManager>());
+        var applicator =
+            new PassiveSkillApplicator(expected, game.Get<OrbSpawner>(), game.Get<MonsterManager>(), game.Get<DungeonManager>());
         applicator.Initialize();
         foreach (var id in worn.Where(entry => entry.Key.Set == set).Select(entry => entry.Value))
         {

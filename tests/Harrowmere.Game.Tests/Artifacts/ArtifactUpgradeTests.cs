@@ -85,9 +85,8 @@ public sealed class ArtifactUpgradeTests : IDisposable
         AssertIngredientsSpent();
 
         var logged = Assert.Single(game.Events("eq_lvl_up"));
-        Assert.Equal(
-            (BoarHelm, level, succeeds, rate, Cost.Keys.First()),
-            ((int)logged["eq_id"]!, (int)logged["eq_lvl"]!, (bool)logged["is_success"]!, (int)logged["success_rate"]!, (int)logged["item_2_id"]!));
+        Assert.Equal((BoarHelm, level, succeeds), ((int)logged["eq_id"]!, (int)logged["eq_lvl"]!, (bool)logged["is_success"]!));
+        Assert.Equal((rate, Cost.Keys.First()), ((int)logged["success_rate"]!, (int)logged["item_2_id"]!));
     }
 
     [Fact]

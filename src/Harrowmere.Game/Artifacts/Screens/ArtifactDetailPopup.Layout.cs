@@ -25,7 +25,12 @@ public sealed partial class ArtifactDetailPopup
         var skills = new Column(Theme.GapSmall).FillX();
         skillRows = new(skills, () => new PassiveSkillRow());
         buttonUpgrade = new Button("Level Up", Theme.Confirm, UpgradeClick);
-        upgradeViewRoot = new UpgradeArea(buttonUpgrade) { RateFormat = "Succes Rate: {0}%", StepFormat = "Rate +{0}", PriceFormat = "-{0}" };
+        upgradeViewRoot = new UpgradeArea(buttonUpgrade)
+        {
+            RateFormat = "Succes Rate: {0}%",
+            StepFormat = "Rate +{0}",
+            PriceFormat = "-{0}",
+        };
         var summary = new Column
         {
             description.FillX().Tall(160).Aligned(Align.Left),

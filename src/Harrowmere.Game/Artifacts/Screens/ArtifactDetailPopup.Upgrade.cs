@@ -15,7 +15,8 @@ public sealed partial class ArtifactDetailPopup
         int artifactID, Dictionary<int, int> cost, int level, double rcCost,
         bool isSuccess, int successRate, int improveCount, double hcConsumed);
 
-    private bool CanAttempt => !spineResultUpgrade.IsPlaying && upgradeViewRoot.CanPayBoosts && artifact.CanAffordUpgrade(resourceManager);
+    private bool CanAttempt =>
+        !spineResultUpgrade.IsPlaying && upgradeViewRoot.CanPayBoosts && artifact.CanAffordUpgrade(resourceManager);
 
     public Observable<LevelUpResult> OnArtifactLevelUpClicked() => onArtifactLevelUpClicked;
 
@@ -59,7 +60,8 @@ public sealed partial class ArtifactDetailPopup
         else
         {
             var cost = next.UpgradeCost.Select(entry => (entry.Key, (double)entry.Value));
-            upgradeViewRoot.Show(boosts, next.BaseSuccessChance + artifact.ArtifactData.extraSuccessChance, cost, amount => amount.ToText());
+            var chance = next.BaseSuccessChance + artifact.ArtifactData.extraSuccessChance;
+            upgradeViewRoot.Show(boosts, chance, cost, amount => amount.ToText());
         }
 
         buttonUpgrade.Text = next is null ? "Max" : "Level Up";
