@@ -33,11 +33,15 @@ public sealed class GameDriver : Driver
     public static GameDriver StartInGame(GameSetup? setup = null)
     {
         var game = new GameDriver(setup);
-        game.Loop.Preferences.SetBool(GDPRTask.AgreePolicyKey, true);
-        game.FinishLoading();
-        game.ArrangePlayer();
-        game.EnterGame();
+        game.EnterAsArranged();
         return game;
+    }
+
+    /// <summary>Starts again as another player, on a new device, of the same server.</summary>
+    public void SwitchToNewPlayer()
+    {
+        Restart(meanwhile: () => Array.ForEach(Directory.GetFiles(DataDirectory), File.Delete));
+        EnterAsArranged();
     }
 
     /// <summary>Gives the consent if it is asked for, and waits for the tap to start.</summary>
@@ -141,6 +145,14 @@ public sealed class GameDriver : Driver
         Network = new NetworkTap(setup.DailyRewards ? handler : new DailyRewardFilter(handler));
         StartLoop(Network, seed, services => GameApp.Start(services, settings));
         Step();
+    }
+
+    private void EnterAsArranged()
+    {
+        Loop.Preferences.SetBool(GDPRTask.AgreePolicyKey, true);
+        FinishLoading();
+        ArrangePlayer();
+        EnterGame();
     }
 
     private void ArrangePlayer()

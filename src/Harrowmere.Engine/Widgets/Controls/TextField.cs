@@ -38,6 +38,9 @@ public class TextField : Panel, IPointerHandler, ITextReceiver
         }
     }
 
+    /// <summary>What the box says while it is empty.</summary>
+    public string Hint { get => placeholder.Text; set => placeholder.Text = value; }
+
     public bool HasFocus => GameLoop.Current.Input.Focus == this;
 
     public Observable<string> OnValueChangedAsObservable() => onValueChanged;

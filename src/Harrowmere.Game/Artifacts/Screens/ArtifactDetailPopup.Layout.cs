@@ -60,6 +60,7 @@ public sealed partial class ArtifactDetailPopup
             artifactPrevPreviewButton.Named("Previous artifact").Hidden(),
             (equipButton = new Button("Equip", Theme.Confirm, OnEquip)),
             (removeButton = new Button("Remove", Theme.Close, OnRemove)),
+            Button.Icon("ui/review", Theme.Navigate, OnCommentButtonClick, Theme.ButtonHeight),
             artifactNextPreviewButton.Named("Next artifact").Hidden(),
         };
     }

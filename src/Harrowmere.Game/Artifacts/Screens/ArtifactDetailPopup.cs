@@ -1,3 +1,5 @@
+using Harrowmere.Progression;
+
 namespace Harrowmere.Artifacts;
 
 /// <summary>One owned artifact in detail, to browse, equip and upgrade.</summary>
@@ -10,6 +12,7 @@ public sealed partial class ArtifactDetailPopup : Popup
     [Inject] private readonly ArtifactConnector artifactConnector = null!;
     [Inject] private readonly ArtifactSubPanel artifactSubPanel = null!;
     [Inject] private readonly ArtifactItemHighlight artifactItemHighlight = null!;
+    [Inject] private readonly ArtifactReviewPopup artifactReviewPopup = null!;
 
     private List<Artifact> currentArtifactList = [];
     private Artifact artifact = null!;
@@ -111,5 +114,11 @@ public sealed partial class ArtifactDetailPopup : Popup
         removeButton.Active = artifactSubPanel.CheckContainEquipArtifact(artifact);
         equipButton.Active = !removeButton.Active;
         UpdateUpgradeView();
+    }
+
+    private void OnCommentButtonClick()
+    {
+        artifactReviewPopup.SetData(artifact);
+        artifactReviewPopup.Show();
     }
 }

@@ -90,6 +90,7 @@ public sealed partial class HeroInfoPopup
         (heroPrevPreviewButton = Button.Icon("ui/back", Theme.Navigate, OnPrevHero, Theme.ButtonHeight).Named("Previous hero").Hidden()),
         (equipHeroButton = new Button("Equip", Theme.Confirm, EquipHero)),
         (removeHeroButton = new Button("Remove", Theme.Close, RemoveHero)),
+        Button.Icon("ui/review", Theme.Navigate, OnHeroCommentClick, Theme.ButtonHeight),
         (heroNextPreviewButton = Button.Icon("ui/next", Theme.Navigate, OnNextHero, Theme.ButtonHeight).Named("Next hero").Hidden()),
     };
 }

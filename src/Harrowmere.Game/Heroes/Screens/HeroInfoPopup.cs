@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Progression;
 
 namespace Harrowmere.Heroes;
 
@@ -9,6 +10,7 @@ public sealed partial class HeroInfoPopup : Popup
     [Inject] private readonly OrbSpriteDatabase orbSpriteDatabase = null!;
     [Inject] private readonly FrameSpriteDatabase frameSpriteDatabase = null!;
     [Inject] private readonly HeroManager heroManager = null!;
+    [Inject] private readonly HeroReviewPopup heroReviewPopup = null!;
 
     private readonly Subject<Hero> onEquipClicked = new();
     private readonly Subject<Hero> onRemoveClicked = new();
@@ -136,5 +138,11 @@ public sealed partial class HeroInfoPopup : Popup
         removeHeroButton.Active = currentFormation.Contains(data.ID);
         equipHeroButton.Active = !removeHeroButton.Active;
         UpdateUpgradeView();
+    }
+
+    private void OnHeroCommentClick()
+    {
+        heroReviewPopup.SetData(hero);
+        heroReviewPopup.Show();
     }
 }

@@ -71,5 +71,6 @@ public sealed class PopupInstaller : IInstaller
         AddPausing(new ReviewPopup());
 
         // Reviews
+        scene.Install(new ReviewInstaller());
     }
 }

@@ -1,4 +1,5 @@
 using Harrowmere.Artifacts;
+using Harrowmere.Progression;
 
 namespace Harrowmere.Summon;
 
@@ -6,6 +7,8 @@ namespace Harrowmere.Summon;
 public sealed class GachaArtifactInfoPopup : Popup
 {
     private const int BuffSlots = 3;
+
+    [Inject] private readonly ArtifactReviewPopup artifactReviewPopup = null!;
 
     private readonly ArtifactItemView artifactItemView = new(170) { IgnoresInput = true };
     private readonly StarRow stars = new(side: 40);
@@ -50,9 +53,19 @@ public sealed class GachaArtifactInfoPopup : Popup
         {
             new Row(gap: 20) { artifactItemView, new Column { stars.Aligned(Align.Left), description.FillX().Aligned(Align.Left) } },
             new Panel(Theme.Row, padding: 14) { buffs },
-            new Row { (OKButton = new Button("OK", Theme.Confirm, ClosePopup)) },
+            new Row
+            {
+                (OKButton = new Button("OK", Theme.Confirm, ClosePopup)),
+                Button.Icon("ui/review", Theme.Navigate, OnCommentButtonClick, Theme.ButtonHeight),
+            },
         };
         (nameText, CancelButton) = (dialog.Title, dialog.CloseButton);
         return dialog;
+    }
+
+    private void OnCommentButtonClick()
+    {
+        artifactReviewPopup.SetData(artifact);
+        artifactReviewPopup.Show();
     }
 }

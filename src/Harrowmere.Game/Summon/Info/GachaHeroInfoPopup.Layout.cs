@@ -33,7 +33,11 @@ public sealed partial class GachaHeroInfoPopup
             new Row(gap: 16) { new Node { heroBackground, heroSpine.Pinned(Align.Bottom, y: -26) }, BuildStats() },
             Section("Active Skill", new Row { new Panel(Theme.Tile, 4) { heroIcon }, heroActiveSkill.FillX().Aligned(Align.Left) }),
             Section("Passive Skills", passives),
-            new Row { (OKButton = new Button("OK", Theme.Confirm, Hide)) },
+            new Row
+            {
+                (OKButton = new Button("OK", Theme.Confirm, Hide)),
+                Button.Icon("ui/review", Theme.Navigate, OnCommentButtonClick, Theme.ButtonHeight),
+            },
         };
         dialog.Gap = 16;
         (heroName, CancelButton) = (dialog.Title, dialog.CloseButton);

@@ -1,5 +1,6 @@
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
+using Harrowmere.Progression;
 
 namespace Harrowmere.Summon;
 
@@ -9,6 +10,7 @@ public sealed partial class GachaHeroInfoPopup : Popup
     [Inject] private readonly HeroIconDatabase heroIconDatabase = null!;
     [Inject] private readonly OrbSpriteDatabase orbSpriteDatabase = null!;
     [Inject] private readonly FrameSpriteDatabase frameSpriteDatabase = null!;
+    [Inject] private readonly HeroReviewPopup heroReviewPopup = null!;
 
     private Hero hero = null!;
 
@@ -60,5 +62,11 @@ public sealed partial class GachaHeroInfoPopup : Popup
     {
         base.OnShowStart();
         UpdateView();
+    }
+
+    private void OnCommentButtonClick()
+    {
+        heroReviewPopup.SetData(hero);
+        heroReviewPopup.Show();
     }
 }

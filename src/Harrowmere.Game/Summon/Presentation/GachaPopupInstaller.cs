@@ -1,3 +1,5 @@
+using Harrowmere.Progression;
+
 namespace Harrowmere.Summon;
 
 /// <summary>The summon scene's own popups; those of the game scene are out of sight while it is loaded.</summary>
@@ -7,6 +9,7 @@ public sealed class GachaPopupInstaller : IInstaller
     {
         scene.Add(new GachaHeroInfoPopup());
         scene.Add(new GachaArtifactInfoPopup());
+        scene.Install(new ReviewInstaller());
         scene.Add(new GenericPopup());
         scene.Add(new ConfirmGenericPopup());
     }

@@ -1,0 +1,9 @@
+namespace Harrowmere.Progression;
+
+/// <summary>What a review is about.</summary>
+public enum CommentTypes
+{
+    NONE,
+    HERO,
+    ARTIFACT,
+}
