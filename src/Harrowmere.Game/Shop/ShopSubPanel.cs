@@ -1,3 +1,5 @@
+using Harrowmere.Progression;
+
 namespace Harrowmere.Shop;
 
 /// <summary>The shop screen: gem packs, the duplicate shop and events, each on a tab.</summary>
@@ -7,6 +9,7 @@ public sealed partial class ShopSubPanel() : BaseSubPanel("Shop")
     [Inject] private readonly StoreManager storeManager = null!;
     [Inject] private readonly VIPManager vipManager = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
+    [Inject] private readonly IngredientItemPopup ingredientItemPopup = null!;
 
     public override bool ShowGem => true;
 
@@ -54,6 +57,8 @@ public sealed partial class ShopSubPanel() : BaseSubPanel("Shop")
 
     private void OnSuccesBuy(ShopData pack)
     {
+        ingredientItemPopup.SetData([RewardMap.Gems(pack.ShopValueBuyInfo)], "CLAIM");
+        ingredientItemPopup.OpenPopup();
         sfxPlayer.PlaySfx("purchase.mp3");
         shopManager.RefreshShopData();
     }

@@ -132,6 +132,7 @@ public sealed class GameDriver : Driver
         {
             DataDirectory = Path.Combine(DataDirectory, "server"),
             CacheDirectory = Path.Combine(AppContext.BaseDirectory, "content-cache"),
+            TablesDirectory = PrepareTables(),
             ChecksumKey = settings.ChecksumKey,
             DatabasePassword = settings.DatabasePassword,
             StoreKey = settings.StoreKey,
@@ -145,6 +146,21 @@ public sealed class GameDriver : Driver
         Network = new NetworkTap(setup.DailyRewards ? handler : new DailyRewardFilter(handler));
         StartLoop(Network, seed, services => GameApp.Start(services, settings));
         Step();
+    }
+
+    private string PrepareTables()
+    {
+        var real = Path.Combine(AppContext.BaseDirectory, "content", "tables");
+        if (setup.Table is not var (name, edit))
+            return real;
+        var copy = Directory.CreateDirectory(Path.Combine(DataDirectory, "tables")).FullName;
+        foreach (var file in Directory.GetFiles(real))
+        {
+            var text = File.ReadAllText(file);
+            File.WriteAllText(Path.Combine(copy, Path.GetFileName(file)), Path.GetFileNameWithoutExtension(file) == name ? edit(text) : text);
+        }
+
+        return copy;
     }
 
     private void EnterAsArranged()

@@ -14,6 +14,9 @@ public sealed record GameSetup
     /// <summary>The way to another server than the embedded one.</summary>
     public HttpMessageHandler? Server { get; init; }
 
+    /// <summary>Changes the text of one table, for a case that the real rows don't hold.</summary>
+    public (string Name, Func<string, string> Edit)? Table { get; init; }
+
     /// <summary>Whether each day brings the login roulette and a stamp, as it does in real play.</summary>
     public bool DailyRewards { get; init; }
 

@@ -11,14 +11,14 @@ public sealed class DailyStampItem : ItemTile
         OutlineColor = Theme.Gold,
     });
 
-    private readonly Image stampImage = new("ui/stamp", 76) { Rotation = -12 };
+    private readonly Image stampImage = new("ui/stamp", 68) { Rotation = -12 };
 
     public DailyStampItem()
         : base(width: 137)
     {
         Height = 152;
         Icon.Sized(76).At(0, 30);
-        this.With(dayText.Aligned(Align.Top).At(0, 2), highLightImage.Filled().Pinned(Align.Center), stampImage.Pinned(Align.Center, 22, 0));
+        this.With(dayText.Aligned(Align.Top).At(0, 2), highLightImage.Filled().Pinned(Align.Center), stampImage.Pinned(Align.Center, 28, 4));
     }
 
     public DailyStampRewardData? StampData { get; private set; }

@@ -61,11 +61,15 @@ public sealed class NewsPopup : Popup
     private void OnDontShowClick()
     {
         if (checkImage.Active)
-            gameplayData.newsDontShowDictionary.Remove(newsData.ID);
+            RemoveDontShow(newsData.ID);
         else
-            gameplayData.newsDontShowDictionary[newsData.ID] = UnixTimeUtils.Current;
+            SaveDontShow(newsData.ID);
         CheckButtonDontShow();
     }
+
+    private void SaveDontShow(int id) => gameplayData.newsDontShowDictionary[id] = UnixTimeUtils.Current;
+
+    private void RemoveDontShow(int id) => gameplayData.newsDontShowDictionary.Remove(id);
 
     private void CheckButtonDontShow() => checkImage.Active = newsManager.IsDontShow(newsData.ID);
 }

@@ -25,8 +25,8 @@ public sealed class CommentItemView : Panel
     public CommentItemView()
         : base(Theme.Row, padding: 14)
     {
-        upVoteButton = new Button(Theme.Quiet, OnUpVoteButtonClick) { voteTextUp }.Named("Vote up").Sized(116, Theme.SmallButtonHeight);
-        downVoteButton = new Button(Theme.Quiet, OnDownVoteButtonClick) { voteText }.Named("Vote down").Sized(116, Theme.SmallButtonHeight);
+        upVoteButton = VoteButton("Vote up", voteTextUp, OnUpVoteButtonClick);
+        downVoteButton = VoteButton("Vote down", voteText, OnDownVoteButtonClick);
         Add(new Column(Theme.GapSmall)
         {
             commentText.FillX().Aligned(Align.TopLeft),
@@ -51,6 +51,9 @@ public sealed class CommentItemView : Panel
     public void OnUpVoteButtonClick() => Vote(isUpVote: true);
 
     public void OnDownVoteButtonClick() => Vote(isUpVote: false);
+
+    private static Button VoteButton(string name, IconLabel count, Action onClick) =>
+        new Button(Theme.Paper with { Radius = 16, Outline = 3, Lip = 4 }, onClick) { count }.Named(name).Sized(116, Theme.SmallButtonHeight);
 
     private void Vote(bool isUpVote)
     {

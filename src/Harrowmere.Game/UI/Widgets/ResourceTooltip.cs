@@ -9,7 +9,7 @@ public sealed class ResourceTooltip : Panel
     private readonly Label descriptionText = new(Theme.BodyLight with { Size = 22 });
 
     public ResourceTooltip()
-        : base(Theme.Slate, padding: 18)
+        : base(Theme.Well with { Outline = 3, OutlineColor = Theme.Gold }, padding: 18)
     {
         (Width, Floating, IgnoresInput, Alpha) = (380, true, true, 0);
         Add(new Column(Theme.GapSmall) { titleText, descriptionText });

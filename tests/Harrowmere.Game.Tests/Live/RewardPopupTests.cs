@@ -1,0 +1,53 @@
+using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Widgets;
+using Harrowmere.Harness;
+using Harrowmere.Progression;
+using Harrowmere.UI;
+using Harrowmere.Util;
+
+namespace Harrowmere.Tests.Live;
+
+public sealed class RewardPopupTests
+{
+    [Fact]
+    public void A_reward_list_shows_only_its_latest_items_and_only_its_button_closes_it()
+    {
+        using var game = GameDriver.StartInGame();
+        var popup = game.Get<IngredientItemPopup>();
+        var items = game.Wallet.IngredientList;
+        popup.SetData(items[..4], "OK");
+        popup.SetData([game.Wallet.CreateNewIngredient(items[0].ID, 10000)!, game.Wallet.CreateNewIngredient(items[1].ID, 10001)!], "CLAIM");
+        popup.OpenPopup();
+        game.WaitForPopup<IngredientItemPopup>();
+        Assert.Equal(["10000", NumberFormatter.FormatNumber(10001)], game.All<DailyRewardItem>(popup).Select(cell => cell.Amount.Text));
+
+        game.Press(Key.Escape);
+        game.Run(0.4);
+        game.Tap("CLAIM");
+        game.Run(0.4);
+        Assert.False(popup.IsShowing);
+    }
+
+    [Fact]
+    public void The_bag_follows_the_wallet_and_explains_an_item_while_it_is_held()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Ingredients = 3 });
+        game.Tap("meta");
+        game.Tap("Bag");
+        var bag = game.WaitForPopup<IngredientsPopup>();
+        var cells = game.All<IngredientsItem>(bag);
+        Assert.Equal(game.Wallet.IngredientList, cells.Select(cell => cell.Ingredient));
+
+        var item = cells[^1].Ingredient!;
+        game.Wallet.ProcessReward(item, 4);
+        Assert.Equal("7", cells[^1].Amount.Text);
+
+        var tooltip = game.All<ResourceTooltip>(bag).Single();
+        game.Loop.Input.PointerDown(cells[^1].ScreenPosition);
+        game.Step();
+        Assert.Equal(1, tooltip.Alpha);
+        Assert.Contains(item.Description, game.All<Label>(tooltip).Select(label => label.Text));
+        game.Press(Key.Escape);
+        Assert.Equal(0, tooltip.Alpha);
+    }
+}
