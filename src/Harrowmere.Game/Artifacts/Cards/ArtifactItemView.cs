@@ -35,7 +35,7 @@ public sealed class ArtifactItemView : Button
             star.Sized(side * 0.3f).Pinned(Align.TopLeft, -3, -3),
             tierText = new Label(text with { Color = Theme.Gold }).Pinned(Align.TopRight, -inset, inset / 2),
             levelText = new Label(text).Pinned(Align.Bottom, y: -inset / 2),
-            nameText = new Label(text) { MaxWidth = side - inset }.Pinned(Align.Bottom, y: -inset / 2),
+            nameText = new Label(text) { MaxWidth = side - inset, Wrap = true }.Pinned(Align.Bottom, y: -inset / 2),
             notif.Pinned(Align.BottomRight, 8, 6));
         compositeArtifact.AddTo(this);
     }

@@ -14,6 +14,7 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly ArtifactDetailPopup artifactDetailPopup = null!;
+    [Inject] private readonly CodexPopup codexPopup = null!;
 
     // The sort that the next click, and any refresh before it, applies.
     private int indexSort;
@@ -38,6 +39,7 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     public override void Initialize()
     {
         artifactManager.formationArtifactSlot.Subscribe(set => slotText.Text = NumberText.Format("SET {0}", set)).AddTo(this);
+        FadeListBehind(codexPopup);
         FadeListBehind(artifactDetailPopup);
 
         // An attempt is paid before the level rises, so the wallet's change comes too early to see the new level's price.
@@ -68,6 +70,12 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
         base.OnHide();
         artifactConnector.OnDisselectArtifact();
         artifactItemHighlight.HideHighlight();
+    }
+
+    private void OnCodexClicked()
+    {
+        codexPopup.ShowArtifact();
+        codexPopup.Show();
     }
 
     private void FadeListBehind(Popup popup)

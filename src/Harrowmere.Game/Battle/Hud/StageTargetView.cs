@@ -1,3 +1,5 @@
+using Harrowmere.Progression;
+
 namespace Harrowmere.Battle;
 
 /// <summary>A balloon that counts the stages to the next stage-clear mission, and leads to the missions.</summary>
@@ -5,6 +7,7 @@ public sealed class StageTargetView : Node
 {
     [Inject] private readonly DungeonManager dungeonManager = null!;
     [Inject] private readonly PanelManager panelManager = null!;
+    [Inject] private readonly MissionSubPanel missionSubPanel = null!;
 
     private readonly Button guideButton = new() { Name = "StageTarget" };
     private readonly Panel textBaloon = new(Theme.Paper with { Outline = 3 }) { Pivot = Align.Left };
@@ -63,5 +66,9 @@ public sealed class StageTargetView : Node
         .AppendInterval(0.1f)
         .Append(textBaloon.ScaleTo(1, 0.5f).SetEase(Ease.OutBack));
 
-    private void OpenMissions() => panelManager.OnMissionClick();
+    private void OpenMissions()
+    {
+        missionSubPanel.SetDesignatedTab(MissionType.LIFETIME);
+        panelManager.OnMissionClick();
+    }
 }

@@ -18,6 +18,7 @@ public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
         CreatePlayerSkillUpgradeItem();
         rebirthRequirementLevel.Text = $"Reach stage <color=yellow>{gameConfig.RebirthMinLevel}</color> to Ascend";
         playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => cannon.PlayThenLoop("cannon_shoot")).AddTo(this);
+        InitializeRebirth();
         playerUpgradeitem.Initialize();
         playerUpgradeitem.OnReadyToUpgradeOrUnlock.Subscribe(_ => UpdateReadyStatus()).AddTo(this);
     }

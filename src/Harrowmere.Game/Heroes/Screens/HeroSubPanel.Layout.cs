@@ -28,6 +28,7 @@ public sealed partial class HeroSubPanel
             new Row
             {
                 new Label("Collection", Theme.Name with { Size = 32 }).FillX().Aligned(Align.Left),
+                Button.Small("Codex", Theme.Navigate, OpenCodex, width: 150),
                 (sortButton = Button.Small("Sort", Theme.Navigate, OnSortClick, width: 170).Named("Sort")),
             },
             new ScrollView { ownedRoot.FillX().Padded(new Insets(4, 4, 8, 8)), emptyNotice },

@@ -13,6 +13,7 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly ResourceManager resource = null!;
     [Inject] private readonly HeroInfoPopup heroInfoPopup = null!;
+    [Inject] private readonly CodexPopup codexPopup = null!;
 
     // The sort that the next click, and any refresh before it, applies.
     private int indexSort;
@@ -46,6 +47,7 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
         selectMode.OnSlotSelectedAsObservable().Subscribe(OnSlotSelected).AddTo(this);
         selectMode.OnSelectCanceledAsObservable().Subscribe(_ => ExitEquipMode()).AddTo(this);
 
+        FadeListBehind(codexPopup);
         FadeListBehind(heroInfoPopup);
         heroInfoPopup.OnEquipClickedAsObservable().Where(_ => !heroInfoPopup.IsDailyDungeonSelect).Subscribe(EquipHero).AddTo(this);
         heroInfoPopup.OnHeroLevelUpClickedAsObservable().Subscribe(_ => UpdateTeam()).AddTo(this);
@@ -70,6 +72,12 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
     {
         base.OnHide();
         ExitEquipMode();
+    }
+
+    private void OpenCodex()
+    {
+        codexPopup.ShowHero();
+        codexPopup.Show();
     }
 
     private void FadeListBehind(Popup popup)

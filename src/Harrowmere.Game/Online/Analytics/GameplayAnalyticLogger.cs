@@ -2,6 +2,8 @@ using System.Text.Json.Nodes;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
+using Harrowmere.Progression;
+using Harrowmere.Shop;
 
 namespace Harrowmere.Online;
 
@@ -15,18 +17,38 @@ public sealed partial class GameplayAnalyticLogger : Node
     [Inject] private readonly MonsterManager monsterManager = null!;
     [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly ArtifactDetailPopup artifactDetailPopup = null!;
+    [Inject] private readonly RebirthManager rebirthManager = null!;
+    [Inject] private readonly OfflineGold offlineGold = null!;
+    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly VIPManager vipManager = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
     protected override void OnStart()
     {
         monsterManager.OnMonsterKilledAsObservable().Where(monster => monster.isBoss).Subscribe(_ => LogBossKilled()).AddTo(this);
+        rebirthManager.OnRebirthAsObservable().Subscribe(_ => LogAscend()).AddTo(this);
+        offlineGold.OnRewardClaimedAsObservable().Subscribe(LogBankClaim).AddTo(this);
         bgmPlayer.IsMute.Skip(1).Subscribe(LogBGM).AddTo(this);
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
         artifactDetailPopup.OnArtifactLevelUpClicked().Subscribe(OnArtifactLevelUp).AddTo(this);
     }
 
     private void LogBossKilled() => analyticManager.LogEvent("boss_kill", AddRunData([]));
+
+    private void LogAscend() => analyticManager.LogEvent("ascend", AddRunData(new()
+    {
+        ["rc"] = (long)resourceManager.CurrentRebirthCurrency.Value,
+        ["rc_in"] = (long)rebirthManager.CurrencyGained.CurrentValue,
+    }));
+
+    private void LogBankClaim(OfflineGold.Reward reward) => analyticManager.LogEvent("bank_claim", new()
+    {
+        ["vip_lvl"] = vipManager.VipLevel,
+        ["rc_in"] = (long)reward.RCReward,
+        ["rc"] = (long)resourceManager.CurrentRebirthCurrency.Value,
+        ["wait_time"] = reward.Duration,
+    });
 
     private void LogBGM(bool isMute) => analyticManager.LogEvent("bgm", new() { ["is_bgm_on"] = !isMute });
 

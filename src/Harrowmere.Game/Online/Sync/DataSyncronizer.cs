@@ -20,6 +20,8 @@ public sealed class DataSyncronizer : Node
     [Inject] private readonly DailyStampPopup dailyStampPopup = null!;
     [Inject] private readonly ChestAutoSpawner chestAutoSpawner = null!;
     [Inject] private readonly ChestManager chestManager = null!;
+    [Inject] private readonly MissionManager missionManager = null!;
+    [Inject] private readonly RebirthManager rebirthManager = null!;
 
     protected override void OnStart()
     {
@@ -42,10 +44,12 @@ public sealed class DataSyncronizer : Node
         gachaManager.SyncDataFromServer(gameData.GachaHistory);
         dailyRewardPopup.Check(gameData.LastLogin);
         dailyStampPopup.Check(gameData.LastLoginStampReward, gameData.DailyLoginCT);
+        missionManager.SyncMissionHistory(gameData.MissionHistory);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
         resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
         chestAutoSpawner.SyncRewardHistory(gameData.RewardClaimHistory);
         dailyRewardPopup.SyncAdsHistory(gameData.RewardClaimHistory);
+        rebirthManager.SyncAdsHistory(gameData.RewardClaimHistory);
         chestManager.SyncRewardHistory(gameData.RewardClaimHistory);
     }
 }

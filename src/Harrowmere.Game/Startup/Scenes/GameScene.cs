@@ -1,5 +1,6 @@
 using Harrowmere.Battle;
 using Harrowmere.Online;
+using Harrowmere.Progression;
 
 namespace Harrowmere.Startup;
 
@@ -10,6 +11,7 @@ public sealed class GameScene : IInstaller
     {
         scene.Install(new DatabaseInstaller());
         scene.Install(new GameplayInstaller());
+        scene.Install(new ProgressionInstaller());
         scene.Single<BackNavigator>();
         scene.Single<BackExit>();
 

@@ -52,6 +52,12 @@ public sealed class PopupInstaller : IInstaller
         scene.Add(new LocalNotificationSettingPopup());
 
         // Rebirth, bank, missions and codex
+        scene.Add(new RebirthPopup());
+        scene.Add(new OfflineGoldPopup());
+        scene.Add(new StatisticPopup());
+        scene.Add(new DailyMissionPopup());
+        scene.Add(new CodexPopup());
+        scene.Add(new CodexMissionPopup());
 
         // Rewards, mail and news
         scene.Add(new IngredientItemPopup());

@@ -2,6 +2,7 @@ using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
+using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Summon;
 
@@ -26,6 +27,7 @@ public sealed class SubPanelInstaller : IInstaller
         scene.Bind<ArtifactConnector>();
         scene.Bind<ArtifactItemHighlight>();
         scene.Instance(panels.Register("gacha", new GachaSubPanel()));
+        scene.Instance(panels.Register("mission", new MissionSubPanel()));
         scene.Instance(panels.Register("meta", new MetaSubPanel()));
         scene.Instance(panels.Register("debug", new DebugSubPanel()));
         scene.Instance(panels.Register("shop", new ShopSubPanel()));

@@ -17,6 +17,8 @@ public sealed class MetaSubPanel() : BaseSubPanel("Camp")
         new Grid(columns: 3)
         {
             Tile<IngredientsPopup>("Bag", "ui/bag", popup => popup.Show()),
+            Tile<CodexPopup>("Codex", "ui/codex", popup => popup.Show()),
+            Tile<StatisticPopup>("Statistics", "ui/stats", popup => popup.OpenPopup()),
             Tile<SettingPopup>("Settings", "ui/settings", popup => popup.OpenPopup()),
             Tile<SupportPopup>("Support", "ui/review", popup => popup.Show()),
             Tile<AboutPopup>("About", "ui/info", popup => popup.OpenPopup()),

@@ -1,0 +1,16 @@
+namespace Harrowmere.Progression;
+
+/// <summary>One reward in a mission's row: icon, amount and name.</summary>
+public sealed class MissionItemRewardView : Row
+{
+    private readonly Image rewardIcon = new();
+    private readonly Label countText = new(Theme.Name with { Size = 24 });
+    private readonly Label rewardNameText = new(Theme.Caption) { Wrap = false };
+
+    public MissionItemRewardView()
+        : base(Theme.GapSmall) => this.With(rewardIcon.Sized(42), countText, rewardNameText);
+
+    public void SetReward(string rewardName, Sprite? icon, double count) =>
+        (rewardNameText.Text, rewardIcon.Sprite, countText.Text) =
+        (rewardName, icon, NumberFormatter.FormatNumberIfOverValue(count, 10000, "0"));
+}

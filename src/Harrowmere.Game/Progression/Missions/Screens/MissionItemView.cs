@@ -1,0 +1,76 @@
+namespace Harrowmere.Progression;
+
+/// <summary>A mission's row: its task and rewards, beside its progress, its claim button or a tick.</summary>
+public sealed class MissionItemView : Panel
+{
+    private const float StatusWidth = 176;
+
+    private static readonly Surface background = Theme.Row;
+    private static readonly Surface backgroundClaim = Theme.Row with
+    {
+        Top = Color.Hex("#fff0a8"), Bottom = Color.Hex("#ffd966"), Outline = 3, OutlineColor = Color.Hex("#f59f1b"),
+    };
+
+    [Inject] private readonly ResourceIconDatabase resourceIconDatabase = null!;
+
+    private readonly Label titleText = new(Theme.Name with { Size = 26 }) { Wrap = true };
+    private readonly Label progressText = new(Theme.Small) { MaxWidth = StatusWidth - 12 };
+    private readonly ProgressBar progressBar = new(Theme.Navigate, height: 38);
+    private readonly Button claimButton = new("CLAIM", Theme.Confirm);
+    private readonly Node clearBlocker = new IconLabel("ui/check", Theme.Name with { Color = Theme.GoodOnPaper }, "Done");
+    private readonly Column task = new(gap: 4);
+    private readonly CellList<MissionItemRewardView> rewardViewList;
+    private readonly SerialDisposable disposer = new();
+
+    /// <summary>The row must be in a scene before it is filled.</summary>
+    public MissionItemView()
+        : base(background)
+    {
+        var rewardList = new Row { Justify = 0 };
+        rewardViewList = new(rewardList, () => new MissionItemRewardView());
+        this.Padded(16, 14).Add(new Row
+        {
+            task.FillX().With(titleText.Aligned(Align.Left), rewardList.FillX()),
+            new Node { progressBar.With(progressText), claimButton.Wide(StatusWidth), clearBlocker }.Wide(StatusWidth),
+        });
+        disposer.AddTo(this);
+    }
+
+    /// <summary>Null until the row is first filled.</summary>
+    public Mission Mission { get; private set; } = null!;
+
+    public Observable<Mission> OnClaimMissionAsObservable() => claimButton.OnClickAsObservable().Select(_ => Mission);
+
+    public void Initialize(Mission mission)
+    {
+        Mission = mission;
+        var state = mission.missionState;
+        titleText.Text = mission.DisplayName.Replace("X", $"{state.SkillName} {state.Goal.ToText()}");
+        SetRewards();
+
+        // A claimed mission's stream has completed, and says so at once.
+        OnMissionUpdated(state);
+        disposer.Disposable = mission.OnMissionValueUpdatedAsObservable().Subscribe(OnMissionUpdated, _ => OnMissionComplete());
+    }
+
+    private void SetRewards() => rewardViewList.Show(Mission.Rewards, (cell, reward) =>
+    {
+        var item = ItemStaticDataGenerator.GetDataByID(reward.Key)!;
+        cell.SetReward(item.DisplayName, resourceIconDatabase.GetIcon(item.ModelKey), reward.Value);
+    });
+
+    private void OnMissionUpdated(MissionStateData state)
+    {
+        var isClaimable = state.CheckClaimable();
+        Surface = isClaimable ? backgroundClaim : background;
+        (progressBar.Active, claimButton.Active, clearBlocker.Active, task.Alpha) = (!isClaimable, isClaimable, false, 1);
+        progressText.Text = NumberText.Format("{0}/{1}", state.Progress.ToText("0"), state.Goal.ToText("0"));
+        progressBar.Value = (float)(state.Progress / state.Goal);
+    }
+
+    private void OnMissionComplete()
+    {
+        Surface = background;
+        (progressBar.Active, claimButton.Active, clearBlocker.Active, task.Alpha) = (false, false, true, 0.45f);
+    }
+}

@@ -1,0 +1,212 @@
+using Corvane.Utils;
+using Harrowmere.Battle;
+using Harrowmere.Data.Static;
+using Harrowmere.Engine.Widgets;
+using Harrowmere.Harness;
+using Harrowmere.Progression;
+using Harrowmere.Tests.Online;
+using Harrowmere.UI;
+using Harrowmere.Util;
+using static Harrowmere.Progression.MissionStateData;
+using static Harrowmere.Progression.RecordLogger;
+
+namespace Harrowmere.Tests.Progression;
+
+public sealed class MissionTests
+{
+    private const int DailyKills = 1001;
+    private const int DailyBosses = 1002;
+    private const int DailyMissions = 1008;
+    private const int EventBosses = 2011;
+    private const int ClearStage5 = 3001;
+
+    [Fact]
+    public void A_daily_mission_is_counted_claimed_once_and_back_the_next_day()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Now = new DateTimeOffset(2027, 3, 10, 23, 30, 0, TimeSpan.Zero),
+            Arrange = data => data.SetRecord("daily", DEFEAT_ENEMY, Row(DailyKills).ClearRequirementCount - 1),
+        });
+        Assert.Equal(State.ONGOING, StateOf(game, DailyKills));
+        game.KillMonster();
+        game.RunUntil(() => StateOf(game, DailyKills) == State.CLAIMABLE);
+
+        game.OpenPanel("mission");
+        Assert.Contains(game.Texts, text => text.StartsWith("Resets in : 29m", StringComparison.Ordinal));
+        Claim(game, DailyKills);
+        Assert.Equal(Row(DailyKills).Reward[ItemIds.Gem], game.Wallet.CurrentGem.Value);
+        Assert.Same(game.MissionRow(DailyKills), game.All<MissionItemView>()[^1]);
+        Assert.Equal(1, game.RecordOf("daily", CLEAR_DAILY_MISSION));
+
+        game.StayAway(TimeSpan.FromMinutes(20));
+        Assert.Equal(State.CLAIMED, StateOf(game, DailyKills));
+        game.StayAway(TimeSpan.FromMinutes(20));
+        Assert.Equal((State.NO_PROGRESS, State.NO_PROGRESS), (StateOf(game, DailyKills), StateOf(game, DailyMissions)));
+        Assert.Equal(1, game.RecordOf("lifetime", DEFEAT_ENEMY));
+    }
+
+    [Fact]
+    public void Yesterdays_progress_and_claims_count_for_nothing_when_midnight_passes_during_play()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Arrange = data =>
+            {
+                data.SetRecord("daily", DEFEAT_ENEMY, Row(DailyKills).ClearRequirementCount - 1);
+                data.SetRecord("daily", DEFEAT_BOSS, Row(DailyBosses).ClearRequirementCount);
+            },
+        });
+        game.OpenPanel("mission");
+        Claim(game, DailyBosses);
+        game.Get<PanelManager>().ClosePanel();
+
+        game.Clock.Now += TimeSpan.FromDays(1);
+        game.KillMonster();
+        game.Run(2);
+        game.Call(game.Server.RequestGetUserData);
+        Assert.Equal((1, 0), (game.RecordOf("daily", DEFEAT_ENEMY), game.RecordOf("daily", CLEAR_DAILY_MISSION)));
+    }
+
+    [Fact]
+    public void Lifetime_missions_show_one_at_a_time_and_a_failed_claim_can_be_repeated()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 11 });
+        var badge = game.Get<PanelButtonManager>().GetPanelButton("mission")!.Find<Badge>()!;
+        game.OpenPanel("mission");
+        Assert.True(badge.Active && game.MissionRow(ClearStage5).ActiveInHierarchy);
+        Assert.False(game.MissionRow(ClearStage5 + 1).Active);
+
+        game.Network.Drop = OnlineDriving.IsAction("claim_mission_reward");
+        game.Tap("CLAIM", game.MissionRow(ClearStage5));
+        game.WaitForPopup<GenericPopup>(timeout: 60);
+        Assert.Contains("Failed Claim", game.Texts);
+        game.Tap("OK");
+        game.Network.Drop = _ => false;
+
+        Claim(game, ClearStage5);
+        Claim(game, ClearStage5 + 1);
+        Assert.Equal(State.ONGOING, StateOf(game, ClearStage5 + 2));
+        Assert.True(game.MissionRow(ClearStage5 + 2).Active);
+        Assert.False(badge.Active);
+    }
+
+    [Fact]
+    public void The_stage_balloon_leads_to_the_lifetime_tab_once_and_an_event_pays_its_materials()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Arrange = data =>
+            {
+                data.SetRecord("daily", DEFEAT_BOSS, Row(DailyBosses).ClearRequirementCount);
+                data.SetRecord("event", DEFEAT_BOSS, Row(EventBosses).ClearRequirementCount);
+            },
+        });
+        game.Tap("StageTarget");
+        Assert.True(game.MissionRow(ClearStage5).ActiveInHierarchy);
+        game.Get<PanelManager>().ClosePanel();
+        game.OpenPanel("mission");
+        Assert.True(game.MissionRow(DailyBosses).ActiveInHierarchy);
+
+        game.Tap("Event");
+        Claim(game, EventBosses);
+        var (item, amount) = Assert.Single(Row(EventBosses).Reward);
+        Assert.Equal(amount, game.Data.ownedIngredientList[item].count);
+        game.StayAway(TimeSpan.FromDays(2));
+        Assert.Equal(State.CLAIMED, StateOf(game, EventBosses));
+    }
+
+    [Fact]
+    public void An_event_counts_only_within_its_window()
+    {
+        using var game = GameDriver.StartInGame();
+        var row = Row(EventBosses);
+        var second = TimeSpan.FromSeconds(1);
+        (DateTime Now, DateTime LastMoved, bool IsOpen, double Kept)[] cases =
+        [
+            (row.StartTime - second, row.StartTime.AddDays(-1), false, 7),
+            (row.StartTime, row.StartTime - second, true, 0),
+            (row.EndTime, row.StartTime, true, 7),
+            (row.EndTime + second, row.StartTime, false, 7),
+        ];
+        foreach (var (now, lastMoved, isOpen, kept) in cases)
+        {
+            game.Clock.Now = new DateTimeOffset(now.Ticks, TimeSpan.Zero);
+            var record = new RecordLogger.Record { recordValue = { Value = 7 }, lastRecordTime = DateTimeUtils.DateTimeToEpoch(lastMoved) };
+            Assert.Equal((isOpen, kept), (MissionManager.CheckEventTime(record, row), record.recordValue.Value));
+        }
+
+        game.Get<MissionManager>().SyncMissionHistory(new Dictionary<int, long> { [row.ID] = DateTimeUtils.DateTimeToEpoch(row.StartTime) });
+        Assert.NotEqual(State.CLAIMED, StateOf(game, EventBosses));
+    }
+
+    [Fact]
+    public void Play_feeds_each_record_once()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 100, Arrange = data => data.SetSkills(SkillDriving.OrbShower) });
+        var gemsBefore = game.RecordOf("lifetime", COLLECT_HC);
+        game.Wallet.CurrentGem.Value = 70;
+        game.Wallet.CurrentGem.Value = 90;
+        Assert.Equal((30, gemsBefore + 20), (game.RecordOf("lifetime", USE_HC), game.RecordOf("lifetime", COLLECT_HC)));
+
+        game.UseSkill(0);
+        game.Run(3);
+        game.SwipePit();
+        game.ClearStage();
+        Assert.True(game.RecordOf("event", ORB_POPPED) > 0);
+
+        // Each record from the server renews the owned lists; nobody may be followed twice for that.
+        game.Grant(new() { ["heroes"] = new[] { HeroDriving.Pyra }.ToJsonArray(), ["vip_point"] = 5000, ["gacha_ticket_1"] = 10 });
+        game.CloseAllPopups();
+        game.Hero(HeroDriving.Brannoch).LevelUpHero(3);
+        game.Hero(HeroDriving.Pyra).LevelUpHero(1);
+        game.Hero(HeroDriving.Pyra).Tier.Value++;
+        game.Artifact(ArtifactDriving.LamplighterCap).Level.Value++;
+        (string Key, double Count)[] expected =
+        [
+            (DEFEAT_BOSS, 1), (DEFEAT_ENEMY, game.Get<MonsterManager>().GetCurrentMonsterGroup()!.monsterCount), (CLEAR_STAGE, 11),
+            (SKILL_USE, 1), (SkillKeyPrefix + SkillDriving.OrbShower, 1), (LEVEL_UP_HERO, 2), (TIER_UP_HERO, 1),
+            (LEVEL_UP_ARTIFACTS, 1), (COLLECT_HEROES, 2), (COLLECT_ARTIFACTS, 1), (LEVEL_UP_VIP, game.Data.vipLevel),
+        ];
+        Assert.Equal(expected, expected.Select(record => (record.Key, game.RecordOf("lifetime", record.Key))));
+
+        var duplicates = game.Summon("Ticket x10").Count(result => result.IsDuplicate);
+        Assert.True(duplicates > 0);
+        Assert.Equal(duplicates, game.RecordOf("event", SUMMON_DUPLICATE));
+    }
+
+    [Fact]
+    public void A_dungeon_win_is_counted_in_the_scene_that_the_player_returns_to()
+    {
+        using var game = GameDriver.StartInGame();
+        game.EnterDungeon();
+        game.WinDungeon();
+        game.LeaveDungeon();
+        Assert.Equal(1, game.RecordOf("daily", CLEAR_DAILY_DUNGEON));
+    }
+
+    [Fact]
+    public void The_simple_daily_list_pays_at_once_and_again_after_a_reset()
+    {
+        using var game = GameDriver.StartInGame();
+        game.Get<DailyMissionPopup>().Show();
+        game.WaitForPopup<DailyMissionPopup>();
+        var claim = game.Button("CLAIM", game.All<MissionItem>()[2]);
+        game.Tap(claim);
+        Assert.False(game.CanPress(claim));
+        game.Tap("Reset");
+        game.Tap(claim);
+        Assert.Equal(200, game.Wallet.CurrentRebirthCurrency.Value);
+    }
+
+    private static MissionStaticData Row(int id) => MissionStaticDataGenerator.GetDataByID(id)!;
+
+    private static State StateOf(GameDriver game, int id) => game.MissionRow(id).Mission.missionState.CurrentState;
+
+    private static void Claim(GameDriver game, int id)
+    {
+        game.Tap("CLAIM", game.MissionRow(id));
+        game.Tap("OK", game.WaitForPopup<IngredientItemPopup>());
+        game.Run(0.3);
+    }
+}
