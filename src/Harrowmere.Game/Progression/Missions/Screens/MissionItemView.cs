@@ -8,7 +8,10 @@ public sealed class MissionItemView : Panel
     private static readonly Surface background = Theme.Row;
     private static readonly Surface backgroundClaim = Theme.Row with
     {
-        Top = Color.Hex("#fff0a8"), Bottom = Color.Hex("#ffd966"), Outline = 3, OutlineColor = Color.Hex("#f59f1b"),
+        Top = Color.Hex("#fff0a8"),
+        Bottom = Color.Hex("#ffd966"),
+        Outline = 3,
+        OutlineColor = Color.Hex("#f59f1b"),
     };
 
     [Inject] private readonly ResourceIconDatabase resourceIconDatabase = null!;
