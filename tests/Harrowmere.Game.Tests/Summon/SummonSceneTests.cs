@@ -75,7 +75,8 @@ public sealed class SummonSceneTests : IDisposable
                 game.Run(1.3);
 
                 Assert.Equal(!reward.IsDuplicate, Showcase.IsShowing);
-                Assert.Contains(reward.IsDuplicate ? $"{reward.DuplicateReward}" : "NEW", game.All<Label>(ball).Select(label => label.Text));
+                Assert.Contains(
+                    reward.IsDuplicate ? $"{reward.DuplicateReward}" : "NEW", game.All<Label>(ball).Select(label => label.Text));
                 if (Showcase.IsShowing)
                     game.Tap(Showcase.GetOkButton());
             }
@@ -128,7 +129,8 @@ public sealed class SummonSceneTests : IDisposable
         game.OpenAllBalls();
 
         game.Tap("Info");
-        Popup details = kind == GachaRewardType.HERO ? game.WaitForPopup<GachaHeroInfoPopup>() : game.WaitForPopup<GachaArtifactInfoPopup>();
+        Popup details = kind == GachaRewardType.HERO
+            ? game.WaitForPopup<GachaHeroInfoPopup>() : game.WaitForPopup<GachaArtifactInfoPopup>();
         Assert.Contains(New(id, kind).Name, game.All<Label>(details).Select(label => label.Text));
         Assert.Contains(game.Texts, text => text.StartsWith("Unlock at Lv. "));
         for (var presses = 0; presses < 3; presses++)

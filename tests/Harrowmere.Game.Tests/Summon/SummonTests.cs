@@ -3,6 +3,7 @@ using Harrowmere.Data.Static;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
+using Harrowmere.Shop;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.UI;
@@ -143,7 +144,8 @@ public sealed class SummonTests
         foreach (var (count, marks, fill) in cases)
         {
             popup.UpdateGachaCountLevelView([0, 10, 20, 30, 40, 50], count, R3.Observable.Return(count));
-            Assert.Equal(marks.Select(mark => (mark, mark <= count)), game.All<GachaCountItemView>().Select(mark => (mark.TargetCount, mark.IsLit)));
+            Assert.Equal(
+                marks.Select(mark => (mark, mark <= count)), game.All<GachaCountItemView>().Select(mark => (mark.TargetCount, mark.IsLit)));
             Assert.Equal(fill, game.All<ProgressBar>(popup).Single().Value);
         }
 
@@ -170,7 +172,8 @@ public sealed class SummonTests
     [Fact]
     public void Once_every_event_is_over_there_is_nothing_to_summon()
     {
-        using var game = GameDriver.StartInGame(new GameSetup { Gems = 5000, Now = new DateTimeOffset(2100, 1, 1, 0, 0, 0, TimeSpan.Zero) });
+        using var game = GameDriver.StartInGame(
+            new GameSetup { Gems = 5000, Now = new DateTimeOffset(2100, 1, 1, 0, 0, 0, TimeSpan.Zero) });
         game.OpenPanel("gacha");
         game.Get<GachaManager>().Gacha();
         game.Get<GachaManager>().DoTutorialGachaSingle();
@@ -180,13 +183,31 @@ public sealed class SummonTests
         Assert.Equal((SceneNames.Game, 0), (game.SceneName, game.Network.Count("roll_gacha")));
     }
 
+    [Fact]
+    public void The_duplicate_shop_describes_its_heroes_and_artifacts_in_the_same_popups()
+    {
+        using var game = GameDriver.StartInGame();
+        game.OpenPanel("shop");
+        game.Tap("Exchange");
+        game.Run(0.5);
+        var cells = game.All<ShopDuplicateViewItem>();
+        foreach (var cell in new[] { cells[0], cells.First(cell => cell.shopDuplicateData!.artifact is not null) })
+        {
+            game.Tap("info", cell);
+            Assert.Contains(cell.shopDuplicateData!.Name, Texts(game, game.All<Popup>().Single(popup => popup.IsShowing)));
+            game.CloseAllPopups();
+        }
+    }
+
     private static GachaStaticData BannerRow(int index) => GachaStaticDataGenerator.GetAllData()[index];
 
-    private static List<string> Texts(GameDriver game, Engine.Scenes.Node within) => [.. game.All<Label>(within).Select(label => label.PlainText)];
+    private static List<string> Texts(GameDriver game, Engine.Scenes.Node within) =>
+        [.. game.All<Label>(within).Select(label => label.PlainText)];
 
     private static HashSet<int> Owned(GameDriver game) =>
     [
         .. game.Get<HeroManager>().OwnedHeroList.Select(hero => hero.HeroData.ID),
-        .. ArtifactStaticDataGenerator.GetAllData().Select(row => row.ID).Where(id => game.Get<ArtifactManager>().FindOwnedArtifact(id) is not null),
+        .. ArtifactStaticDataGenerator.GetAllData().Select(row => row.ID)
+            .Where(id => game.Get<ArtifactManager>().FindOwnedArtifact(id) is not null),
     ];
 }

@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 
 namespace Harrowmere.Shop;
@@ -16,6 +17,8 @@ public sealed class ShopDuplicateData
     public int ID { get; private set; }
 
     public Hero? hero { get; private set; }
+
+    public Artifact? artifact { get; private set; }
 
     public Ingredient? ingredient { get; private set; }
 
@@ -57,6 +60,7 @@ public sealed class ShopDuplicateData
                 Name = row.DisplayName;
                 return true;
             case ShopDuplicateType.ARTIFACT when ArtifactStaticDataGenerator.GetDataByID(ID) is { } row:
+                artifact = ArtifactGenerator.GeneratedArtifact(row);
                 Name = row.DisplayName;
                 return true;
             case ShopDuplicateType.ITEM when ItemStaticDataGenerator.GetDataByID(ID) is { } row:

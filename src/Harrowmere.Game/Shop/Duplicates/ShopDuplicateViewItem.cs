@@ -1,4 +1,5 @@
 using Harrowmere.Online;
+using Harrowmere.Summon;
 
 namespace Harrowmere.Shop;
 
@@ -10,6 +11,8 @@ public sealed class ShopDuplicateViewItem : Panel
     [Inject] private readonly ShopResultPopup shopResultPopup = null!;
     [Inject] private readonly ShopConfirmPurchasePopup shopConfirmPurchasePopup = null!;
     [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
+    [Inject] private readonly GachaHeroInfoPopup heroInfoPopup = null!;
+    [Inject] private readonly GachaArtifactInfoPopup artifactInfoPopup = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
     private readonly ShopResultViewItem goods = [];
@@ -92,5 +95,15 @@ public sealed class ShopDuplicateViewItem : Panel
 
     private void OnInfoClick()
     {
+        if (shopDuplicateData?.hero is { } hero)
+        {
+            heroInfoPopup.SetHero(hero);
+            heroInfoPopup.Show();
+        }
+        else if (shopDuplicateData?.artifact is { } artifact)
+        {
+            artifactInfoPopup.SetPopupData(artifact);
+            artifactInfoPopup.Show();
+        }
     }
 }

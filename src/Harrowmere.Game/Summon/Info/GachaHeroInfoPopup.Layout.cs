@@ -54,7 +54,8 @@ public sealed partial class GachaHeroInfoPopup
     };
 
     private static Panel Stat(string title, params ReadOnlySpan<Node> values) =>
-        new Panel(Theme.Row) { new Row(Theme.GapSmall) { new Label(title, Theme.Body), new Spacer() }.With(values) }.Tall(44).Padded(14, 0);
+        new Panel(Theme.Row) { new Row(Theme.GapSmall) { new Label(title, Theme.Body), new Spacer() }.With(values) }
+            .Tall(44).Padded(14, 0);
 
     private static Panel Section(string title, Node content) =>
         new(Theme.Row, padding: 14) { new Column(Theme.GapSmall) { new Label(title, StatStyle).Aligned(Align.Left), content } };

@@ -94,7 +94,8 @@ public sealed partial class GachaHighlightItem : Panel
         starIcon.SetRarity(isHero ? entry.rarity : entry.Tier);
         elementIcon.Active = heroElementName.Active = isHero;
         if (isHero)
-            (elementIcon.Sprite, heroElementName.Text) = (orbSpriteDatabase.GetOrbSprite(entry.colorModelKey), entry.HeroElement.ToString());
+            (elementIcon.Sprite, heroElementName.Text) =
+                (orbSpriteDatabase.GetOrbSprite(entry.colorModelKey), entry.HeroElement.ToString());
     }
 
     private void ShowSummonLevel(IReadOnlyDictionary<int, int> history)

@@ -68,7 +68,8 @@ public sealed class GachaSubPanel() : BaseSubPanel("Summon")
         scrollView.ScrollToStart();
     }
 
-    private bool IsReady(double gems, double tickets) => gachaManager.CanDoGacha(gems) || gachaManager.CanDoMultiGacha(gems) || tickets > 0;
+    private bool IsReady(double gems, double tickets) =>
+        gachaManager.CanDoGacha(gems) || gachaManager.CanDoMultiGacha(gems) || tickets > 0;
 
     private void CreateCards()
     {

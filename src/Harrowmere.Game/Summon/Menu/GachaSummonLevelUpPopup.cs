@@ -19,7 +19,8 @@ public sealed class GachaSummonLevelUpPopup : Popup
     public void ShowCurrentLevel()
     {
         Log.Info("Open Gacha summon Level");
-        if (gachaManager.CurrentGachaGroup is not { } banner || currentGachaHistory?.GetValueOrDefault(banner.ID) is not (> 0 and var count))
+        if (gachaManager.CurrentGachaGroup is not { } banner
+            || currentGachaHistory?.GetValueOrDefault(banner.ID) is not (> 0 and var count))
             return;
 
         SetData(count, banner.Title);

@@ -5,7 +5,8 @@ public sealed class GachaBallDatabase
 {
     private static readonly Color[] Lights = [Theme.Cream, Theme.Green, Theme.Blue, Color.Hex("#d79bff"), Theme.Gold];
 
-    private readonly Sprite[] gachaBallSpriteList = [.. Enumerable.Range(1, Lights.Length).Select(tier => Art.Get($"summon/ball_T{tier}"))];
+    private readonly Sprite[] gachaBallSpriteList =
+        [.. Enumerable.Range(1, Lights.Length).Select(tier => Art.Get($"summon/ball_T{tier}"))];
 
     public static int IndexOf(int rarity) => Math.Clamp(rarity - 1, 0, Lights.Length - 1);
 

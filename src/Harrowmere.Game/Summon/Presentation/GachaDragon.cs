@@ -18,8 +18,10 @@ public sealed class GachaDragon : Node, IPointerHandler
     [Inject] private readonly GachaBallSpawner gachaBallSpawner = null!;
 
     private readonly Rig spineDragonSange = new("summon/dragon") { BlendTime = 0.14f, Position = GachaShrine.Dais };
-    private readonly Image shadow = new("ui/shadow") { Size = new(420, 90), Fit = ImageFit.Stretch, Position = GachaShrine.Dais, Alpha = 0 };
-    private readonly Particles dust = new("ui/sparkle") { Speed = 620, Gravity = 500, Lifetime = 0.8f, ParticleSize = 40, Color = Theme.Blue };
+    private readonly Image shadow =
+        new("ui/shadow") { Size = new(420, 90), Fit = ImageFit.Stretch, Position = GachaShrine.Dais, Alpha = 0 };
+    private readonly Particles dust =
+        new("ui/sparkle") { Speed = 620, Gravity = 500, Lifetime = 0.8f, ParticleSize = 40, Color = Theme.Blue };
     private readonly Button buttonSkip;
     private readonly Subject<Unit> onDragonEntranceComplete = new();
     private Vector2 lastFingerPos;

@@ -32,7 +32,8 @@ public sealed class GachaResultView : Node
         // Only one layout is ever shown, so they share their OK.
         OKButtonSingle = OKButtonMulti = BottomButton("OK", Theme.Confirm, HandleOnExitGachaResult);
         buttonSkip = BottomButton("Open All", Theme.Premium, OnOpenAllBallItemView);
-        this.Filled().With(groupSingle.With(gachaBallItemViewSingle), groupMulti.WithAll(gachaBallItemViewMulti), buttonSkip, OKButtonSingle);
+        this.Filled().With(
+            groupSingle.With(gachaBallItemViewSingle), groupMulti.WithAll(gachaBallItemViewMulti), buttonSkip, OKButtonSingle);
     }
 
     public void SetDataGachaMulti(List<GachaRewardData> gachaRewardList)
@@ -75,7 +76,7 @@ public sealed class GachaResultView : Node
     }
 
     private static Button BottomButton(string text, Surface surface, Action onClick) =>
-        new Button(text, surface, onClick).Sized(300, 88).Pinned(Align.Bottom, y: -110).Hidden();
+        new Button(text, surface, onClick).Sized(300, 88).Pinned(Align.Bottom, y: -146).Hidden();
 
     private void GachaSingle() => this.After(DelayDuration, () => Rise(groupSingle));
 

@@ -16,7 +16,8 @@ public sealed class GachaDetailPullRatePopup : Popup
     private readonly Node milestones = [];
     private CellList<GachaDetailPullRateItem> gachaDetailPullRateItemList = null!;
 
-    public void SetData(IReadOnlyDictionary<int, string> pullRateLevelList, ReactiveProperty<int> gachaCountLevel, GachaEventStaticData gachaEvent)
+    public void SetData(
+        IReadOnlyDictionary<int, string> pullRateLevelList, ReactiveProperty<int> gachaCountLevel, GachaEventStaticData gachaEvent)
     {
         ShowGuarantees(pullRateLevelList, gachaEvent);
         UpdateGachaCountLevelView([.. pullRateLevelList.Keys], gachaCountLevel.Value, gachaCountLevel);

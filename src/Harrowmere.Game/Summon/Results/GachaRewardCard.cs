@@ -14,7 +14,8 @@ public sealed class GachaRewardCard : Node
     public GachaRewardCard(float side)
     {
         IgnoresInput = true;
-        this.Sized(side).With(heroItemView = new HeroIngameSelectItem(side).Hidden(), artifactItemView = new ArtifactItemView(side).Hidden());
+        this.Sized(side).With(
+            heroItemView = new HeroIngameSelectItem(side).Hidden(), artifactItemView = new ArtifactItemView(side).Hidden());
     }
 
     public Hero? Hero { get; private set; }

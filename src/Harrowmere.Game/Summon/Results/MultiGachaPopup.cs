@@ -6,7 +6,8 @@ public sealed class MultiGachaPopup : Popup
     private CellList<GachaRewardItem> itemList = null!;
     private List<GachaRewardData> gachaDataList = [];
 
-    public void SetPopup(List<GachaRewardData> rewards) => itemList.Show(gachaDataList = rewards, (cell, reward) => cell.SetData(reward));
+    public void SetPopup(List<GachaRewardData> rewards) =>
+        itemList.Show(gachaDataList = rewards, (cell, reward) => cell.SetData(reward));
 
     /// <summary>Shows the last results, once.</summary>
     public void OpenPopup()
