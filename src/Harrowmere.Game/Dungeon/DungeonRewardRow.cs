@@ -1,9 +1,9 @@
 namespace Harrowmere.Dungeon;
 
-/// <summary>The rewards of one level, side by side.</summary>
+/// <summary>The rewards of one level, side by side. Its screens have room for four.</summary>
 public sealed class DungeonRewardRow : Row
 {
-    private const float SlotWidth = 84;
+    private const float SlotWidth = 74;
 
     private readonly CellList<ReqruimentItemView> rewardList;
 

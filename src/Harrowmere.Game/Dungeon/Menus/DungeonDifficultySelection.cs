@@ -3,8 +3,8 @@ namespace Harrowmere.Dungeon;
 /// <summary>One level's card: its rewards, and either its enter button or a lock.</summary>
 public sealed class DungeonDifficultySelection : Panel
 {
-    private readonly Label dungeonNameText = new(Theme.Name with { Size = 32 });
-    private readonly Label dungeonDescription = new(Theme.Body);
+    private readonly Label dungeonNameText = new(Theme.Name with { Size = 30 });
+    private readonly Label dungeonDescription = new(Theme.Caption);
     private readonly DungeonRewardRow rewardRoot;
     private readonly Button enterButton = new("Enter", Theme.Confirm);
     private readonly Box blocker = new(Theme.Night.WithAlpha(0.22f), Theme.Row.Radius);
@@ -14,12 +14,12 @@ public sealed class DungeonDifficultySelection : Panel
         : base(Theme.Row) => this.FillX().With(
             new Row
             {
-                new Column(0) { dungeonNameText.Aligned(Align.Left), dungeonDescription.Aligned(Align.Left) }.Wide(160),
+                new Column(0) { dungeonNameText.Aligned(Align.Left), dungeonDescription.Aligned(Align.Left) }.Wide(126),
                 (rewardRoot = new DungeonRewardRow(tooltip)),
                 new Spacer(),
-                enterButton.Sized(156, 70),
+                enterButton.Sized(140, 70),
             }.Padded(16, 10),
-            blocker.Filled().Pinned(Align.Center).With(new Image("ui/lock", 64).Pinned(Align.Right, x: -62)));
+            blocker.Filled().Pinned(Align.Center).With(new Image("ui/lock", 64).Pinned(Align.Right, x: -54)));
 
     public bool IsLocked => blocker.Active;
 

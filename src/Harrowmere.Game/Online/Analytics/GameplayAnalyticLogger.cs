@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
 using Harrowmere.Progression;
 using Harrowmere.Shop;
@@ -21,6 +22,7 @@ public sealed partial class GameplayAnalyticLogger : Node
     [Inject] private readonly OfflineGold offlineGold = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly VIPManager vipManager = null!;
+    [Inject] private readonly DailyDungeonSelector dailyDungeonSelector = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
@@ -31,6 +33,8 @@ public sealed partial class GameplayAnalyticLogger : Node
         offlineGold.OnRewardClaimedAsObservable().Subscribe(LogBankClaim).AddTo(this);
         bgmPlayer.IsMute.Skip(1).Subscribe(LogBGM).AddTo(this);
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
+        dailyDungeonSelector.OnDailyDungeonResultAsObservable().Subscribe(LogDailyDungeonResult).AddTo(this);
+        dailyDungeonSelector.OnDailyDungeonEnteredAsObservable().Subscribe(LogDailyDungeonStart).AddTo(this);
         artifactDetailPopup.OnArtifactLevelUpClicked().Subscribe(OnArtifactLevelUp).AddTo(this);
     }
 

@@ -12,6 +12,7 @@ public sealed class DataSyncronizer : Node
 {
     [Inject] private readonly EVNetworkDataHandler networkDataHandler = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly PanelManager panelManager = null!;
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly ShopManager shopManager = null!;
@@ -26,6 +27,13 @@ public sealed class DataSyncronizer : Node
     protected override void OnStart()
     {
         networkDataHandler.OnGameDataUpdateAsObservable().Subscribe(SyncDataFromServer).AddTo(this);
+
+        // A game left running crosses midnight without a new record, and without tickets the menu would never ask for one.
+        panelManager.OnPanelOpenedAsObservable()
+            .Select(_ => networkDataHandler.GameData)
+            .WhereNotNull()
+            .Subscribe(SyncDungeonTickets)
+            .AddTo(this);
         if (networkDataHandler.GameData is not { } gameData)
             return;
 
@@ -46,10 +54,13 @@ public sealed class DataSyncronizer : Node
         dailyStampPopup.Check(gameData.LastLoginStampReward, gameData.DailyLoginCT);
         missionManager.SyncMissionHistory(gameData.MissionHistory);
         shopManager.SyncDataFromServer(gameData.ShopDCHistory, gameData.LastDCShopRefresh);
-        resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
+        SyncDungeonTickets(gameData);
         chestAutoSpawner.SyncRewardHistory(gameData.RewardClaimHistory);
         dailyRewardPopup.SyncAdsHistory(gameData.RewardClaimHistory);
         rebirthManager.SyncAdsHistory(gameData.RewardClaimHistory);
         chestManager.SyncRewardHistory(gameData.RewardClaimHistory);
     }
+
+    private void SyncDungeonTickets(ServerGameData gameData) =>
+        resourceManager.SyncDungeonTicketFromServe(gameData.DungeonTicket, gameData.lastDungeonTicketUpdate);
 }
