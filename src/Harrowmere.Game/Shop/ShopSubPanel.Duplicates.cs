@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
 
@@ -6,6 +7,7 @@ namespace Harrowmere.Shop;
 public sealed partial class ShopSubPanel
 {
     [Inject] private readonly HeroManager heroManager = null!;
+    [Inject] private readonly ArtifactManager artifactManager = null!;
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly GameConfig gameConfig = null!;
@@ -32,6 +34,7 @@ public sealed partial class ShopSubPanel
 
     private void InitializeDuplicateShopArtifactItem(List<ShopDuplicateData> slots)
     {
+        slots.ForEach(slot => slot.CheckOwned(artifactManager.OwnedArtifact));
         ShowSlots(artifactShelf, slots);
     }
 

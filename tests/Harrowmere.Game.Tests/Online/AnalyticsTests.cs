@@ -47,6 +47,36 @@ public sealed class AnalyticsTests
     }
 
     [Fact]
+    public void Learning_levelling_and_a_boss_kill_are_logged_with_the_team_as_it_stands()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Gold = 1e12,
+            RebirthCurrency = 1e6,
+            PlayerLevel = 50,
+            Heroes = [HeroDriving.Pyra],
+            Arrange = data => data.SetTeam(HeroDriving.Brannoch, -1, HeroDriving.Pyra),
+        });
+        game.Run(1.5);
+        var skill = game.LearnSkill();
+        game.Tap(game.OpenHero(HeroDriving.Pyra).levelUpButton);
+        game.RunUntil(() => game.Events("hero_lvl_up").Count > 0);
+        game.CloseAllPopups();
+        game.Tap("ClosePanel");
+        game.ReachBoss();
+        Assert.Empty(game.Events("boss_kill"));
+        game.KillMonster();
+
+        var learnt = Assert.Single(game.Events("learn_skill"));
+        Assert.Equal(skill.ID, learnt.GetInt("select_skill_id"));
+        Assert.NotEqual(skill.ID, learnt.GetInt("reject_skill_1_id", skill.ID));
+        var kill = Assert.Single(game.Events("boss_kill"));
+        Assert.Equal((skill.ID, HeroDriving.Pyra), (kill.GetInt("skill_1_id"), kill.GetInt("hero_3_id")));
+        Assert.Equal(game.Events("hero_lvl_up")[0].GetInt("hero_lvl"), kill.GetInt("hero_3_lvl"));
+        Assert.False(kill.Has("hero_2_id"));
+    }
+
+    [Fact]
     public void The_attribution_is_reported_once_and_then_travels_with_every_login()
     {
         using var game = StartAtTitle();

@@ -6,6 +6,7 @@ using Harrowmere.Heroes;
 using Harrowmere.Shop;
 using Harrowmere.Tests.Online;
 using Harrowmere.UI;
+using Harrowmere.Util;
 using static Harrowmere.Shop.ShopDuplicateData;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -36,6 +37,21 @@ public sealed class DuplicateShopTests
         Assert.Contains(offer.ID, kind == ShopDuplicateType.HERO ? game.Record.OwnedHeroList : game.Record.OwnedArtifactList);
         Assert.Equal(kind == ShopDuplicateType.HERO, game.Get<HeroManager>().CheckContainOwnedHero(offer.ID));
         Assert.Contains(game.All<Label>(cell), label => label.Text == "SOLD OUT");
+    }
+
+    [Fact]
+    public void What_the_player_gets_elsewhere_is_sold_out_here()
+    {
+        using var game = OpenExchange();
+        var offers = game.All<ShopDuplicateViewItem>().ToLookup(cell => cell.shopDuplicateData!.ShopType, cell => cell.shopDuplicateData!.ID);
+
+        game.Grant(new()
+        {
+            ["heroes"] = offers[ShopDuplicateType.HERO].ToJsonArray(),
+            ["artifacts"] = offers[ShopDuplicateType.ARTIFACT].ToJsonArray(),
+        });
+
+        Assert.Equal(offers[ShopDuplicateType.ITEM].Count(), game.All<Button>(game.Get<ShopSubPanel>()).Count(button => button.Name == "Buy"));
     }
 
     [Fact]

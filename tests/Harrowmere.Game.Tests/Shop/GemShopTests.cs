@@ -1,6 +1,8 @@
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
+using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Tests.Online;
 using Harrowmere.UI;
@@ -24,6 +26,8 @@ public sealed class GemShopTests
         Assert.Equal(2 * pack.ShopValue + vipBonus, game.Wallet.CurrentGem.Value);
         Assert.Equal(pack.ShopValueBuyInfo, game.Wallet.CurrentGem.Value);
         Assert.Equal("", game.Data.lastFailureRecipt);
+        Assert.Contains(game.All<Label>(game.Get<IngredientItemPopup>()), label => label.Text.Contains($"{pack.ShopValueBuyInfo}"));
+        game.Tap("CLAIM");
         game.CloseAllPopups();
 
         Assert.False(Pack(game, 1).OnFirstTime);

@@ -96,9 +96,9 @@ public sealed class GameDriver : Driver
     }
 
     /// <summary>Clears the way without pressing anything, for when the open popups are not what is being tried.</summary>
-    public void CloseAllPopups(Popup? except = null)
+    public void CloseAllPopups()
     {
-        foreach (var popup in All<Popup>().Where(popup => popup.IsShowing && popup != except))
+        foreach (var popup in All<Popup>().Where(popup => popup.IsShowing))
             popup.Hide();
 
         Run(0.3);

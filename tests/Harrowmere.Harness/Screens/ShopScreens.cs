@@ -14,7 +14,7 @@ public sealed class ShopScreens : ScreenSet
         Save(game, "shop-purchase-sheet");
         game.Tap("BUY");
         Save(game, "shop-purchased");
-        game.CloseAllPopups(except: game.Get<VIPLevelUpPopup>());
+        game.Tap("CLAIM");
         Save(game, "vip-level-up", settle: 1.5);
         game.CloseAllPopups();
 
@@ -28,6 +28,13 @@ public sealed class ShopScreens : ScreenSet
         Save(game, "shop-sold-out");
         game.Tap("Event");
         Save(game, "shop-event");
+        game.Tap("ClosePanel");
+
+        var sale = game.Get<StoreManager>().GemShopDataList.First(row => row.Replace != 0);
+        game.Clock.Now = new DateTimeOffset(sale.StartTime, TimeSpan.Zero);
+        game.OpenPanel("shop");
+        game.Tap("Gems");
+        Save(game, "shop-sale");
         game.Tap("ClosePanel");
 
         game.Tap("settings");

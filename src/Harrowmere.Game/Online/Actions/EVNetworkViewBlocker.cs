@@ -21,6 +21,7 @@ public sealed class EVNetworkViewBlocker : Node
 
     public void Show()
     {
+        Log.Info("show!");
         Active = true;
         popup.Active = false;
         popupTime = Time.RealNow + blockerShowDuration;

@@ -9,9 +9,22 @@ public sealed partial class GameplayAnalyticLogger
     {
         values["stage"] = dungeonManager.DungeonLevel.CurrentValue;
         values["lvl"] = playerManager.PlayerLevel.Value;
+        AddSkillData(values);
         AddHeroData(values, heroManager.Formation);
         AddArtifactData(values);
         return values;
+    }
+
+    private void AddSkillData(JsonObject values)
+    {
+        foreach (var slot in playerSkillManager.GetAllPlayerSkill())
+        {
+            if (slot.SkillData is not { } skill)
+                continue;
+
+            values[$"skill_{slot.UnlockOrder + 1}_id"] = skill.ID;
+            values[$"skill_{slot.UnlockOrder + 1}_lvl"] = slot.level.Value;
+        }
     }
 
     /// <summary>Positions keep their numbers, so that gaps in the formation stay visible.</summary>

@@ -5,6 +5,7 @@ using Harrowmere.Dungeon;
 using Harrowmere.Heroes;
 using Harrowmere.Progression;
 using Harrowmere.Shop;
+using Harrowmere.Skills;
 
 namespace Harrowmere.Online;
 
@@ -17,7 +18,7 @@ public sealed partial class GameplayAnalyticLogger : Node
     [Inject] private readonly DungeonManager dungeonManager = null!;
     [Inject] private readonly MonsterManager monsterManager = null!;
     [Inject] private readonly ArtifactManager artifactManager = null!;
-    [Inject] private readonly ArtifactDetailPopup artifactDetailPopup = null!;
+    [Inject] private readonly PlayerSkillManager playerSkillManager = null!;
     [Inject] private readonly RebirthManager rebirthManager = null!;
     [Inject] private readonly OfflineGold offlineGold = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
@@ -35,7 +36,7 @@ public sealed partial class GameplayAnalyticLogger : Node
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
         dailyDungeonSelector.OnDailyDungeonResultAsObservable().Subscribe(LogDailyDungeonResult).AddTo(this);
         dailyDungeonSelector.OnDailyDungeonEnteredAsObservable().Subscribe(LogDailyDungeonStart).AddTo(this);
-        artifactDetailPopup.OnArtifactLevelUpClicked().Subscribe(OnArtifactLevelUp).AddTo(this);
+        FollowUpgrades();
     }
 
     private void LogBossKilled() => analyticManager.LogEvent("boss_kill", AddRunData([]));
@@ -57,20 +58,4 @@ public sealed partial class GameplayAnalyticLogger : Node
     private void LogBGM(bool isMute) => analyticManager.LogEvent("bgm", new() { ["is_bgm_on"] = !isMute });
 
     private void LogSFX(bool isMute) => analyticManager.LogEvent("sfx", new() { ["is_sfx_on"] = !isMute });
-
-    private void OnArtifactLevelUp(ArtifactDetailPopup.LevelUpResult result)
-    {
-        var values = new JsonObject
-        {
-            ["eq_id"] = result.artifactID,
-            ["eq_lvl"] = result.level,
-            ["rc_out"] = (long)result.rcCost,
-            ["hc_out"] = (long)result.hcConsumed,
-            ["is_success"] = result.isSuccess,
-            ["success_rate"] = result.successRate,
-            ["improve_cnt"] = result.improveCount,
-        };
-        AddItemData(values, result.cost);
-        analyticManager.LogEvent("eq_lvl_up", values);
-    }
 }

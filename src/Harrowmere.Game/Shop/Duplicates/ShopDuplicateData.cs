@@ -73,4 +73,6 @@ public sealed class ShopDuplicateData
     }
 
     public void CheckOwned(IEnumerable<Hero> ownedHeroes) => isOwned = ownedHeroes.Any(owned => owned.HeroData.ID == ID);
+
+    public void CheckOwned(IEnumerable<Artifact> ownedArtifacts) => isOwned = ownedArtifacts.Any(owned => owned.ArtifactData.ID == ID);
 }
