@@ -45,7 +45,8 @@ public sealed class WebRequest
 
     public float DownloadProgress => StatusCode != 0 ? 1 : expected > 0 ? MathF.Min((float)received / expected, 1) : 0;
 
-    public static WebRequest Get(string url, double timeoutSeconds = DefaultTimeout) => Send(HttpMethod.Get, url, null, [], timeoutSeconds);
+    public static WebRequest Get(string url, double timeoutSeconds = DefaultTimeout) =>
+        Send(HttpMethod.Get, url, null, [], timeoutSeconds);
 
     public static WebRequest Post(
         string url, byte[] body, IEnumerable<KeyValuePair<string, string>> headers, double timeoutSeconds = DefaultTimeout) =>

@@ -38,7 +38,8 @@ public sealed class ShopManager : Node
     /// <summary>Lists the undated packs. A dated one appears only during its sale, in place of the pack it names.</summary>
     public void RefreshShopData()
     {
-        var packs = storeManager.GemShopDataList.Where(row => row.IsAvailable).Select(row => new ShopData(row, ShopRewardType.GEMS)).ToList();
+        var packs = storeManager.GemShopDataList.Where(row => row.IsAvailable)
+            .Select(row => new ShopData(row, ShopRewardType.GEMS)).ToList();
         shopDataList = packs.FindAll(pack => !pack.HasDates);
         packs.ForEach(ProcessGemDataOnSale);
         shopDataList.ForEach(CheckFirstTimeBuy);

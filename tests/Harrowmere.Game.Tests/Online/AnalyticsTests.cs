@@ -16,7 +16,8 @@ public sealed class AnalyticsTests
         var perBatch = config.AnalyticMaxEventPerBatch;
         var first = Assert.Single(Assert.Single(game.Sent("batch_events"))["events"].Items())!;
         Assert.Equal("game_start", first[0].AsString());
-        Assert.Equal(["timestamp", "platform", "device", "os_ver", "app_ver", "build_num"], first[1].Fields().Select(field => field.Key));
+        Assert.Equal(["timestamp", "platform", "device", "os_ver", "app_ver", "build_num"],
+            first[1].Fields().Select(field => field.Key));
 
         for (var number = 0; number < 2 * perBatch + 5; number++)
             game.Get<AnalyticManager>().LogEvent("count", new() { ["number"] = number });
@@ -29,9 +30,11 @@ public sealed class AnalyticsTests
         game.FinishLoading();
         game.Step(3 * config.AnalyticInterval, frameTime: 1);
 
-        var batches = game.Sent("batch_events").ConvertAll(data => data["events"].Items().Where(entry => entry![1].Has("number")).ToList());
+        var batches = game.Sent("batch_events")
+            .ConvertAll(data => data["events"].Items().Where(entry => entry![1].Has("number")).ToList());
         Assert.Equal([2 * perBatch, 5], batches.Select(batch => batch.Count));
-        Assert.Equal(Enumerable.Range(0, 2 * perBatch + 5), batches.SelectMany(batch => batch).Select(entry => entry![1].GetInt("number")));
+        Assert.Equal(Enumerable.Range(0, 2 * perBatch + 5),
+            batches.SelectMany(batch => batch).Select(entry => entry![1].GetInt("number")));
     }
 
     [Fact]
@@ -83,12 +86,14 @@ public sealed class AnalyticsTests
         Assert.Equal("Organic", Assert.Single(game.Sent("update_user_metadata")).Get("metadata").Get("adjust").GetString("network"));
 
         var preferences = game.Loop.Preferences;
-        preferences.SetString("AdjustAttributionData", preferences.GetString("AdjustAttributionData").Replace("campaign:", "campaign:a:b"));
+        preferences.SetString(
+            "AdjustAttributionData", preferences.GetString("AdjustAttributionData").Replace("campaign:", "campaign:a:b"));
         game.Restart();
         game.FinishLoading();
 
         var block = game.Sent("login")[0].Get("metadata").Get("adjust");
-        Assert.Equal(("Organic", "a:b", ""), (block.GetString("network"), block.GetString("campaign"), block.GetString("trackerName", "?")));
+        Assert.Equal(("Organic", "a:b", ""),
+            (block.GetString("network"), block.GetString("campaign"), block.GetString("trackerName", "?")));
         Assert.Empty(game.Sent("update_user_metadata"));
     }
 }

@@ -72,7 +72,8 @@ public sealed class ServerActionTests
         foreach (var answer in actions.Select(action => game.Call(action)))
             Assert.True(answer.IsSuccess, $"{answer.HTTPReq!.RequestDataString} gave {answer.Result}");
 
-        var sent = game.Network.Requests.Select(request => Json.Parse(request.Split(' ', 2)[1])?[0]).Where(action => action is not null)
+        var sent = game.Network.Requests.Select(request => Json.Parse(request.Split(' ', 2)[1])?[0])
+            .Where(action => action is not null)
             .DistinctBy(action => action.GetString("endpoint")).Select(action => action.Get("data")).ToList();
         Assert.Equal((31, 14, 3), (sent.Count, sent.Count(data => data.Has("gamedata")), sent.Count(data => data.Has("metadata"))));
     }
@@ -106,7 +107,8 @@ public sealed class ServerActionTests
         Assert.Equal(game.Record.GachaTicket, game.Wallet.GachaTicket.Value);
         Assert.Equal(470, game.Wallet.CurrentGem.Value);
         Assert.True(game.Get<HeroManager>().CheckContainOwnedHero(newHero));
-        Assert.InRange(game.Wallet.DungeonTicket.Value, tickets + 1, tickets + game.Get<VIPManager>().CurrentVIPPerkData.ExtraDungeonTicket);
+        Assert.InRange(game.Wallet.DungeonTicket.Value, tickets + 1,
+            tickets + game.Get<VIPManager>().CurrentVIPPerkData.ExtraDungeonTicket);
     }
 
     [Fact]

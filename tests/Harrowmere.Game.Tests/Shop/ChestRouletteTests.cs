@@ -127,7 +127,9 @@ public sealed class ChestRouletteTests : IDisposable
         var popup = game.Get<VideoAdsPopup>();
         popup.SetAdsType(withVideo ? VideoAdsPopup.AdsType.ADS_CHEST_ROLL : VideoAdsPopup.AdsType.NO_ADS_CHEST);
         popup.SetData(
-            chest.BallID, ChestGachaRewardStaticDataGenerator.GetDataByID(chest.Reward[0])!, (watched, reward) => results.Add((watched, reward)));
+            chest.BallID,
+            ChestGachaRewardStaticDataGenerator.GetDataByID(chest.Reward[0])!,
+            (watched, reward) => results.Add((watched, reward)));
         if (withVideo)
             popup.Show();
         else

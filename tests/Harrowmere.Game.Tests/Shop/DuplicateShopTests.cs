@@ -22,7 +22,8 @@ public sealed class DuplicateShopTests
     public void A_hero_or_artifact_is_bought_once_and_then_sold_out(ShopDuplicateType kind)
     {
         using var game = OpenExchange();
-        var cell = game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData is { IsBuyable: true } slot && slot.ShopType == kind);
+        var cell = game.All<ShopDuplicateViewItem>()
+            .First(cell => cell.shopDuplicateData is { IsBuyable: true } slot && slot.ShopType == kind);
         var offer = cell.shopDuplicateData!;
 
         // A confirmation that is backed out of must not be bought along with the next one.
@@ -43,7 +44,8 @@ public sealed class DuplicateShopTests
     public void What_the_player_gets_elsewhere_is_sold_out_here()
     {
         using var game = OpenExchange();
-        var offers = game.All<ShopDuplicateViewItem>().ToLookup(cell => cell.shopDuplicateData!.ShopType, cell => cell.shopDuplicateData!.ID);
+        var offers = game.All<ShopDuplicateViewItem>()
+            .ToLookup(cell => cell.shopDuplicateData!.ShopType, cell => cell.shopDuplicateData!.ID);
 
         game.Grant(new()
         {
@@ -51,7 +53,8 @@ public sealed class DuplicateShopTests
             ["artifacts"] = offers[ShopDuplicateType.ARTIFACT].ToJsonArray(),
         });
 
-        Assert.Equal(offers[ShopDuplicateType.ITEM].Count(), game.All<Button>(game.Get<ShopSubPanel>()).Count(button => button.Name == "Buy"));
+        Assert.Equal(offers[ShopDuplicateType.ITEM].Count(),
+            game.All<Button>(game.Get<ShopSubPanel>()).Count(button => button.Name == "Buy"));
     }
 
     [Fact]

@@ -32,8 +32,10 @@ public sealed partial class EVNetworkManager(
     public void Initialize()
     {
         var requests = networkManager.OnCachedRequestMadeAsObservable();
-        requests.Where(request => !blacklist.Contains(request.Endpoint)).Subscribe(request => AddGameData(request.Data)).AddTo(disposer);
-        requests.Where(request => injectList.Contains(request.Endpoint)).Subscribe(request => AddMetadata(request.Data)).AddTo(disposer);
+        requests.Where(request => !blacklist.Contains(request.Endpoint))
+            .Subscribe(request => AddGameData(request.Data)).AddTo(disposer);
+        requests.Where(request => injectList.Contains(request.Endpoint))
+            .Subscribe(request => AddMetadata(request.Data)).AddTo(disposer);
         networkManager.OnPreCompleteCallbackAsObservable().Subscribe(LogInAgainIfForgotten).AddTo(disposer);
         attribution.RequestAdvertisingId(id => googleAdID = id);
     }

@@ -2,7 +2,7 @@ using System.Text.Json.Nodes;
 
 namespace Harrowmere.Online;
 
-/// <summary>Notices when the server has lost the account, and rebuilds it from the save before an empty record can wipe that.</summary>
+/// <summary>Rebuilds an account that the server has lost from the save, before an empty record can wipe that too.</summary>
 public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkDataHandler dataHandler, GameplayData gameplayData)
     : IInitializable, ILateDisposable
 {
@@ -27,7 +27,10 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
             .Where(request => request.Endpoint == "login")
             .Subscribe(_ => savedPossessions = ListPossessions())
             .AddTo(disposer);
-        networkManager.OnPreCompleteCallbackAsObservable().Where(response => response.Answers("login")).Subscribe(OnLogin).AddTo(disposer);
+        networkManager.OnPreCompleteCallbackAsObservable()
+            .Where(response => response.Answers("login"))
+            .Subscribe(OnLogin)
+            .AddTo(disposer);
     }
 
     /// <summary>Only the embedded server agrees: a hosted one has no reason to believe the save.</summary>

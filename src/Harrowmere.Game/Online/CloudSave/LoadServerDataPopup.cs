@@ -4,7 +4,8 @@ namespace Harrowmere.Online;
 public sealed class LoadServerDataPopup : Popup
 {
     private readonly Subject<bool> onPlayerChoiceResult = new();
-    private readonly Label failure = new("The save could not be fetched. Please try again.", Theme.Body with { Color = Theme.BadOnPaper });
+    private readonly Label failure =
+        new("The save could not be fetched. Please try again.", Theme.Body with { Color = Theme.BadOnPaper });
 
     public LoadServerDataPopup() => BackEnabled = false;
 
@@ -16,7 +17,7 @@ public sealed class LoadServerDataPopup : Popup
     protected override Node BuildContent() => new Dialog("Saved Game Found")
     {
         new Image("ui/codex", 120),
-        new Label("The server holds a saved game that is further along than the one on this device. Do you want to load it?", Theme.Body),
+        new Label("The server holds a saved game that is further along than this one. Do you want to load it?", Theme.Body),
         failure.Hidden(),
         new Row(Theme.GapLarge)
         {

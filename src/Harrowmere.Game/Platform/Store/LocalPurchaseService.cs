@@ -89,7 +89,8 @@ public sealed class LocalPurchaseService(PreferenceStore preferences, GameSettin
             ["json"] = order.ToWireText(),
             ["signature"] = Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(settings.StoreKey), signed)),
         };
-        return new JsonObject { ["Store"] = "Local", ["TransactionID"] = transactionId, ["Payload"] = payload.ToWireText() }.ToWireText();
+        var receipt = new JsonObject { ["Store"] = "Local", ["TransactionID"] = transactionId, ["Payload"] = payload.ToWireText() };
+        return receipt.ToWireText();
     }
 
     private JsonObject LoadPending() => Json.ParseObject(preferences.GetString(StorageKey));

@@ -16,7 +16,8 @@ public sealed partial class VideoCard
             new Image("title/logo").Wide(460),
             new Panel(Theme.Premium with { Lip = 0, Gloss = false }, 10)
             {
-                new Node { backdrop.Wide(640).Pinned(Align.Bottom), cast.At(0, 170), sparks.At(140, 50) }.Sized(640, 420).Set(screen => screen.Clip = true),
+                new Node { backdrop.Wide(640).Pinned(Align.Bottom), cast.At(0, 170), sparks.At(140, 50) }
+                    .Sized(640, 420).Set(screen => screen.Clip = true),
             },
             new Panel(Theme.Paper, 16) { new Row { new Image("ui/guide", 112), tip.FillX().Aligned(Align.Left) } }.Sized(660, 150),
             countdown,

@@ -81,7 +81,8 @@ public sealed partial class VideoCard : Node
 
         sparks.Burst(40);
         foe.ScaleTo(0, 0.35f).SetEase(Ease.InBack);
-        cast.Add(new Image("news/news_chest", 230).At(140, -100)).ScaleTo(1, 0.4f).From(Vector2.Zero).SetDelay(0.3f).SetEase(Ease.OutBack);
+        cast.Add(new Image("news/news_chest", 230).At(140, -100))
+            .ScaleTo(1, 0.4f).From(Vector2.Zero).SetDelay(0.3f).SetEase(Ease.OutBack);
         hero.Play("victory", loop: true);
     }
 

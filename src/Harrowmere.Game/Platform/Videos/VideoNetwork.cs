@@ -81,7 +81,8 @@ public sealed class VideoNetwork : ITickable
         AdClosed?.Invoke(RewardedAdType);
     });
 
-    public void ShowDebugger() => Log.Info($"Videos: initialised {IsInitialized}, ready for [{string.Join(", ", readyTags)}], {Consent}");
+    public void ShowDebugger() =>
+        Log.Info($"Videos: initialised {IsInitialized}, ready for [{string.Join(", ", readyTags)}], {Consent}");
 
     public void Tick()
     {

@@ -30,7 +30,8 @@ public sealed class VideoAdsRewardItem : Panel
         ingredientItemsList.Show(gold is null ? rewardList : rewardList.Prepend(gold), (view, item) =>
         {
             view.Icon.Sprite = resourceIconDatabase.GetIcon(item.ModelKey);
-            view.Text = NumberFormatter.FormatNumber(item == gold ? rewardManager.CalculateCoinReward((int)item.Count.Value) : item.Count.Value);
+            var amount = item == gold ? rewardManager.CalculateCoinReward((int)item.Count.Value) : item.Count.Value;
+            view.Text = NumberFormatter.FormatNumber(amount);
         });
         percentText.Text = $"{weight:0}%";
     }

@@ -33,7 +33,7 @@ public sealed class ShopDuplicateViewItem : Panel
             nameText.Tall(30).FillX(),
             new Node { buttonBut.Filled(), blockPurchased.Filled() }.Tall(Theme.SmallButtonHeight),
         });
-        Add(buttonInfo.Pinned(Align.TopRight, 4, -4));
+        Add(buttonInfo.Pinned(Align.TopRight, -2, 100));
     }
 
     public ShopDuplicateData? shopDuplicateData { get; private set; }
@@ -74,7 +74,8 @@ public sealed class ShopDuplicateViewItem : Panel
     }
 
     private void Buy(ShopDuplicateData slot) =>
-        networkManager.RequestPurchaseDuplicateShop(slot.specialShopStaticData.ID, response => HandleRequestCompleteHandler(slot, response));
+        networkManager.RequestPurchaseDuplicateShop(
+            slot.specialShopStaticData.ID, response => HandleRequestCompleteHandler(slot, response));
 
     private void HandleRequestCompleteHandler(ShopDuplicateData slot, HTTPResponse response)
     {

@@ -1,6 +1,6 @@
 namespace Harrowmere.Shop;
 
-/// <summary>Rewarded videos. The streams have no memory; a reward comes before the close, and never in the frame of the show.</summary>
+/// <summary>Rewarded videos. The streams have no memory; a reward comes before the close, on a later frame.</summary>
 public interface IVideoAdsService
 {
     Observable<Unit> OnVideoAdsOpened();

@@ -37,7 +37,8 @@ public sealed class VIPPopup : Popup
     }
 
     private static Panel Crest(Label level) =>
-        new Panel(Theme.Tile) { level.At(0, 8), new Image("ui/crown", 60).Pinned(Align.Top, y: -32) }.Sized(84).Spaced(new Insets(Top: 16, Bottom: 16));
+        new Panel(Theme.Tile) { level.At(0, 8), new Image("ui/crown", 60).Pinned(Align.Top, y: -32) }
+            .Sized(84).Spaced(new Insets(Top: 16, Bottom: 16));
 
     private void Refresh()
     {
