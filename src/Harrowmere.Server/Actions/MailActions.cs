@@ -9,7 +9,7 @@ internal static class MailActions
         Id: $"welcome-{call.Now}",
         Sender: "Wren",
         Title: "Welcome to Harrowmere!",
-        Body: "The lamps are lit and the road is yours. Take these gems and summon some company for it. - Wren",
+        Body: "The lamps are lit and the road is yours. Take these gems and summon some company for it.\n\n- Wren",
         Rewards: new Reward { ["hc"] = call.Tables.Setting("WELCOME_MAIL_GEMS", 300) },
         Sent: call.Now,
         Duration: WelcomeDuration));
