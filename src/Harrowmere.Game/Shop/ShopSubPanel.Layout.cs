@@ -16,7 +16,7 @@ public sealed partial class ShopSubPanel
 
     protected override Node BuildContent()
     {
-        var packs = new ScrollView(gap: 16).Padded(0, Theme.Gap);
+        var packs = new ScrollView(gap: 16).Padded(Theme.Gap);
         shopViewItemList = new(packs, () => new ShopViewItem());
         ShopGemContent = new Column(0)
         {
@@ -28,7 +28,7 @@ public sealed partial class ShopSubPanel
             Strip(
                 new Label("Trade what your duplicates earned.", Theme.CaptionLight).FillX().Aligned(Align.Left),
                 refreshButton.With(new Row { new Label("Refresh", Theme.Number), refreshText }).Sized(230, Theme.SmallButtonHeight)),
-            new ScrollView(gap: 16) { heroShelf, artifactShelf, ingredientShelf }.Padded(0, Theme.Gap),
+            new ScrollView(gap: 16) { heroShelf, artifactShelf, ingredientShelf }.Padded(Theme.Gap),
         };
         shopEventContent = new Column
         {

@@ -32,6 +32,7 @@ public sealed class ShopScreens : ScreenSet
 
         var sale = game.Get<StoreManager>().GemShopDataList.First(row => row.Replace != 0);
         game.Clock.Now = new DateTimeOffset(sale.StartTime, TimeSpan.Zero);
+        game.Get<Online.LocalNotifManager>().CancelAllNotification();
         game.OpenPanel("shop");
         game.Tap("Gems");
         Save(game, "shop-sale");

@@ -11,6 +11,18 @@ public sealed partial class GameplayAnalyticLogger
     [Inject] private readonly HeroInfoPopup heroInfoPopup = null!;
     [Inject] private readonly ArtifactDetailPopup artifactDetailPopup = null!;
     [Inject] private readonly PlayerSkillPopup playerSkillPopup = null!;
+    [Inject] private readonly GameConfig gameConfig = null!;
+
+    /// <summary>Rerolls are not tracked; subscribe this to the skill popup's reroll stream to start.</summary>
+    public void OnSKillReroll(List<PlayerSkillStaticData> offer)
+    {
+        var values = new JsonObject();
+        foreach (var (position, skill) in offer.Index())
+            values[$"skill_{position + 1}_id"] = skill.ID;
+        values["hc"] = (long)resourceManager.CurrentGem.Value;
+        values["hc_out"] = gameConfig.SkillRerollGemCost;
+        analyticManager.LogEvent("skill_reroll", values);
+    }
 
     private static void AddAttemptData(JsonObject values, double rc, double gems, bool isSuccess, int successRate, int boosts)
     {

@@ -23,11 +23,11 @@ public sealed partial class ShopViewItem
             new Column(2) { nameText.Aligned(Align.Left), descriptionText.Aligned(Align.Left) }.FillX(),
             new Column(Theme.GapSmall)
             {
-                bannerDiscount.With(costDiscountText, new Box(Theme.Red).Tall(3).FillX()),
+                bannerDiscount.With(costDiscountText, new Box(Theme.Red).Tall(2).FillX().Pinned(Align.Center)),
                 buyButton.With(costText).Sized(168, Theme.ButtonHeight),
                 vipText,
             }.Wide(176),
         },
         bannerFirstTime.Pinned(Align.BottomLeft, 8, -6),
-        bannerOnSale.With(extraText).Pinned(Align.TopRight, -30, -8));
+        bannerOnSale.With(extraText).Pinned(Align.TopLeft, 8, -8));
 }
