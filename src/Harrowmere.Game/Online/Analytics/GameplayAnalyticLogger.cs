@@ -30,8 +30,8 @@ public sealed partial class GameplayAnalyticLogger : Node
     protected override void OnStart()
     {
         monsterManager.OnMonsterKilledAsObservable().Where(monster => monster.isBoss).Subscribe(_ => LogBossKilled()).AddTo(this);
-        rebirthManager.OnRebirthAsObservable().Subscribe(_ => LogAscend()).AddTo(this);
-        offlineGold.OnRewardClaimedAsObservable().Subscribe(LogBankClaim).AddTo(this);
+        rebirthManager.OnRebirthAsObservable().Subscribe(_ => LogRebirth()).AddTo(this);
+        offlineGold.OnRewardClaimedAsObservable().Subscribe(OnOfflineGoldClaimed).AddTo(this);
         bgmPlayer.IsMute.Skip(1).Subscribe(LogBGM).AddTo(this);
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
         dailyDungeonSelector.OnDailyDungeonResultAsObservable().Subscribe(LogDailyDungeonResult).AddTo(this);
@@ -41,13 +41,13 @@ public sealed partial class GameplayAnalyticLogger : Node
 
     private void LogBossKilled() => analyticManager.LogEvent("boss_kill", AddRunData([]));
 
-    private void LogAscend() => analyticManager.LogEvent("ascend", AddRunData(new()
+    private void LogRebirth() => analyticManager.LogEvent("ascend", AddRunData(new()
     {
         ["rc"] = (long)resourceManager.CurrentRebirthCurrency.Value,
         ["rc_in"] = (long)rebirthManager.CurrencyGained.CurrentValue,
     }));
 
-    private void LogBankClaim(OfflineGold.Reward reward) => analyticManager.LogEvent("bank_claim", new()
+    private void OnOfflineGoldClaimed(OfflineGold.Reward reward) => analyticManager.LogEvent("bank_claim", new()
     {
         ["vip_lvl"] = vipManager.VipLevel,
         ["rc_in"] = (long)reward.RCReward,
