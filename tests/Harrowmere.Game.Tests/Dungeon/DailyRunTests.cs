@@ -32,7 +32,7 @@ public sealed class DailyRunTests : IDisposable
             data.SetTeam(Brannoch, Pyra);
             data.SetHero(Pyra, tier: 3, level: 30);
             data.SetArtifactSet(1, ArtifactDriving.LamplighterCap, ArtifactDriving.SlingerGlove);
-            (data.canRevenge, data.currentKillCount) = (true, 3);
+            (data.canRevenge, data.currentKillCount, data.pauseOnMenu) = (true, 3, true);
             data.dailyDungeonFormation.formationDictionary[Grove] = new() { formationList = [.. DungeonTeam] };
             data.dailyDungeonMaxLevel[Grove] = 10;
         },

@@ -62,7 +62,8 @@ public sealed class DungeonTeamTests : IDisposable
     [InlineData(null)]
     public void A_hero_left_waiting_for_a_slot_is_forgotten(string? button)
     {
-        game.Data.dailyDungeonFormation.formationDictionary[Forge] = new() { formationList = [.. MainTeam.Select(id => id == Vesper ? Pyra : id)] };
+        List<int> withoutVesper = [Brannoch, Pyra, Isolde, Tamsin, Zephyra, Odo];
+        game.Data.dailyDungeonFormation.formationDictionary[Forge] = new() { formationList = withoutVesper };
         game.OpenDungeonTeam(Forge);
         PressInInfo(Vesper, "Equip");
 

@@ -15,7 +15,7 @@ public sealed class DungeonScreens : ScreenSet
             Arrange = data =>
             {
                 data.SetTeam(Brannoch, Isolde, Tamsin, Zephyra, Odo, Vesper);
-                data.dailyDungeonMaxLevel[Grove] = 6;
+                data.dailyDungeonMaxLevel[Grove] = 7;
             },
         });
         game.OpenPanel("pre_dungeon");
@@ -24,7 +24,7 @@ public sealed class DungeonScreens : ScreenSet
         Save(game, "dungeon-2-list");
         game.ChooseDungeon(Grove);
         Save(game, "dungeon-3-levels");
-        var team = game.ChooseLevel(6);
+        var team = game.ChooseLevel(7);
         Save(game, "dungeon-4-team");
         foreach (var name in new[] { "Pyra", "Kaldor" })
         {
@@ -40,7 +40,7 @@ public sealed class DungeonScreens : ScreenSet
         game.WinDungeon();
         Save(game, "dungeon-7-won");
         game.LeaveDungeon();
-        game.EnterDungeon(Grove, level: 7);
+        game.EnterDungeon(Grove, level: 8);
         game.WaitForPopup<GenericPopup>(timeout: 60);
         Save(game, "dungeon-8-lost");
     }
