@@ -44,7 +44,8 @@ public sealed class RebirthTests
 
         game.Restart(crash: true);
         game.EnterGame();
-        Assert.Equal((1, 1, 60, 0d), (game.StageLevel, game.Data.playerLevel, game.Data.historicalMaxDungeonLevel, game.Wallet.CurrentGold.Value));
+        Assert.Equal((1, 1, 60), (game.StageLevel, game.Data.playerLevel, game.Data.historicalMaxDungeonLevel));
+        Assert.Equal(0, game.Wallet.CurrentGold.Value);
         Assert.Equal(99.9 + gained, game.Wallet.CurrentRebirthCurrency.Value, precision: 3);
     }
 

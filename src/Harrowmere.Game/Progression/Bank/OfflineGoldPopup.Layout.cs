@@ -26,7 +26,11 @@ public sealed partial class OfflineGoldPopup
             new Image("ui/bank", 130),
             new Label("The bank keeps gathering while you are away, until it is full.", Theme.Body).FillX().Aligned(Align.Left),
         },
-        new Row(gap: 16) { Holding("items/sc", hoarderGoldText, VIPGoldBonusText), Holding("items/rc", hoarderRCText, VIPRCBonusText) },
+        new Row(gap: 16)
+        {
+            Holding("items/sc", hoarderGoldText, VIPGoldBonusText),
+            Holding("items/rc", hoarderRCText, VIPRCBonusText),
+        },
         new Column(gap: 4)
         {
             new ProgressBar(Theme.Premium, height: 38) { Value = 1 }.With(hoarderBar.Filled().Spaced(3)),

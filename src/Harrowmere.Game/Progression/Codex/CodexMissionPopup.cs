@@ -24,7 +24,8 @@ public sealed class CodexMissionPopup : Popup
             [.. missionData.Where(mission => mission.missionState.TrackingName == key).OrderBy(mission => mission.missionState.Goal)];
     }
 
-    public bool HasClaimable() => collectHeroMissions.Concat(collectArtifactMission).Any(mission => mission.missionState.CheckClaimable());
+    public bool HasClaimable() =>
+        collectHeroMissions.Concat(collectArtifactMission).Any(mission => mission.missionState.CheckClaimable());
 
     public void SetHero() => ShowCurrent(heroMission, collectHeroMissions);
 

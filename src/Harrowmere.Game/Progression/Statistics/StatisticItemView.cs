@@ -10,7 +10,12 @@ public sealed class StatisticItemView : Panel
 
     public StatisticItemView()
         : base(Theme.Row) =>
-        this.Padded(16, 7).Add(new Row { icon.Sized(42), nameText.FillX().Aligned(Align.Left), new Row(gap: 2) { timesSign, valueText } });
+        this.Padded(16, 7).Add(new Row
+        {
+            icon.Sized(42),
+            nameText.FillX().Aligned(Align.Left),
+            new Row(gap: 2) { timesSign, valueText },
+        });
 
     public void SetData(StatisticData data)
     {

@@ -78,7 +78,8 @@ public sealed class MissionSubPanel() : BaseSubPanel("Missions")
     {
         base.OnShow();
         SortTabs();
-        OpenPanel(designatedTab ?? Precedence.FirstOrDefault(type => missionTabDictionary[type].HasClaimableMission(), lastOpenedPanel));
+        var claimable = Precedence.Where(type => missionTabDictionary[type].HasClaimableMission());
+        OpenPanel(designatedTab ?? claimable.FirstOrDefault(lastOpenedPanel));
         UpdateResetTimeDailyMission();
     }
 

@@ -31,7 +31,10 @@ public sealed class MissionTab : ScrollView
     public void RefreshView()
     {
         foreach (var row in MissionList.Where(row => row.Mission.HasPreRequisite))
-            row.Active = MissionList.Find(other => other.Mission.MissionID == row.Mission.PreRequisite)?.Mission.missionState.Claimed ?? true;
+        {
+            var before = MissionList.Find(other => other.Mission.MissionID == row.Mission.PreRequisite);
+            row.Active = before?.Mission.missionState.Claimed ?? true;
+        }
     }
 
     public bool HasClaimableMission() => MissionList.Exists(row => row.Mission.missionState.CheckClaimable());
