@@ -37,6 +37,7 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
         ["summon/title"] = ["uncommon", "uncommon_idle", "rare", "rare_idle", "legendary", "legendary_idle"],
         ["ui/arrow"] = ["arrow_new"],
         ["ui/skill_button"] = ["skill_ready", "skill_active"],
+        ["ui/level_up"] = ["success"],
         ["ui/upgrade_result"] = ["success", "failed"],
         ["ui/vip"] = ["vip_level_up", "vip_idle"],
     };

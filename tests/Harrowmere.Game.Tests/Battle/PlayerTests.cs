@@ -1,7 +1,9 @@
+using System.Numerics;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
+using Harrowmere.Shop;
 using Harrowmere.UI;
 using Harrowmere.Util;
 
@@ -108,5 +110,32 @@ public sealed class PlayerTests
         }
 
         Assert.Equal(2, spawner.Subtree().OfType<FloatingText>().Count());
+    }
+
+    [Fact]
+    public void A_volleys_numbers_come_to_rest_apart_and_on_the_screen()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 120 });
+        for (var blow = 0; blow < 40; blow++)
+            game.Monster.DoHit(new Damage(123_000_000, isCritical: blow % 7 == 0, DamageSource.ORB));
+
+        game.Run(0.5);
+        var numbers = game.All<FloatingText>(game.Get<DamageTextSpawner>()).Select(text => text.textView).ToList();
+        Assert.InRange(numbers.Count, 8, 20);
+        Assert.All(numbers, number => Assert.True(number.ScreenPosition.X + number.Width / 2 < Screen.Width / 2));
+        Assert.All(numbers, number => Assert.Same(number, Assert.Single(numbers, other =>
+            Vector2.Abs(other.ScreenPosition - number.ScreenPosition) is { Y: < 30 } apart
+            && apart.X < (other.Width + number.Width) / 2)));
+    }
+
+    [Fact]
+    public void The_ticket_counter_includes_the_vip_extra()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { VipPoints = 1_000_000 });
+        var extra = game.Get<VIPManager>().CurrentVIPPerkData.ExtraDungeonTicket;
+        game.Wallet.DungeonTicket.Value = 1;
+
+        Assert.True(extra > 0);
+        Assert.Equal($"1/{game.Get<GameConfig>().DailyDungeonMaxStamina + extra}", game.Get<PanelManager>().headerDT.Text);
     }
 }

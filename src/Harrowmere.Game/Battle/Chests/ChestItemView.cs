@@ -67,6 +67,7 @@ public sealed class ChestItemView : Node
 
     public void PlayEntrance()
     {
+        Log.Info("Play Fly");
         var sequence = Restart("fly", loop: true);
         SetColliderInteractable(true);
         OnEnter();

@@ -4,11 +4,9 @@ namespace Harrowmere.Battle;
 public sealed class FloatingTextPool(Func<FloatingText> template, Node parent) : NodePool<FloatingText>(parent, template)
 {
     /// <summary>Floats a text up from a world position and takes it back afterwards.</summary>
-    /// <param name="moveDistance">Replaces the template's way, from now on.</param>
-    public void Show(string text, Vector2 worldPosition, Vector2? moveDistance = null)
+    public void Show(string text, Vector2 worldPosition)
     {
         var instance = Rent();
-        instance.moveDistance = moveDistance ?? instance.moveDistance;
         instance.WorldPosition = worldPosition;
         instance.Animate(text, () => Return(instance));
     }

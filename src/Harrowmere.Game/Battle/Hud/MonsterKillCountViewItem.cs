@@ -40,21 +40,29 @@ public sealed class MonsterKillCountViewItem : Node
             icons[i].Active = i == (int)countType;
     }
 
+    public void SetNormalSize() => Scale = new Vector2(NORMAL_SIZE);
+
+    public void SetActiveSize() => Scale = new Vector2(ACTIVE_SIZE);
+
+    public void SetDefeatSize() => Scale = new Vector2(DEFEAT_SIZE);
+
+    public void SetBossSize() => Scale = new Vector2(BOSS_SIZE);
+
     public void Reset() => ShowCurrentMonster();
 
-    public void ShowCurrentMonster() => ShowState(CountType.Normal, NORMAL_SIZE);
+    public void ShowCurrentMonster() => ShowState(CountType.Normal, SetNormalSize);
 
-    public void ShowCurrentMonsterActive() => ShowState(CountType.Yellow, ACTIVE_SIZE);
+    public void ShowCurrentMonsterActive() => ShowState(CountType.Yellow, SetActiveSize);
 
-    public void ShowCurrentMonsterDefeat() => ShowState(CountType.Black, DEFEAT_SIZE);
+    public void ShowCurrentMonsterDefeat() => ShowState(CountType.Black, SetDefeatSize);
 
-    public void ShowCurrentBoss() => ShowState(CountType.Boss, BOSS_SIZE);
+    public void ShowCurrentBoss() => ShowState(CountType.Boss, SetBossSize);
 
     private static Panel Dot(Color top, Color bottom) => new Panel(new Surface(top, bottom, Radius: 10, Outline: 3)).Sized(20);
 
-    private void ShowState(CountType icon, float size)
+    private void ShowState(CountType icon, Action setSize)
     {
         SwitchIconMonsterKill(icon);
-        Scale = new Vector2(size);
+        setSize();
     }
 }

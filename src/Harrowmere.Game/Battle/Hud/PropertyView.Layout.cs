@@ -6,8 +6,8 @@ public sealed partial class PropertyView
     public readonly Label goldText = new(Theme.Heading);
     public readonly Label gemText = new(Theme.Heading);
     public readonly Label DPSText = new(Theme.Number);
-    public readonly Label normalDPS = new(Theme.Small with { Size = 20 });
-    public readonly Label criticalDPS = new(Theme.Small with { Size = 20, Color = Theme.Gold });
+    public readonly Label normalDPS = new(Theme.Small with { Size = 24 });
+    public readonly Label criticalDPS = new(Theme.Small with { Size = 24, Color = Theme.Gold });
 
     private const float PillWidth = 216;
 
@@ -17,16 +17,16 @@ public sealed partial class PropertyView
         plaque,
         new PlayerDPSCounter(DPSText),
         Counter(GemIcon, gemText).Pinned(Align.TopRight, -12, 13),
-        new Panel(Theme.HudPill)
+        new Panel(Theme.HudPill with { Radius = 23 })
         {
             new Row(gap: 2)
             {
-                new Image("orbs/orb_none_shaded", 26),
+                new Image("orbs/orb_none_shaded", 28),
                 normalDPS.Wide(66),
                 new Image("ui/critical", 28),
-                criticalDPS.Sized(88, 46),
+                criticalDPS.Sized(92, 60),
             },
-        }.Sized(PillWidth + 8, 46).Pinned(Align.TopRight, -12, 68));
+        }.Sized(PillWidth + 16, 62).Pinned(Align.TopRight, -8, 66));
 
     /// <summary>Where collected coins fly to.</summary>
     public Image GoldIcon { get; } = new("items/sc", 54);

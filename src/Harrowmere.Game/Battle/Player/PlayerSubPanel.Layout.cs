@@ -10,6 +10,7 @@ public sealed partial class PlayerSubPanel
 
     /// <summary>Holds the skill rows.</summary>
     private readonly Column rootItem = new(gap: 10);
+    private readonly Column lockedRows = new(Theme.GapSmall);
 
     private readonly Label rebirthRequirementLevel = new(Theme.BodyLight);
     private readonly Label rebirthCurrencyGained = new(Theme.BodyLight);
@@ -19,7 +20,7 @@ public sealed partial class PlayerSubPanel
     protected override Node BuildContent() => Sheet(
         BuildSummary(),
         playerUpgradeitem,
-        scrollView.Filled().With(skillSection.FillX().With(Heading("Skills"), rootItem.FillX())),
+        scrollView.Filled().With(skillSection.FillX().With(Heading("Skills"), rootItem.FillX(), lockedRows.FillX())),
         BuildRebirth());
 
     private static Label Heading(string text) => new Label(text, Theme.Name with { Color = Theme.Plum }).Aligned(Align.Left);

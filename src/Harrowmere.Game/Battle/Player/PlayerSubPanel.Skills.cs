@@ -21,5 +21,13 @@ public sealed partial class PlayerSubPanel
         row.SetPlayerSkill(slot);
         PlayerSkillUpgraditemList.Add(row);
         row.OnReadyToUpgradeOrUnlock.Subscribe(_ => UpdateReadyStatus()).AddTo(this);
+        lockedRows.Children[PlayerSkillUpgraditemList.Count - 1].Active = false;
+    }
+
+    private void InitializePlayerSkillLevelup()
+    {
+        var slotCount = playerSkillManager.GetAllPlayerSkill().Count;
+        lockedRows.WithAll(Enumerable.Range(1, slotCount).Select(number => new LockedSkillRow(number)));
+        CreatePlayerSkillUpgradeItem();
     }
 }

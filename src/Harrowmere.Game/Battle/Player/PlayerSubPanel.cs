@@ -15,7 +15,7 @@ public sealed partial class PlayerSubPanel() : BaseSubPanel("Player")
 
     public override void Initialize()
     {
-        CreatePlayerSkillUpgradeItem();
+        InitializePlayerSkillLevelup();
         rebirthRequirementLevel.Text = $"Reach stage <color=yellow>{gameConfig.RebirthMinLevel}</color> to Ascend";
         playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => cannon.PlayThenLoop("cannon_shoot")).AddTo(this);
         InitializeRebirth();

@@ -11,12 +11,12 @@ public sealed partial class PlayerSkillUpgradeItem
     private readonly Label cooldownText = new(Theme.Small);
     private readonly Label nextLevelInfoText = new(Theme.Name with { Size = 22, Color = Theme.GoodOnPaper });
     private readonly Row nextLevelInfoObj = new(gap: 4) { new Image("ui/arrow_up", 22) };
-    private readonly Rig spine = new("ui/upgrade_result");
+    private readonly Rig spine = new("ui/level_up");
 
     public PlayerSkillUpgradeItem()
         : base(Theme.Row, Theme.Gap) => this.FillX().Add(new Row(gap: 16)
         {
-            new Panel(Theme.Tile) { icon, levelText.Pinned(Align.Bottom, y: 8), spine.Scaled(0.42f) }.Sized(116),
+            new Panel(Theme.Tile) { icon, levelText.Pinned(Align.Bottom, y: 8), spine }.Sized(116),
             new Column(gap: 2)
             {
                 nameText.Aligned(Align.Left),

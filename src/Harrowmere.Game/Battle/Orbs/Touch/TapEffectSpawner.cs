@@ -6,11 +6,11 @@ public sealed class TapEffectSpawner : Node
     // At scale 1 an effect is about one and a half orbs wide.
     private const float EffectScale = 0.6f;
 
-    private readonly NodePool<TapEffect> effectPool;
+    private readonly TapEffectPool effectPool;
 
     public TapEffectSpawner()
     {
-        effectPool = new NodePool<TapEffect>(this, () => new TapEffect(this));
+        effectPool = new TapEffectPool(this);
         SortingLayer = Layer.Orb;
     }
 
