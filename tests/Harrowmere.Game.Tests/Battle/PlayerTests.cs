@@ -1,3 +1,5 @@
+using Harrowmere.Startup;
+using Harrowmere.Engine.Core;
 using System.Numerics;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
