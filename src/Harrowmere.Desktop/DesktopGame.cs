@@ -3,6 +3,7 @@ using System.Runtime.InteropServices;
 using Harrowmere.Desktop.Launch;
 using Harrowmere.Desktop.Platform;
 using Harrowmere.Desktop.Windowing;
+using Harrowmere.Engine.Drawing;
 using Harrowmere.Engine.Storage;
 using Harrowmere.Server;
 using Harrowmere.Startup;
@@ -22,6 +23,7 @@ internal static class DesktopGame
         var settingsPath = Path.Combine(AppContext.BaseDirectory, "settings.json");
         var settings = SettingsReader.Read(settingsPath, Environment.GetEnvironmentVariable, options);
         using var folder = new DataFolder(options.DataDirectory);
+        StartupProfile.Use(folder.Root);
         using var log = new LoggerConfiguration()
             .WriteTo.File(
                 folder.PathOf("game.log"), formatProvider: CultureInfo.InvariantCulture,
@@ -73,6 +75,7 @@ internal static class DesktopGame
         var input = new WindowInput(window, loop.Input, device);
         var pacer = new FramePacer();
         var paused = false;
+        Task? preloading = null;
         while (!device.QuitRequested)
         {
             var seconds = pacer.WaitForFrame();
@@ -85,6 +88,9 @@ internal static class DesktopGame
 
             loop.Step(MathF.Min(seconds, LongestStep), seconds);
             window.Draw(loop);
+
+            // Any earlier, it would hold up the first frame's own art.
+            preloading ??= ArtPreloader.Start();
         }
     }
 

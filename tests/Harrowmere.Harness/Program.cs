@@ -15,11 +15,17 @@ switch (args)
     case ["clips", var path, .. var rigs]:
         ContactSheet.WriteClips(path, rigs);
         return 0;
+    case ["bench", .. var trials]:
+        return Benchmark.Run(trials);
+    case [BootTrial.ChildCommand, var dataDirectory]:
+        BootTrial.DrawFirstFrame(dataDirectory);
+        return 0;
     default:
         Console.Error.WriteLine("""
             screens DIR [SET...] [--width PIXELS]   a picture of every screen, or of some sets such as ShellScreens
             sheet FILE FOLDER...                    a contact sheet of content folders such as rigs/heroes or art/items
             clips FILE RIG...                       the clips of rigs such as heroes/pip, as film strips
+            bench [TRIAL...]                        speed and memory figures: battle, session, scenes, boot, memory
             """);
         return 2;
 }

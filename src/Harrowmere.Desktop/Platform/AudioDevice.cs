@@ -25,9 +25,7 @@ internal sealed unsafe class AudioDevice : IDisposable
         }
 
         Output = mixer;
-
-        // Synthesising the music leaves hundreds of megabytes of scratch buffers, which a quiet heap would keep for hours.
-        AudioMixer.Preload(AudioClip.All).ContinueWith(_ => GC.Collect(2, GCCollectionMode.Aggressive), TaskScheduler.Default);
+        AudioMixer.PreloadAll();
         SDL_ResumeAudioStreamDevice(stream);
         Log.Info($"Playing sound through {SDL_GetCurrentAudioDriver()}");
     }

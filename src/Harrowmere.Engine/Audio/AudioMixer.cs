@@ -33,6 +33,10 @@ public sealed class AudioMixer : IAudioOutput
         }
     });
 
+    // Synthesising the music leaves hundreds of megabytes of scratch buffers, which a quiet heap would keep for hours.
+    public static Task PreloadAll() =>
+        Preload(AudioClip.All).ContinueWith(_ => GC.Collect(2, GCCollectionMode.Aggressive), TaskScheduler.Default);
+
     public void Play(AudioSource source, AudioClip clip, float volumeScale, bool loop)
     {
         lock (gate)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Xml;
 using SkiaSharp;
@@ -7,8 +8,8 @@ namespace Harrowmere.Engine.Drawing;
 /// <summary>The sprites of content/art, by keys such as "items/sc". A file is only parsed when it is first drawn.</summary>
 public static class Art
 {
-    private static readonly Dictionary<string, Sprite> Sprites = [];
-    private static readonly Dictionary<string, HashSet<string>> KeysByRoot = [];
+    private static readonly ConcurrentDictionary<(string Root, string Key), Sprite> Sprites = [];
+    private static readonly ConcurrentDictionary<string, HashSet<string>> KeysByRoot = [];
 
     /// <summary>The sprite of a key that the code names; a missing one is logged and drawn as nothing.</summary>
     public static Sprite Get(string key)
@@ -21,17 +22,8 @@ public static class Art
     }
 
     /// <summary>The sprite of a key, or null. Keys can come from downloaded tables, so only listed files are opened.</summary>
-    public static Sprite? Find(string key)
-    {
-        if (!AllKeys.Contains(key))
-            return null;
-
-        var path = ContentFolder.PathOf($"art/{key}.svg");
-        if (!Sprites.TryGetValue(path, out var sprite))
-            Sprites[path] = sprite = Load(key, path);
-
-        return sprite;
-    }
+    public static Sprite? Find(string key) =>
+        AllKeys.Contains(key) ? Sprites.GetOrAdd((ContentFolder.Root, key), static file => Load(file.Key)) : null;
 
     public static IReadOnlyList<Sprite> InFolder(string folder) =>
         [.. AllKeys.Where(key => key.StartsWith(folder + "/", StringComparison.Ordinal)).Order(StringComparer.Ordinal).Select(Get)];
@@ -47,8 +39,9 @@ public static class Art
         ? keys
         : KeysByRoot[ContentFolder.Root] = [.. ContentFolder.Keys("art", ".svg")];
 
-    private static Sprite Load(string key, string path)
+    private static Sprite Load(string key)
     {
+        var path = ContentFolder.PathOf($"art/{key}.svg");
         using var reader = XmlReader.Create(path);
         reader.MoveToContent();
         var box = ParseViewBox(reader.GetAttribute("viewBox"));

@@ -9,6 +9,7 @@ public sealed class Painter : IDisposable
 
     private readonly SKPaint shapePaint = new() { IsAntialias = true, StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round };
     private readonly SKPaint imagePaint = new();
+    private readonly SoftwareBlitter blitter = new();
     private SKCanvas canvas = null!;
     private bool isTransformApplied;
 
@@ -54,6 +55,7 @@ public sealed class Painter : IDisposable
     {
         (canvas, Density, Alpha) = (target, density, 1);
         Transform = Matrix3x2.CreateScale(density);
+        blitter.Begin(target);
     }
 
     /// <summary>The shared paint, set up to fill. It is valid until the next call.</summary>
@@ -80,23 +82,22 @@ public sealed class Painter : IDisposable
 
     public void DrawImage(SKImage image, SKRect target, Tint tint)
     {
-        imagePaint.Color = Color.White.WithAlpha(Alpha * tint.Color.A);
-        imagePaint.ColorFilter = tint.GetFilter();
+        var (m, alpha) = (Transform, Alpha * tint.Color.A);
+        var (width, height) = (image.Width, image.Height);
 
         // An upright picture at its own resolution is copied pixel for pixel: sharper, and far faster in software.
-        var m = Transform;
-        if (m.M12 == 0 && m.M21 == 0
-            && MathF.Abs(target.Width * m.M11 - image.Width) < 1 && MathF.Abs(target.Height * m.M22 - image.Height) < 1)
+        if (m.M12 == 0 && m.M21 == 0 && MathF.Abs(target.Width * m.M11 - width) < 1 && MathF.Abs(target.Height * m.M22 - height) < 1)
         {
-            var corner = Vector2.Transform(new Vector2(target.Left, target.Top), m);
+            var corner = Vector2.Round(Vector2.Transform(new Vector2(target.Left, target.Top), m));
             canvas.ResetMatrix();
             isTransformApplied = false;
-            canvas.DrawImage(image, MathF.Round(corner.X), MathF.Round(corner.Y), SKSamplingOptions.Default, imagePaint);
+            canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default, ImagePaint(tint, alpha));
+            return;
         }
-        else
-        {
-            Canvas.DrawImage(image, target, Smooth, imagePaint);
-        }
+
+        var toTarget = new Matrix3x2(target.Width / width, 0, 0, target.Height / height, target.Left, target.Top);
+        if (!blitter.TryDraw(canvas, image, toTarget * m, tint, alpha))
+            Canvas.DrawImage(image, target, Smooth, ImagePaint(tint, alpha));
     }
 
     public void PushClip(SKRect area)
@@ -116,5 +117,12 @@ public sealed class Painter : IDisposable
     {
         shapePaint.Dispose();
         imagePaint.Dispose();
+        blitter.Dispose();
+    }
+
+    private SKPaint ImagePaint(Tint tint, float alpha)
+    {
+        (imagePaint.Color, imagePaint.ColorFilter) = (Color.White.WithAlpha(alpha), tint.GetFilter());
+        return imagePaint;
     }
 }

@@ -11,6 +11,9 @@ internal sealed class Renderer : LayerWalker, IDisposable
     private readonly Painter painter = new();
     private readonly Stack<SKRect> clips = new();
 
+    // Without this call Skia never switches to the wider instructions of the processor it runs on.
+    static Renderer() => SKGraphics.Init();
+
     public void Draw(SceneManager scenes, SKCanvas canvas, int width, int height)
     {
         var fit = Screen.Fit(width, height);

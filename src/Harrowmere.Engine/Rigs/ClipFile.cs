@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Harrowmere.Engine.Tweens;
 using YamlDotNet.RepresentationModel;
@@ -7,7 +8,7 @@ namespace Harrowmere.Engine.Rigs;
 /// <summary>Reads the clip files of content/rigs/clips, which rigs of one body plan share.</summary>
 internal static class ClipFile
 {
-    private static readonly Dictionary<string, Clip[]> Cache = [];
+    private static readonly ConcurrentDictionary<string, Clip[]> Cache = [];
 
     public static Clip[] Load(string name)
     {

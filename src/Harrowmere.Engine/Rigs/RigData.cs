@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Xml.Linq;
 using Harrowmere.Engine.Drawing;
@@ -8,14 +9,14 @@ namespace Harrowmere.Engine.Rigs;
 /// <summary>A rig as read from content/rigs: an SVG whose groups with a pivot are bones, with its skins and clips.</summary>
 public sealed class RigData
 {
-    private static readonly Dictionary<string, RigData> Cache = [];
-    private static readonly Dictionary<string, HashSet<string>> KeysByRoot = [];
+    private static readonly ConcurrentDictionary<string, RigData> Cache = [];
+    private static readonly ConcurrentDictionary<string, HashSet<string>> KeysByRoot = [];
 
     private readonly XElement svg;
     private readonly List<Bone> bones = [new("root", Parent: -1, Vector2.Zero, Alpha: 1)];
     private readonly List<(int Bone, List<XElement> Shapes)> slots = [];
     private readonly Dictionary<string, Clip> clips = [];
-    private readonly Dictionary<string, RigPart[]> partsBySkin = [];
+    private readonly ConcurrentDictionary<string, RigPart[]> partsBySkin = [];
 
     private RigData(string key, XElement svg)
     {
@@ -51,7 +52,7 @@ public sealed class RigData
             return null;
 
         var path = ContentFolder.PathOf($"rigs/{key}.svg");
-        return Cache.TryGetValue(path, out var data) ? data : Cache[path] = new RigData(key, XElement.Load(path));
+        return Cache.TryGetValue(path, out var data) ? data : Cache.GetOrAdd(path, new RigData(key, XElement.Load(path)));
     }
 
     internal static string[] Words(XElement element, string attribute) =>
@@ -61,7 +62,7 @@ public sealed class RigData
     internal RigPart[] PartsOf(string? skin)
     {
         skin = skin is not null && Skins.Contains(skin) ? skin : Skins.Count > 0 ? Skins[0] : "";
-        return partsBySkin.TryGetValue(skin, out var parts) ? parts : partsBySkin[skin] = CutParts(skin);
+        return partsBySkin.TryGetValue(skin, out var parts) ? parts : partsBySkin.GetOrAdd(skin, CutParts(skin));
     }
 
     private static bool IsBone(XElement element) => element.Attribute("data-pivot") is not null;

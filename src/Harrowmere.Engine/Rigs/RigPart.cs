@@ -24,16 +24,17 @@ internal sealed partial record RigPart(int Bone, Sprite Sprite, SKRect Bounds)
             content);
         using var whole = Raster.ReadSvg(Recolor(document.ToString(SaveOptions.DisableFormatting), svg, skin));
 
-        // Recording with a bounding tree is how Skia reports the area that the drawing really covers.
+        // Recording with a bounding tree is how Skia estimates the area that the drawing covers.
         using var recorder = new SKPictureRecorder();
         var canvas = recorder.BeginRecording(SKRect.Create(-Reach, -Reach, 2 * Reach, 2 * Reach), useRTree: true);
         canvas.Translate(-Reach, -Reach);
         whole.Playback(canvas);
         var picture = recorder.EndRecording();
-        if (picture.CullRect.IsEmpty)
+        var painted = Raster.PaintedBounds(picture);
+        if (painted.IsEmpty)
             return null;
 
-        SKRect bounds = SKRectI.Inflate(SKRectI.Ceiling(picture.CullRect, outwards: true), 2, 2);
+        SKRect bounds = SKRectI.Inflate(painted, 2, 2);
         return new RigPart(bone, new Sprite("rig", new Vector2(bounds.Width, bounds.Height),
             target => target.DrawPicture(picture, -bounds.Left, -bounds.Top)), bounds);
     }

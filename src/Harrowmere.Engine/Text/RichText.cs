@@ -34,7 +34,7 @@ public sealed class RichText
 
     public static List<Letter> Parse(string text, float size, bool literal = false)
     {
-        var reader = new RichText(size);
+        var reader = new RichText(size) { letters = { Capacity = text.Length } };
         for (var i = 0; i < text.Length;)
         {
             if (!literal && text[i] == '<' && text.IndexOf('>', i) is > 0 and var end && reader.TryApply(text[(i + 1)..end]))

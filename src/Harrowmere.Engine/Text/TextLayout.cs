@@ -11,6 +11,12 @@ internal sealed class TextLayout
     // Both typefaces have capitals about 0.7 of their size tall, so this centres them on the line.
     private const float BaselineBelowMiddle = 0.35f;
 
+    // Scratch space, shared because a busy battle draws a new number on every frame.
+    private static readonly SKTextBlobBuilder Builder = new();
+    private static readonly List<ushort> GlyphIds = [];
+    private static readonly List<Run> Runs = [];
+    private static readonly SKPaint Paint = new() { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round };
+
     private readonly List<Letter> letters;
     private readonly TextStyle style;
     private readonly float scale;
@@ -36,17 +42,37 @@ internal sealed class TextLayout
 
     public void Draw(SKCanvas canvas, float alignment, int visibleLetters, Color color, Color outline)
     {
-        using var paint = new SKPaint { IsAntialias = true, StrokeJoin = SKStrokeJoin.Round, Color = outline };
+        FindRuns(alignment, visibleLetters);
+        Paint.Color = outline;
         if (style.Outlined)
         {
             // The outline is drawn twice, once lower, which gives the letters a lip like the buttons'.
-            (paint.Style, paint.StrokeWidth) = (SKPaintStyle.Stroke, style.OutlineWidth * scale * 2);
-            DrawLetters(canvas, alignment, visibleLetters, paint, null, drop: style.Size * scale * 0.05f);
-            DrawLetters(canvas, alignment, visibleLetters, paint, null, drop: 0);
+            (Paint.Style, Paint.StrokeWidth) = (SKPaintStyle.Stroke, style.OutlineWidth * scale * 2);
+            DrawOutlines(canvas, drop: style.Size * scale * 0.05f);
+            DrawOutlines(canvas, drop: 0);
         }
 
-        paint.Style = SKPaintStyle.Fill;
-        DrawLetters(canvas, alignment, visibleLetters, paint, color, drop: 0);
+        Paint.Style = SKPaintStyle.Fill;
+        foreach (var (first, glyphs, x, baseline) in Runs)
+        {
+            var size = first.Size * scale;
+            Paint.Color = first.Color ?? color;
+            if (glyphs is null)
+                DrawSprite(canvas, first, size * SpriteSide, x, baseline - size * BaselineBelowMiddle);
+            else
+                canvas.DrawText(glyphs, x, baseline, Paint);
+
+            glyphs?.Dispose();
+        }
+    }
+
+    private static void DrawOutlines(SKCanvas canvas, float drop)
+    {
+        foreach (var run in Runs)
+        {
+            if (run.Glyphs is not null)
+                canvas.DrawText(run.Glyphs, run.X, run.Baseline + drop, Paint);
+        }
     }
 
     private static void DrawSprite(SKCanvas canvas, Letter letter, float side, float x, float middle)
@@ -59,43 +85,35 @@ internal sealed class TextLayout
         canvas.Restore();
     }
 
-    private void DrawLetters(SKCanvas canvas, float alignment, int visibleLetters, SKPaint paint, Color? fill, float drop)
+    private void FindRuns(float alignment, int visibleLetters)
     {
-        using var builder = new SKTextBlobBuilder();
-        var run = new List<ushort>();
+        Runs.Clear();
         foreach (var line in lines)
         {
             var x = (Size.X - line.Width) * alignment;
-            var baseline = line.Top + line.FontSize * (LineSpacing / 2 + BaselineBelowMiddle) + drop;
+            var baseline = line.Top + line.FontSize * (LineSpacing / 2 + BaselineBelowMiddle);
             for (int i = line.Start, end = Math.Min(line.End, visibleLetters); i < end;)
             {
                 var (first, start) = (letters[i], i);
-                var size = first.Size * scale;
                 if (first.Sprite is not null)
                 {
-                    if (fill is not null)
-                        DrawSprite(canvas, first, size * SpriteSide, x, baseline - size * BaselineBelowMiddle);
-
+                    Runs.Add(new Run(first, null, x, baseline));
                     x += Advance(letters[i++]);
                     continue;
                 }
 
                 var typeface = Fonts.GlyphOf(style.Face, first.Rune).Typeface;
-                for (run.Clear(); i < end && letters[i] with { Rune = first.Rune } == first; i++)
+                for (GlyphIds.Clear(); i < end && letters[i] with { Rune = first.Rune } == first; i++)
                 {
                     var glyph = Fonts.GlyphOf(style.Face, letters[i].Rune);
                     if (glyph.Typeface != typeface)
                         break;
 
-                    run.Add(glyph.Id);
+                    GlyphIds.Add(glyph.Id);
                 }
 
-                if (fill is { } own)
-                    paint.Color = first.Color ?? own;
-
-                builder.AddRun(CollectionsMarshal.AsSpan(run), Fonts.FontOf(typeface, size));
-                using var blob = builder.Build();
-                canvas.DrawText(blob, x, baseline, paint);
+                Builder.AddRun(CollectionsMarshal.AsSpan(GlyphIds), Fonts.FontOf(typeface, first.Size * scale));
+                Runs.Add(new Run(first, Builder.Build(), x, baseline));
                 x += WidthOf(start, i);
             }
         }
@@ -141,4 +159,7 @@ internal sealed class TextLayout
         letter.Size * scale * (letter.Sprite is null ? Fonts.GlyphOf(style.Face, letter.Rune).Advance : SpriteSide + 0.06f);
 
     private readonly record struct Line(int Start, int End, float Width, float Top, float FontSize);
+
+    /// <summary>Neighbouring letters that look alike, or one sprite.</summary>
+    private readonly record struct Run(Letter First, SKTextBlob? Glyphs, float X, float Baseline);
 }

@@ -18,6 +18,10 @@ public abstract class Driver : IDisposable
         Log.Attach();
     }
 
+    public event Action? FrameStarting;
+
+    public event Action? FrameStepped;
+
     public string DataDirectory { get; } = Directory.CreateTempSubdirectory("harrowmere-").FullName;
 
     public ManualClock Clock { get; }
@@ -40,7 +44,9 @@ public abstract class Driver : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Now += TimeSpan.FromSeconds(frameTime);
+            FrameStarting?.Invoke();
             Loop.Step(frameTime);
+            FrameStepped?.Invoke();
             Log.ThrowIfErrors();
         }
     }

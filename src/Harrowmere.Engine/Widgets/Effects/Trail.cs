@@ -22,6 +22,10 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
     /// <summary>When false, the streak only fades away.</summary>
     public bool Emitting { get; set; } = true;
 
+    protected Vector2 Head => points[^1].Point;
+
+    protected Vector2 Tail => points[0].Point;
+
     public void Clear() => points.Clear();
 
     protected override void OnDisable() => Clear();
@@ -48,7 +52,7 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
     }
 
     // One outline, up one side and down the other, because overlapping translucent pieces would show as beads.
-    private void DrawBand(Painter painter, float radius, Color shade)
+    protected virtual void DrawBand(Painter painter, float radius, Color shade)
     {
         Outline.MoveTo(points[0].Point.X, points[0].Point.Y);
         for (var i = 1; i < points.Count; i++)

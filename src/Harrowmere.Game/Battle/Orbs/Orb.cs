@@ -11,9 +11,9 @@ public sealed partial class Orb : Node
 
     public const string CollisionLayer = "collidees";
 
-    private const float ShrunkSize = 0.85f;
+    public const float ShrunkSize = 0.85f;
 
-    private readonly Trail trail = new(Color.White, thickness: 46, seconds: 0.12f) { Active = false };
+    private readonly Streak trail = new(Color.White, thickness: 46, seconds: 0.12f) { Active = false };
     private readonly OrbFace face = new();
     private readonly Label countText = new(Theme.Small) { Active = false, Floating = true, Y = 14 };
     private readonly Node unrotatedTransform = new();

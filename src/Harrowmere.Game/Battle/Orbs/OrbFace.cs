@@ -28,9 +28,13 @@ public sealed class OrbFace : Node
         var scale = MathF.Sqrt(MathF.Abs(rolled.GetDeterminant()));
         painter.Transform = new Matrix3x2(scale, 0, 0, scale, rolled.M31, rolled.M32);
         if (IsShaded)
-            painter.DrawSprite(shadeSprite, Box, Tint.None);
+            painter.DrawSprite(shadeSprite, Box, Tint.None, ShadeScale(scale, painter));
 
         if (ChildSprite is not null)
             painter.DrawSprite(ChildSprite, ChildBox, Tint.None);
     }
+
+    // The shade of a shrunken orb has a picture of just that size, so that a whole pile of them is copied, not resampled.
+    private static float ShadeScale(float scale, Painter painter) =>
+        MathF.Abs(scale / painter.Density - Orb.ShrunkSize) < 0.02f ? Orb.ShrunkSize * painter.Density : painter.RasterScale;
 }
