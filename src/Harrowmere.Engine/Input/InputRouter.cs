@@ -29,7 +29,9 @@ public sealed class InputRouter(SceneManager scenes)
 
     internal HashSet<Key> HeldKeys { get; } = [];
 
-    public Node? HitTest(Vector2 point) => hitTester.Find(scenes, point);
+    /// <summary>Nothing is hit in the bars beside the screen, which no popup covers.</summary>
+    public Node? HitTest(Vector2 point) =>
+        MathF.Abs(point.X) <= Screen.Width / 2 && MathF.Abs(point.Y) <= Screen.Height / 2 ? hitTester.Find(scenes, point) : null;
 
     public void PointerDown(Vector2 point) => events.Enqueue(() => Press(point));
 

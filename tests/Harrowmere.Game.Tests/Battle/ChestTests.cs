@@ -5,6 +5,7 @@ using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Shop;
 using Harrowmere.Startup;
+using Harrowmere.UI;
 using R3;
 
 namespace Harrowmere.Tests.Battle;
@@ -80,6 +81,36 @@ public sealed class ChestTests : IDisposable
         game.Tap("Chest", chest);
 
         AssertIsAReward(Redeem(), ChestDropChanceStaticDataGenerator.GetAllData().Where(row => !row.IsAd));
+    }
+
+    [Fact]
+    public void AChestTappedWhileTheRouletteClosesDoesNotTakeTheRewardOfTheOneBefore()
+    {
+        game.Data.LastTimeChestAds = UnixTimeUtils.Current;
+        var (second, first) = (DropChest(), SendChest());
+        game.Tap("Chest", first);
+        game.WaitForPopup<VideoAdsGachaPopup>();
+        game.Run(3.2);
+        game.Tap("REDEEM");
+        game.TapAt(second.ScreenPosition);
+        Assert.True(second.IsDead);
+        game.Run(4);
+
+        Assert.False(first.IsUsed);
+        Assert.Contains(pit.ActiveOrbs, orb => orb.OrbType == OrbType.CHEST);
+        game.Tap("NO", game.WaitForPopup<VideoAdsPopup>());
+        Assert.DoesNotContain(pit.ActiveOrbs, orb => orb.OrbType == OrbType.CHEST);
+    }
+
+    [Fact]
+    public void AChestThatIsStillOffTheScreenCannotBeTappedPastAPopup()
+    {
+        game.Get<ConfirmQuitPopup>().Show();
+        chests.ShowAdsChest();
+        game.TapAt(game.Button("Chest").ScreenPosition);
+
+        Assert.True(game.Button("Chest").Active);
+        Assert.False(game.Get<VideoAdsPopup>().IsShowing);
     }
 
     [Fact]

@@ -123,7 +123,7 @@ public sealed class PlayerTests
 
         game.Run(0.5);
         var numbers = game.All<FloatingText>(game.Get<DamageTextSpawner>()).Select(text => text.textView).ToList();
-        Assert.InRange(numbers.Count, 8, 20);
+        Assert.InRange(numbers.Count, 6, 20);
         Assert.All(numbers, number => Assert.True(number.ScreenPosition.X + number.Width / 2 < Screen.Width / 2));
         Assert.All(numbers, number => Assert.Same(number, Assert.Single(numbers, other =>
             Vector2.Abs(other.ScreenPosition - number.ScreenPosition) is { Y: < 30 } apart

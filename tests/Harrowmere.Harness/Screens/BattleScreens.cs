@@ -9,6 +9,34 @@ public sealed class BattleScreens : ScreenSet
 
     protected override void Capture()
     {
+        CaptureStage();
+        CaptureLateGame();
+    }
+
+    private void CaptureLateGame()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Stage = 385,
+            PlayerLevel = 900,
+            Gold = 8.88e45,
+            Gems = 888888,
+            Heroes = Team,
+            Arrange = data => data.SetTeam(Team),
+        });
+        game.ReachBoss();
+        game.WaitForMonster();
+        game.Run(6);
+        game.Get<OrbAutoSpawner>().InstantSpawnCriticalOrb(8);
+        game.Run(2);
+        game.Swipe(new Vector2(-340, 260), new Vector2(340, 260), frames: 20);
+        Save(game, "battle-late", settle: 0.8);
+        game.OpenPanel("player");
+        Save(game, "player-late");
+    }
+
+    private void CaptureStage()
+    {
         using var game = GameDriver.StartInGame(new GameSetup
         {
             Stage = 30,

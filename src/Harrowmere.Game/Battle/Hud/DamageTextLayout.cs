@@ -9,11 +9,11 @@ public sealed class DamageTextLayout
     private const float Tolerance = 6;
 
     // In design pixels from the hit target, the best first: over the monster's head, then down its sides.
+    // Its face stays clear.
     private static readonly Vector2[] Places =
     [
-        new(0, -122), new(-100, -104), new(100, -104), new(0, -84), new(-104, -142), new(104, -142), new(-8, -160),
-        new(-104, -66), new(104, -66), new(-200, -160), new(-204, -122), new(0, -46), new(-100, -28), new(108, -28),
-        new(112, 10), new(4, -8), new(104, 48),
+        new(0, -122), new(-104, -104), new(108, -104), new(-4, -160), new(-108, -142), new(108, -142),
+        new(-112, -66), new(112, -66), new(-208, -160), new(-212, -122), new(-108, -28), new(112, -28), new(112, 10),
     ];
 
     // Oldest first.

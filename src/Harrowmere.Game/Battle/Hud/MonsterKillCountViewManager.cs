@@ -3,7 +3,7 @@ namespace Harrowmere.Battle;
 /// <summary>The row of a level's monsters: those killed, the one being fought, those to come and the boss.</summary>
 public sealed class MonsterKillCountViewManager : Node
 {
-    private const float WidestRow = 236;
+    private const float WidestRow = 222;
 
     [Inject] private readonly MonsterView monsterView = null!;
     [Inject] private readonly DungeonMode dungeonMode = DungeonMode.NORMAL;

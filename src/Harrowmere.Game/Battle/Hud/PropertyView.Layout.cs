@@ -26,7 +26,7 @@ public sealed partial class PropertyView
                 new Image("ui/critical", 28),
                 criticalDPS.Sized(92, 60),
             },
-        }.Sized(PillWidth + 16, 62).Pinned(Align.TopRight, -8, 66));
+        }.Sized(PillWidth + 12, 62).Pinned(Align.TopRight, -12, 66));
 
     /// <summary>Where collected coins fly to.</summary>
     public Image GoldIcon { get; } = new("items/sc", 54);

@@ -86,7 +86,7 @@ public sealed partial class VideoAdsPopup : Popup
 
     public void NoClicked()
     {
-        Finish(null);
+        GiveUp();
         Hide();
     }
 
@@ -112,7 +112,7 @@ public sealed partial class VideoAdsPopup : Popup
     {
         Hide();
         if (!rewarded)
-            Finish(null);
+            GiveUp();
     }
 
     private void OnVideoFailed()
@@ -126,7 +126,7 @@ public sealed partial class VideoAdsPopup : Popup
         if (!response.IsSuccess)
         {
             var message = ServerAdsResponseMessage.GetValueOrDefault(response.Result) ?? ServerAdsResponseMessage["default"];
-            confirmGenericPopup.Ask("Error", message, "YES", "NO", RequestClaimAdsReward, () => Finish(null));
+            confirmGenericPopup.Ask("Error", message, "YES", "NO", RequestClaimAdsReward, GiveUp);
             return;
         }
 
@@ -135,16 +135,21 @@ public sealed partial class VideoAdsPopup : Popup
         var rows = currentChestDropChanceStaticData?.Reward.Select(ChestGachaRewardStaticDataGenerator.GetDataByID) ?? [];
         videoAdsGachaPopup.SetData(reward, rows.OfType<ChestGachaRewardStaticData>());
         videoAdsGachaPopup.Show();
-        videoAdsGachaPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => Finish(reward)).AddTo(this);
+
+        // Taken now: taps pass through a closing popup, so the next chest can be here before the roulette is gone.
+        var callback = TakeCallback();
+        videoAdsGachaPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => callback?.Invoke(true, reward)).AddTo(this);
 
         if (videoWatched)
             videoAdsManager.ReportVideoCallback(currentAdsRewardStaticData!, reward.Reward);
     }
 
-    private void Finish(ChestGachaRewardStaticData? reward)
+    private void GiveUp() => TakeCallback()?.Invoke(false, null);
+
+    private AdsWatchedResult? TakeCallback()
     {
         var callback = adsWatchedResult;
         adsWatchedResult = null;
-        callback?.Invoke(reward is not null, reward);
+        return callback;
     }
 }
