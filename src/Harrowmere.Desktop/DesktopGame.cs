@@ -18,7 +18,10 @@ internal static class DesktopGame
     // After a longer stall the game loses the time instead of jumping.
     private const float LongestStep = 0.2f;
 
-    public static int Run(LaunchOptions options)
+    private static readonly TimeSpan TimeToQuit = TimeSpan.FromSeconds(5);
+
+    /// <param name="start">Starts what the window shows.</param>
+    public static int Run(LaunchOptions options, Func<EngineServices, GameSettings, GameLoop> start)
     {
         var settingsPath = Path.Combine(AppContext.BaseDirectory, "settings.json");
         var settings = SettingsReader.Read(settingsPath, Environment.GetEnvironmentVariable, options);
@@ -34,7 +37,7 @@ internal static class DesktopGame
 
         try
         {
-            Play(options, settings, folder);
+            Play(options, settings, folder, services => start(services, settings));
             Log.Info("Quit");
             return 0;
         }
@@ -46,7 +49,7 @@ internal static class DesktopGame
         }
     }
 
-    private static void Play(LaunchOptions options, GameSettings settings, DataFolder folder)
+    private static void Play(LaunchOptions options, GameSettings settings, DataFolder folder, Func<EngineServices, GameLoop> start)
     {
         var embedded = settings.ServerUrl == GameServer.EmbeddedAddress;
         var device = new DesktopDevice(folder.Root, needsNetwork: !embedded && !new Uri(settings.ServerUrl).IsLoopback);
@@ -59,7 +62,7 @@ internal static class DesktopGame
         using HttpMessageHandler http = embedded ? CreateServer(settings, folder) : new SocketsHttpHandler();
         var preferences = new PreferenceStore(folder.PathOf("preferences.json"));
         var services = new EngineServices(device, preferences, http, audio.Output, TimeProvider.System, Random.Shared.Next());
-        using var loop = GameApp.Start(services, settings);
+        using var loop = start(services);
         try
         {
             RunFrames(loop, window, device);
@@ -108,8 +111,8 @@ internal static class DesktopGame
     private static PosixSignalRegistration QuitOn(PosixSignal signal, DesktopDevice device) =>
         PosixSignalRegistration.Create(signal, context =>
         {
-            // The first signal ends the game in good order; a second one ends it even if it hangs.
-            context.Cancel = !device.QuitRequested || signal == PosixSignal.SIGHUP;
+            // A launcher may pass on a signal that the game got too, so only a much later one ends it without saving.
+            context.Cancel = device.SinceQuitRequest < TimeToQuit;
             device.Quit();
         });
 }

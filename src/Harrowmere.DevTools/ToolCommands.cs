@@ -25,7 +25,8 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
         try
         {
             ContentFolder.Root = parsed.GetValue(content)?.FullName ?? builtIn;
-            return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+            return parsed.Invoke(
+                new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
         }
         catch (Exception exception) when (exception is FormatException or InvalidDataException or IOException)
         {
@@ -37,11 +38,30 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
         }
     }
 
-    private static void TestFormulas(int level, int rebirthLevel)
+    private static (PlayerStatData, GameConfig) LoadSettings()
     {
         var (stats, config) = (new PlayerStatData(), new GameConfig());
         config.LoadConfigFromDatabase();
         stats.LoadDataFromDatabase();
+        return (stats, config);
+    }
+
+    // The two readers log nothing but the keys that they miss or can't convert.
+    private static bool CheckSettings(Workbench bench)
+    {
+        LoadSettings();
+        var allFound = bench.LinesLogged == 0;
+        if (allFound)
+            Log.Info("no missing key");
+        return allFound;
+    }
+
+    private static void TestFormulas(int level, int rebirthLevel)
+    {
+        if (level < 1 || rebirthLevel < 1)
+            throw new FormatException("Stages are counted from 1.");
+
+        var (stats, config) = LoadSettings();
         new FormulaTester(stats, config) { level = level, rebirthLevel = rebirthLevel }.TestAll();
     }
 
@@ -64,7 +84,8 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
     private RootCommand BuildCommands()
     {
         Option<int> level = new("--level") { Description = "The stage", DefaultValueFactory = _ => 1 };
-        Option<int> rebirthLevel = new("--rebirth-level") { Description = "The stage of the rebirth", DefaultValueFactory = _ => 50 };
+        Option<int> rebirthLevel =
+            new("--rebirth-level") { Description = "The stage of the rebirth", DefaultValueFactory = _ => 50 };
         Argument<string> number = new("number") { DefaultValueFactory = _ => NumberFormatTester.DefaultValue.ToText() };
         Argument<string> statement = new("statement") { Description = "A CREATE TABLE statement on one line" };
         var assets = new AuthenticateHeroData();
@@ -85,7 +106,9 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
             Checker("artifact-icons", "Find artifacts without an icon", assets.LoadArtifactList, assets.AuthenticateArtifacts),
             Checker("skill-icons", "Find player skills without an icon", assets.LoadPlayerSkill, assets.AuthenticatePlayerSkill),
             Checker("monster-rigs", "Find monsters without a rig", assets.LoadMonsterList, assets.AuthenticateMonsterList),
-            Checker("portraits", "Find portraits that the game can't look up", null, new HeroModelAuthenticator().AuthenticateIcons),
+            Checker(
+                "portraits", "Find portraits that the game can't look up", null, new HeroModelAuthenticator().AuthenticateIcons),
+            Plain(new("settings", "Find keys that gameconfig or player_stats_base lacks"), _ => OnWorkbench(CheckSettings)),
             Plain(new("check", "Follow every reference in the content"), _ => CheckContent()),
             Plain(new("generate", "Print the record and table classes for a table") { statement }, args =>
             {
@@ -116,11 +139,12 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
         return true;
     }));
 
-    private Command Checker(string name, string description, Action? load, Func<bool> check) => Plain(new(name, description), _ => OnWorkbench(_ =>
-    {
-        load?.Invoke();
-        return check();
-    }));
+    private Command Checker(string name, string description, Action? load, Func<bool> check) =>
+        Plain(new(name, description), _ => OnWorkbench(_ =>
+        {
+            load?.Invoke();
+            return check();
+        }));
 
     private bool OnWorkbench(Func<Workbench, bool> run)
     {

@@ -18,20 +18,28 @@ internal sealed class Workbench : IDisposable, ILogEventSink
         Log.Sink = new Serilog.LoggerConfiguration().WriteTo.Sink(this).CreateLogger();
         var preferences = new PreferenceStore(Path.Combine(folder.FullName, "preferences.json"), syncToDisk: false);
         Loop = new GameLoop(new EngineServices(
-            new HeadlessDevice(folder.FullName), preferences, new HttpClientHandler(), new SilentAudioOutput(), TimeProvider.System, Seed: 0));
+            new HeadlessDevice(folder.FullName), preferences, new HttpClientHandler(), new SilentAudioOutput(),
+            TimeProvider.System, Seed: 0));
     }
 
     public GameLoop Loop { get; }
+
+    public int LinesLogged { get; private set; }
 
     /// <summary>Builds the database from the content folder's tables and opens it as the game does.</summary>
     public void OpenStaticData()
     {
         var (initializer, password) = (new StaticDataInitializer(), Guid.NewGuid().ToString("N"));
-        ContentDatabase.Build(ContentFolder.PathOf("tables"), Path.Combine(folder.FullName, initializer.StaticDataFileName), password);
+        ContentDatabase.Build(
+            ContentFolder.PathOf("tables"), Path.Combine(folder.FullName, initializer.StaticDataFileName), password);
         initializer.InitiateStaticData(folder.FullName, password);
     }
 
-    public void Emit(LogEvent logEvent) => output.WriteLine(logEvent.RenderMessage());
+    public void Emit(LogEvent logEvent)
+    {
+        LinesLogged++;
+        output.WriteLine(logEvent.RenderMessage());
+    }
 
     public void Dispose()
     {

@@ -20,12 +20,15 @@ switch (args)
     case [BootTrial.ChildCommand, var dataDirectory]:
         BootTrial.DrawFirstFrame(dataDirectory);
         return 0;
+    case ["demo"] or ["demo", "--software"]:
+        return DemoScene.ShowInWindow(software: args.Length > 1);
     default:
         Console.Error.WriteLine("""
             screens DIR [SET...] [--width PIXELS]   a picture of every screen, or of some sets such as ShellScreens
             sheet FILE FOLDER...                    a contact sheet of content folders such as rigs/heroes or art/items
             clips FILE RIG...                       the clips of rigs such as heroes/pip, as film strips
             bench [TRIAL...]                        speed and memory figures: battle, session, scenes, boot, memory
+            demo [--software]                       widgets, a rig and a pile of orbs in the real window
             """);
         return 2;
 }

@@ -10,7 +10,7 @@ internal sealed record LaunchOptions
           --data-dir DIR   keep saves and the log in DIR instead of the per-user folder
           --server URL     play on a hosted server instead of the built-in one
           --software       draw without OpenGL
-          --dev            turn on the developer keys and screens
+          --dev            turn on the developer keys
           --help           show this text
 
         Settings are read from settings.json beside the program. A variable with a setting's name
@@ -21,7 +21,7 @@ internal sealed record LaunchOptions
 
     public string? Server { get; private init; }
 
-    public bool Software { get; private init; }
+    public bool Software { get; init; }
 
     public bool Developer { get; private init; }
 

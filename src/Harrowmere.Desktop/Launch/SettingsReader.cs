@@ -12,7 +12,8 @@ internal static class SettingsReader
         var file = ReadFile(path);
 
         string? Optional(string key) =>
-            new[] { environment("HARROWMERE_" + key), file.GetValueOrDefault(key) }.FirstOrDefault(value => !string.IsNullOrEmpty(value));
+            new[] { environment("HARROWMERE_" + key), file.GetValueOrDefault(key) }
+                .FirstOrDefault(value => !string.IsNullOrEmpty(value));
 
         string Required(string key) => Optional(key) ?? throw new LaunchException($"Set {key} in {path}, or HARROWMERE_{key}.");
 
@@ -20,7 +21,8 @@ internal static class SettingsReader
         if (!Uri.TryCreate(server, UriKind.Absolute, out var address) || address.Scheme is not ("http" or "https"))
             throw new LaunchException("The server's address must start with http:// or https://.");
 
-        return new GameSettings(address.AbsoluteUri.TrimEnd('/') + "/", Required("CHECKSUM_KEY"), Required("DB_PASSWORD"), Required("STORE_KEY"))
+        return new GameSettings(
+            address.AbsoluteUri.TrimEnd('/') + "/", Required("CHECKSUM_KEY"), Required("DB_PASSWORD"), Required("STORE_KEY"))
         {
             IsDeveloper = options.Developer,
             TermsUrl = Optional("TERMS_URL") ?? "",

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net.NetworkInformation;
 using System.Runtime.InteropServices;
 
@@ -7,7 +8,7 @@ namespace Harrowmere.Desktop.Platform;
 /// <param name="needsNetwork">False when the server is on this machine, where being offline makes no difference.</param>
 internal sealed class DesktopDevice(string dataDirectory, bool needsNetwork) : IDevice
 {
-    private volatile bool quitRequested;
+    private volatile Stopwatch? sinceQuitRequest;
 
     public string DataDirectory => dataDirectory;
 
@@ -25,7 +26,9 @@ internal sealed class DesktopDevice(string dataDirectory, bool needsNetwork) : I
 
     public string ClipboardText => SDL_GetClipboardText() ?? "";
 
-    public bool QuitRequested => quitRequested;
+    public bool QuitRequested => sinceQuitRequest is not null;
+
+    public TimeSpan SinceQuitRequest => sinceQuitRequest?.Elapsed ?? TimeSpan.Zero;
 
     /// <summary>
     /// The address, escaped, if the system may be handed it. Links come from downloaded tables, and any other scheme could
@@ -45,5 +48,5 @@ internal sealed class DesktopDevice(string dataDirectory, bool needsNetwork) : I
     }
 
     /// <summary>May be called from any thread.</summary>
-    public void Quit() => quitRequested = true;
+    public void Quit() => sinceQuitRequest ??= Stopwatch.StartNew();
 }

@@ -65,7 +65,9 @@ internal sealed unsafe class GameWindow : IDisposable
     {
         int width, height;
         SDL_GetWindowSize(window, &width, &height);
-        return Matrix3x2.Invert(Screen.Fit(width, height), out var inverse) ? Vector2.Transform(new Vector2(x, y), inverse) : default;
+        return Matrix3x2.Invert(Screen.Fit(width, height), out var inverse)
+            ? Vector2.Transform(new Vector2(x, y), inverse)
+            : default;
     }
 
     public void Draw(GameLoop loop)
@@ -111,7 +113,8 @@ internal sealed unsafe class GameWindow : IDisposable
         if (SDL_GetDisplayUsableBounds(display, &usable))
             scale = MathF.Min(scale, ShareOfScreen * Screen.Fit(usable.w, usable.h).M11);
 
-        flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY
+            | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         return SDL_CreateWindow(Title, (int)(Screen.Width * scale), (int)(Screen.Height * scale), flags);
     }
 

@@ -5,7 +5,9 @@ using Harrowmere.Skills;
 
 namespace Harrowmere.DevTools.Assets;
 
-/// <summary>Asks the game's own look-ups for every rig and icon that the tables name. Each check answers whether none is missing.</summary>
+/// <summary>
+/// Asks the game's own look-ups for every rig and icon that the tables name. Each check answers whether none is missing.
+/// </summary>
 public sealed class AuthenticateHeroData
 {
     private readonly HeroSpineDatabase spineDatabase = new();
@@ -27,14 +29,16 @@ public sealed class AuthenticateHeroData
     public void LoadMonsterList() => monsterList = EnemyStaticDataGenerator.GetAllData();
 
     public bool AuthenticateSpines() =>
-        Walk(allHeroList, "hero list not loaded", "no missing spine", hero => spineDatabase.GetSpineByName(hero.ModelKey) is not null);
+        Walk(allHeroList, "hero list not loaded", "no missing spine",
+            hero => spineDatabase.GetSpineByName(hero.ModelKey) is not null);
 
     public bool AuthenticateIcons() => Walk(allHeroList, "hero list not loaded", "no missing icon", HasAllIcons);
 
     public bool AuthenticateArtifacts() => Walk(allArtifactList, "artifact list not loaded", "no missing icon",
         artifact => artifactIconDatabase.GetIcon(artifact.ModelKey) is not null, logCount: true);
 
-    public bool AuthenticatePlayerSkill() => Walk(allPlayerSkillList, "player skill not loaded", "no missing player skill icon", HasIcon);
+    public bool AuthenticatePlayerSkill() =>
+        Walk(allPlayerSkillList, "player skill not loaded", "no missing player skill icon", HasIcon);
 
     public bool AuthenticateMonsterList() => Walk(monsterList, "monster list not loaded", "no missing monster spine",
         monster => monsterSpineDatabase.GetMonsterSpine(monster.ModelKey) is not null);
@@ -60,7 +64,8 @@ public sealed class AuthenticateHeroData
 
     private bool HasAllIcons(HeroStaticData hero)
     {
-        var missing = HeroTierStaticDataGenerator.GetDataListByHeroID(hero.ID).FindAll(tier => !iconDatabase.ContainModelKey(tier.IconKey));
+        var missing =
+            HeroTierStaticDataGenerator.GetDataListByHeroID(hero.ID).FindAll(tier => !iconDatabase.ContainModelKey(tier.IconKey));
         missing.ForEach(tier => Log.Warning($"icon not found: hero {hero.DisplayName} tier {tier.Tier}"));
         return missing.Count == 0;
     }

@@ -1,4 +1,8 @@
+using Harrowmere.Dungeon;
+using Harrowmere.Progression;
 using Harrowmere.Server.Content;
+using Harrowmere.Shop;
+using Harrowmere.Skills;
 
 namespace Harrowmere.DevTools.Checks;
 
@@ -12,12 +16,6 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
 
     private static readonly string[] Colours = ["red", "blue", "green", "yellow", "white", "black"];
 
-    private static readonly string[] ActiveLogics =
-    [
-        "damage", "damage_percent", "hero_damage", "ball_rain", "critical_rain", "hero_speed_up", "hero_damage_up",
-        "hero_rage_up", "convert_ball", "convert_coin", "turret", "laser", .. Colours.Select(colour => $"{colour}_ball_rain"),
-    ];
-
     // Only those that a formula reads: the others are accepted by the game, but would promise what they don't do.
     private static readonly string[] PassiveLogics =
     [
@@ -30,28 +28,28 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
         }),
     ];
 
-    private static readonly string[] Counters =
+    // These are read from the player's state, so they can't start again with each day or event.
+    private static readonly string[] Totals =
     [
-        "clear_daily_dungeon", "clear_mission_type_1", "collect_dc", "collect_rc", "collect_hc", "daily_rebirth",
-        "defeat_bosses", "defeat_enemies", "level_up_heroes", "level_up_artifacts", "purchase_iap", "burst_orbs", "use_skills",
-        "summon_duplicate", "tier_up_heroes", "use_hc", "open_chest",
+        RecordLogger.CLEAR_STAGE, RecordLogger.REBIRTH_COUNT, RecordLogger.COLLECT_HEROES, RecordLogger.COLLECT_ARTIFACTS,
+        RecordLogger.LEVEL_UP_VIP,
     ];
 
-    // These are read from the player's state, so they can't start again with each day or event.
-    private static readonly string[] Totals = ["clear_level", "rebirth", "collect_heroes", "collect_artifacts", "level_up_vip"];
-
-    private static readonly string[] Shortcuts = ["player", "hero", "artifact", "gacha", "mission", "shop", "daily_dungeon"];
-
     private static readonly string[] Placements =
-        ["IncreaseRCBonus", "ExtraTime", "AdsChestRoll", "NoAdsChestRoll", "DailyLoginBonusRoll", "FreeCoins"];
+    [
+        VideoAdsPopup.PLACEMENT_INCREASE_RC_BONUS, VideoAdsPopup.PLACEMENT_ADS_CHEST_ROLL,
+        VideoAdsPopup.PLACEMENT_NO_ADS_CHEST_ROLL, VideoAdsPopup.PLACEMENT_DAILY_LOGIN_BONUS_ROLL,
+        VideoAdsPopup.PLACEMENT_FREE_COINS, ExtraTimePopup.AdsPlacement,
+    ];
 
     protected override void Examine()
     {
-        Each("skill", row => RequireKey(row, "logic_script", row.Int("type") == Passive ? PassiveLogics : ActiveLogics));
+        Each("skill",
+            row => RequireKey(row, "logic_script", row.Int("type") == Passive ? PassiveLogics : PlayerSkillInstaller.Keys));
         Each("player_skill", row => Require(Tables["skill"].Find(row.Int("skill"))?.Int("type") != Passive, "skill is passive"));
         Each("artifact_skill", CheckArtifactSkill);
         Each("mission", CheckMission);
-        Each("news", row => RequireKey(row, "shortcut", Shortcuts));
+        Each("news", row => RequireKey(row, "shortcut", NewsManager.Shortcuts));
         Whole("ads_rewards", rows =>
         {
             foreach (var missing in Placements.Except(rows.Select(row => row.Text("placement"))))
@@ -70,7 +68,7 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
 
     private void CheckMission(Row mission)
     {
-        var known = Counters.Concat(Tables["player_skill"].Rows.Select(skill => $"use_skill_{skill.Id}"));
-        RequireKey(mission, "clear_requirement", mission.Int("type") >= LifetimeMission ? known.Concat(Totals) : known);
+        var known = RecordLogger.FixedKeys.Concat(Tables["player_skill"].Rows.Select(row => RecordLogger.SkillKeyPrefix + row.Id));
+        RequireKey(mission, "clear_requirement", mission.Int("type") >= LifetimeMission ? known : known.Except(Totals));
     }
 }

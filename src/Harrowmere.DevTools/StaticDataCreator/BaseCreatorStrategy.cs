@@ -14,7 +14,8 @@ public abstract class BaseCreatorStrategy(BaseFieldMapper fieldMapper)
 
     protected static string GetTableNameFromSQLCreateStatement(string sqlCreateCommand)
     {
-        var (keyword, open) = (sqlCreateCommand.IndexOf(Keyword, StringComparison.OrdinalIgnoreCase), sqlCreateCommand.IndexOf('('));
+        var (keyword, open) =
+            (sqlCreateCommand.IndexOf(Keyword, StringComparison.OrdinalIgnoreCase), sqlCreateCommand.IndexOf('('));
         return keyword >= 0 && open > keyword
             ? sqlCreateCommand[(keyword + Keyword.Length)..open].Trim()
             : throw new FormatException("Expected CREATE TABLE name (column TYPE, ...).");
@@ -26,7 +27,8 @@ public abstract class BaseCreatorStrategy(BaseFieldMapper fieldMapper)
         if (open < 0 || close < open)
             throw new FormatException("The column list is not closed.");
 
-        return [.. sqlCreateCommand[(open + 1)..close].Split(',').Select(column => column.Trim(' ').Split(' ') is [var name, var type, ..]
+        var columns = sqlCreateCommand[(open + 1)..close].Split(',');
+        return [.. columns.Select(column => column.Trim(' ').Split(' ') is [var name, var type, ..]
             ? new FieldInfo(name, type)
             : throw new FormatException($"The column \"{column.Trim()}\" has no type."))];
     }

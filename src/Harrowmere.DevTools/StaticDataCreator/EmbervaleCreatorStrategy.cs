@@ -8,7 +8,8 @@ public sealed class EmbervaleCreatorStrategy() : BaseCreatorStrategy(new Emberva
     public override string CreateStaticDataFromSQLCreateStatement(string sqlCreateStatement)
     {
         var table = GetTableNameFromSQLCreateStatement(sqlCreateStatement);
-        var fields = GetFieldInfosFromSQLCreateStatement(sqlCreateStatement).FindAll(field => !OmitColumnNames.Contains(ColumnOf(field)));
+        var fields =
+            GetFieldInfosFromSQLCreateStatement(sqlCreateStatement).FindAll(field => !OmitColumnNames.Contains(ColumnOf(field)));
         string[] lines =
         [
             "using System;", "", "namespace Harrowmere.Data.Static {",
@@ -22,6 +23,8 @@ public sealed class EmbervaleCreatorStrategy() : BaseCreatorStrategy(new Emberva
 
     private static string ColumnOf(FieldInfo field) => field.FieldName.Trim('\'');
 
+    private static string PropertyOf(FieldInfo field) => ConvertTableNameToClassFormat(ColumnOf(field));
+
     private static string UppercaseFirst(string part) => part.Length == 0 ? "" : char.ToUpperInvariant(part[0]) + part[1..];
 
     private static string ConvertTableNameToClassFormat(string name) => string.Concat(name.Split('_').Select(UppercaseFirst));
@@ -29,7 +32,10 @@ public sealed class EmbervaleCreatorStrategy() : BaseCreatorStrategy(new Emberva
     private static string[] Summary(string text) => ["/// <summary>", $"/// {text}", "/// </summary>"];
 
     private static string[] MakeStaticDataClassDeclaration(string table) =>
-        [.. Summary($"Represent a row for `{table}` table"), $"public class {ConvertTableNameToClassFormat(table)}StaticData : StaticData {{"];
+    [
+        .. Summary($"Represent a row for `{table}` table"),
+        $"public class {ConvertTableNameToClassFormat(table)}StaticData : StaticData {{",
+    ];
 
     private static string[] MakeStaticDataGeneratorClass(string table)
     {
@@ -45,11 +51,11 @@ public sealed class EmbervaleCreatorStrategy() : BaseCreatorStrategy(new Emberva
     private IEnumerable<string> MakeStaticDataFields(List<FieldInfo> fields) => fields.Select(MakeStaticDataField);
 
     private string MakeStaticDataField(FieldInfo field) =>
-        $"public {FieldMapper.MapToCodeType(field.FieldType)} {ConvertTableNameToClassFormat(ColumnOf(field))} {{ get; protected set; }}";
+        $"public {FieldMapper.MapToCodeType(field.FieldType)} {PropertyOf(field)} {{ get; protected set; }}";
 
     private string[] MakeStaticDataSetMethod(List<FieldInfo> fields) =>
         ["public override void SetData(RowData data) {", "base.SetData(data);", "", .. fields.Select(MakeStaticDataSetField), "}"];
 
     private string MakeStaticDataSetField(FieldInfo field) =>
-        $"{ConvertTableNameToClassFormat(ColumnOf(field))} = data.GetValue<{FieldMapper.MapToDBType(field.FieldType)}>(\"{ColumnOf(field)}\");";
+        $"{PropertyOf(field)} = data.GetValue<{FieldMapper.MapToDBType(field.FieldType)}>(\"{ColumnOf(field)}\");";
 }

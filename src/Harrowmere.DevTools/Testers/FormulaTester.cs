@@ -12,10 +12,12 @@ public sealed class FormulaTester(PlayerStatData stats, GameConfig config)
 
     private readonly Dictionary<int, int> bossConstant = new() { [0] = 8, [1] = 2, [2] = 3, [3] = 4, [4] = 5 };
 
-    private double CreepHP => MonsterHPFormula(level, config.HPMonsterBaseMultiplier, config.HPMonsterBaseGrowth, config.HPMonsterExtraAtLevel);
+    private double CreepHP =>
+        MonsterHPFormula(level, config.HPMonsterBaseMultiplier, config.HPMonsterBaseGrowth, config.HPMonsterExtraAtLevel);
 
     private double BossHP =>
-        BossHPFormula(level, CreepHP, config.HPBossBaseGrowth, config.HPBossBaseGrowthSpeed, config.HPBossMaxMultiplier, bossConstant);
+        BossHPFormula(
+            level, CreepHP, config.HPBossBaseGrowth, config.HPBossBaseGrowthSpeed, config.HPBossMaxMultiplier, bossConstant);
 
     public void TestAll()
     {
@@ -43,7 +45,8 @@ public sealed class FormulaTester(PlayerStatData stats, GameConfig config)
     }
 
     public void TestMonsterCount() => Print("stage count:", MonsterCountFormula(
-        level, config.DungeonBaseStageCount, config.DungeonExtraStageAfterLevel, config.DungeonExtraStageCount, config.DungeonMaxExtraStage));
+        level, config.DungeonBaseStageCount, config.DungeonExtraStageAfterLevel, config.DungeonExtraStageCount,
+        config.DungeonMaxExtraStage));
 
     public void TestCreepHP() => Print("creep HP:", CreepHP);
 
@@ -61,10 +64,12 @@ public sealed class FormulaTester(PlayerStatData stats, GameConfig config)
         config.DamageMaxCritChance, config.DamageMinCritChance, stats.playerCritChanceBonus, stats.heroCritChanceBonus).ToText());
 
     public void TestCriticalMultiplier() => Log.Info("crit multiplier:"
-        + ((config.DamageMinCritHeroBonus + stats.heroCritDamageBonus) * (config.DamageMinCritCustomBonus + stats.playerCritDamageBonus)).ToText());
+        + ((config.DamageMinCritHeroBonus + stats.heroCritDamageBonus)
+            * (config.DamageMinCritCustomBonus + stats.playerCritDamageBonus)).ToText());
 
     private static void Print(string label, double value) => Log.Info(label + value.ToText());
 
     private double BaseGold(double hitPoints) => Math.Ceiling(
-        config.GoldHPMultiplier * hitPoints + stats.GoldBonus * config.GoldLevelMultiplier * Math.Min(level, config.GoldMaxLevelMultiplier));
+        config.GoldHPMultiplier * hitPoints
+        + stats.GoldBonus * config.GoldLevelMultiplier * Math.Min(level, config.GoldMaxLevelMultiplier));
 }

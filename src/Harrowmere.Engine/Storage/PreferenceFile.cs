@@ -64,6 +64,13 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
         return copy;
     }
 
+    public void DeleteOlderCopies()
+    {
+        var file = new FileInfo(path);
+        foreach (var copy in file.Directory!.GetFiles(file.Name + ".*").Where(copy => copy.Name != file.Name))
+            copy.Delete();
+    }
+
     private static string UnusedName(string file, string reason) =>
         Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.{reason}-{n}").First(name => !File.Exists(name));
 

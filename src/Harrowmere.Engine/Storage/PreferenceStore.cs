@@ -14,6 +14,7 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> values;
     private bool dirty;
     private bool failing;
+    private bool erasing;
     private float dirtyFor;
 
     /// <param name="path">The file; it and its folder are made by the first flush.</param>
@@ -73,6 +74,14 @@ public sealed class PreferenceStore
         values.Clear();
     }
 
+    /// <summary>Deletes everything now, with the backup and the copies: no crash or damaged file can bring it back.</summary>
+    public void Erase()
+    {
+        (dirty, erasing) = (true, true);
+        values.Clear();
+        Flush();
+    }
+
     /// <summary>Writes the changes. After a failure they stay in memory and <see cref="Tick"/> tries again.</summary>
     public void Flush()
     {
@@ -83,7 +92,9 @@ public sealed class PreferenceStore
         try
         {
             file.Write(values);
-            dirty = failing = false;
+            if (erasing)
+                file.DeleteOlderCopies();
+            dirty = failing = erasing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

@@ -5,7 +5,8 @@ namespace Harrowmere.Audio;
 /// <summary>The clips by file name.</summary>
 public sealed class AudioDatabase(AudioScriptableObject audioData) : Node
 {
-    private readonly Dictionary<string, AudioClip> sfxDictionary = audioData.audioList.ToDictionary(data => data.key, data => data.clip);
+    private readonly Dictionary<string, AudioClip> sfxDictionary =
+        audioData.audioList.ToDictionary(data => data.key, data => data.clip);
 
     public AudioDatabase()
         : this(AudioScriptableObject.FromContent())

@@ -16,7 +16,8 @@ public sealed class SfxButton(SfxButtonType type) : Node
     internal static void PlayByLook(SfxPlayer player, Button button)
     {
         if (!button.Silent)
-            Play(player, button.Surface == Theme.Close || button.Surface == Theme.Quiet ? SfxButtonType.NEGATIVE : SfxButtonType.POSITIVE);
+            Play(player,
+                button.Surface == Theme.Close || button.Surface == Theme.Quiet ? SfxButtonType.NEGATIVE : SfxButtonType.POSITIVE);
     }
 
     protected override void OnStart()

@@ -130,5 +130,6 @@ public sealed class SfxPlayer : Node
 
     private AudioSource GetAudioSourceGachaByChannel(int channel) =>
         audioSourceGachaChannelList.GetValueOrDefault(channel)
-        ?? (audioSourceGachaChannelList[channel] = new AudioSource(GameLoop.Current.Audio, $"Gacha {channel} ") { Mute = IsMute.Value });
+        ?? (audioSourceGachaChannelList[channel] =
+            new AudioSource(GameLoop.Current.Audio, $"Gacha {channel} ") { Mute = IsMute.Value });
 }

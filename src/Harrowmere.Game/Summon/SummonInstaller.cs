@@ -8,13 +8,13 @@ public sealed class SummonInstaller : IInstaller
         scene.Single<GachaBackgroundSpriteDatabase>();
         scene.Add(new GachaManager());
         scene.Add(new GachaViewManager());
-        scene.Add(new GachaResultPopup());
-        scene.Add(new MultiGachaPopup());
         scene.Add(new GachaPullRatePopup());
         scene.Add(new GachaDetailPullRatePopup());
         scene.Add(new GachaSummonLevelUpPopup());
 
         // Bound as a Popup too, these pause the battle.
+        scene.Instance<Popup>(scene.Add(new GachaResultPopup()));
+        scene.Instance<Popup>(scene.Add(new MultiGachaPopup()));
         scene.Instance<Popup>(scene.Add(new GachaHeroInfoPopup()));
         scene.Instance<Popup>(scene.Add(new GachaArtifactInfoPopup()));
     }

@@ -22,7 +22,7 @@ public static class ContentDatabase
         foreach (var table in tables.All)
         {
             // The id is not the primary key, which would reorder the rows: the game relies on the order of the source.
-            var columns = table.Columns.Select(column => $"{Quote(column.Name)} {column.Type}");
+            var columns = table.Columns.Select(column => $"'{column.Name.Replace("'", "''")}' {column.Type}");
             sql.Execute($"CREATE TABLE {Quote(table.Name)} ({string.Join(", ", columns)})");
 
             var parameters = string.Join(", ", table.Columns.Select((_, index) => $"@{index}"));
@@ -33,5 +33,7 @@ public static class ContentDatabase
         sql.Execute("COMMIT");
     }
 
-    private static string Quote(string name) => $"\"{name.Replace("\"", "\"\"")}\"";
+    // Bare table names and single-quoted columns are the form of statement that the tools' code generator reads.
+    private static string Quote(string name) =>
+        name.All(letter => char.IsAsciiLetterLower(letter) || letter == '_') ? name : $"\"{name.Replace("\"", "\"\"")}\"";
 }

@@ -1,5 +1,7 @@
+using Harrowmere.Data.Static;
 using Harrowmere.DevTools;
 using Harrowmere.Engine.Core;
+using Harrowmere.Harness;
 
 namespace Harrowmere.Tests.DevTools;
 
@@ -22,6 +24,7 @@ public sealed class ToolCommandTests
     [InlineData("artifact-icons", "counter:20\nno missing icon")]
     [InlineData("skill-icons", "no missing player skill icon")]
     [InlineData("monster-rigs", "no missing monster spine")]
+    [InlineData("settings", "no missing key")]
     [InlineData("portraits", "all icon's spine found")]
     public void Every_command_runs_against_the_real_content(string command, string expected)
     {
@@ -53,6 +56,11 @@ public sealed class ToolCommandTests
 
             Assert.All(cases, removed => Assert.Equal(1, Run(removed.Command, "--content", copy)));
             Assert.All(cases, removed => Assert.Contains(removed.Report, output.ToString()));
+
+            var settings = Path.Combine(copy, "tables", "gameconfig.csv");
+            File.WriteAllLines(settings, File.ReadAllLines(settings).Where(line => !line.Contains(",RAGE_MAX,")));
+            Assert.Equal(1, Run("settings", "--content", copy));
+            Assert.Contains("gameconfig RAGE_MAX not found", output.ToString());
             Assert.DoesNotContain("no missing", output.ToString());
         }
         finally
@@ -64,6 +72,7 @@ public sealed class ToolCommandTests
     [Theory]
     [InlineData("nonsense")]
     [InlineData("format", "twelve")]
+    [InlineData("formulas", "--level", "-3")]
     [InlineData("database", "--content", "no-such-folder")]
     [InlineData("generate", "SELECT 1")]
     [InlineData("generate", "CREATE TABLE t (id INTEGER")]
@@ -110,6 +119,18 @@ public sealed class ToolCommandTests
             }
 
             """, output.ToString());
+    }
+
+    [Fact]
+    public void The_generator_reads_the_statements_of_the_real_database()
+    {
+        using var game = new GameDriver();
+        game.FinishLoading();
+
+        Run("generate", (string)DBManager.ExecuteQuery("SELECT sql FROM sqlite_master WHERE name = 'hero_tier_details'")[0][0]!);
+
+        Assert.Contains("public class HeroTierDetailsStaticData : StaticData {\npublic int Tier {", output.ToString());
+        Assert.Contains("ExchangeDcValue = data.GetValue<int>(\"exchange_dc_value\");", output.ToString());
     }
 
     private int Run(params string[] args) => new ToolCommands(output, error).Run(args);

@@ -112,6 +112,22 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
+    public void A_second_start_up_in_one_run_does_not_double_the_uploads()
+    {
+        using var game = StartAtTitle();
+        game.Loop.Scenes.Load(SceneNames.Loading);
+        game.Step();
+        game.FinishLoading();
+        game.Get<ServerAutoSaveHelper>().SetCanSaveData(true);
+        game.Data.lastSaveDataToServer = 1;
+        var saves = game.Data.saveCount;
+
+        game.Call(game.Server.RequestGetUserData);
+
+        Assert.Equal(saves + 1, game.Data.saveCount);
+    }
+
+    [Fact]
     public void An_account_that_the_embedded_server_lost_is_rebuilt_from_the_save()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Gems = 700, VipPoints = 500 });

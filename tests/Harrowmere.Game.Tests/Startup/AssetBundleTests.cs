@@ -14,12 +14,14 @@ public sealed class AssetBundleTests
         var pack = Zip("Assets/AssetBundleResources/hello.txt", "hello");
         var files = new Dictionary<string, byte[]>
         {
-            ["main"] = Zip("manifest.json", $$"""{"pack":"{{Convert.ToHexStringLower(SHA256.HashData(pack))}}","forged":"../device-id"}"""),
+            ["main"] = Zip(
+                "manifest.json", $$"""{"pack":"{{Convert.ToHexStringLower(SHA256.HashData(pack))}}","forged":"../device-id"}"""),
             ["pack"] = pack,
             ["forged"] = pack,
         };
         using var game = new GameDriver();
-        game.Network.Answer = request => Task.FromResult(new HttpResponseMessage { Content = new ByteArrayContent(files[request.Trim().Split('/')[^1]]) });
+        game.Network.Answer = request =>
+            Task.FromResult(new HttpResponseMessage { Content = new ByteArrayContent(files[request.Trim().Split('/')[^1]]) });
         var manager = AssetBundleManager.Instance!;
         string Download(string name)
         {

@@ -99,6 +99,39 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_server_that_sends_a_damaged_database_ends_in_a_choice_each_time()
+    {
+        using var game = new GameDriver();
+        game.Network.Answer = request => IsDatabase(request) ? Reply(HttpStatusCode.OK, "<html>Sign in</html>") : null;
+        Consent(game);
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        game.Tap("Retry");
+        game.Run(1);
+        game.WaitForPopup<ConfirmGenericPopup>();
+        game.Network.Answer = _ => null;
+        game.Tap("Retry");
+        game.EnterGame();
+
+        Assert.Equal(3, game.Network.Requests.Count(IsDatabase));
+    }
+
+    [Fact]
+    public void An_unreadable_save_is_told_and_the_back_key_closes_the_notice()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+        game.Data.ForceSave();
+        game.Restart(meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), "{\"playerLe"));
+        game.Run(0.5);
+        Assert.Contains("Your save", game.Texts);
+
+        game.Press(Key.Escape);
+        game.EnterGame();
+
+        Assert.Equal(23, game.Data.currentDungeonLevel);
+    }
+
+    [Fact]
     public void The_game_starts_offline_once_it_has_its_data()
     {
         using var game = GameDriver.StartInGame();
@@ -129,7 +162,9 @@ public sealed class StartupTests
         var oldScene = game.Loop.Scenes.Active;
 
         switcher.SwitchScene(SceneNames.Game, "hello");
-        game.Run(1.4);
+        game.Run(1.35);
+        game.Press(Key.Escape);
+        Assert.False(game.Get<ConfirmQuitPopup>().IsShowing);
         Assert.NotSame(oldScene, game.Loop.Scenes.Active);
         Assert.Equal(1, Assert.Single(game.All<Engine.Rigs.Rig>(switcher)).Color.A);
         Assert.Empty(seen);

@@ -46,10 +46,10 @@ public sealed partial class GameplayData
         Initialize();
     }
 
-    /// <summary>Deletes everything in the store and starts as a new player.</summary>
+    /// <summary>Deletes everything in the store, on disk too, and starts as a new player.</summary>
     public void ForceClear()
     {
-        GameLoop.Current.Preferences.DeleteAll();
+        GameLoop.Current.Preferences.Erase();
 
         // A load leaves these alone when nothing is stored, and the next save would bring them back.
         serverToken = "";

@@ -6,6 +6,8 @@ namespace Harrowmere.Dungeon;
 /// <summary>Offers more time for a video and reports the outcome. No scene binds it: a daily run has no extra time.</summary>
 public sealed class ExtraTimePopup : Popup
 {
+    public const string AdsPlacement = "ExtraTime";
+
     [Inject] private readonly VideoAdsManager videoAdsManager = null!;
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
@@ -38,7 +40,7 @@ public sealed class ExtraTimePopup : Popup
     protected override void OnStart()
     {
         base.OnStart();
-        currentAdsRewardStaticData = AdsRewardsStaticDataGenerator.GetDataByPlacement("ExtraTime")!;
+        currentAdsRewardStaticData = AdsRewardsStaticDataGenerator.GetDataByPlacement(AdsPlacement)!;
     }
 
     private void ShowAds()

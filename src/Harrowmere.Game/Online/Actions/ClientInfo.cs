@@ -29,6 +29,8 @@ public sealed class ClientInfo(IDevice device, GameSettings settings, BuildNumbe
 
         var id = RandomNumberGenerator.GetHexString(32, lowercase: true);
         using var file = File.Create(path);
+        if (!System.OperatingSystem.IsWindows())
+            File.SetUnixFileMode(file.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         file.Write(System.Text.Encoding.ASCII.GetBytes(id));
         file.Flush(flushToDisk: true);
         return id;

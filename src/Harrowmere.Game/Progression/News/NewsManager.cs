@@ -3,12 +3,24 @@ namespace Harrowmere.Progression;
 /// <summary>Works out which news items are current, and opens the screens that they point to.</summary>
 public sealed class NewsManager : Node
 {
+    private static readonly Dictionary<string, Action<PanelManager>> SubPanelList = new()
+    {
+        ["player"] = panels => panels.OnPlayerClick(),
+        ["hero"] = panels => panels.OnHeroClick(),
+        ["artifact"] = panels => panels.OnArtifactClick(),
+        ["gacha"] = panels => panels.OnGachaClick(),
+        ["mission"] = panels => panels.OnMissionClick(),
+        ["shop"] = panels => panels.OnShopClick(),
+        ["daily_dungeon"] = panels => panels.OnDailyDungeonClick(),
+    };
+
     [Inject] private readonly PanelManager panelManager = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
 
     private readonly Subject<List<NewsData>> onNewsDataUpdate = new();
     private readonly List<NewsData> newsDataList = [];
-    private Dictionary<string, Action> subPanelList = [];
+
+    public static IEnumerable<string> Shortcuts => SubPanelList.Keys;
 
     public Observable<List<NewsData>> OnNewsDataUpdateAsObservable() => onNewsDataUpdate;
 
@@ -34,22 +46,7 @@ public sealed class NewsManager : Node
     }
 
     /// <summary>An unknown key opens nothing.</summary>
-    public void ShortcutApplicator(string key) => subPanelList.GetValueOrDefault(key)?.Invoke();
+    public void ShortcutApplicator(string key) => SubPanelList.GetValueOrDefault(key)?.Invoke(panelManager);
 
-    protected override void OnStart()
-    {
-        InitializeNews();
-        InitializeSubMenuShortcut();
-    }
-
-    private void InitializeSubMenuShortcut() => subPanelList = new()
-    {
-        ["player"] = panelManager.OnPlayerClick,
-        ["hero"] = panelManager.OnHeroClick,
-        ["artifact"] = panelManager.OnArtifactClick,
-        ["gacha"] = panelManager.OnGachaClick,
-        ["mission"] = panelManager.OnMissionClick,
-        ["shop"] = panelManager.OnShopClick,
-        ["daily_dungeon"] = panelManager.OnDailyDungeonClick,
-    };
+    protected override void OnStart() => InitializeNews();
 }

@@ -13,8 +13,10 @@ internal static class BundleCache
     public static byte[]? Read(string hash)
     {
         var path = Path.Combine(Folder, hash);
-        return hash.All(char.IsAsciiHexDigit) && File.Exists(path) && File.ReadAllBytes(path) is var bytes && HashOf(bytes) == hash ? bytes : null;
+        var bytes = hash.All(char.IsAsciiHexDigit) && File.Exists(path) ? File.ReadAllBytes(path) : null;
+        return bytes is not null && HashOf(bytes) == hash ? bytes : null;
     }
 
-    public static void Write(byte[] bytes) => File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Folder).FullName, HashOf(bytes)), bytes);
+    public static void Write(byte[] bytes) =>
+        File.WriteAllBytes(Path.Combine(Directory.CreateDirectory(Folder).FullName, HashOf(bytes)), bytes);
 }

@@ -1,7 +1,8 @@
 namespace Harrowmere.Startup;
 
 /// <summary>Leaves the loading scene. The tap to start runs it, not the loading loop.</summary>
-public sealed class ChangeSceneTask(string description, SceneSwitcher sceneSwitcher, LoginData loginData) : BaseLoadingTask(description)
+public sealed class ChangeSceneTask(string description, SceneSwitcher sceneSwitcher, LoginData loginData)
+    : BaseLoadingTask(description)
 {
     public override IEnumerator Execute()
     {

@@ -49,7 +49,8 @@ public sealed class LoadManifestTask(
     }
 
     private JsonNode? FindOwnVersion(string manifest) =>
-        Json.Parse(manifest).Get("versions").Items().FirstOrDefault(entry => entry.GetString("version") == settings.AppVersion).Get("data");
+        Json.Parse(manifest).Get("versions").Items()
+            .FirstOrDefault(entry => entry.GetString("version") == settings.AppVersion).Get("data");
 
     private bool ProcessManifestData(JsonNode? data)
     {

@@ -20,7 +20,8 @@ public sealed class LoadStaticDataTask(
 
     public string PersistentDBPath => Path.Combine(device.DataDirectory, staticDataInitializer.StaticDataFileName);
 
-    public bool DBNeedUpdate => !File.Exists(PersistentDBPath) || preferences.GetString(LAST_DOWNLOADED_DB_NAME_PREF_KEY) != loginData.dbPath;
+    public bool DBNeedUpdate =>
+        !File.Exists(PersistentDBPath) || preferences.GetString(LAST_DOWNLOADED_DB_NAME_PREF_KEY) != loginData.dbPath;
 
     public override IEnumerator Execute()
     {

@@ -2,7 +2,9 @@ using Harrowmere.Online;
 
 namespace Harrowmere.Startup;
 
-/// <summary>Logs in and starts the services that need a session. It goes on whatever the answer, so the game plays offline.</summary>
+/// <summary>
+/// Logs in and starts the services that need a session. It goes on whatever the answer, so the game plays offline.
+/// </summary>
 public sealed class LoginTask(
     string description,
     LoginData loginData,

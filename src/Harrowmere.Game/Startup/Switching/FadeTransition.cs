@@ -11,7 +11,8 @@ public sealed class FadeTransition : SceneTransition
     private readonly Panel border = new(new Surface(Color.Clear, Color.Clear, Radius: 28) { OutlineColor = Theme.SlateLight });
 
     public FadeTransition() =>
-        this.Filled().OnLayer(Layer.Transition).Hidden().With(blockImage, border.Filled().Spaced(20), animSpine.At(0, -60), loadingText.At(0, 190));
+        this.Filled().OnLayer(Layer.Transition).Hidden()
+            .With(blockImage, border.Filled().Spaced(20), animSpine.At(0, -60), loadingText.At(0, 190));
 
     public override void DoTransition(Action onComplete)
     {

@@ -1,3 +1,5 @@
+using Harrowmere.Engine.Input;
+
 namespace Harrowmere.Startup;
 
 /// <summary>Changes scenes behind a cover, and hands the new scene a message: once to prepare, once when it is in view.</summary>
@@ -23,6 +25,13 @@ public sealed class SceneSwitcher : Node
         (extraMessage, HasTransition) = (message, true);
         StopAllRoutines();
         sceneTransition.DoTransition(() => StartRoutine(LoadUnderCover(sceneName)));
+    }
+
+    // The cover keeps the pointer from the scene beneath it, and the back key must not get through either.
+    protected override void OnUpdate()
+    {
+        if (HasTransition)
+            Keyboard.Consume(Key.Escape);
     }
 
     private IEnumerator LoadUnderCover(string sceneName)

@@ -4,13 +4,16 @@ namespace Harrowmere.UI;
 public sealed class DataProtectionPopup : Popup
 {
     [Inject] private readonly GameSettings settings = null!;
+    [Inject] private readonly IDevice device = null!;
 
     private readonly Subject<bool> onAgree = new();
     private LinkButton privacyPolicyButton = null!;
 
+    private string URlPrivacyPolicy => settings.PrivacyUrl;
+
     public Observable<bool> OnAgreeAsObservable() => onAgree;
 
-    public void OnPrivacyPolicyClick() => privacyPolicyButton.Open();
+    public void OnPrivacyPolicyClick() => device.OpenUrl(URlPrivacyPolicy);
 
     public void OnAccepClick()
     {
@@ -22,9 +25,9 @@ public sealed class DataProtectionPopup : Popup
     {
         new Image("ui/lock", 110),
         new Label(LegalTexts.Privacy, Theme.Body),
-        (privacyPolicyButton = new LinkButton("Privacy Policy")),
+        (privacyPolicyButton = new LinkButton("Privacy Policy", OnPrivacyPolicyClick)),
         new Button("Accept", Theme.Confirm, OnAccepClick),
     };
 
-    protected override void OnStart() => privacyPolicyButton.Url = settings.PrivacyUrl;
+    protected override void OnStart() => privacyPolicyButton.ShowFor(URlPrivacyPolicy);
 }

@@ -5,17 +5,20 @@ public sealed class RegistrationPopup : Popup
 {
     [Inject] private readonly DataProtectionPopup dataProtectionPopup = null!;
     [Inject] private readonly GameSettings settings = null!;
+    [Inject] private readonly IDevice device = null!;
 
     private LinkButton termConditionButton = null!;
 
     // Closed without consent, it would leave start-up waiting with nothing to press.
     public RegistrationPopup() => BackEnabled = false;
 
+    private string URlTermCondition => settings.TermsUrl;
+
     public void OpenPopup() => Show();
 
     public void ClosePopup() => Hide();
 
-    public void OnTermConditionClick() => termConditionButton.Open();
+    public void OnTermConditionClick() => device.OpenUrl(StringUtils.UnescapeURL(URlTermCondition));
 
     public void OnContinueClick()
     {
@@ -28,9 +31,9 @@ public sealed class RegistrationPopup : Popup
         new Image("ui/guide", 170),
         new Label("Before we set out", Theme.Name),
         new Label(LegalTexts.Terms, Theme.Body),
-        (termConditionButton = new LinkButton("Terms of Service")),
+        (termConditionButton = new LinkButton("Terms of Service", OnTermConditionClick)),
         new Button("Continue", Theme.Confirm, OnContinueClick),
     };
 
-    protected override void OnStart() => termConditionButton.Url = StringUtils.UnescapeURL(settings.TermsUrl);
+    protected override void OnStart() => termConditionButton.ShowFor(URlTermCondition);
 }

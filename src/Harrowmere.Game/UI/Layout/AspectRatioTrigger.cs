@@ -1,6 +1,8 @@
 namespace Harrowmere.UI;
 
-/// <summary>Gives each scene, the first time it loads, an <see cref="AspectRatioController"/>. Only the first trigger survives.</summary>
+/// <summary>
+/// Gives each scene, the first time it loads, an <see cref="AspectRatioController"/>. Only the first trigger survives.
+/// </summary>
 public sealed class AspectRatioTrigger : Node
 {
     private static bool hasBeenCreated;

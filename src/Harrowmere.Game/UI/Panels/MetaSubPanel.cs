@@ -6,14 +6,7 @@ namespace Harrowmere.UI;
 public sealed class MetaSubPanel() : BaseSubPanel("Camp")
 {
     protected override Node BuildContent() => Sheet(
-        new Panel(Theme.Slate, Theme.Gap)
-        {
-            new Row(Theme.GapLarge)
-            {
-                new Node { new Rig("ui/guide", "idle").At(0, 125) }.Sized(220, 280),
-                new Label("Rest your arms a moment. Everything we have found and done is kept here by the fire.", Theme.BodyLight).FillX(),
-            },
-        },
+        new CampView(),
         new Grid(columns: 3)
         {
             Tile<IngredientsPopup>("Bag", "ui/bag", popup => popup.Show()),

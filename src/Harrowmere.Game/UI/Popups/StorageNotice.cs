@@ -1,3 +1,4 @@
+using Harrowmere.Engine.Input;
 using Harrowmere.Engine.Storage;
 
 namespace Harrowmere.UI;
@@ -20,6 +21,13 @@ public sealed class StorageNotice : Node
             message,
             new Button("OK", Theme.Confirm, () => sheet.Active = false),
         });
+    }
+
+    // The notice is on no scene's back stack, so the key would act on whatever lies beneath it.
+    protected override void OnUpdate()
+    {
+        if (sheet.Active && Keyboard.Consume(Key.Escape))
+            sheet.Active = false;
     }
 
     protected override void OnStart() =>

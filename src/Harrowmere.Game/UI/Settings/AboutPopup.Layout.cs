@@ -11,9 +11,9 @@ public sealed partial class AboutPopup
     {
         new Image("title/logo").Wide(400),
         (gameVersion = new Label(Theme.Body)),
-        (termOfServiceButton = new LinkButton("Terms of Service")),
-        (privacyPolicyButton = new LinkButton("Privacy Policy")),
-        (imprintButton = new LinkButton("").FillX()),
+        (termOfServiceButton = new LinkButton("Terms of Service", OnTermOfServiceClick)),
+        (privacyPolicyButton = new LinkButton("Privacy Policy", OnPrivacyPolicyClick)),
+        (imprintButton = new LinkButton("", OnImprintButtonClick).FillX()),
         new Panel(Theme.Row, 18)
         {
             new Column

@@ -31,7 +31,8 @@ public sealed partial class SettingPopup
     private Button Shortcut(string caption, string iconKey)
     {
         Image icon = new(iconKey, 72), padlock = new("ui/lock", 72);
-        var button = new Button(Theme.Navigate) { new Column(0) { icon, padlock, new Label(caption, Theme.Number) } }.FillX().Tall(136);
+        var button =
+            new Button(Theme.Navigate) { new Column(0) { icon, padlock, new Label(caption, Theme.Number) } }.FillX().Tall(136);
         shortcuts.Add((button, icon, padlock));
         return button;
     }

@@ -32,6 +32,12 @@ public sealed partial class SettingPopup : Popup
 
     public void OnSFXClick() => SFXOn.Value = !SFXOn.Value;
 
+    public void OnNewsClicked() => newViewManager.OpenNews();
+
+    public void OnVipClicked() => vipPopup.Show();
+
+    public void OnMailClicked() => mailPopup.Show();
+
     protected override void OnStart()
     {
         SFXOn.Value = !gameplayData.sfxMute;
@@ -46,10 +52,10 @@ public sealed partial class SettingPopup : Popup
             sfxButton.SlideTo(isOn);
             sfxPlayer.IsMute.Value = gameplayData.sfxMute = !isOn;
         }).AddTo(this);
-        newsButton.AddListener(newViewManager.OpenNews);
+        newsButton.AddListener(OnNewsClicked);
         newsPopup.OnShortcutClickedAsObservable().Where(_ => IsShowing).Subscribe(_ => Hide()).AddTo(this);
-        mailButton.AddListener(mailPopup.Show);
-        vipButton.AddListener(vipPopup.Show);
+        mailButton.AddListener(OnMailClicked);
+        vipButton.AddListener(OnVipClicked);
         vipPopup.OnGoToShopClickedAsObservable().Subscribe(_ => Hide()).AddTo(this);
         noticeButton.AddListener(localNotificationSettingPopup.Show);
         unlockButton.Subscribe(ShowShortcuts).AddTo(this);

@@ -22,7 +22,8 @@ public sealed class SlideSwitch : Button
     {
         var end = isOn ? Travel : -Travel;
         slide?.Kill();
-        (knob.Surface, caption.Active, caption.Text, caption.X) = (isOn ? Theme.Confirm : Theme.Disabled, false, isOn ? "ON" : "OFF", -end);
+        knob.Surface = isOn ? Theme.Confirm : Theme.Disabled;
+        (caption.Active, caption.Text, caption.X) = (false, isOn ? "ON" : "OFF", -end);
         slide = knob.MoveXTo(end, 0.5f).From(-end).OnComplete(() => caption.Active = true);
     }
 }

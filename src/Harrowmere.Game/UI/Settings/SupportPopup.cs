@@ -16,7 +16,8 @@ public sealed class SupportPopup : Popup
     public static string EscapedURL(string text) => Uri.EscapeDataString(text);
 
     public static string GetBody(string uid, string platform, string deviceName, string appVersion, string buildNumber) =>
-        $"User ID: {uid}<br>Platform: {platform}<br>Device Name: {deviceName}<br>nApp Version: {appVersion}<br>Build Number: {buildNumber}";
+        $"User ID: {uid}<br>Platform: {platform}<br>Device Name: {deviceName}"
+        + $"<br>nApp Version: {appVersion}<br>Build Number: {buildNumber}";
 
     public string GetPlatformString() => client.Platform;
 
@@ -31,6 +32,7 @@ public sealed class SupportPopup : Popup
         new Image("ui/mail", 130),
         (advice = new Label(Theme.Body)),
         (supportButton = new Button("Write to us", Theme.Navigate, SendMail)),
+        (OKButton = new Button("OK", Theme.Confirm, Hide)),
     };
 
     protected override void OnStart()
@@ -38,6 +40,7 @@ public sealed class SupportPopup : Popup
         supportButton.Active = settings.SupportEmail.Length > 0;
         advice.Text = supportButton.Active
             ? "Something not right? Tell us what happened. The mail will name your account and your version of the game."
-            : "Something not right? The log file in the game's data folder tells what happened. Pass it on to whoever gave you this copy.";
+            : "Something not right? The log file in the game's data folder tells what happened. "
+              + "Pass it on to whoever gave you this copy.";
     }
 }

@@ -18,5 +18,6 @@ public sealed class CurrencyCounter : Panel
     public string Text { get => amount.Text; set => amount.Text = value; }
 
     /// <summary>Shows a value in the big-number format for as long as the counter lives.</summary>
-    public void Follow(Observable<double> value) => value.Subscribe(number => Text = NumberFormatter.FormatNumber(number)).AddTo(this);
+    public void Follow(Observable<double> value) =>
+        value.Subscribe(number => Text = NumberFormatter.FormatNumber(number)).AddTo(this);
 }

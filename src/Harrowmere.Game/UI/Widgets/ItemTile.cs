@@ -17,7 +17,8 @@ public class ItemTile : Panel
 
     public Label Amount { get; } = new(Theme.Number with { Size = 24 });
 
-    public void SetItem(string modelKey, string amount) => (Icon.Sprite, Amount.Text) = (resourceIconDatabase.GetIcon(modelKey), amount);
+    public void SetItem(string modelKey, string amount) =>
+        (Icon.Sprite, Amount.Text) = (resourceIconDatabase.GetIcon(modelKey), amount);
 
     public void SetItem(Ingredient item) => SetItem(item.ModelKey, NumberFormatter.FormatNumber(item.Count.Value));
 }

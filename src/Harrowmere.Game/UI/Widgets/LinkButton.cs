@@ -1,21 +1,14 @@
 namespace Harrowmere.UI;
 
-/// <summary>A button that opens an address in the browser, and is hidden while it has none.</summary>
+/// <summary>A button for a link, hidden while there is no address to open.</summary>
 public sealed class LinkButton : Button
 {
-    public LinkButton(string caption)
-        : base(caption, Theme.Navigate)
+    public LinkButton(string caption, Action onClick)
+        : base(caption, Theme.Navigate, onClick)
     {
         this.Sized(280, Theme.SmallButtonHeight).Hidden();
         Label!.Style = Theme.Number;
-        AddListener(Open);
     }
 
-    public string Url
-    {
-        get;
-        set => (field, Active) = (value, value.Length > 0);
-    } = "";
-
-    public void Open() => GameLoop.Current.Device.OpenUrl(Url);
+    public void ShowFor(string url) => Active = url.Length > 0;
 }

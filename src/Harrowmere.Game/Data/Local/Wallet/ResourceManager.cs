@@ -56,11 +56,7 @@ public sealed class ResourceManager : Node
     public Ingredient? CreateNewIngredient(int id, double count) =>
         FindRow(id)?.ToIngredient(count);
 
-    protected override void OnCreate()
-    {
-        if (GameInit.Initialized)
-            InitializeIngredients();
-    }
+    protected override void OnCreate() => InitializeIngredients();
 
     private static ItemStaticData? FindRow(int id)
     {
