@@ -73,6 +73,11 @@ public sealed class Hero
 
     public Damage GetHitDamage() => new(HitDamage, false, DamageSource.HERO);
 
+    /// <summary>Whether the wallet covers the next attempt: a level's currency, or at a tier's cap the next tier's ingredients.</summary>
+    public bool CanAffordUpgrade(ResourceManager wallet) => IsMaxLevel
+        ? IsCanTierUp && wallet.CheckResource(HeroData.UpgradeTierCost)
+        : wallet.CurrentRebirthCurrency.Value >= LevelUpCost.Value;
+
     public void SetDependency(GameConfig gameConfig, PlayerStatData playerStat)
     {
         this.gameConfig = gameConfig;

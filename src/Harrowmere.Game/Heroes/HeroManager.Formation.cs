@@ -38,6 +38,10 @@ public sealed partial class HeroManager
     /// <summary>Puts a hero into a slot, in place of whoever stood there.</summary>
     public void AddHeroAtSlot(Hero hero, int index)
     {
+        // The server may have taken the hero away while the player was choosing a slot.
+        if (!OwnedHeroList.Contains(hero))
+            return;
+
         TakeOut(hero);
         HeroList.RemoveAll(fielded => fielded.HeroData.ID == Formation[index]);
         hero.UpdateTapDamage(playerManager.TapDamage.Value);
@@ -80,7 +84,7 @@ public sealed partial class HeroManager
     private void LoadFormation()
     {
         RefreshHeroList(gameplayData.activeHeroList);
-        FormationSlot.Value = gameplayData.formationHeroSlot;
+        FormationSlot.Value = Math.Clamp(gameplayData.formationHeroSlot, 1, PresetCount);
     }
 
     private void WatchFormation() => onHeroListUpdated

@@ -1,7 +1,7 @@
-using Harrowmere.Data.Local;
 using System.Text.Json.Nodes;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Util;
@@ -66,6 +66,16 @@ public sealed class ArtifactTabTests
         game.OpenArtifact(BoarHelm);
         game.Tap("Next artifact");
         Assert.Contains("Lamplighter's Cap", game.Texts);
+    }
+
+    [Fact]
+    public void ASlotEarnedWhileChoosingCanBeChosen()
+    {
+        using var game = Start(data => data.SetArtifactSet(1, LamplighterCap, PatchworkVest));
+        game.EquipArtifact(BoarHelm);
+        game.Get<ArtifactSlotManager>().OnDungeonLevelUp(45);
+        game.Tap("Slot 3");
+        Assert.Equal([LamplighterCap, PatchworkVest, BoarHelm], Worn(game));
     }
 
     [Fact]

@@ -71,6 +71,22 @@ public sealed class HeroTabTests : IDisposable
     }
 
     [Fact]
+    public void AHeroThatTheServerTakesAwayCanNoLongerBeUpgradedOrPlaced()
+    {
+        var roster = game.Get<HeroManager>();
+        int[] team = [Brannoch, Pyra, Isolde, Tamsin, Zephyra, Odo];
+        roster.AddMultipleHeroByFormation(team);
+        game.EquipHero(Kaldor);
+        roster.SyncDataFromServer(team);
+        game.Tap(game.All<HeroSlot>(Tab)[0]);
+        Assert.Equal(team, Formation);
+
+        var popup = game.OpenHero(Odo);
+        roster.SyncDataFromServer([Brannoch]);
+        game.RunUntil(() => !popup.IsShowing, timeout: 1);
+    }
+
+    [Fact]
     public void BrowsingWithoutAListDoesNothing()
     {
         var popup = game.Get<HeroInfoPopup>();

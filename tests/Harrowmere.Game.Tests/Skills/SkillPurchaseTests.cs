@@ -69,6 +69,21 @@ public sealed class SkillPurchaseTests
     }
 
     [Fact]
+    public void A_slot_bought_while_the_last_choice_is_still_closing_gets_its_own_choice()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gold = 1e12 });
+        var popup = game.BuySkillSlot();
+        game.Tap(game.WaitForSkillOffer()[0]);
+        Assert.True(popup.IsShowing);
+        game.SkillRow(1).buttonUpgrade.Click();
+
+        game.Run(1);
+        Assert.True(popup.IsShowing);
+        game.Tap(game.WaitForSkillOffer()[0]);
+        Assert.False(game.SkillSlot(1).IsLocked);
+    }
+
+    [Fact]
     public void A_reroll_costs_gems_and_nothing_can_be_pressed_while_the_roulette_runs()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Gold = Fortune });

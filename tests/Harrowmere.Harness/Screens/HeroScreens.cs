@@ -1,4 +1,5 @@
 using Harrowmere.Heroes;
+using Harrowmere.UI;
 using static Harrowmere.Harness.HeroDriving;
 
 namespace Harrowmere.Harness;
@@ -55,5 +56,9 @@ public sealed class HeroScreens : ScreenSet
         game.Tap(popup.CancelButton);
         game.EquipHero(Kaldor);
         Save(game, "heroes-replace");
+        game.Tap("Cancel");
+
+        game.OpenHero(Isolde).Find<UpgradeResultView>()!.Play(isSuccess: false);
+        Save(game, "heroes-failure", settle: 0.5);
     }
 }

@@ -2,8 +2,7 @@ namespace Harrowmere.Artifacts;
 
 public sealed partial class ArtifactDetailPopup
 {
-    private const int SkillSlots = 3;
-    private const float CardSide = 220;
+    private const float CardSide = 236;
 
     // The tutorial points at these.
     public Button buttonUpgrade = null!;
@@ -11,10 +10,12 @@ public sealed partial class ArtifactDetailPopup
     public UpgradeArea upgradeViewRoot = null!;
 
     private readonly ArtifactItemView artifactItemView = new(CardSide) { IgnoresInput = true };
-    private readonly Label description = new(Theme.Body);
-    private readonly ProgressBar levelBar = new(Theme.Navigate, height: 26);
+    private readonly Label description = new(Theme.Body with { Size = 22 });
+    private readonly StarRow stars = new(side: 36);
+    private readonly Label tierText = new(Theme.Number with { Color = Theme.Gold });
+    private readonly LevelBar levelBar = new();
+    private readonly PassiveSkillList skillRows = new();
     private readonly UpgradeResultView spineResultUpgrade = new();
-    private CellList<PassiveSkillRow> skillRows = null!;
     private Label nameText = null!;
     private Button removeButton = null!;
     private Button artifactPrevPreviewButton = null!;
@@ -22,8 +23,6 @@ public sealed partial class ArtifactDetailPopup
 
     protected override Node BuildContent()
     {
-        var skills = new Column(Theme.GapSmall).FillX();
-        skillRows = new(skills, () => new PassiveSkillRow());
         buttonUpgrade = new Button("Level Up", Theme.Confirm, UpgradeClick);
         upgradeViewRoot = new UpgradeArea(buttonUpgrade)
         {
@@ -31,19 +30,20 @@ public sealed partial class ArtifactDetailPopup
             StepFormat = "Rate +{0}",
             PriceFormat = "-{0}",
         };
-        var summary = new Column
+        var summary = new Column(gap: 10)
         {
-            description.FillX().Tall(160).Aligned(Align.Left),
-            new Row(Theme.GapSmall) { new Label("Lv.", Theme.Name), levelBar },
+            new Row(Theme.GapSmall) { stars, new Spacer(), new Panel(Theme.Pill) { tierText }.Padded(18, 4) },
+            levelBar,
+            description.FillX().Tall(136).Aligned(Align.Left),
         };
         var dialog = new Dialog("", ClosePopup)
         {
-            new Row(gap: 20) { artifactItemView, summary.FillX() },
-            new Panel(Theme.Row, Theme.Gap) { skills },
+            new Row(gap: 16) { artifactItemView, summary.FillX() },
+            new Panel(Theme.Row, Theme.Gap) { skillRows },
             upgradeViewRoot,
             BuildActions(),
         };
-        dialog.Gap = Theme.Gap;
+        (dialog.Gap, dialog.Width) = (Theme.Gap, UpgradeArea.DialogWidth);
         (nameText, CancelButton) = (dialog.Title, dialog.CloseButton);
 
         // Added last, so that the burst covers the card and the text beside it.

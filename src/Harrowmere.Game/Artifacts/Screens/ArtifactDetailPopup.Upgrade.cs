@@ -31,9 +31,7 @@ public sealed partial class ArtifactDetailPopup
         var cost = artifact.NextUpgrade!.UpgradeCost;
         var roll = upgradeViewRoot.Roll();
         spineResultUpgrade.Play(roll.IsSuccess);
-        foreach (var item in resourceManager.IngredientList)
-            item.Count.Value -= cost.GetValueOrDefault(item.ID);
-
+        resourceManager.Spend(cost);
         if (roll.IsSuccess)
             artifact.Level.Value++;
 
@@ -64,7 +62,12 @@ public sealed partial class ArtifactDetailPopup
             upgradeViewRoot.Show(boosts, chance, cost, amount => amount.ToText());
         }
 
-        buttonUpgrade.Text = next is null ? "Max" : "Level Up";
+        CheckButtonLevelUp();
+    }
+
+    private void CheckButtonLevelUp()
+    {
+        buttonUpgrade.Text = artifact.NextUpgrade is null ? "Max" : "Level Up";
         buttonUpgrade.Interactable = CanAttempt;
     }
 }

@@ -36,6 +36,8 @@ public sealed partial class ArtifactDetailPopup : Popup
         artifactPrevPreviewButton.Active = artifactNextPreviewButton.Active = currentArtifactList.Count > 1;
     }
 
+    public void SetArtifactIndex(Artifact artifact) => currentIndex = GetCurrentIndex(artifact);
+
     public int GetCurrentIndex(Artifact artifact) =>
         currentArtifactList.FindIndex(listed => listed.ArtifactData.ID == artifact.ArtifactData.ID);
 
@@ -100,20 +102,18 @@ public sealed partial class ArtifactDetailPopup : Popup
         var (data, level) = (artifact.ArtifactData, artifact.Level.Value);
         nameText.Text = data.name;
         description.Text = data.details;
-        levelBar.Value = (float)level / data.maxLevel;
+        tierText.Text = NumberText.Format("Tier {0}", artifact.Tier);
+        stars.SetRarity(artifact.Tier);
+        levelBar.Show(level, data.maxLevel);
+        skillRows.Show(data.SkillList.ConvertAll(skill => (skill.DescribeAt(level), skill.unlockAt)), level);
+        CheckButtonEquipRemove();
+        UpdateUpgradeView();
+    }
 
-        skillRows.Resize(Math.Max(SkillSlots, data.SkillList.Count));
-        foreach (var (index, row) in skillRows.Index())
-        {
-            if (data.SkillList.ElementAtOrDefault(index) is { } skill)
-                row.SetSkill(skill.DescribeAt(level), skill.unlockAt, level);
-            else
-                row.SetEmpty();
-        }
-
+    private void CheckButtonEquipRemove()
+    {
         removeButton.Active = artifactSubPanel.CheckContainEquipArtifact(artifact);
         equipButton.Active = !removeButton.Active;
-        UpdateUpgradeView();
     }
 
     private void OnCommentButtonClick()

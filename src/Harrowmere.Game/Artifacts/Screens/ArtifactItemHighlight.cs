@@ -57,7 +57,7 @@ public sealed class ArtifactItemHighlight : Panel
         artifactDetailPopup.SetArtifactList(artifactManager.IsEquipArtifact(artifact)
             ? artifactManager.GetAvailableArtifactEquipList()
             : artifactManager.GetAvailableArtifactCollectionList());
-        artifactDetailPopup.currentIndex = artifactDetailPopup.GetCurrentIndex(artifact);
+        artifactDetailPopup.SetArtifactIndex(artifact);
         artifactDetailPopup.SetPopupData(artifact);
         artifactDetailPopup.Show();
         onArtifactInfoClicked.OnNext(Unit.Default);

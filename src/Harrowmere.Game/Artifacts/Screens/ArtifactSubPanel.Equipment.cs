@@ -51,13 +51,17 @@ public sealed partial class ArtifactSubPanel
 
     private void OnFormationChange(Dictionary<int, Artifact> set)
     {
+        OnRemoveAllSkill();
+        InitializeEquipArtifact(set);
+    }
+
+    private void OnRemoveAllSkill()
+    {
         foreach (var slot in currArtifactDictionary.Keys.ToArray())
         {
             OnRemoveSkill(slot);
             artifactConnector.OnInitializeSelectArtifact(slot, null);
         }
-
-        InitializeEquipArtifact(set);
     }
 
     private void EquipArtifactBySelect(int slot, Artifact artifact)

@@ -24,7 +24,7 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     public override bool ShowRC => true;
 
     /// <summary>The collection's cards in the order shown.</summary>
-    public IReadOnlyList<ArtifactItemView> CollectionArtifactItemViewList => collectionCells;
+    public IReadOnlyList<ArtifactItemView> CollectionArtifactItemViewList => collection.Cards;
 
     /// <summary>The slots' cards by slot number.</summary>
     public IReadOnlyDictionary<int, ArtifactItemView> EquipArtifactItemViewDictionary => artifactSlotManager.ArtifactItemViewDicionary;
@@ -33,7 +33,10 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     {
         WatchEquipment();
         artifactManager.OnChangeCollectionArtifactAsObservable().Subscribe(_ => RefreshCollectionArtifact()).AddTo(this);
-        artifactSlotManager.OnSlotCreatedAsObservable().Subscribe(slot => OpenOnClick(slot.ArtifactItemView)).AddTo(this);
+        artifactSlotManager.OnSlotCreatedAsObservable()
+            .SelectMany(slot => slot.ArtifactItemView.OnArtifactClickAsObservable())
+            .Subscribe(OnViewClick)
+            .AddTo(this);
     }
 
     public override void Initialize()
@@ -55,14 +58,14 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     public void OnSortClick()
     {
         RefreshCollectionArtifact();
-        sortButton.Text = Sorts[indexSort].Label;
+        collection.SortButton.Text = Sorts[indexSort].Label;
         indexSort = (indexSort + 1) % Sorts.Length;
     }
 
     protected override void OnShow()
     {
         base.OnShow();
-        artifactConnector.Alpha = 1;
+        artifactList.Alpha = 1;
     }
 
     protected override void OnHide()
@@ -80,25 +83,20 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
 
     private void FadeListBehind(Popup popup)
     {
-        popup.OnPopupShowingAsObservable().Subscribe(_ => artifactConnector.Alpha = 0).AddTo(this);
-        popup.OnPopupClosingAsObservable().Subscribe(_ => artifactConnector.Alpha = 1).AddTo(this);
+        popup.OnPopupShowingAsObservable().Subscribe(_ => artifactList.Alpha = 0).AddTo(this);
+        popup.OnPopupClosingAsObservable().Subscribe(_ => artifactList.Alpha = 1).AddTo(this);
     }
 
-    private ArtifactItemView OpenOnClick(ArtifactItemView cell)
+    private void OnViewClick(ArtifactItemView card)
     {
-        cell.AddListener(() =>
-        {
-            artifactItemHighlight.SetDataOnly(cell.Artifact);
-            artifactItemHighlight.OnInfoClick();
-        });
-        return cell;
+        artifactItemHighlight.SetDataOnly(card.Artifact);
+        artifactItemHighlight.OnInfoClick();
     }
 
     private void RefreshCollectionArtifact()
     {
         Sorts[indexSort].Sort(artifactManager.CollectionArtifact);
-        collectionCells.Show(artifactManager.GetAvailableArtifactCollectionList(), (cell, artifact) => cell.SetData(artifact));
-        emptyNotice.Active = collectionCells.Count == 0;
+        collection.Show(artifactManager.GetAvailableArtifactCollectionList(), (cell, artifact) => cell.SetData(artifact));
         CheckNotif();
     }
 
@@ -114,12 +112,13 @@ public sealed partial class ArtifactSubPanel() : BaseSubPanel("Artifacts")
     private void UpdateReadyStatus()
     {
         CheckNotif();
-        Notify(artifactManager.OwnedArtifact.Exists(owned => owned.ArtifactData.isAvailable && owned.CanAffordUpgrade(resourceManager)));
+        Notify(artifactManager.OwnedArtifact.Exists(
+            owned => owned.ArtifactData.isAvailable && owned.CanAffordUpgrade(resourceManager)));
     }
 
     private void CheckNotif()
     {
-        foreach (var cell in EquipArtifactItemViewDictionary.Values.Concat(collectionCells))
+        foreach (var cell in EquipArtifactItemViewDictionary.Values.Concat(collection.Cards))
             cell.CheckNotif(resourceManager);
     }
 }

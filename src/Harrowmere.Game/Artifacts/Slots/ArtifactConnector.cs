@@ -7,23 +7,17 @@ public sealed class ArtifactConnector : Column
     [Inject] private readonly ArtifactSlotManager artifactSlotManager = null!;
     [Inject] private readonly ArtifactItemHighlight artifactItemHighlight = null!;
 
-    private readonly ArtifactItemView artifactHighlight = new(side: 140) { IgnoresInput = true };
-    private readonly Label prompt = new(Theme.Body);
+    private readonly SlotChoicePrompt<ArtifactItemView> contentArtifactHighlight = new(side => new(side));
     private readonly Node contentArtifactList;
-    private readonly Node contentArtifactHighlight;
-    private readonly Node formationButtonGroup;
+    private readonly LoadoutPanel equipment;
     private Artifact? artifact;
 
-    /// <param name="setArrows">They rest while a slot is being chosen.</param>
-    public ArtifactConnector(Node collection, Node setArrows)
+    /// <param name="equipment">Its arrows rest while a slot is being chosen.</param>
+    public ArtifactConnector(Node collection, LoadoutPanel equipment)
     {
-        (contentArtifactList, formationButtonGroup) = (collection, setArrows);
-        var cancel = Button.Small("Cancel", Theme.Close, OnDisselectArtifact, width: 200);
-        contentArtifactHighlight = new Panel(Theme.Row, Theme.GapLarge)
-        {
-            new Row(Theme.GapLarge) { artifactHighlight, new Column { prompt.FillX(), cancel } },
-        };
-        this.Filled().With(contentArtifactHighlight.FillX().Hidden(), collection.Filled());
+        (contentArtifactList, this.equipment) = (collection, equipment);
+        contentArtifactHighlight.cancelButton.AddListener(OnDisselectArtifact);
+        this.Filled().With(contentArtifactHighlight, collection);
     }
 
     private List<ArtifactSlot> Slots => artifactSlotManager.ArtifactSlotList;
@@ -41,8 +35,8 @@ public sealed class ArtifactConnector : Column
     public void OnSelectArtifact(Artifact artifact)
     {
         SetArtifact(artifact);
-        artifactHighlight.SetData(artifact);
-        prompt.Text = $"Tap the slot that {artifact.ArtifactData.name} should take.";
+        contentArtifactHighlight.Card.SetData(artifact);
+        contentArtifactHighlight.Prompt = $"The set is full.\nTap the artifact that {artifact.ArtifactData.name} should replace.";
         SwitchToHighlight();
     }
 
@@ -75,16 +69,23 @@ public sealed class ArtifactConnector : Column
 
     public void HideCollection() => contentArtifactList.Active = false;
 
-    protected override void OnCreate() => artifactManager.OnUnEquipArtifactAsObservalbe().Subscribe(OnUnEquipArtifact).AddTo(this);
+    protected override void OnCreate()
+    {
+        artifactManager.OnUnEquipArtifactAsObservalbe().Subscribe(OnUnEquipArtifact).AddTo(this);
+
+        // The battle may run on behind the menu, and earn a slot while the player is choosing one.
+        artifactSlotManager.OnSlotCreatedAsObservable()
+            .Where(_ => contentArtifactHighlight.Active)
+            .Subscribe(_ => SwitchToHighlight())
+            .AddTo(this);
+    }
 
     private void SetChoosing(bool isChoosing)
     {
         artifactItemHighlight.HideHighlight();
         contentArtifactHighlight.Active = isChoosing;
         contentArtifactList.Active = !isChoosing;
-        foreach (var arrow in formationButtonGroup.Children.OfType<Button>())
-            arrow.Interactable = !isChoosing;
-
+        equipment.SetArrowsInteractable(!isChoosing);
         foreach (var slot in Slots)
         {
             slot.SetInteractable(isChoosing);

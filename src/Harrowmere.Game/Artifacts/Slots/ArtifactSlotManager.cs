@@ -10,16 +10,14 @@ public sealed class ArtifactSlotManager : Row
 
     private readonly Subject<ArtifactSlot> onSlotCreated = new();
     private readonly Label nextSlotText = new(Theme.CaptionLight);
-    private readonly Panel nextSlotRect;
+    private readonly Panel nextSlotRect = new(Theme.Well, padding: Theme.GapSmall);
+    private readonly CellList<Panel> laterSlots;
 
     public ArtifactSlotManager()
-        : base(gap: 10)
+        : base(gap: 8)
     {
-        nextSlotRect = new Panel(Theme.Well, padding: Theme.GapSmall)
-        {
-            new Column(gap: 2) { new Image("ui/lock", 40), nextSlotText.FillX() },
-        };
-        this.FillX().Add(nextSlotRect.FillX().Tall(ArtifactSlot.Side));
+        Add(nextSlotRect.Sized(ArtifactSlot.Side).With(new Column(gap: 2) { new Image("ui/lock", 40), nextSlotText.FillX() }));
+        laterSlots = new(this, () => new Panel(Theme.Well) { SlotSocket.Ghost("ui/lock", 80) }.Sized(ArtifactSlot.Side));
     }
 
     public List<ArtifactSlot> ArtifactSlotList { get; } = [];
@@ -34,7 +32,9 @@ public sealed class ArtifactSlotManager : Row
         var slot = Add(new ArtifactSlot(ArtifactSlotList.Count));
         ArtifactItemViewDicionary[ArtifactSlotList.Count] = slot.ArtifactItemView;
         ArtifactSlotList.Add(slot);
-        nextSlotRect.BringToFront();
+        foreach (var locked in laterSlots.Prepend(nextSlotRect))
+            locked.BringToFront();
+
         onSlotCreated.OnNext(slot);
     }
 
@@ -56,7 +56,9 @@ public sealed class ArtifactSlotManager : Row
 
     public void CheckNextLockedSlot()
     {
-        var next = ArtifactSlotStaticDataGenerator.GetAllData().ElementAtOrDefault(ArtifactSlotList.Count);
+        var rows = ArtifactSlotStaticDataGenerator.GetAllData();
+        var next = rows.ElementAtOrDefault(ArtifactSlotList.Count);
+        laterSlots.Resize(Math.Max(rows.Count - ArtifactSlotList.Count - 1, 0));
         nextSlotRect.Active = next is not null;
         if (next is not null)
             nextSlotText.Text = NumberText.Format("Unlock at Stage {0}", next.Level);

@@ -7,7 +7,7 @@ public sealed class HeroViewManager : Node
 {
     // Two staggered ranks left of the cannon; the first slots stand nearest the monster.
     private static readonly Vector2[] FeetBySlot =
-        [new(-112, -46), new(-66, -156), new(-208, -46), new(-162, -156), new(-304, -46), new(-258, -156)];
+        [new(-112, -46), new(-66, -166), new(-208, -46), new(-162, -166), new(-304, -46), new(-258, -166)];
 
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly MonsterView monsterView = null!;

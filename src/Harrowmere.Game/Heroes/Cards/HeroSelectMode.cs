@@ -1,19 +1,12 @@
 namespace Harrowmere.Heroes;
 
-/// <summary>Stands in for the collection while the player picks the slot that a hero is to take. It starts hidden.</summary>
-public sealed class HeroSelectMode : Panel
+/// <summary>Shows the hero that is waiting for a place in a full team, and tells which slot the player picks.</summary>
+public sealed class HeroSelectMode() : SlotChoicePrompt<HeroIngameSelectItem>(side => new(side))
 {
-    private readonly HeroIngameSelectItem heroView = new(side: 200) { IgnoresInput = true };
-    private readonly Label prompt = new(Theme.Body with { Size = 26 });
-    private readonly Button cancelButton = new("Cancel", Theme.Close);
     private readonly Subject<int> onSlotSelected = new();
     private readonly CompositeDisposable slotClicks = [];
 
-    public HeroSelectMode()
-        : base(Theme.Row, padding: Theme.GapLarge) =>
-        this.Filled().Hidden().Add(new Column(Theme.GapLarge) { new Image("ui/arrow_up", 72), heroView, prompt.FillX(), cancelButton });
-
-    public Hero? SelectedHero { get; private set; }
+    public Hero? SelectedHero => Card.Hero;
 
     public Observable<int> OnSlotSelectedAsObservable() => onSlotSelected;
 
@@ -24,9 +17,8 @@ public sealed class HeroSelectMode : Panel
     /// <summary>Shows the hero, and listens to the slots until this is next hidden.</summary>
     public void SetData(IEnumerable<HeroSlot> slotList, Hero hero)
     {
-        SelectedHero = hero;
-        heroView.Initialize(hero);
-        prompt.Text = $"The team is full.\nTap the hero that {hero.HeroData.name} should replace.";
+        Card.Initialize(hero);
+        Prompt = $"The team is full.\nTap the hero that {hero.HeroData.name} should replace.";
         slotClicks.Clear();
         foreach (var slot in slotList)
             slot.OnEmptySlotClickedAsObservable().Subscribe(clicked => onSlotSelected.OnNext(clicked.Index)).AddTo(slotClicks);

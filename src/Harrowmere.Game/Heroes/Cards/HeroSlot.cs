@@ -4,17 +4,16 @@ namespace Harrowmere.Heroes;
 public sealed class HeroSlot : Button
 {
     private readonly HeroIngameSelectItem heroView;
-    private readonly Node equipImage;
+    private readonly SlotChoiceMark equipImage;
 
-    public HeroSlot(int index, float side = HeroIngameSelectItem.DefaultSide)
-        : base(Theme.Well with { Outline = 3, OutlineColor = Theme.SlateLight })
+    public HeroSlot(int index, float side = CollectionCard.DefaultSide)
+        : base(SlotSocket.Surface)
     {
         Index = index;
         this.Sized(side).With(
-            new Image("menu/hero", side * 0.6f) { Grayscale = true, Alpha = 0.25f },
+            SlotSocket.Ghost("menu/hero", side),
             heroView = new HeroIngameSelectItem(side).Hidden(),
-            equipImage = new Panel(Theme.Well with { Radius = side }, padding: 4) { new Image("ui/swap", side / 3) }
-                .Pinned(Align.Top, y: -side / 3).Hidden());
+            equipImage = new SlotChoiceMark(side));
     }
 
     public int Index { get; }
@@ -42,9 +41,6 @@ public sealed class HeroSlot : Button
     {
         SetMode(selectMode);
         equipImage.Active = selectMode;
-        equipImage.KillTweens();
-        if (selectMode)
-            equipImage.ScaleTo(1.2f, 0.45f).From(Vector2.One).SetLoops(-1, yoyo: true);
     }
 
     public void SetMode(bool selectionMode) => heroView.SetInteractable(!selectionMode);

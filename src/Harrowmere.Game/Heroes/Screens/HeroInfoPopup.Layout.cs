@@ -2,7 +2,6 @@ namespace Harrowmere.Heroes;
 
 public sealed partial class HeroInfoPopup
 {
-    private const int PassiveSlots = 3;
     private const float PortraitSide = 236;
 
     // The tutorial points at these.
@@ -11,26 +10,26 @@ public sealed partial class HeroInfoPopup
     public UpgradeArea upgradeViewRoot = null!;
 
     private readonly Image heroBackground = new Image().Sized(PortraitSide);
-    private readonly Image heroStarIcon = new Image().Sized(56);
+    private readonly Image heroFrame = new Image().Sized(PortraitSide);
+    private readonly Image heroStarIcon = new Image().Sized(66);
     private readonly Image heroElementIcon = new Image().Sized(40);
     private readonly Image heroIcon = new Image().Sized(76);
     private readonly Label heroElementName = new(Theme.Name);
     private readonly Label heroTier = new(Theme.Number with { Color = Theme.Gold });
-    private readonly Label heroLevel = new(Theme.Small);
+    private readonly LevelBar heroLevel = new();
     private readonly IconLabel heroDps = new("ui/sword", Theme.Name with { Size = 32 });
     private readonly Label heroDescription = new(Theme.Caption);
     private readonly Label heroSkillMultiplier = new(Theme.Name with { Size = 24 });
     private readonly Label heroActiveSkill = new(Theme.Caption);
-    private readonly ProgressBar levelBar = new(Theme.Navigate, height: 34);
+    private readonly PassiveSkillList passiveSkillList = new();
     private readonly HeroStatPager statPager = new();
-    private readonly HeroSpineView heroSpine = new(scale: 1.55f);
+    private readonly HeroSpineView heroSpine = new(scale: 1.45f);
     private readonly UpgradeResultView spineResultUpgrade = new();
     private Label heroName = null!;
     private Button tierUpButton = null!;
     private Button removeHeroButton = null!;
     private Button heroPrevPreviewButton = null!;
     private Button heroNextPreviewButton = null!;
-    private CellList<PassiveSkillRow> passiveSkillList = null!;
 
     protected override Node BuildContent()
     {
@@ -44,7 +43,7 @@ public sealed partial class HeroInfoPopup
                 tierUpButton = new Button("Tier Up", Theme.Premium, TierUpHero))),
             BuildActions(),
         };
-        dialog.Gap = Theme.Gap;
+        (dialog.Gap, dialog.Width) = (Theme.Gap, UpgradeArea.DialogWidth);
         (heroName, CancelButton) = (dialog.Title, dialog.CloseButton);
         dialog.Add(spineResultUpgrade.Pinned(Align.Center, y: -50));
         return dialog;
@@ -53,22 +52,21 @@ public sealed partial class HeroInfoPopup
     private Node BuildPortrait() => new Node
     {
         heroBackground,
-        heroSpine.Pinned(Align.Bottom, y: -26),
-        heroStarIcon.Pinned(Align.TopLeft, -6, -6),
+        heroFrame,
+        heroSpine.Pinned(Align.Bottom, y: -32),
+        heroStarIcon.Pinned(Align.TopLeft, -2, -2),
     };
 
     private Column BuildStats() => new Column(gap: 10)
     {
         new Row(Theme.GapSmall) { heroElementIcon, heroElementName, new Spacer(), new Panel(Theme.Pill) { heroTier }.Padded(18, 4) },
-        new Row(Theme.GapSmall) { new Label("Lv.", Theme.Name), levelBar.With(heroLevel) },
+        heroLevel,
         heroDps.Tall(52),
         statPager,
     }.FillX();
 
     private Panel BuildSkills()
     {
-        var passives = new Column(gap: 2).FillX();
-        passiveSkillList = new(passives, () => new PassiveSkillRow());
         var active = new Column(gap: 0)
         {
             heroSkillMultiplier.Aligned(Align.Left),
@@ -80,17 +78,22 @@ public sealed partial class HeroInfoPopup
             {
                 new Row { new Panel(Theme.Tile, padding: 4) { heroIcon }, active },
                 new Box(Theme.Cream).FillX().Tall(3),
-                passives,
+                passiveSkillList,
             },
         };
     }
 
-    private Row BuildActions() => new()
+    private Row BuildActions()
     {
-        (heroPrevPreviewButton = Button.Icon("ui/back", Theme.Navigate, OnPrevHero, Theme.ButtonHeight).Named("Previous hero").Hidden()),
-        (equipHeroButton = new Button("Equip", Theme.Confirm, EquipHero)),
-        (removeHeroButton = new Button("Remove", Theme.Close, RemoveHero)),
-        Button.Icon("ui/review", Theme.Navigate, OnHeroCommentClick, Theme.ButtonHeight),
-        (heroNextPreviewButton = Button.Icon("ui/next", Theme.Navigate, OnNextHero, Theme.ButtonHeight).Named("Next hero").Hidden()),
-    };
+        heroPrevPreviewButton = Button.Icon("ui/back", Theme.Navigate, OnPrevHero, Theme.ButtonHeight);
+        heroNextPreviewButton = Button.Icon("ui/next", Theme.Navigate, OnNextHero, Theme.ButtonHeight);
+        return new Row
+        {
+            heroPrevPreviewButton.Named("Previous hero").Hidden(),
+            (equipHeroButton = new Button("Equip", Theme.Confirm, EquipHero)),
+            (removeHeroButton = new Button("Remove", Theme.Close, RemoveHero)),
+            Button.Icon("ui/review", Theme.Navigate, OnHeroCommentClick, Theme.ButtonHeight),
+            heroNextPreviewButton.Named("Next hero").Hidden(),
+        };
+    }
 }

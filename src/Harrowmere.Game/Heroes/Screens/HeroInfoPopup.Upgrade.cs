@@ -11,6 +11,7 @@ public sealed partial class HeroInfoPopup
     private readonly Subject<LevelUpResult> onHeroLevelUpClicked = new();
     private readonly Subject<TierUpResult> onHeroTierUpClicked = new();
     private readonly Subject<Hero> onHeroLevelUpAnimDone = new();
+    private Hero? attemptedHero;
 
     /// <summary>One level-up attempt; the level is the one after it.</summary>
     public readonly record struct LevelUpResult(
@@ -21,8 +22,7 @@ public sealed partial class HeroInfoPopup
         int heroID, Dictionary<int, int> cost, int level, double rcCost,
         bool isSuccess, int successRate, int improveCount, double hcConsumed);
 
-    private bool CanAttempt =>
-        !spineResultUpgrade.IsPlaying && upgradeViewRoot.CanPayBoosts && RequirementNotifChecker.CanAffordUpgrade(hero, resource);
+    private bool CanAttempt => !spineResultUpgrade.IsPlaying && upgradeViewRoot.CanPayBoosts && hero.CanAffordUpgrade(resource);
 
     public Observable<LevelUpResult> OnHeroLevelUpClickedAsObservable() => onHeroLevelUpClicked;
 
@@ -56,9 +56,7 @@ public sealed partial class HeroInfoPopup
 
         var costList = hero.HeroData.UpgradeTierCost;
         var roll = Attempt();
-        foreach (var item in resource.IngredientList)
-            item.Count.Value -= costList.GetValueOrDefault(item.ID);
-
+        resource.Spend(costList);
         if (roll.IsSuccess)
             hero.TierUpHero();
 
@@ -70,6 +68,7 @@ public sealed partial class HeroInfoPopup
     private SuccessRoll Attempt()
     {
         var roll = upgradeViewRoot.Roll();
+        attemptedHero = hero;
         spineResultUpgrade.Play(roll.IsSuccess);
         return roll;
     }
@@ -77,8 +76,15 @@ public sealed partial class HeroInfoPopup
     private void OnCompleteSpineUpgrade(bool isSuccess)
     {
         UpdateUpgradeView();
-        heroSpine.SetAnimation(isSuccess ? "victory" : "die");
+        ShowHeroAnimUpgrade(isSuccess);
         onHeroLevelUpAnimDone.OnNext(hero);
+    }
+
+    private void ShowHeroAnimUpgrade(bool isSuccess)
+    {
+        // The player may have browsed on meanwhile.
+        if (hero == attemptedHero)
+            heroSpine.SetAnimation(isSuccess ? "victory" : "die");
     }
 
     private void UpdateUpgradeView()

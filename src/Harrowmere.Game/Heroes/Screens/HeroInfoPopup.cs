@@ -35,8 +35,10 @@ public sealed partial class HeroInfoPopup : Popup
     public void SetHeroList(List<Hero> heroList)
     {
         currentHeroList = heroList.FindAll(listed => !restrictionList.Contains(listed.HeroData.element));
-        heroPrevPreviewButton.Active = heroNextPreviewButton.Active = heroList.Count > 1;
+        ShowButtonPreview(heroList.Count > 1);
     }
+
+    public void ShowButtonPreview(bool status) => heroPrevPreviewButton.Active = heroNextPreviewButton.Active = status;
 
     public void SetHeroIndex(Hero hero) => currentHeroIndex = GetCurrentIndex(hero);
 
@@ -46,6 +48,8 @@ public sealed partial class HeroInfoPopup : Popup
 
     /// <summary>The formation that decides between Equip and Remove. The list is kept, not copied.</summary>
     public void SetFormation(List<int> formation) => currentFormation = formation;
+
+    public bool IsHeroOnSlot(Hero hero) => currentFormation.Contains(hero.HeroData.ID);
 
     public void SetHero(Hero hero)
     {
@@ -63,6 +67,12 @@ public sealed partial class HeroInfoPopup : Popup
         upgradeViewRoot.OnChangedAsObservable().Subscribe(_ => UpdateUpgradeView()).AddTo(this);
         spineResultUpgrade.OnFinishedAsObservable().Subscribe(OnCompleteSpineUpgrade).AddTo(this);
         heroChanges.AddTo(this);
+
+        // Nothing may be spent on a hero that the server has just taken away.
+        heroManager.OnOwnedHeroListUpdatedAsObservable()
+            .Where(owned => IsShowing && !currentHeroList.Append(hero).All(owned.Contains))
+            .Subscribe(_ => Hide())
+            .AddTo(this);
     }
 
     protected override void OnShowStart()
@@ -111,6 +121,7 @@ public sealed partial class HeroInfoPopup : Popup
         heroName.Text = data.name;
         heroIcon.Sprite = heroIconDatabase.GetIconByModelKey(data.iconKey);
         heroBackground.Sprite = frameSpriteDatabase.GetBackgroundSprite(data.Rarity);
+        heroFrame.Sprite = frameSpriteDatabase.GetFrameSprite(data.Rarity);
         heroStarIcon.Sprite = frameSpriteDatabase.GetStarSprite(data.Rarity);
         heroElementIcon.Sprite = orbSpriteDatabase.GetOrbSprite(data.colorModelKey);
         heroElementName.Text = data.element.ToString();
@@ -118,24 +129,16 @@ public sealed partial class HeroInfoPopup : Popup
         heroDescription.Text = data.description;
 
         heroTier.Text = NumberText.Format("Tier {0}", hero.Tier.Value);
-        heroLevel.Text = NumberText.Format("{0} / {1}", hero.Level.Value, data.MaxLevel);
-        levelBar.Value = (float)hero.Level.Value / data.MaxLevel;
+        heroLevel.Show(hero.Level.Value, data.MaxLevel);
         heroDps.Text = NumberText.Format(
             "x{0} <#1D9613FF> +{1}", NumberFormatter.FormatNumber(hero.HeroDamageMultiplier), HeroInfoPopupData.FormatGain(hero));
         statPager.SetHero(hero);
 
         heroSkillMultiplier.Text = NumberText.Format("Skill: {0}x DPS", data.SkillMultiplier.ToText("F1"));
         heroActiveSkill.Text = data.ActiveSkill?.description ?? "";
-        passiveSkillList.Resize(Math.Max(PassiveSlots, data.PassiveSkillFull.Count));
-        foreach (var (index, row) in passiveSkillList.Index())
-        {
-            if (data.PassiveSkillFull.ElementAtOrDefault(index) is { } skill)
-                row.SetSkill(skill.description, skill.unlockAt, hero.Level.Value);
-            else
-                row.SetEmpty();
-        }
+        passiveSkillList.Show(data.PassiveSkillFull.ConvertAll(skill => (skill.description, skill.unlockAt)), hero.Level.Value);
 
-        removeHeroButton.Active = currentFormation.Contains(data.ID);
+        removeHeroButton.Active = IsHeroOnSlot(hero);
         equipHeroButton.Active = !removeHeroButton.Active;
         UpdateUpgradeView();
     }

@@ -26,11 +26,11 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
 
     public HeroSlot? GetFirstNonEmptySlot() => slotList.FirstOrDefault(slot => !slot.SlotEmpty);
 
-    public HeroIngameSelectItem? GetFirstHeroInList() => ownedList.FirstOrDefault();
+    public HeroIngameSelectItem? GetFirstHeroInList() => inventory.Cards.FirstOrDefault();
 
-    public void HideOwnedHero() => ownedRoot.Active = false;
+    public void HideOwnedHero() => inventory.Grid.Active = false;
 
-    public void ShowOwnedHero() => ownedRoot.Active = true;
+    public void ShowOwnedHero() => inventory.Grid.Active = true;
 
     public override void Initialize()
     {
@@ -97,8 +97,7 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
                 slot.Hide();
         }
 
-        ownedList.Show(heroManager.GetAvailableHeroCollection(), (card, hero) => card.Initialize(hero));
-        emptyNotice.Active = ownedList.Count == 0;
+        inventory.Show(heroManager.GetAvailableHeroCollection(), (card, hero) => card.Initialize(hero));
         emptyTeamHint.Active = heroManager.HeroList.Count == 0;
         UpdateTeam();
     }
@@ -131,16 +130,18 @@ public sealed partial class HeroSubPanel() : BaseSubPanel("Heroes")
         foreach (var slot in slotList)
             slot.CheckNotif(resource);
 
-        foreach (var card in ownedList)
+        foreach (var card in inventory.Cards)
             card.CheckNotif(resource);
 
-        Notify(heroManager.OwnedHeroList.Exists(hero => RequirementNotifChecker.CanAffordUpgrade(hero, resource)));
+        UpdateReadyStatus();
     }
+
+    private void UpdateReadyStatus() => Notify(heroManager.OwnedHeroList.Exists(hero => hero.CanAffordUpgrade(resource)));
 
     private void OnSortClick()
     {
         Refresh();
-        sortButton.Text = Sorts[indexSort].Label;
+        inventory.SortButton.Text = Sorts[indexSort].Label;
         indexSort = (indexSort + 1) % Sorts.Length;
     }
 

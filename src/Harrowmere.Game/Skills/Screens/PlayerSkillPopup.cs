@@ -40,6 +40,9 @@ public sealed class PlayerSkillPopup : Popup
 
     public List<PlayerSkillStaticData> CurrentSelection { get; private set; } = [];
 
+    /// <summary>Unlike <see cref="Popup.IsShowing"/>, false while the popup closes, when the next slot can already be bought.</summary>
+    public bool IsOffering => currentPlayerSkill is not null;
+
     private bool CanReroll => !isSpinning && resourceManager.CurrentGem.Value >= gameConfig.SkillRerollGemCost;
 
     /// <summary>Gives each offer before it is shown. Subscribers may edit it.</summary>

@@ -128,7 +128,12 @@ public sealed partial class PlayerSkill : Node
         SkillData = new PlayerSkillData(row);
         currentSkillScript = playerSkillSelector.GetSkillLogic(SkillData.LogicScript);
         icon.Sprite = playerSkillIconDatabase.GetIconByModelKey(SkillData.skillIcon);
-        level.Value = gameplayData.playerSkillList.data.GetValueOrDefault(row.ID, 1);
+        InitializeLevel(row.ID);
+    }
+
+    private void InitializeLevel(int skillID)
+    {
+        level.Value = gameplayData.playerSkillList.data.GetValueOrDefault(skillID, 1);
         ApplyLevel(level.Value);
     }
 
@@ -139,11 +144,14 @@ public sealed partial class PlayerSkill : Node
 
         SkillData.UpdateValues(newLevel);
         CalculateUpgradeCost(newLevel);
-        gameplayData.playerSkillList.data[SkillData.ID] = newLevel;
+        SaveLevel(SkillData.ID, newLevel);
     }
 
+    private void SaveLevel(int skillID, int newLevel) => gameplayData.playerSkillList.data[skillID] = newLevel;
+
     private void CalculateUnlockCost() => skillUnlockCost = FormulaCollection.SkillUnlockCostFormula(
-        UnlockOrder, gameConfig.CostSkillUnlockGrowthOne, gameConfig.CostSkillUnlockGrowthTwo, gameConfig.CostSkillUnlockBaseMultiplier);
+        UnlockOrder, gameConfig.CostSkillUnlockGrowthOne, gameConfig.CostSkillUnlockGrowthTwo,
+        gameConfig.CostSkillUnlockBaseMultiplier);
 
     private void CalculateUpgradeCost(int fromLevel) => skillCost = FormulaCollection.SkillNewLevelUpgradeCost(
         fromLevel, gameConfig.CostSkillLevelBaseGrowth,

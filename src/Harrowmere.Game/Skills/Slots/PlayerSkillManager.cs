@@ -84,15 +84,18 @@ public sealed class PlayerSkillManager : Panel
     /// <summary>Draws an offer for a slot and shows it.</summary>
     public void PreUnlockSkill(PlayerSkill slot)
     {
+        var isReroll = playerSkillPopup.IsOffering;
         playerSkillPopup.SetPopupData(slot, GetRandomSelectedSkill(CandidatesFor(slot), RandomSkillCount));
-        if (!playerSkillPopup.IsShowing)
+        if (!isReroll)
             playerSkillPopup.Show();
     }
 
     public void StripUsedSkills(List<PlayerSkillStaticData> skills) =>
         skills.RemoveAll(row => gameplayData.playerSkillList.data.ContainsKey(row.ID));
 
-    protected override void OnStart() => this.After(RestoreDelay, InitializeUnlockedPlayerSkill);
+    protected override void OnStart() => DelayCallInitialize(RestoreDelay);
+
+    private void DelayCallInitialize(int second) => this.After(second, InitializeUnlockedPlayerSkill);
 
     private List<PlayerSkillStaticData> CandidatesFor(PlayerSkill slot)
     {

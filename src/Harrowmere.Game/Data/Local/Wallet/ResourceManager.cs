@@ -34,6 +34,13 @@ public sealed class ResourceManager : Node
 
     public bool CheckResource(IReadOnlyDictionary<int, int> costList) => costList.All(cost => CheckResource(cost.Key, cost.Value));
 
+    /// <summary>Takes amounts by item id. Check them first.</summary>
+    public void Spend(IReadOnlyDictionary<int, int> costList)
+    {
+        foreach (var item in IngredientList)
+            item.Count.Value -= costList.GetValueOrDefault(item.ID);
+    }
+
     /// <summary>The items whose key contains none of the fragments.</summary>
     public List<Ingredient> GetResourceWithException(IReadOnlyList<string> keysException) =>
         IngredientList.FindAll(item => !keysException.Any(item.Name.Contains));

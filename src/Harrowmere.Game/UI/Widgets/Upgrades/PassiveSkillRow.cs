@@ -4,11 +4,11 @@ namespace Harrowmere.UI;
 public sealed class PassiveSkillRow : Row
 {
     private readonly Image mark = new Image().Sized(30);
-    private readonly Label description = new Label(Theme.Body with { Size = 22 }) { Wrap = false }.FillX().Aligned(Align.Left);
-    private readonly Label unlockText = new(Theme.Caption with { Color = Theme.BadOnPaper }) { Wrap = false };
+    private readonly Label description = new(Theme.Body with { Size = 22 }) { Wrap = false };
+    private readonly Label unlockText = new(Theme.Name with { Size = 20, Color = Theme.BadOnPaper });
 
     public PassiveSkillRow()
-        : base(Theme.GapSmall) => this.Tall(34).With(mark, description, unlockText);
+        : base(Theme.GapSmall) => this.Tall(34).With(mark, description.FillX().Aligned(Align.Left), unlockText);
 
     public void SetSkill(string text, int unlockAt, int level)
     {

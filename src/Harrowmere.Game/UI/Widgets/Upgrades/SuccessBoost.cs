@@ -12,7 +12,7 @@ public sealed class SuccessBoost(DictionaryIntData saved, int id)
     /// <summary>What the last chosen step adds, or the first step while none is chosen.</summary>
     public int StepChance => LastStep is { IncreasedChance: > 0 } step ? step.IncreasedChance : Step(1)?.IncreasedChance ?? 0;
 
-    public int GemPrice => LastStep?.HcCost ?? 0;
+    public int SuccessRateGemPrice => LastStep?.HcCost ?? 0;
 
     private SuccessChanceUpgradeStaticData? LastStep =>
         Count > 0 ? Step(Count) ?? SuccessChanceUpgradeStaticDataGenerator.GetLastData() : null;
@@ -22,16 +22,18 @@ public sealed class SuccessBoost(DictionaryIntData saved, int id)
     public void Add(double gems)
     {
         if (CanAdd(gems))
-            saved.data[id] = Count + 1;
+            SaveSuccesRate(Count + 1);
     }
 
     public void Remove()
     {
         if (Count > 0)
-            saved.data[id] = Count - 1;
+            SaveSuccesRate(Count - 1);
     }
 
-    public void Clear() => saved.data.Remove(id);
+    public void RemoveSuccesRateCount() => saved.data.Remove(id);
 
     private static SuccessChanceUpgradeStaticData? Step(int count) => SuccessChanceUpgradeStaticDataGenerator.GetDataByCount(count);
+
+    private void SaveSuccesRate(int count) => saved.data[id] = count;
 }

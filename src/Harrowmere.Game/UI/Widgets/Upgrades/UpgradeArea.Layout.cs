@@ -2,6 +2,9 @@ namespace Harrowmere.UI;
 
 public sealed partial class UpgradeArea
 {
+    /// <summary>The width of a dialog that holds an upgrade area.</summary>
+    public const float DialogWidth = 660;
+
     public readonly Button upgradeSuccesRateButton;
     public readonly Button deUpgradeSuccesRateButton;
 
@@ -23,11 +26,12 @@ public sealed partial class UpgradeArea
         deUpgradeSuccesRateButton = Button.Icon("ui/minus", Theme.Navigate, DeUpgradeSuccesRate, side);
         var requirements = new Row(Theme.GapSmall) { requirementMaxText }.FillX();
         requirementList = new(requirements, () => tooltip.Serve(new ReqruimentItemView(width: 116)));
+        var rate = new Column(gap: 4) { new Row(Theme.GapSmall) { rateText, boostTotalText }, rateBar };
         Add(new Column
         {
             new Row(Theme.GapSmall)
             {
-                new Column(gap: 4) { new Row(Theme.GapSmall) { rateText, boostTotalText }, rateBar }.FillX().Spaced(new Insets(Right: 8)),
+                rate.FillX().Spaced(new Insets(Right: 8)),
                 deUpgradeSuccesRateButton,
                 new Column(gap: 0) { stepText, priceText }.Wide(104),
                 upgradeSuccesRateButton,

@@ -26,7 +26,7 @@ public sealed partial class UpgradeArea : Panel
         MathF.Min(Certain, baseChance + (boost?.Chance ?? 0) + vipManager.CurrentVIPPerkData.HeroArtifactExtraSuccessRate);
 
     /// <summary>Boosts stay chosen while gems are spent elsewhere, so they may have become too dear.</summary>
-    public bool CanPayBoosts => boost is { } chosen && (chosen.GemPrice == 0 || chosen.GemPrice <= resource.CurrentGem.Value);
+    public bool CanPayBoosts => boost?.SuccessRateGemPrice <= Math.Max(resource.CurrentGem.Value, 0);
 
     /// <summary>The boosts, the wallet or the VIP level changed while the area was shown: time for its owner to refresh.</summary>
     public Observable<Unit> OnChangedAsObservable() => onChanged;
@@ -34,7 +34,8 @@ public sealed partial class UpgradeArea : Panel
     /// <param name="chance">The chance without boosts and perks, in percent.</param>
     /// <param name="cost">Amounts by item id.</param>
     /// <param name="formatAmount">Writes the amounts held and needed.</param>
-    public void Show(SuccessBoost boosts, int chance, IEnumerable<(int ItemId, double Amount)> cost, Func<double, string> formatAmount)
+    public void Show(
+        SuccessBoost boosts, int chance, IEnumerable<(int ItemId, double Amount)> cost, Func<double, string> formatAmount)
     {
         (boost, baseChance, isMax) = (boosts, chance, false);
         UpdateViewSuccesRate();
@@ -57,8 +58,8 @@ public sealed partial class UpgradeArea : Panel
     /// <summary>Rolls against <see cref="Rate"/>, charges the boosts and clears them. Check <see cref="CanPayBoosts"/> first.</summary>
     public SuccessRoll Roll()
     {
-        var roll = new SuccessRoll(Rng.Range(0, 100) <= Rate, (int)Rate, boost!.Count, boost.GemPrice);
-        boost.Clear();
+        var roll = new SuccessRoll(Rng.Range(0, 100) <= Rate, (int)Rate, boost!.Count, boost.SuccessRateGemPrice);
+        boost.RemoveSuccesRateCount();
         resource.CurrentGem.Value -= roll.Gems;
         return roll;
     }
@@ -94,7 +95,7 @@ public sealed partial class UpgradeArea : Panel
         rateBar.Value = rate / Certain;
         boostTotalText.Text = NumberText.Format("(+{0})", boost!.Chance);
         stepText.Text = NumberText.Format(StepFormat, boost.StepChance);
-        priceText.Text = NumberText.Format(PriceFormat, boost.GemPrice);
+        priceText.Text = NumberText.Format(PriceFormat, boost.SuccessRateGemPrice);
         priceText.Label.Color = CanPayBoosts ? Theme.Ink : Theme.BadOnPaper;
         requirementMaxText.Active = isMax;
         CheckSuccesRateButton(boost);
