@@ -10,6 +10,7 @@ public sealed class ProgressionInstaller : IInstaller
         scene.Add(new OfflineGold());
         scene.Transient<RecordLogger>();
         scene.Add(new MissionManager());
+        scene.Single<RewardPayer>();
         scene.Single<MissionClaimer>();
         scene.Single<StatisticManager>();
     }

@@ -3,6 +3,7 @@ using Harrowmere.Engine.Input;
 using Harrowmere.Harness;
 using Harrowmere.Platform;
 using Harrowmere.Progression;
+using Harrowmere.Startup;
 using Harrowmere.UI;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -10,6 +11,8 @@ namespace Harrowmere.Tests.Live;
 
 public sealed class DailyRewardTests
 {
+    private const int RuneDust = 10030301;
+
     private static readonly GameSetup Setup = new() { DailyRewards = true };
 
     [Fact]
@@ -92,7 +95,8 @@ public sealed class DailyRewardTests
         game.CloseAllPopups();
         SetGates(false);
         NextDay(game);
-        Assert.Equal((1, 1), (game.Network.Count("claim_daily_login_reward"), game.Network.Count("claim_daily_login_stamp_reward")));
+        Assert.Equal(1, game.Network.Count("claim_daily_login_reward"));
+        Assert.Equal(1, game.Network.Count("claim_daily_login_stamp_reward"));
 
         SetGates(true);
         game.Network.Drop = IsAction("claim_daily_login_reward");
@@ -127,6 +131,28 @@ public sealed class DailyRewardTests
     }
 
     [Fact]
+    public void A_prize_is_paid_once_even_if_quitting_or_a_dungeon_cuts_its_roll_off()
+    {
+        using var game = GameDriver.StartInGame(Setup with
+        {
+            Table = ("daily_login_reward", text => text.Split('\n')[0] + $"\n1,dust,1,\"{{\"\"{RuneDust}\"\":25}}\"\n"),
+        });
+        game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton);
+        game.Run(1.5);
+        Assert.Equal(0, Owned(game, RuneDust));
+        game.StayAway(TimeSpan.FromMinutes(1));
+        Assert.Equal(25, Owned(game, RuneDust));
+
+        // The dungeon's answer brings the first record of the new day.
+        var team = game.OpenDungeonTeam();
+        game.Clock.Now += TimeSpan.FromDays(1);
+        game.Tap(team.OKButton);
+        game.WaitForScene(SceneNames.DailyDungeon);
+        Assert.Equal(50, Owned(game, RuneDust));
+        game.WinDungeon();
+    }
+
+    [Fact]
     public void A_stamp_pays_an_ingredient_once_and_keeps_its_own_title_after_a_mail()
     {
         using var game = GameDriver.StartInGame(new GameSetup
@@ -139,7 +165,7 @@ public sealed class DailyRewardTests
         game.WaitForPopup<RewardItemPopup>();
 
         Assert.DoesNotContain("Mail Reward", game.Texts);
-        Assert.Equal(7, Owned(game, 10030301));
+        Assert.Equal(7, Owned(game, RuneDust));
     }
 
     private static double Owned(GameDriver game, int id) => game.Wallet.IngredientList.Single(item => item.ID == id).Count.Value;

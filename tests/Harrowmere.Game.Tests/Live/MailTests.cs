@@ -46,6 +46,9 @@ public sealed class MailTests
         game.Tap("CLAIM");
         Assert.Equal(2, game.All<DailyRewardItem>(game.WaitForPopup<RewardItemPopup>()).Count);
         Assert.Equal((0, 25), (game.Wallet.CurrentGem.Value, runeDust.Value));
+
+        game.Tap("OK");
+        Assert.False(game.CanPress(game.Button("CLAIM")));
     }
 
     [Fact]

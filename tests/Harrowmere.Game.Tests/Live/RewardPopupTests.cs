@@ -16,7 +16,7 @@ public sealed class RewardPopupTests
         var popup = game.Get<IngredientItemPopup>();
         var items = game.Wallet.IngredientList;
         popup.SetData(items[..4], "OK");
-        popup.SetData([game.Wallet.CreateNewIngredient(items[0].ID, 10000)!, game.Wallet.CreateNewIngredient(items[1].ID, 10001)!], "CLAIM");
+        popup.SetData([.. items.Take(2).Select((item, i) => game.Wallet.CreateNewIngredient(item.ID, 10000 + i)!)], "CLAIM");
         popup.OpenPopup();
         game.WaitForPopup<IngredientItemPopup>();
         Assert.Equal(["10000", NumberFormatter.FormatNumber(10001)], game.All<DailyRewardItem>(popup).Select(cell => cell.Amount.Text));

@@ -1,8 +1,10 @@
 using Corvane.Utils;
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
+using Harrowmere.Heroes;
 using Harrowmere.Progression;
 using Harrowmere.Tests.Online;
 using Harrowmere.UI;
@@ -47,25 +49,91 @@ public sealed class MissionTests
     }
 
     [Fact]
-    public void Yesterdays_progress_and_claims_count_for_nothing_when_midnight_passes_during_play()
+    public void Midnight_during_play_brings_the_daily_missions_back_without_yesterdays_progress()
     {
         using var game = GameDriver.StartInGame(new GameSetup
         {
             Arrange = data =>
             {
-                data.SetRecord("daily", DEFEAT_ENEMY, Row(DailyKills).ClearRequirementCount - 1);
+                data.SetRecord("daily", DEFEAT_ENEMY, Row(DailyKills).ClearRequirementCount);
                 data.SetRecord("daily", DEFEAT_BOSS, Row(DailyBosses).ClearRequirementCount);
+                data.SetRecord("daily", OPEN_CHEST, 1);
             },
         });
         game.OpenPanel("mission");
         Claim(game, DailyBosses);
-        game.Get<PanelManager>().ClosePanel();
 
+        // One change comes before the manager's own update has seen the new day.
         game.Clock.Now += TimeSpan.FromDays(1);
-        game.KillMonster();
-        game.Run(2);
-        game.Call(game.Server.RequestGetUserData);
-        Assert.Equal((1, 0), (game.RecordOf("daily", DEFEAT_ENEMY), game.RecordOf("daily", CLEAR_DAILY_MISSION)));
+        game.Get<ChestManager>().ShowAdsChest();
+        game.Get<ChestManager>().OnChestClick(game.All<ChestItemView>().Single());
+        game.Run(1);
+        game.CloseAllPopups();
+        Assert.Equal((1, 0), (game.RecordOf("daily", OPEN_CHEST), game.RecordOf("daily", CLEAR_DAILY_MISSION)));
+        Assert.All([DailyKills, DailyBosses, DailyMissions], id => Assert.Equal(State.NO_PROGRESS, StateOf(game, id)));
+        Assert.DoesNotContain(game.Texts, text => text is "Done" or "CLAIM");
+
+        game.Get<PanelManager>().ClosePanel();
+        while (StateOf(game, DailyBosses) != State.CLAIMABLE)
+            game.ClearStage();
+
+        game.OpenPanel("mission");
+        Claim(game, DailyBosses);
+        Assert.Equal(2 * Row(DailyBosses).Reward[ItemIds.Gem], game.Wallet.CurrentGem.Value);
+    }
+
+    [Fact]
+    public void Every_mission_on_the_screen_can_be_claimed_in_turn_and_what_it_pays_survives_a_crash()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Stage = 351,
+            Arrange = data =>
+            {
+                var rows = Enum.GetValues<MissionType>().SelectMany(RowsOf).ToList();
+                foreach (var row in rows.Where(row => row.ClearRequirement is not (CLEAR_STAGE or CLEAR_DAILY_MISSION)))
+                    data.SetRecord($"{row.Type}".ToLowerInvariant(), row.ClearRequirement, row.ClearRequirementCount);
+
+                data.rebirthCount = (int)data.gameRecords["lifetime"].valueList[REBIRTH_COUNT].value;
+            },
+        });
+        var expected = game.Wallet.IngredientList.ToDictionary(item => item.ID, item => item.Count.Value);
+        game.OpenPanel("mission");
+        foreach (var tab in new[] { "Lifetime", "Event", "Daily" })
+        {
+            game.Tap(tab);
+            foreach (var row in RowsOf(Enum.Parse<MissionType>(tab, ignoreCase: true)))
+            {
+                Claim(game, row.ID);
+                foreach (var (item, amount) in row.Reward)
+                    expected[item] += amount;
+            }
+        }
+
+        game.Restart(crash: true);
+        game.EnterGame();
+        Assert.Equal(expected, game.Wallet.IngredientList.ToDictionary(item => item.ID, item => item.Count.Value));
+    }
+
+    [Fact]
+    public void No_mission_asks_for_more_than_the_heroes_and_artifacts_can_give()
+    {
+        using var game = GameDriver.StartInGame();
+        var heroes = HeroStaticDataGenerator.GetAllAvailableData().Select(row => new HeroData(row.ID, 1, 1))
+            .Select(data => game.Get<HeroGenerator>().GenerateHero(data.ID, data.MaxTier, 1).HeroData).ToList();
+        var artifacts = ArtifactStaticDataGenerator.GetAllAvailableData().ConvertAll(row => new ArtifactData(row.ID, row.Tier));
+        var most = new Dictionary<string, double>
+        {
+            [COLLECT_HEROES] = heroes.Count,
+            [TIER_UP_HERO] = heroes.Sum(hero => hero.MaxTier - 1),
+            [LEVEL_UP_HERO] = heroes.Sum(hero => hero.MaxLevel - 1),
+            [COLLECT_ARTIFACTS] = artifacts.Count,
+            [LEVEL_UP_ARTIFACTS] = artifacts.Sum(artifact => artifact.maxLevel - 1),
+            [CLEAR_DAILY_MISSION] = RowsOf(MissionType.DAILY).Count(row => row.ClearRequirement != CLEAR_DAILY_MISSION),
+            [CLEAR_EVENT_MISSION] = 0,
+        };
+        Assert.All(Enum.GetValues<MissionType>().SelectMany(RowsOf), row =>
+            Assert.True(row.ClearRequirementCount <= most.GetValueOrDefault(row.ClearRequirement, double.MaxValue)));
     }
 
     [Fact]
@@ -132,11 +200,13 @@ public sealed class MissionTests
         foreach (var (now, lastMoved, isOpen, kept) in cases)
         {
             game.Clock.Now = new DateTimeOffset(now.Ticks, TimeSpan.Zero);
-            var record = new RecordLogger.Record { recordValue = { Value = 7 }, lastRecordTime = DateTimeUtils.DateTimeToEpoch(lastMoved) };
+            var record = new RecordLogger.Record { lastRecordTime = DateTimeUtils.DateTimeToEpoch(lastMoved) };
+            record.recordValue.Value = 7;
             Assert.Equal((isOpen, kept), (MissionManager.CheckEventTime(record, row), record.recordValue.Value));
         }
 
-        game.Get<MissionManager>().SyncMissionHistory(new Dictionary<int, long> { [row.ID] = DateTimeUtils.DateTimeToEpoch(row.StartTime) });
+        var history = new Dictionary<int, long> { [row.ID] = DateTimeUtils.DateTimeToEpoch(row.StartTime) };
+        game.Get<MissionManager>().SyncMissionHistory(history);
         Assert.NotEqual(State.CLAIMED, StateOf(game, EventBosses));
     }
 
@@ -148,6 +218,10 @@ public sealed class MissionTests
         game.Wallet.CurrentGem.Value = 70;
         game.Wallet.CurrentGem.Value = 90;
         Assert.Equal((30, gemsBefore + 20), (game.RecordOf("lifetime", USE_HC), game.RecordOf("lifetime", COLLECT_HC)));
+
+        game.Wallet.CurrentRebirthCurrency.Value = 50;
+        game.Wallet.CurrentRebirthCurrency.Value = 10;
+        Assert.Equal(50, game.RecordOf("event", COLLECT_RC));
 
         game.UseSkill(0);
         game.Run(3);
@@ -200,6 +274,9 @@ public sealed class MissionTests
     }
 
     private static MissionStaticData Row(int id) => MissionStaticDataGenerator.GetDataByID(id)!;
+
+    private static List<MissionStaticData> RowsOf(MissionType type) =>
+        [.. MissionStaticDataGenerator.GetDataListByMissionType((int)type)];
 
     private static State StateOf(GameDriver game, int id) => game.MissionRow(id).Mission.missionState.CurrentState;
 

@@ -103,6 +103,24 @@ public sealed class RebirthTests
         Assert.True(game.Data.canWatchRebirthAds);
     }
 
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(double.PositiveInfinity)]
+    public void Quitting_after_paying_for_the_double_reward_pays_it_exactly_once(double secondsIntoTheShow)
+    {
+        using var game = GameDriver.StartInGame(Ready with { Gems = 1000 });
+        game.OpenRebirth();
+        var gained = game.Get<RebirthManager>().CurrencyGained.CurrentValue;
+        var start = game.Clock.Now;
+        game.Tap("Double reward");
+        game.RunUntil(() => (game.Clock.Now - start).TotalSeconds > secondsIntoTheShow || game.Data.rebirthCount > 0);
+
+        game.StayAway(TimeSpan.FromMinutes(1));
+        Assert.Equal((1, 1, 1d), (game.StageLevel, game.Data.rebirthCount, game.RecordOf("daily", RecordLogger.DAILY_REBIRTH)));
+        Assert.Equal(99.9 + 2 * gained, game.Wallet.CurrentRebirthCurrency.Value, precision: 3);
+        Assert.False(game.Get<RebirthManager>().CanRebirth.CurrentValue);
+    }
+
     [Fact]
     public void An_abandoned_video_and_a_failed_purchase_leave_nothing_behind()
     {

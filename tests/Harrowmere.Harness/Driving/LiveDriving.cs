@@ -50,7 +50,8 @@ public static class LiveDriving
                     ["rewards"] = mail.Rewards,
                 },
             });
-            game.AnswerWith("get_user_data", new() { ["user"] = new JsonObject { ["maildata"] = new JsonObject { ["mails"] = new JsonArray([.. list]) } } });
+            var maildata = new JsonObject { ["mails"] = new JsonArray([.. list]) };
+            game.AnswerWith("get_user_data", new() { ["user"] = new JsonObject { ["maildata"] = maildata } });
             game.RefreshRecord();
         }
 
@@ -59,9 +60,10 @@ public static class LiveDriving
         {
             fields["status"] = "SUCCESS";
             var body = Encoding.UTF8.GetBytes($"[{fields.ToJsonString()}]");
-            game.Network.Answer = request => request.Contains($"\"{action}\"")
-                ? Task.FromResult(new HttpResponseMessage { Content = new ByteArrayContent(body) { Headers = { ContentLength = body.Length } } })
-                : null;
+            game.Network.Answer = request => request.Contains($"\"{action}\"") ? Task.FromResult(Reply()) : null;
+
+            HttpResponseMessage Reply() =>
+                new() { Content = new ByteArrayContent(body) { Headers = { ContentLength = body.Length } } };
         }
 
         /// <summary>Has a new account on the same server own something and review it.</summary>

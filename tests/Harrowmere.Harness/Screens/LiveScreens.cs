@@ -53,7 +53,12 @@ public sealed class LiveScreens : ScreenSet
         game.AnswerWith("claim_mail_reward", []);
         game.Tap("CLAIM");
         Save(game, "mail-reward", settle: 0.7);
-        game.CloseAllPopups();
+        game.Tap("OK");
+        game.Tap("Open", game.All<MailItemView>()[1]);
+        Save(game, "mail-notice");
+        game.DeliverMail();
+        game.Tap("OK");
+        Save(game, "mailbox-empty");
         game.CloseAllPopups();
         game.OpenFromSettings("News");
         Save(game, "news");
@@ -70,7 +75,8 @@ public sealed class LiveScreens : ScreenSet
 
     private void CaptureReviews(GameDriver game)
     {
-        game.PostAsStranger("hero", HeroDriving.Brannoch, "Carried me all the way through the marsh. Not flashy, but he never lets you down.");
+        game.PostAsStranger("hero", HeroDriving.Brannoch,
+            "Carried me all the way through the marsh. Not flashy, but he never lets you down.");
         game.PostAsStranger("hero", HeroDriving.Brannoch, "Outclassed once you summon Kaldor.");
         game.PostAsStranger("hero", HeroDriving.Brannoch, "Best moustache in the game.");
         game.OpenHero(HeroDriving.Brannoch);
@@ -79,6 +85,9 @@ public sealed class LiveScreens : ScreenSet
         game.Clock.Now += TimeSpan.FromMinutes(1);
         game.Tap("Vote down", game.All<CommentItemView>()[1]);
         Save(game, "reviews-hero");
+        game.Tap("Vote up");
+        Save(game, "reviews-too-soon");
+        game.Tap("OK");
         game.WriteReview("My first hero and still in my team.");
         Save(game, "reviews-confirm");
         game.CloseAllPopups();

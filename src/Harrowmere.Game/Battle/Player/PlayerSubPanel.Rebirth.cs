@@ -17,7 +17,11 @@ public sealed partial class PlayerSubPanel
 
     public void OnDoRebirth() => InitiateRebirthAnimation(rebirthManager.ConfirmRebirth);
 
-    public void OnDoDoubleRebirth() => InitiateRebirthAnimation(rebirthManager.ConfirmDoubleRebirth);
+    public void OnDoDoubleRebirth()
+    {
+        rebirthManager.OnDoublePaidFor();
+        InitiateRebirthAnimation(rebirthManager.ConfirmDoubleRebirth);
+    }
 
     private void InitializeRebirth()
     {

@@ -130,7 +130,8 @@ public sealed class OfflineGold : Node
         buttonClaimGold = shortcutBar.AddShortcut("ui/bank", OpenOfflineGoldPopup).With(fullBadge).Hidden();
         buttonClaimGold.Surface = Theme.Premium;
         vipManager.OnVIPLevelUpAsObservable().Prepend(vipManager.CurrentVIPPerkData)
-            .Subscribe(perks => maxOfflineDuration.Value = gameConfig.ResourceGeneratorMaxTime + perks.ExtraBankDuration).AddTo(this);
+            .Subscribe(perks => maxOfflineDuration.Value = gameConfig.ResourceGeneratorMaxTime + perks.ExtraBankDuration)
+            .AddTo(this);
     }
 
     protected override void OnStart()

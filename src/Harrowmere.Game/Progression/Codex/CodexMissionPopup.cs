@@ -21,7 +21,10 @@ public sealed class CodexMissionPopup : Popup
             .Subscribe(mission => claimer.OnClaimMission(mission, OnClaimed)).AddTo(this);
 
         List<Mission> Tracking(string key) =>
-            [.. missionData.Where(mission => mission.missionState.TrackingName == key).OrderBy(mission => mission.missionState.Goal)];
+        [
+            .. missionData.Where(mission => mission.missionState.TrackingName == key)
+                .OrderBy(mission => mission.missionState.Goal),
+        ];
     }
 
     public bool HasClaimable() =>
@@ -36,7 +39,8 @@ public sealed class CodexMissionPopup : Popup
         new Row(Theme.GapLarge)
         {
             new Image("ui/trophy", 110),
-            new Label("Every new hero and artifact fills a page, and full pages are rewarded.", Theme.Body).FillX().Aligned(Align.Left),
+            new Label("Every new hero and artifact fills a page, and full pages are rewarded.", Theme.Body)
+                .FillX().Aligned(Align.Left),
         },
         heroMission,
         artifactMission,

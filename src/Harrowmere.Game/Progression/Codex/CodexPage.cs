@@ -84,5 +84,6 @@ public abstract class CodexPage<TEntry, TCard> : CodexPage
             Bind(i);
     }
 
-    private void Bind(int index) => FillCard(cards[index], entries[index], Owned.Exists(owned => IdOf(owned) == IdOf(entries[index])));
+    private void Bind(int index) =>
+        FillCard(cards[index], entries[index], Owned.Exists(owned => IdOf(owned) == IdOf(entries[index])));
 }

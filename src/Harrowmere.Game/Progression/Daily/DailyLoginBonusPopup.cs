@@ -3,7 +3,8 @@ namespace Harrowmere.Progression;
 /// <summary>The greeting before the day's roulette.</summary>
 public sealed class DailyLoginBonusPopup : Popup
 {
-    private readonly Label descriptionText = new("A new day in Harrowmere! Let's see what the wheel has for you.", Theme.BodyLight);
+    private readonly Label descriptionText =
+        new("A new day in Harrowmere! Let's see what the wheel has for you.", Theme.BodyLight);
 
     public DailyLoginBonusPopup() => BackEnabled = false;
 

@@ -34,7 +34,8 @@ public sealed partial class DailyRewardPopup
                 Reroll();
             },
             onClosed: _ => { },
-            onFailed: () => confirmGenericPopup.Ask("Error", "Cannon load video ads \nplease try again later", "YES", "NO", ShowAds))
+            onFailed: () =>
+                confirmGenericPopup.Ask("Error", "Cannon load video ads \nplease try again later", "YES", "NO", ShowAds))
             .AddTo(this);
     }
 

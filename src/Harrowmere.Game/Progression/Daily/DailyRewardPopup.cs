@@ -9,6 +9,7 @@ public sealed partial class DailyRewardPopup : Popup
     private const int FullTurns = 10;
 
     [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly RewardPayer payer = null!;
     [Inject] private readonly IngredientRewardPopup ingredientRewardPopup = null!;
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
@@ -17,7 +18,7 @@ public sealed partial class DailyRewardPopup : Popup
 
     private readonly List<DailyRewardItem> rewardItemList = [];
     private int selectedRewardID;
-    private double rewardCount;
+    private Ingredient? unpaidPrize;
     private bool canOpenDailyReward = true;
     private bool onRequest;
 
@@ -72,6 +73,9 @@ public sealed partial class DailyRewardPopup : Popup
         base.OnHideEnd();
     }
 
+    // The day's first record may come with the way into a dungeon, or the player may quit: an unrolled prize is still theirs.
+    protected override void OnDisable() => PayPrize();
+
     private void Initialize()
     {
         var rows = DailyLoginRewardStaticDataGenerator.GetAllData();
@@ -105,7 +109,16 @@ public sealed partial class DailyRewardPopup : Popup
     private void ProcessSyncData(HTTPResponse response)
     {
         var (key, count) = response.Fields.Get("reward").Fields().First();
-        (selectedRewardID, rewardCount) = (ItemIds.FromKey(key), count.AsFloat());
+        selectedRewardID = ItemIds.FromKey(key);
+        unpaidPrize = resourceManager.CreateNewIngredient(selectedRewardID, count.AsFloat());
+    }
+
+    private void PayPrize()
+    {
+        if (unpaidPrize is not null)
+            payer.Pay(unpaidPrize);
+
+        unpaidPrize = null;
     }
 
     private void PlayRollReward(float duration)
@@ -116,6 +129,7 @@ public sealed partial class DailyRewardPopup : Popup
         Interactable = false;
         Tween.To(() => 0, StepTo, target, duration, this).SetEase(Ease.OutCubic).OnComplete(() =>
         {
+            Log.Info("On Completed Daily Reward");
             Interactable = true;
             RewardFound(rewardItemList[index]);
         });
@@ -131,7 +145,7 @@ public sealed partial class DailyRewardPopup : Popup
 
     private void RewardFound(DailyRewardItem cell)
     {
-        resourceManager.ProcessReward(cell.Ingredient!, rewardCount);
+        PayPrize();
         rerollButton.Active = true;
         ingredientRewardPopup.SetData(cell.Ingredient!);
         ingredientRewardPopup.Show();

@@ -18,7 +18,8 @@ public sealed class DailyStampItem : ItemTile
     {
         Height = 152;
         Icon.Sized(76).At(0, 30);
-        this.With(dayText.Aligned(Align.Top).At(0, 2), highLightImage.Filled().Pinned(Align.Center), stampImage.Pinned(Align.Center, 28, 4));
+        Add(dayText.Aligned(Align.Top).At(0, 2));
+        this.With(highLightImage.Filled().Pinned(Align.Center), stampImage.Pinned(Align.Center, 28, 4));
     }
 
     public DailyStampRewardData? StampData { get; private set; }

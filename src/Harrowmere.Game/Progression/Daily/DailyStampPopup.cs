@@ -7,7 +7,7 @@ public sealed class DailyStampPopup : Popup
 {
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly EVNetworkDataHandler networkDataHandler = null!;
-    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly RewardPayer payer = null!;
     [Inject] private readonly DailyRewardPopup dailyRewardPopup = null!;
     [Inject] private readonly IngredientRewardPopup ingredientRewardPopup = null!;
     [Inject] private readonly RewardItemPopup rewardItemPopup = null!;
@@ -68,7 +68,7 @@ public sealed class DailyStampPopup : Popup
 
         // Paid now and not by the button: the server will not grant this stamp again.
         if (today?.Reward is { } reward)
-            resourceManager.ProcessReward(reward, reward.Count.Value);
+            payer.Pay(reward);
 
         if (IsShowing)
             today?.PlayStampAnimation();
@@ -87,11 +87,18 @@ public sealed class DailyStampPopup : Popup
     private void InitializeData()
     {
         var stampCount = networkDataHandler.GameData!.LastLoginStampReward;
-        dailyStampItemViewList.Show(DailyLoginStampRewardStaticDataGenerator.GetAllData(), (cell, row) =>
-        {
-            row.Reward.IsClaimed = stampCount >= row.Reward.DayCount;
-            cell.SetData(row.Reward);
-        });
+        var card = DailyLoginStampRewardStaticDataGenerator.GetAllData().ConvertAll(row => row.Reward);
+        CheckClaimedReward(card, stampCount);
+        dailyStampItemViewList.Show(card, (cell, day) => cell.SetData(day));
+        UpdateStampView(stampCount);
+    }
+
+    private static void CheckClaimedReward(List<DailyStampRewardData> card, int stampCount) =>
+        card.ForEach(day => day.IsClaimed = stampCount >= day.DayCount);
+
+    /// <summary>Takes the newest stamp off again, for the animation to press it.</summary>
+    private void UpdateStampView(int stampCount)
+    {
         today = dailyStampItemViewList.ElementAtOrDefault(stampCount - 1);
         today?.SetHighlighView(true);
     }

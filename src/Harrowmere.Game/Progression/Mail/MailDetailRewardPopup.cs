@@ -7,7 +7,7 @@ public sealed class MailDetailRewardPopup : BaseMailDetailPopup
 {
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly RewardItemPopup rewardItemPopup = null!;
-    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly RewardPayer payer = null!;
 
     private readonly Grid rewards = new(columns: 3) { CenterLastRow = true };
     private readonly CellList<MailRewardItemView> mailRewardItemViewList;
@@ -40,12 +40,14 @@ public sealed class MailDetailRewardPopup : BaseMailDetailPopup
     {
         if (!response.IsSuccess || IsDestroyed)
             return;
+
+        // The letter lies uncovered while the reward popup closes, and must not be claimed from again.
+        Interactable = false;
         var items = RewardMap.ToIngredients(mail.Rewards);
         rewardItemPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => Hide()).AddTo(this);
         rewardItemPopup.SetTitle("Mail Reward");
         rewardItemPopup.SetData(items, "OK");
         rewardItemPopup.Show();
-        foreach (var item in items)
-            resourceManager.ProcessReward(item, item.Count.Value);
+        payer.Pay(items);
     }
 }

@@ -49,7 +49,9 @@ public sealed class MailItemView : Panel
     {
         currentMailData = mail;
         titleText.Text = mail.RewardTitle;
-        bodyText.Text = mail.RewardBody.Length > PreviewLength ? mail.RewardBody[..PreviewLength].TrimEnd() + "..." : mail.RewardBody;
+        bodyText.Text = mail.RewardBody.Length > PreviewLength
+            ? mail.RewardBody[..PreviewLength].TrimEnd() + "..."
+            : mail.RewardBody;
         icon.Sprite = Art.Get(IsMailRewarded ? "ui/gift" : "ui/mail");
         rewards.Active = IsMailRewarded;
         mailRewardItemViewList.Show(RewardMap.ToIngredients(mail.Rewards), (view, item) => view.SetData(item));
@@ -57,7 +59,8 @@ public sealed class MailItemView : Panel
         timer.UpdateTimer(mail);
     }
 
-    public void SetToMailTimerObservable(Observable<DateTime> onTick) => ticks.Disposable = onTick.Subscribe(_ => CheckMailCooldown());
+    public void SetToMailTimerObservable(Observable<DateTime> onTick) =>
+        ticks.Disposable = onTick.Subscribe(_ => CheckMailCooldown());
 
     public void Hide() => (ticks.Disposable, Active) = (null, false);
 

@@ -4,7 +4,7 @@ namespace Harrowmere.Progression;
 
 /// <summary>Claims missions from the server, for the mission screen and the codex alike.</summary>
 public sealed class MissionClaimer(
-    EVNetworkManager networkManager, ResourceManager resourceManager, GenericPopup genericPopup, IngredientItemPopup ingredientItemPopup)
+    EVNetworkManager networkManager, RewardPayer payer, GenericPopup genericPopup, IngredientItemPopup ingredientItemPopup)
 {
     /// <param name="onClaimed">Runs after a success, when the answer's history has already marked the mission.</param>
     public void OnClaimMission(Mission mission, Action onClaimed) =>
@@ -20,7 +20,7 @@ public sealed class MissionClaimer(
 
         var rewards = RewardMap.ToIngredients(
             response.Fields.Get("reward").Fields().Select(reward => KeyValuePair.Create(reward.Key, reward.Value.AsInt())));
-        rewards.ForEach(item => resourceManager.ProcessReward(item, item.Count.Value));
+        payer.Pay(rewards);
         ShowRewardPopup(rewards);
         onClaimed();
     }

@@ -1,6 +1,6 @@
 namespace Harrowmere.Progression;
 
-/// <summary>The scene's missions. Their progress is counted on the device; what has been claimed is the server's to say.</summary>
+/// <summary>The scene's missions. The device counts their progress; the server says which are claimed.</summary>
 public sealed class MissionManager : Node
 {
     [Inject] private readonly RecordLogger dailyLogger = null!;
@@ -9,6 +9,8 @@ public sealed class MissionManager : Node
     [Inject] private readonly RecordLogger codexLogger = null!;
 
     private readonly Subject<Unit> onMissionHistoryUpdated = new();
+    private readonly Subject<Unit> onDailyMissionsRenewed = new();
+    private DateTime dayOfDailyMissions;
 
     public List<Mission> DailyMissionList { get; } = [];
 
@@ -17,9 +19,6 @@ public sealed class MissionManager : Node
     public List<Mission> LifetimeMissionList { get; } = [];
 
     public List<Mission> CodexMissionList { get; } = [];
-
-    /// <summary>As of the latest history. The list can't tell: it keeps yesterday's claims until the scene is loaded again.</summary>
-    public int DailyMissionsClaimedToday { get; private set; }
 
     private RecordLogger[] Loggers => [dailyLogger, eventLogger, lifetimeLogger, codexLogger];
 
@@ -45,21 +44,29 @@ public sealed class MissionManager : Node
 
     public Observable<Unit> OnMissionHistoryUpdatedAsObservable() => onMissionHistoryUpdated;
 
+    /// <summary>Fires at midnight (UTC), when the daily list has been filled with the new day's missions.</summary>
+    public Observable<Unit> OnDailyMissionsRenewedAsObservable() => onDailyMissionsRenewed;
+
     /// <param name="dataFromServer">The time of the last claim by mission.</param>
     public void SyncMissionHistory(IReadOnlyDictionary<int, long> dataFromServer)
     {
+        RenewAfterMidnight();
         Claim(LifetimeMissionList, (_, _) => true);
         Claim(CodexMissionList, (_, _) => true);
         Claim(EventMissionList, (mission, time) => mission.StartTime < time && time < mission.EndTime);
-        DailyMissionsClaimedToday = Claim(DailyMissionList, (_, time) => time.Date == Clock.UtcNow.Date);
+        Claim(DailyMissionList, (_, time) => time.Date == Clock.UtcNow.Date);
         onMissionHistoryUpdated.OnNext(Unit.Default);
 
-        int Claim(List<Mission> missions, Func<Mission, DateTime, bool> counts)
+        void Claim(List<Mission> missions, Func<Mission, DateTime, bool> counts)
         {
-            var claimed = missions.FindAll(mission =>
-                dataFromServer.TryGetValue(mission.MissionID, out var time) && counts(mission, DateTimeUtils.DateTimeFromEpoch(time)));
-            claimed.ForEach(mission => mission.ClaimMission());
-            return claimed.Count;
+            foreach (var mission in missions)
+            {
+                if (dataFromServer.TryGetValue(mission.MissionID, out var time)
+                    && counts(mission, DateTimeUtils.DateTimeFromEpoch(time)))
+                {
+                    mission.ClaimMission();
+                }
+            }
         }
     }
 
@@ -73,6 +80,8 @@ public sealed class MissionManager : Node
     }
 
     protected override void OnStart() => Array.ForEach(Loggers, logger => logger.StartRecording());
+
+    protected override void OnUpdate() => RenewAfterMidnight();
 
     protected override void OnDestroy() => Array.ForEach(Loggers, logger => logger.Dispose());
 
@@ -88,6 +97,16 @@ public sealed class MissionManager : Node
 
     private void PopulateMission()
     {
+        PopulateDailyMission();
+        EventMissionList.AddRange(Build(MissionType.EVENT, eventLogger, CheckEventTime));
+        LifetimeMissionList.AddRange(Build(MissionType.LIFETIME, lifetimeLogger));
+        CodexMissionList.AddRange(Build(MissionType.CODEX, codexLogger));
+    }
+
+    private void PopulateDailyMission()
+    {
+        dayOfDailyMissions = Clock.UtcNow.Date;
+        DailyMissionList.Clear();
         DailyMissionList.AddRange(Build(MissionType.DAILY, dailyLogger, (record, _) =>
         {
             // Checked again before every change, or the first one after midnight would date yesterday's count today.
@@ -95,8 +114,14 @@ public sealed class MissionManager : Node
             CheckDailyReset(record);
             return true;
         }));
-        EventMissionList.AddRange(Build(MissionType.EVENT, eventLogger, CheckEventTime));
-        LifetimeMissionList.AddRange(Build(MissionType.LIFETIME, lifetimeLogger));
-        CodexMissionList.AddRange(Build(MissionType.CODEX, codexLogger));
+    }
+
+    private void RenewAfterMidnight()
+    {
+        if (Clock.UtcNow.Date <= dayOfDailyMissions)
+            return;
+
+        PopulateDailyMission();
+        onDailyMissionsRenewed.OnNext(Unit.Default);
     }
 }

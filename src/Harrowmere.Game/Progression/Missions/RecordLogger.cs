@@ -46,28 +46,41 @@ public sealed partial class RecordLogger : IDisposable
         if (!gameplayData.gameRecords.TryGetValue(key, out var saved))
             gameplayData.gameRecords[key] = saved = new RecordData { key = key };
 
-        var keyList = FixedKeys.Concat(PlayerSkillStaticDataGenerator.GetAllData().Select(skill => SkillKeyPrefix + skill.ID));
-        foreach (var name in keyList)
-        {
-            saved.valueList.TryAdd(name, new RecordData.Record { key = name });
-            records[name] = Mirror(saved.valueList[name]);
-        }
+        PopulateData(saved);
+        AutoSaveRecords(saved);
     }
 
     public Record? GetRecord(string key) => records.GetValueOrDefault(key);
 
     public void Dispose() => disposer.Dispose();
 
-    private Record Mirror(RecordData.Record entry)
+    private void PopulateData(RecordData saved)
     {
-        var record = new Record { lastRecordTime = entry.lastRecordTime, recordValue = { Value = entry.value } };
-        record.recordValue.Skip(1).Subscribe(value =>
+        var keyList = FixedKeys.Concat(PlayerSkillStaticDataGenerator.GetAllData().Select(skill => SkillKeyPrefix + skill.ID));
+        foreach (var key in keyList)
         {
-            entry.value = value;
-            entry.lastRecordTime = record.lastRecordTime = UnixTimeUtils.Current;
-        }).AddTo(disposer);
-        return record;
+            saved.valueList.TryAdd(key, new RecordData.Record { key = key });
+            var entry = saved.valueList[key];
+            records[key] = new Record { lastRecordTime = entry.lastRecordTime, recordValue = { Value = entry.value } };
+        }
     }
+
+    private void AutoSaveRecords(RecordData saved)
+    {
+        foreach (var (key, record) in records)
+        {
+            var entry = saved.valueList[key];
+            On(record.recordValue.Skip(1), value =>
+            {
+                entry.value = value;
+                entry.lastRecordTime = record.lastRecordTime = UnixTimeUtils.Current;
+            });
+        }
+    }
+
+    private void On<T>(Observable<T> events, Action<T> record) => events.Subscribe(record).AddTo(disposer);
+
+    private void Count<T>(string key, Observable<T> events) => On(events, _ => Add(key));
 
     private void Add(string key, double amount = 1) => Change(key, value => value + amount);
 

@@ -9,5 +9,6 @@ public sealed class NewsSpriteDatabase() : IconDatabase("news")
 
     public Sprite? GetSpriteCharacter(string modelKey) => Get(modelKey, fallback: "news_wren");
 
-    private Sprite? Get(string modelKey, string fallback) => (modelKey == "" ? null : FindOrLog(modelKey, Complaint)) ?? Find(fallback);
+    private Sprite? Get(string modelKey, string fallback) =>
+        (modelKey == "" ? null : FindOrLog(modelKey, Complaint)) ?? Find(fallback);
 }

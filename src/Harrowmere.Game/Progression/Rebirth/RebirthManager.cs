@@ -31,6 +31,7 @@ public sealed class RebirthManager : Node
     private readonly ReactiveProperty<float> vipExtraPercent = new();
     private readonly Subject<Unit> onRebirth = new();
     private bool enableRebirth = true;
+    private bool isDoubleOwed;
 
     public RebirthManager() => this.Filled().Add(rebirthBlocker);
 
@@ -75,12 +76,13 @@ public sealed class RebirthManager : Node
 
     public void ConfirmDoubleRebirth() => DoRebirth(2);
 
+    /// <summary>The gems are gone before the show begins, so from now on even quitting ends in the doubled rebirth.</summary>
+    public void OnDoublePaidFor() => isDoubleOwed = true;
+
     public void DoRebirth(int multiplier)
     {
-        canRebirth.Value = false;
-        rebirthBlocker.Active = true;
-        onRebirth.OnNext(Unit.Default);
-        StartRoutine(ResetRun(multiplier));
+        Announce();
+        StartRoutine(ResetAndReload(multiplier));
     }
 
     public void SyncAdsHistory(List<AdsRewardHistory> adsRewardHistory)
@@ -135,15 +137,42 @@ public sealed class RebirthManager : Node
             .Subscribe(_ => OfferNotif()).AddTo(this);
     }
 
+    protected override void OnApplicationQuit()
+    {
+        if (!isDoubleOwed)
+            return;
+
+        if (!rebirthBlocker.Active)
+            Announce();
+
+        ResetRun(multiplier: 2);
+    }
+
     private void AllowRebirth(long seconds)
     {
         canRebirth.Value = true;
         Log.Info($"elapsed time:{seconds} ,YOW CAN ASCEND YOW");
     }
 
-    private IEnumerator ResetRun(int multiplier)
+    private void Announce()
+    {
+        canRebirth.Value = false;
+        rebirthBlocker.Active = true;
+        onRebirth.OnNext(Unit.Default);
+    }
+
+    private IEnumerator ResetAndReload(int multiplier)
     {
         yield return Wait.RealSeconds(0.5);
+
+        ResetRun(multiplier);
+        serverSaveHelper.SaveData();
+        sceneSwitcher.SwitchScene(SceneNames.Game, SceneMessage);
+    }
+
+    private void ResetRun(int multiplier)
+    {
+        isDoubleOwed = false;
 
         // Held at zero: the coins of a boss that fell at the last moment would buy the whole of the next run.
         resourceManager.CurrentGold.Subscribe(_ => resourceManager.CurrentGold.Value = 0).AddTo(this);
@@ -152,8 +181,6 @@ public sealed class RebirthManager : Node
         ResetWatchAds();
         gameplayData.SoftResetData();
         gameplayData.ForceSave();
-        serverSaveHelper.SaveData();
-        sceneSwitcher.SwitchScene(SceneNames.Game, SceneMessage);
     }
 
     private void OfferNotif()

@@ -31,7 +31,8 @@ public sealed partial class RebirthPopup
         new Row(gap: 16)
         {
             (rebirthButton = new Button("Ascend", Theme.Confirm, OnRebirthClick).FillX().Tall(96)),
-            (rebirthDoubleButton = new CostButton("Double reward", "items/hc", Theme.Premium, OnRebirthDoubleClick).FillX().Tall(96)),
+            (rebirthDoubleButton = new CostButton("Double reward", "items/hc", Theme.Premium, OnRebirthDoubleClick)
+                .FillX().Tall(96)),
         },
     }.Set(dialog => (CancelButton, OKButton) = (dialog.CloseButton, rebirthButton));
 

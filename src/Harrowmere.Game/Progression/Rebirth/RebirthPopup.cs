@@ -4,7 +4,7 @@ using Harrowmere.Shop;
 
 namespace Harrowmere.Progression;
 
-/// <summary>Shows what a rebirth pays and offers it plain, doubled for gems, or raised by a video. It only reports the choice.</summary>
+/// <summary>Shows what a rebirth pays and offers it plain, doubled for gems, or raised by a video.</summary>
 public sealed partial class RebirthPopup : Popup
 {
     [Inject] private readonly VideoAdsManager videoAdsManager = null!;
@@ -66,7 +66,8 @@ public sealed partial class RebirthPopup : Popup
     /// <summary>Claims the bonus without a video, for running without the video service.</summary>
     public void ShowAdsEditor() => RequestClaimAdsReward();
 
-    public void RequestClaimAdsReward() => networkManager.RequestClaimAdsReward(rebirthAdsRewardData.ID, HandleOnCompleteClaimAds);
+    public void RequestClaimAdsReward() =>
+        networkManager.RequestClaimAdsReward(rebirthAdsRewardData.ID, HandleOnCompleteClaimAds);
 
     protected override void OnStart()
     {
@@ -99,7 +100,8 @@ public sealed partial class RebirthPopup : Popup
         contentRoot.Interactable = true;
         if (!response.IsSuccess)
         {
-            confirmGenericPopup.Ask("Error", "Check your connection. <br> Please retry again.", "YES", "NO", RequestClaimAdsReward);
+            confirmGenericPopup.Ask(
+                "Error", "Check your connection. <br> Please retry again.", "YES", "NO", RequestClaimAdsReward);
             return;
         }
 

@@ -15,7 +15,7 @@ public sealed class ArtifactReviewPopup() : CommentListPopup(CommentTypes.ARTIFA
         var data = artifact.ArtifactData;
         artifactItemView.SetData(ArtifactGenerator.GeneratedArtifact(data.ID, artifact.Tier, data.maxLevel));
         (textName.Text, textDetails.Text) = (data.name, data.details);
-        SetSubject(data.ID, gameplayData.ownedArtifactList.Exists(owned => owned.id == data.ID), "Collect this Hero to Review");
+        SetSubject(data.ID, HasOwnedArtifact(data.ID), "Collect this Hero to Review");
     }
 
     protected override void RequestComments(int id, int page, int limit, RequestCompleteHandler callback) =>
@@ -28,4 +28,6 @@ public sealed class ArtifactReviewPopup() : CommentListPopup(CommentTypes.ARTIFA
     };
 
     protected override Node BuildLoadMore() => Button.Small("Load more", Theme.Navigate, OnLoadMoreClick, width: 240);
+
+    private bool HasOwnedArtifact(int id) => gameplayData.ownedArtifactList.Exists(owned => owned.id == id);
 }

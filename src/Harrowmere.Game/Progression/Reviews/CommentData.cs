@@ -4,7 +4,8 @@ namespace Harrowmere.Progression;
 
 /// <summary>One player's review of a hero or an artifact.</summary>
 public sealed class CommentData(
-    int id, string comment, int upVoteCount, int downVoteCount, int voteCount, long timeStamp, long timeStampFull, CommentTypes commentType)
+    int id, string comment, int upVoteCount, int downVoteCount, int voteCount,
+    long timeStamp, long timeStampFull, CommentTypes commentType)
 {
     public int ID { get; private set; } = id;
 

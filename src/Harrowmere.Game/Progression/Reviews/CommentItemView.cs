@@ -53,12 +53,15 @@ public sealed class CommentItemView : Panel
     public void OnDownVoteButtonClick() => Vote(isUpVote: false);
 
     private static Button VoteButton(string name, IconLabel count, Action onClick) =>
-        new Button(Theme.Paper with { Radius = 16, Outline = 3, Lip = 4 }, onClick) { count }.Named(name).Sized(116, Theme.SmallButtonHeight);
+        new Button(Theme.Quiet, onClick) { count }.Named(name).Sized(128, Theme.SmallButtonHeight);
+
+    private bool IsAllowToVoteBySaveLocalData() =>
+        ReviewCooldown.TryStart(gameplayData.ObjectVoteCooldownList, currentID, gameConfig.VoteCooldown);
 
     private void Vote(bool isUpVote)
     {
         var review = currentCommentData;
-        if (!ReviewCooldown.TryStart(gameplayData.ObjectVoteCooldownList, currentID, gameConfig.VoteCooldown))
+        if (!IsAllowToVoteBySaveLocalData())
             warningCannotPostPopup.Show("You cannot upvote or downvote too often. Please wait");
         else if (currentCommentType == CommentTypes.HERO)
             networkManager.RequestVoteHeroComment(currentID, review.ID, isUpVote, HandleCompleteRequestVote);

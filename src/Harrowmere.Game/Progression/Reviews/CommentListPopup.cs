@@ -53,9 +53,8 @@ public abstract partial class CommentListPopup : Popup
         commentDataList.Clear();
         DrawLast([]);
         commentScrollRect.ScrollToStart();
-        loadMoreRect.Interactable = false;
-        inputField.Hint = owned ? "Write your review here ...." : collectPrompt;
-        inputField.Interactable = buttonPostComment.Interactable = owned;
+        CheckButtonLoadMore(received: 0);
+        CheckButtonPostComment(collectPrompt);
     }
 
     protected override void OnStart()
@@ -66,8 +65,7 @@ public abstract partial class CommentListPopup : Popup
 
         // Once for each pull, not for every frame that the list takes to spring back.
         commentScrollRect.OnScrolledAsObservable().Select(position => position <= MIN_SCROLL_DOWN_VALUE).DistinctUntilChanged()
-            .Where(isPulled => isPulled && !IsCurrentRequestServer)
-            .Subscribe(_ => RequestNextPage()).AddTo(this);
+            .Where(isPulled => isPulled).Subscribe(_ => OnMaxScrollDown()).AddTo(this);
     }
 
     protected override void OnShowStart()
@@ -82,21 +80,30 @@ public abstract partial class CommentListPopup : Popup
         RequestNextPage();
     }
 
+    private void OnMaxScrollDown()
+    {
+        if (!IsCurrentRequestServer)
+            RequestNextPage();
+    }
+
     private void RequestNextPage()
     {
         var asked = (subjectID, page);
         IsCurrentRequestServer = true;
-        RequestComments(subjectID, page, gameConfig.PageLimit, response =>
-        {
-            IsCurrentRequestServer = false;
-            if (response.IsSuccess && asked == (subjectID, page) && !IsDestroyed)
-                AddPage([.. response.Fields.Get("comments").Items().Select(comment => CommentData.Read(comment, commentType))]);
-        });
+        RequestComments(subjectID, page, gameConfig.PageLimit, response => HandleCompleteRequestComment(response, asked));
     }
 
-    private void AddPage(List<CommentData> received)
+    private void HandleCompleteRequestComment(HTTPResponse response, (int Subject, int Page) asked)
     {
-        loadMoreRect.Interactable = received.Count > 0;
+        IsCurrentRequestServer = false;
+        if (response.IsSuccess && asked == (subjectID, page) && !IsDestroyed)
+            ProcessCommentsDataFromServer(response);
+    }
+
+    private void ProcessCommentsDataFromServer(HTTPResponse response)
+    {
+        var received = response.Fields.Get("comments").Items().Select(comment => CommentData.Read(comment, commentType)).ToList();
+        CheckButtonLoadMore(received.Count);
         if (received.Count > 0)
             page++;
 
@@ -118,7 +125,17 @@ public abstract partial class CommentListPopup : Popup
             row.SetData(review);
         }
 
-        noReviewRect.Active = commentDataList.Count == 0;
-        loadMoreRect.Active = !noReviewRect.Active;
+        CheckNothingComments();
+    }
+
+    private void CheckNothingComments() =>
+        (noReviewRect.Active, loadMoreRect.Active) = (commentDataList.Count == 0, commentDataList.Count > 0);
+
+    private void CheckButtonLoadMore(int received) => loadMoreRect.Interactable = received > 0;
+
+    private void CheckButtonPostComment(string collectPrompt)
+    {
+        inputField.Hint = isOwned ? "Write your review here ...." : collectPrompt;
+        inputField.Interactable = buttonPostComment.Interactable = isOwned;
     }
 }

@@ -24,8 +24,7 @@ public sealed class HeroReviewPopup() : CommentListPopup(CommentTypes.HERO)
         var preview = heroGenerator.GenerateHero(hero.HeroData.ID, hero.HeroData.MaxTier, hero.HeroData.MaxLevel);
         preview.Recalculate();
         UpdateView(preview);
-        var id = hero.HeroData.ID;
-        SetSubject(id, gameplayData.ownedHeroList.Exists(owned => owned.id == id), "Collect this Hero to review");
+        SetSubject(hero.HeroData.ID, HasOwnedHero(hero.HeroData.ID), "Collect this Hero to review");
     }
 
     protected override void RequestComments(int id, int page, int limit, RequestCompleteHandler callback) =>
@@ -44,10 +43,13 @@ public sealed class HeroReviewPopup() : CommentListPopup(CommentTypes.HERO)
 
     protected override Node BuildLoadMore() => new Label("Pull up to look for more", Theme.Caption);
 
+    private bool HasOwnedHero(int id) => gameplayData.ownedHeroList.Exists(owned => owned.id == id);
+
     private void UpdateView(Hero hero)
     {
         var data = hero.HeroData;
-        (heroName.Text, heroElement.Text, heroLevel.Text) = (data.name, $"{data.element}", $"{hero.Level.Value} / {data.MaxLevel}");
+        (heroName.Text, heroElement.Text) = (data.name, $"{data.element}");
+        heroLevel.Text = $"{hero.Level.Value} / {data.MaxLevel}";
         heroElement.Icon.Sprite = orbSpriteDatabase.GetOrbSprite(data.colorModelKey);
         heroIconStar.Sprite = frameSpriteDatabase.GetStarSprite(data.Rarity);
         heroBackground.Sprite = frameSpriteDatabase.GetBackgroundSprite(data.Rarity);

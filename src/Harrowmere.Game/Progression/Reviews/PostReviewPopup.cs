@@ -25,7 +25,8 @@ public sealed class PostReviewPopup : Popup
     /// <summary>The reviews that were posted or edited, as the server now has them.</summary>
     public Observable<CommentData> OnCompletePostComment() => onCompletePostComment;
 
-    public void SetData(int objectID, CommentTypes commentType) => (currentObjectID, currentCommentType) = (objectID, commentType);
+    public void SetData(int objectID, CommentTypes commentType) =>
+        (currentObjectID, currentCommentType) = (objectID, commentType);
 
     public void OpenPopup() => Show();
 
@@ -41,7 +42,7 @@ public sealed class PostReviewPopup : Popup
         var history = IsHero ? record?.HeroCommentHistoryDataList : record?.ArtifactCommentHistoryDataList;
         if (history?.Find(entry => entry.ObjectID == currentObjectID) is not { } earlier)
             Confirm(gameConfig.PostReviewWarningText, () => Post(comment));
-        else if (ReviewCooldown.TryStart(gameplayData.ObjectReviewCooldownList, currentObjectID, gameConfig.PostCooldown))
+        else if (IsAllowCommentBySaveLocalData())
             Confirm(gameConfig.UpdateReviewWarningText, () => Edit(earlier.CommentID, comment));
         else
             warningCannotPostPopup.Show("You cannot post review too often. Please wait.");
@@ -69,6 +70,11 @@ public sealed class PostReviewPopup : Popup
     private void OnEditInputText(string text) =>
         countCharacterText.Text = $"{inputField.CharacterLimit - text.Length} / {inputField.CharacterLimit}";
 
+    private bool IsAllowCommentBySaveLocalData() =>
+        ReviewCooldown.TryStart(gameplayData.ObjectReviewCooldownList, currentObjectID, gameConfig.PostCooldown);
+
+    private void SaveCommentTimeStamp() => gameplayData.ObjectReviewCooldownList[currentObjectID] = UnixTimeUtils.Current;
+
     private void Confirm(string warning, Action send)
     {
         lastAction = send;
@@ -83,7 +89,7 @@ public sealed class PostReviewPopup : Popup
             networkManager.RequestPostComment(currentObjectID, comment, HandleOnCompleteRequestComment);
         else
             networkManager.RequestPostArtifactComment(currentObjectID, comment, HandleOnCompleteRequestComment);
-        gameplayData.ObjectReviewCooldownList[currentObjectID] = UnixTimeUtils.Current;
+        SaveCommentTimeStamp();
     }
 
     private void Edit(int commentID, string comment)

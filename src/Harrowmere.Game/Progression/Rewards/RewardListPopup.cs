@@ -8,7 +8,9 @@ public abstract class RewardListPopup : Popup
     private readonly Subject<Unit> onClaimClick = new();
     private readonly ResourceTooltip tooltip = new();
     private readonly Grid itemGrid = new(columns: 3) { CenterLastRow = true };
-    private readonly Particles sparkles = new("ui/sparkle") { Color = Theme.Gold, ParticleSize = 44, Speed = 520, Lifetime = 0.9f };
+    private readonly Particles sparkles =
+        new("ui/sparkle") { Color = Theme.Gold, ParticleSize = 44, Speed = 520, Lifetime = 0.9f };
+
     private readonly CellList<DailyRewardItem> cells;
     private Dialog dialog = null!;
 
@@ -42,8 +44,8 @@ public abstract class RewardListPopup : Popup
         new Panel(Theme.Well)
         {
             new Node { new Rig("summon/rays", "idle").Scaled(0.7f) }.Filled().Pinned(Align.Center).Set(rays => rays.Clip = true),
-            itemGrid.FillX(),
             sparkles,
+            itemGrid.FillX(),
         }.Padded(Theme.Gap, 44),
         ButtonRow.With(OKButton = new Button("OK", Theme.Confirm, OnOKClick)),
     };

@@ -20,6 +20,8 @@ public sealed class StatisticItemView : Panel
     public void SetData(StatisticData data)
     {
         (icon.Sprite, nameText.Text, timesSign.Active) = (Art.Get(data.Icon), data.Name, !data.UseFormatNumber);
-        valueText.Text = data.UseFormatNumber ? NumberFormatter.FormatNumber(data.Value) : NumberText.Format("{0:0.#}", data.Value);
+        valueText.Text = data.UseFormatNumber
+            ? NumberFormatter.FormatNumber(data.Value)
+            : NumberText.Format("{0:0.#}", data.Value);
     }
 }

@@ -2,7 +2,7 @@ using Harrowmere.Battle;
 
 namespace Harrowmere.Progression;
 
-/// <summary>A fixed list of rewards that are paid on the device, unchecked. It pays without limit, so no button leads to it.</summary>
+/// <summary>A fixed list of rewards that the device pays without limit, which is why no button leads to it.</summary>
 public sealed class DailyMissionPopup : Popup
 {
     private static readonly DailyMissionData[] dailyMissionList =

@@ -8,7 +8,7 @@ public sealed class MissionItemRewardView : Row
     private readonly Label rewardNameText = new(Theme.Caption) { Wrap = false };
 
     public MissionItemRewardView()
-        : base(Theme.GapSmall) => this.With(rewardIcon.Sized(42), countText, rewardNameText);
+        : base(gap: 4) => this.With(rewardIcon.Sized(34), countText, rewardNameText);
 
     public void SetReward(string rewardName, Sprite? icon, double count) =>
         (rewardNameText.Text, rewardIcon.Sprite, countText.Text) =

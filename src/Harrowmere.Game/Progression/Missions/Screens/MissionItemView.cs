@@ -3,7 +3,7 @@ namespace Harrowmere.Progression;
 /// <summary>A mission's row: its task and rewards, beside its progress, its claim button or a tick.</summary>
 public sealed class MissionItemView : Panel
 {
-    private const float StatusWidth = 176;
+    private const float StatusWidth = 150;
 
     private static readonly Surface background = Theme.Row;
     private static readonly Surface backgroundClaim = Theme.Row with
@@ -16,6 +16,7 @@ public sealed class MissionItemView : Panel
 
     [Inject] private readonly ResourceIconDatabase resourceIconDatabase = null!;
 
+    private readonly Image taskIcon = new Image().Sized(52);
     private readonly Label titleText = new(Theme.Name with { Size = 26 }) { Wrap = true };
     private readonly Label progressText = new(Theme.Small) { MaxWidth = StatusWidth - 12 };
     private readonly ProgressBar progressBar = new(Theme.Navigate, height: 38);
@@ -29,10 +30,11 @@ public sealed class MissionItemView : Panel
     public MissionItemView()
         : base(background)
     {
-        var rewardList = new Row { Justify = 0 };
+        var rewardList = new Row(gap: 8) { Justify = 0 };
         rewardViewList = new(rewardList, () => new MissionItemRewardView());
-        this.Padded(16, 14).Add(new Row
+        this.Padded(12, 14).Add(new Row(gap: 10)
         {
+            new Panel(Theme.Tile, padding: 7) { taskIcon },
             task.FillX().With(titleText.Aligned(Align.Left), rewardList.FillX()),
             new Node { progressBar.With(progressText), claimButton.Wide(StatusWidth), clearBlocker }.Wide(StatusWidth),
         });
@@ -49,6 +51,7 @@ public sealed class MissionItemView : Panel
         Mission = mission;
         var state = mission.missionState;
         titleText.Text = mission.DisplayName.Replace("X", $"{state.SkillName} {state.Goal.ToText()}");
+        taskIcon.Sprite = MissionIcons.For(state);
         SetRewards();
 
         // A claimed mission's stream has completed, and says so at once.

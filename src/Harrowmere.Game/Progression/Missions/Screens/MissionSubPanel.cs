@@ -39,20 +39,15 @@ public sealed class MissionSubPanel() : BaseSubPanel("Missions")
 
     public override void Initialize()
     {
-        missionTabDictionary[MissionType.DAILY].PopulateMission(missionManager.DailyMissionList);
-        missionTabDictionary[MissionType.EVENT].PopulateMission(missionManager.EventMissionList);
-        missionTabDictionary[MissionType.LIFETIME].PopulateMission(missionManager.LifetimeMissionList);
-
-        foreach (var row in AllTabs.SelectMany(tab => tab.MissionList))
-        {
-            row.OnClaimMissionAsObservable().Subscribe(mission => claimer.OnClaimMission(mission, SortTabs)).AddTo(this);
-            row.Mission.OnMissionValueChangeAsObservable().Subscribe(_ => UpdateReadyStatus()).AddTo(this);
-        }
+        Populate(MissionType.DAILY, missionManager.DailyMissionList);
+        Populate(MissionType.EVENT, missionManager.EventMissionList);
+        Populate(MissionType.LIFETIME, missionManager.LifetimeMissionList);
+        AllTabs.SelectMany(tab => tab.MissionList).Select(row => row.OnClaimMissionAsObservable()).Merge()
+            .Subscribe(mission => claimer.OnClaimMission(mission, SortTabs)).AddTo(this);
 
         // At once too: the scene's first history arrives before this screen is set up.
-        foreach (var tab in AllTabs)
-            missionManager.OnMissionHistoryUpdatedAsObservable().Prepend(Unit.Default).Subscribe(_ => tab.RefreshView()).AddTo(this);
-
+        missionManager.OnMissionHistoryUpdatedAsObservable().Prepend(Unit.Default).Subscribe(_ => RefreshTabs()).AddTo(this);
+        missionManager.OnDailyMissionsRenewedAsObservable().Subscribe(_ => ShowNewDay()).AddTo(this);
         UpdateReadyStatus();
     }
 
@@ -97,6 +92,27 @@ public sealed class MissionSubPanel() : BaseSubPanel("Missions")
 
         timeRun = 0;
         UpdateResetTimeDailyMission();
+    }
+
+    private void Populate(MissionType type, List<Mission> missions)
+    {
+        missionTabDictionary[type].PopulateMission(missions);
+        missions.Select(mission => mission.OnMissionValueChangeAsObservable()).Merge()
+            .Subscribe(_ => UpdateReadyStatus()).AddTo(this);
+    }
+
+    private void ShowNewDay()
+    {
+        Populate(MissionType.DAILY, missionManager.DailyMissionList);
+        RefreshTabs();
+        SortTabs();
+        UpdateReadyStatus();
+    }
+
+    private void RefreshTabs()
+    {
+        foreach (var tab in AllTabs)
+            tab.RefreshView();
     }
 
     private void SortTabs()

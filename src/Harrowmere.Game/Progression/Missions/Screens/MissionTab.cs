@@ -15,8 +15,11 @@ public sealed class MissionTab : ScrollView
 
     public void PopulateMission(List<Mission> missions)
     {
-        foreach (var mission in missions)
-            MissionList.Add(dailyMissionParent.Add(new MissionItemView()).Set(row => row.Initialize(mission)));
+        while (MissionList.Count < missions.Count)
+            MissionList.Add(dailyMissionParent.Add(new MissionItemView()));
+
+        foreach (var (row, mission) in MissionList.Zip(missions))
+            row.Initialize(mission);
 
         emptyNotice.Active = missions.Count == 0;
     }
