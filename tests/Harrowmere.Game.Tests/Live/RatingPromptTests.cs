@@ -43,8 +43,6 @@ public sealed class RatingPromptTests
     {
         game.Restart(meanwhile: () => game.Clock.Now += TimeSpan.FromSeconds(seconds));
         game.EnterGame();
-        game.Get<ReviewPopup>().SetCanShowReview(true);
-        game.Get<ReviewPopup>().CheckShow();
         game.Run(0.3);
         return game.Get<ReviewPopup>().IsShowing;
     }

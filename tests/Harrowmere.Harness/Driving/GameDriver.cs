@@ -186,6 +186,7 @@ public sealed class GameDriver : Driver
         Data.currentDungeonLevel = Data.maxDungeonLevel = Data.historicalMaxDungeonLevel = setup.Stage;
         Data.playerLevel = setup.PlayerLevel;
         Data.nopeReview = true;
+        TutorialDriving.MarkTutorialFinished();
         foreach (var (id, item) in Data.ownedIngredientList)
         {
             item.count = id switch

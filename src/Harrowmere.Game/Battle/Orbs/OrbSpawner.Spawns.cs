@@ -6,6 +6,9 @@ public sealed partial class OrbSpawner
     /// <summary>A random point within a circle about the middle of the pit.</summary>
     public Vector2 RandomPosition(float radius) => OrbRoot.WorldPosition + Rng.InsideUnitCircle * radius;
 
+    /// <summary>A random point level with the middle of the pit.</summary>
+    public Vector2 RandomPositionAcross(float radius) => RandomPosition(radius) with { Y = OrbRoot.WorldPosition.Y };
+
     public Orb SpawnNormalOrbOnTop(Vector2 pos) => SpawnNormalOrbAtPosition(Top(pos));
 
     public Orb SpawnNormalOrbAtPosition(Vector2 pos) => SpawnOrb(pos, Generator.GetOrbDataByType(OrbType.NORMAL));

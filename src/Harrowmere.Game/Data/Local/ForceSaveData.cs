@@ -2,12 +2,15 @@ using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Heroes;
 using Harrowmere.Skills;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Data.Local;
 
 /// <summary>Saves the game whenever the player gains something in the main battle scene.</summary>
 public sealed class ForceSaveData(
     GameplayData gameplayData,
+    TutorialSaveData tutorialSaveData,
+    TutorialEventHandler tutorialEventHandler,
     DungeonManager dungeonManager,
     PlayerManager playerManager,
     PlayerSkillManager playerSkillManager,
@@ -22,6 +25,7 @@ public sealed class ForceSaveData(
 
     public void Initialize()
     {
+        tutorialEventHandler.OnTutorialEventFinishedAsObservable().Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
         playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         playerSkillManager.OnInitializedAsObservable().Take(1).Subscribe(_ => SubscribePlayerSkill()).AddTo(initializeDisposer);
@@ -33,11 +37,14 @@ public sealed class ForceSaveData(
 
     public void ForceSave()
     {
+        // One flush takes both to the disk, so that a crash can't part a tutorial gift from its record.
+        tutorialSaveData.ForceSaveSoft();
         gameplayData.ForceSave();
     }
 
     public void ForceSaveSoft()
     {
+        tutorialSaveData.ForceSaveSoft();
         gameplayData.ForceSaveSoft();
     }
 

@@ -6,6 +6,7 @@ using Harrowmere.Heroes;
 using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Skills;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Online;
 
@@ -24,6 +25,7 @@ public sealed partial class GameplayAnalyticLogger : Node
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly VIPManager vipManager = null!;
     [Inject] private readonly DailyDungeonSelector dailyDungeonSelector = null!;
+    [Inject] private readonly TutorialEventHandler tutorialEventHandler = null!;
     [Inject] private readonly BgmPlayer bgmPlayer = null!;
     [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
@@ -36,6 +38,7 @@ public sealed partial class GameplayAnalyticLogger : Node
         sfxPlayer.IsMute.Skip(1).Subscribe(LogSFX).AddTo(this);
         dailyDungeonSelector.OnDailyDungeonResultAsObservable().Subscribe(LogDailyDungeonResult).AddTo(this);
         dailyDungeonSelector.OnDailyDungeonEnteredAsObservable().Subscribe(LogDailyDungeonStart).AddTo(this);
+        tutorialEventHandler.OnTutorialEventFinishedAsObservable().Subscribe(LogTutorial).AddTo(this);
         FollowUpgrades();
     }
 
@@ -54,6 +57,8 @@ public sealed partial class GameplayAnalyticLogger : Node
         ["rc"] = (long)resourceManager.CurrentRebirthCurrency.Value,
         ["wait_time"] = reward.Duration,
     });
+
+    private void LogTutorial(TutorialData step) => analyticManager.LogEvent("tutorial_complete", new() { ["step"] = step.ID });
 
     private void LogBGM(bool isMute) => analyticManager.LogEvent("bgm", new() { ["is_bgm_on"] = !isMute });
 

@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Online;
 using Harrowmere.Progression;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Startup;
 
@@ -16,6 +17,9 @@ public sealed class GameScene : IInstaller
         scene.Single<BackExit>();
 
         scene.Install(new SubPanelInstaller());
+
+        // Ahead of the popups, which consult their gates as they start.
+        scene.Install(new TutorialInstaller());
         scene.Install(new PopupInstaller());
 
         // Last, so that everything that the server's record goes to has started before it arrives.

@@ -2,6 +2,7 @@ using Harrowmere.Artifacts;
 using Harrowmere.Heroes;
 using Harrowmere.Online;
 using Harrowmere.Platform;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.UI;
 
@@ -19,6 +20,7 @@ public sealed partial class AboutPopup : Popup
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly HeroManager heroManager = null!;
     [Inject] private readonly ArtifactManager artifactManager = null!;
+    [Inject] private readonly TutorialSaveData tutorialSaveData = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
     [Inject] private readonly IAttributionService attribution = null!;
     [Inject] private readonly IDevice device = null!;
@@ -77,6 +79,7 @@ public sealed partial class AboutPopup : Popup
         var scenes = GameLoop.Current.Scenes;
         scenes.OnSceneUnloadedAsObservable().Where(scene => scene == Scene).Take(1).Subscribe(_ =>
         {
+            tutorialSaveData.ForceClear();
             gameplayData.ForceClear();
             attribution.ForgetDevice();
         });

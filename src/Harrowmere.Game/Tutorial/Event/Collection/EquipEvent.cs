@@ -1,0 +1,37 @@
+namespace Harrowmere.Tutorial.Event;
+
+/// <summary>Leads from the first spare card to its Equip button.</summary>
+public abstract class EquipEvent<TScreen>(string eventName) : CollectionEvent<TScreen>(eventName)
+    where TScreen : class, ICollectionScreen
+{
+    protected override IEnumerable<Observable<Unit>> Script(TutorialData step)
+    {
+        ShowPanel(screen.PanelName);
+        if (screen.FirstSpareCard is null)
+            yield break;
+
+        yield return Say(step);
+
+        // Looked up afresh, since the server's record may have rebuilt the list.
+        if (screen.FirstSpareCard is not { } card)
+            yield break;
+
+        using (PointAt(step, card))
+            yield return Tapped(card);
+
+        if (!CanPress(screen.EquipButton))
+            yield break;
+
+        using (PointAt(step, screen.EquipButton))
+            yield return Tapped(screen.EquipButton);
+
+        using (view.Darken(0))
+            yield return Until(() => !screen.DetailPopup.IsShowing);
+    }
+}
+
+/// <inheritdoc/>
+public sealed class HeroEquipEvent(string eventName) : EquipEvent<HeroScreen>(eventName);
+
+/// <inheritdoc/>
+public sealed class ArtifactEquipEvent(string eventName) : EquipEvent<ArtifactScreen>(eventName);

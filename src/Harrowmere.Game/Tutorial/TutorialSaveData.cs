@@ -1,0 +1,66 @@
+namespace Harrowmere.Tutorial;
+
+/// <summary>What the tutorial remembers across restarts. The other tutorial components work on its fields directly.</summary>
+public sealed class TutorialSaveData : Node
+{
+    /// <summary>Whether each one-time lesson outside the main run is done.</summary>
+    public readonly Dictionary<string, bool> miniTutorialState = [];
+
+    /// <summary>Whether each gate is open.</summary>
+    public readonly Dictionary<string, bool> tutorialState = [];
+
+    /// <summary>The triggers whose mini tutorials have run to their end.</summary>
+    public readonly List<string> finishedMiniTutorial = [];
+
+    /// <summary>The last stage whose steps have all finished.</summary>
+    public int currentTutorialLevel;
+
+    /// <summary>The index of the step to run within the next stage.</summary>
+    public int currentTutorialStep;
+
+    public bool finishTutorialCalled;
+
+    public void SaveData() => Transfer(SavePass.Save);
+
+    public void LoadData() => Transfer(SavePass.Load);
+
+    public void ForceSave()
+    {
+        SaveData();
+        GameLoop.Current.Preferences.Flush();
+    }
+
+    public void ForceSaveSoft() => SaveData();
+
+    /// <summary>Starts the tutorial over and deletes every stored preference, not only its own.</summary>
+    public void ForceClear()
+    {
+        (currentTutorialLevel, currentTutorialStep, finishTutorialCalled) = (0, 0, false);
+        tutorialState.Clear();
+        miniTutorialState.Clear();
+        finishedMiniTutorial.Clear();
+        SaveDataHelper.DeleteAll();
+    }
+
+    protected override void OnCreate() => LoadData();
+
+    protected override void OnDisable() => SaveData();
+
+    protected override void OnApplicationQuit() => ForceSave();
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            ForceSave();
+    }
+
+    private void Transfer(SavePass pass)
+    {
+        pass.Value("currentTutorialLevel", ref currentTutorialLevel);
+        pass.Value("currentTutorialStep", ref currentTutorialStep);
+        pass.Value("finishTutorialCalled", ref finishTutorialCalled);
+        pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name);
+        pass.Pairs("miniTutorialState", miniTutorialState, name => name);
+        pass.Pairs("tutorialState", tutorialState, name => name);
+    }
+}

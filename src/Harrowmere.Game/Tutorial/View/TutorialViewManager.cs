@@ -1,0 +1,69 @@
+using Harrowmere.Battle;
+using Harrowmere.Summon;
+
+namespace Harrowmere.Tutorial;
+
+/// <summary>Darkens the game and lifts what a step is about out of the dark. Disposing what it returns puts things back.</summary>
+public sealed class TutorialViewManager : Node
+{
+    [Inject] private readonly OrbSpawner orbSpawner = null!;
+    [Inject] private readonly InputManager tapCanvas = null!;
+    [Inject] private readonly CannonManager cannonManager = null!;
+    [Inject] private readonly MonsterView monsterView = null!;
+    [Inject] private readonly TimerView timerView = null!;
+    [Inject] private readonly PanelManager panelManager = null!;
+    [Inject] private readonly GachaSubPanel gachaSubPanel = null!;
+
+    private readonly Box overlay = Box.Cover(Theme.Night).Hidden();
+
+    public TutorialViewManager() => this.Filled().OnLayer(Layer.TutorialOverlay).Add(overlay);
+
+    /// <summary>Whether the player is busy with a popup or a summon, which a step must not break into.</summary>
+    public bool IsPlayerBusy => GameLoop.Current.Scenes.Top != Scene
+        || Scene.Root.Children.Any(node => node is Popup { IsShowing: true, IgnoresInput: false } and not TutorialDialogPopup);
+
+    public bool IsBattleInView => !IsPlayerBusy && !panelManager.AnyPanelOpen();
+
+    /// <summary>Raises a node above the overlay, where it takes taps if it did before.</summary>
+    public static IDisposable Lift(Node node)
+    {
+        var layer = node.SortingLayer;
+        node.SortingLayer = Layer.TutorialHighlight;
+        return Disposable.Create(() => node.SortingLayer = layer);
+    }
+
+    /// <summary>Raises a node above the overlay only to be seen.</summary>
+    public static IDisposable Exhibit(Node node)
+    {
+        node.IgnoresInput = true;
+        return Disposable.Combine(Lift(node), Disposable.Create(() => node.IgnoresInput = false));
+    }
+
+    public void SetOverlay(bool enable, float transparency) =>
+        (overlay.Color, overlay.Active) = (overlay.Color.WithAlpha(transparency), enable);
+
+    /// <summary>Puts the overlay up. It catches every tap, even when it is wholly transparent.</summary>
+    public IDisposable Darken(float alpha)
+    {
+        SetOverlay(true, alpha);
+        return Disposable.Create(() => SetOverlay(false, alpha));
+    }
+
+    /// <summary>Lifts the pit and its touch area, and with them the cannon and the monster, so that the shots are seen to land.</summary>
+    public IDisposable HighlightOrbArena() =>
+        Disposable.Combine(Lift(orbSpawner), Lift(tapCanvas), Exhibit(monsterView), Lift(cannonManager));
+
+    public IDisposable HighlightOrb(IEnumerable<Orb> orbs) => new CompositeDisposable(orbs.Select(Lift));
+
+    public IDisposable HighlightBossTimer() => Disposable.Combine(Exhibit(monsterView), Lift(timerView));
+
+    /// <summary>Keeps touches off the battlefield, and ends a swipe that is under way.</summary>
+    public IDisposable DisableTapCanvas()
+    {
+        tapCanvas.Active = false;
+        return Disposable.Create(() => tapCanvas.Active = true);
+    }
+
+    /// <summary>The place of the first banner's single summon, if any banner is running.</summary>
+    public Node? GetGachaButtonParent() => gachaSubPanel.GachaHiglightItemList.FirstOrDefault()?.SummonButtonParent;
+}

@@ -1,0 +1,141 @@
+using Harrowmere.Battle;
+using Harrowmere.Data.Local;
+using Harrowmere.Data.Static;
+using Harrowmere.Harness;
+using Harrowmere.Heroes;
+using Harrowmere.Startup;
+using Harrowmere.Summon;
+using Harrowmere.Tutorial;
+
+namespace Harrowmere.Tests.Tutorial;
+
+/// <summary>Single steps, reached from stored progress.</summary>
+public sealed class ResumeTests
+{
+    [Fact]
+    public void AStageThatThePlayerHasPassedStillRunsAndStagesNeverOverlap()
+    {
+        using var game = ResumeAt("boss_timer", stage: 2);
+        game.Get<MiniTutorialTrigger>().TriggerEvent("open_panel_shop");
+        Assert.Equal("boss_timer", game.TutorialStep?.EventName);
+
+        // The boss falls to a shot that was in the air when its countdown stopped.
+        game.ReachBoss();
+        game.WaitForPopup<TutorialDialogPopup>();
+        Assert.False(game.Get<MonsterTimer>().TimerActive);
+        game.KillMonster();
+        game.RunUntil(() => game.StageLevel == 3);
+        Assert.Equal("boss_timer", game.TutorialStep?.EventName);
+
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName != "boss_timer");
+        Assert.Equal("spawn_critical", game.TutorialStep?.EventName);
+        Assert.False(game.Get<MonsterTimer>().TimerActive);
+    }
+
+    [Fact]
+    public void ADueStageWaitsForAMiniTutorial()
+    {
+        using var game = ResumeAt("spawn_critical", stage: 1);
+        game.Get<MiniTutorialTrigger>().TriggerEvent("open_panel_shop");
+        game.ClearStage();
+        Assert.Equal(TutorialType.MINI_TUTORIAL, game.TutorialStep?.Type);
+
+        game.PlayTutorial(until: () => game.TutorialStep?.Type != TutorialType.MINI_TUTORIAL);
+        Assert.Equal("spawn_critical", game.TutorialStep?.EventName);
+        Assert.Equal(["open_panel_shop"], game.Get<TutorialSaveData>().finishedMiniTutorial);
+    }
+
+    [Theory]
+    [InlineData("finish_tutorial", "", null)]
+    [InlineData("level_up_player", "gold_levelup_given", "close_menu")]
+    [InlineData("unlock_skill", "gold_skill_given", "close_menu")]
+    [InlineData("equip_hero", "", "close_menu")]
+    [InlineData("level_up_hero", "", "close_hero_detail")]
+    [InlineData("level_up_artifact", "", "close_artifact_detail")]
+    [InlineData("open_artifact_detail", "", "highlight_artifact_upgrade")]
+    public void AStepWithNothingToPressGivesWayToTheNext(string step, string openGate, string? next)
+    {
+        using var game = ResumeAt(step, openGate: openGate, arrange: data => data.SetTeam(HeroDriving.Brannoch));
+        game.Run(0.5);
+        Assert.Equal(next, game.TutorialStep?.EventName);
+    }
+
+    [Fact]
+    public void TheRefillLessonDoesNotWaitForAPitThatAlreadyRefillsItself() =>
+        AssertDialogComes(ResumeAt("auto_spawn_orb", openGate: "can_auto_spawn_orb"));
+
+    [Fact]
+    public void TheRageLessonDoesNotWaitForRageThatIsAlreadyFull()
+    {
+        var game = ResumeAt("spawn_color_orb", arrange: data => data.SetTeam(HeroDriving.Brannoch));
+        game.Get<HeroSkillActivator>().SetCanActivateSkill(false);
+        game.Hero(HeroDriving.Brannoch).RestoreMP(10000);
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName == "hero_rage");
+        AssertDialogComes(game);
+    }
+
+    [Fact]
+    public void SummonHintsComeUntilBothKindsAreKnownButNeverOnAMultiSummon()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 5000 });
+        var done = game.Get<TutorialSaveData>().miniTutorialState;
+        done[GachaTutorialManager.HeroKey] = false;
+        bool ShowsHints(string button)
+        {
+            game.StartSummon(button);
+            game.Run(5);
+            return game.All<TutorialFinger>().Count > 0;
+        }
+
+        Assert.False(ShowsHints("Summon x10"));
+        game.ThrowAllBalls();
+        game.OpenAllBalls();
+        game.LeaveSummon();
+        game.CloseAllPopups();
+
+        Assert.True(ShowsHints("Summon x1"));
+        game.PlayTutorial(until: () => game.SceneName == SceneNames.Game, timeout: 60);
+        game.CloseAllPopups();
+        Assert.True(done[GachaTutorialManager.HeroKey]);
+        Assert.False(ShowsHints("Summon x1"));
+    }
+
+    [Fact]
+    public void StoredGatesKeepTheirValueAndUnknownOnesAreKept()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Arrange = _ => SaveDataHelper.SetString("tutorialState", "retired:True;can_summon:False"),
+        });
+        var closed = game.Get<TutorialState>().stateList.Where(gate => !gate.Value.Value).Select(gate => gate.Key);
+        Assert.Equal(["can_summon"], closed);
+
+        game.Get<TutorialSaveData>().ForceSave();
+        Assert.StartsWith("retired:True;can_summon:False;gold_levelup_given:True;", game.Loop.Preferences.GetString("tutorialState"));
+    }
+
+    private static void AssertDialogComes(GameDriver game)
+    {
+        using (game)
+            game.WaitForPopup<TutorialDialogPopup>(timeout: 3);
+    }
+
+    private static GameDriver ResumeAt(string eventName, int? stage = null, string openGate = "", Action<GameplayData>? arrange = null) =>
+        GameDriver.StartInGame(new GameSetup
+        {
+            Arrange = data =>
+            {
+                var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);
+                var row = rows.First(row => row.Event == eventName);
+                var progress = new TutorialSaveData
+                {
+                    currentTutorialLevel = row.Stage - 1,
+                    currentTutorialStep = rows.FindAll(other => other.Stage == row.Stage).IndexOf(row),
+                    tutorialState = { [openGate] = true },
+                };
+                progress.SaveData();
+                data.currentDungeonLevel = data.maxDungeonLevel = data.historicalMaxDungeonLevel = stage ?? row.Stage;
+                arrange?.Invoke(data);
+            },
+        });
+}
