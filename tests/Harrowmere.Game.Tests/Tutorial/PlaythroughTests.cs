@@ -7,6 +7,7 @@ using Harrowmere.Engine.Input;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
+using Harrowmere.Shop;
 using Harrowmere.Tutorial;
 using Harrowmere.UI;
 using Harrowmere.Util;
@@ -23,6 +24,11 @@ public sealed class PlaythroughTests
         using var game = NewPlayer();
         List<(string Moment, TutorialData Step)> reports = [];
         var steps = game.Get<TutorialEventHandler>();
+
+        // Entering the game has already started the first step.
+        if (game.TutorialStep is { } running)
+            reports.Add(("started", running));
+
         steps.OnTutorialEventStartedAsObservable().Subscribe(step => reports.Add(("started", step)));
         steps.OnTutorialEventFinishedAsObservable().Subscribe(step => reports.Add(("finished", step)));
         Assert.DoesNotContain(game.Get<TutorialState>().stateList.Values, gate => gate.Value);
@@ -41,6 +47,11 @@ public sealed class PlaythroughTests
             game.RunUntil(() => !game.IsBossInFront);
             game.PlayTutorial(until: () => game.TutorialStep is null, beforeMove: () => AssertDialogCoversNoTarget(game));
             game.OpenPanel("shop");
+
+            // The shop keeps the tab it was left on, and the main run left it on the exchange.
+            if (game.Get<ShopPanelManager>().duplicateMenu.IsActive)
+                game.Tap("Gems");
+
             game.Tap("Exchange");
             game.PlayTutorial(until: () => game.TutorialStep is null);
             game.Tap("Gems");
