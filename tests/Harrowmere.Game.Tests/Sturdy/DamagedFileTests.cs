@@ -1,3 +1,4 @@
+using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Startup;
 using Harrowmere.UI;
@@ -90,6 +91,23 @@ public sealed class DamagedFileTests
         game.Restart();
         game.EnterGame();
         Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+    }
+
+    [Fact]
+    public void A_lost_server_database_gives_back_the_currencies_of_a_save_without_heroes()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Tickets = 3, DuplicateCurrency = 40 });
+        game.Data.ForceSave();
+        game.Restart(crash: true, meanwhile: () => File.Delete(Path.Combine(game.DataDirectory, "server", "server.db")));
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        game.Tap("Play");
+        game.EnterGame();
+        game.Restart();
+        game.EnterGame();
+
+        Assert.Equal((120, 3, 40), (game.Wallet.CurrentGem.Value, game.Data.ownedIngredientList[ItemIds.GachaTicket].count,
+            game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
     }
 
     /// <summary>Damages a file in one of the ways a disk or a crash does, and gives what is left in it.</summary>
