@@ -24,6 +24,8 @@ switch (args)
         return Fuzz.Run(Option(options, "--inputs", 200_000), Option(options, "--seeds", 20), Option(options, "--parallel", Environment.ProcessorCount / 2));
     case [Fuzz.ChildCommand, var seed, var inputs]:
         return Fuzz.PlaySeed(int.Parse(seed), int.Parse(inputs));
+    case ["kill", .. var options]:
+        return KillTrial.Run(Option(options, "--kills", 100), Option(options, "--seed", 1), options.SkipWhile(option => option != "--game").Skip(1).FirstOrDefault() ?? KillTrial.DefaultGame);
     case ["demo"] or ["demo", "--software"]:
         return DemoScene.ShowInWindow(software: args.Length > 1);
     default:
@@ -33,6 +35,7 @@ switch (args)
             clips FILE RIG...                       the clips of rigs such as heroes/pip, as film strips
             bench [TRIAL...]                        speed and memory figures: battle, session, scenes, boot, memory
             fuzz [--inputs N] [--seeds N] [--parallel N]    random input on every screen, with server faults and clock jumps
+            kill [--kills N] [--seed N] [--game DLL]        the desktop game on Xvfb, killed at random while it is played
             demo [--software]                       widgets, a rig and a pile of orbs in the real window
             """);
         return 2;
