@@ -74,10 +74,8 @@ public sealed record DiskState
     // A reader beside a running server sees its last commit; one after a kill replays the journal first.
     private DiskState WithServer(string database)
     {
-        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false,
-        }.ToString());
+        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(settings.ToString());
         connection.Open();
         using var command = new SqliteCommand("SELECT account FROM player", connection);
         using var reader = command.ExecuteReader();

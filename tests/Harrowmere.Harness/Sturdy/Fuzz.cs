@@ -61,6 +61,7 @@ public static class Fuzz
             using var game = GameDriver.StartInGame(Setup(seed));
             player = new RoughPlayer(game, seed);
             player.Play(inputs);
+            player.GoBackToBattle();
             Console.WriteLine($"seed {seed}: {Describe(player)} in {clock.Elapsed:h\\:mm\\:ss}");
             Console.WriteLine($"seen: {string.Join(' ', player.Seen.Order())}");
             return 0;

@@ -72,7 +72,7 @@ public sealed class RoughPlayer(GameDriver game, int seed)
 
                 Wait(dice.Next(dice.Next(4) == 0 ? 120 : 12));
                 CheckWallet();
-                if (Inputs % leaveEvery == 0 || Inputs == goal)
+                if (Inputs % leaveEvery == 0)
                     GoBackToBattle();
             }
         }
@@ -105,6 +105,15 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         }
 
         WaysBack++;
+    }
+
+    /// <summary>Ends the game without warning wherever it is, as a crash or a kill would, and starts it again.</summary>
+    public void Crash()
+    {
+        // Requests held on the line die with the game.
+        heldRequests.Clear();
+        game.Restart(crash: true);
+        Restarts++;
     }
 
     private bool GiveOneInput()
