@@ -11,7 +11,8 @@ public static class Fuzz
     public static GameSetup Setup(int seed) => new()
     {
         Seed = seed,
-        Stage = 20 + seed % 40,
+        DailyRewards = true,
+        Stage = 20 + seed * 7 % 45,
         Gold = 1e7,
         Gems = 20000,
         Tickets = 30,

@@ -28,7 +28,7 @@ internal static class KillTrial
         var work = Directory.CreateTempSubdirectory("harrowmere-kill-").FullName;
         var data = Path.Combine(work, "data");
         var failures = new List<string>();
-        var (starts, selfExits) = (0, 0);
+        var (starts, selfExits, whileLoading) = (0, 0, 0);
         try
         {
             PrepareAccount(data, seed);
@@ -50,6 +50,8 @@ internal static class KillTrial
 
                 if (playing.Value)
                     Play(process, display.Name, dice, seconds: dice.NextDouble() * 8);
+                else
+                    whileLoading++;
 
                 var before = DiskState.Read(data);
                 if (process.HasExited)
@@ -81,7 +83,8 @@ internal static class KillTrial
         }
         finally
         {
-            Console.WriteLine($"{starts} starts, {starts - selfExits} kills, {selfExits} times the player quit; data in {work}");
+            Console.WriteLine($"{starts} starts, {starts - selfExits} kills ({whileLoading} while loading), "
+                + $"{selfExits} times the player quit; data in {work}");
         }
 
         foreach (var failure in failures)

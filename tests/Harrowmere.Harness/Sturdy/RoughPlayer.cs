@@ -123,11 +123,19 @@ public sealed class RoughPlayer(GameDriver game, int seed)
 
         if (IsAtBattle && dice.Next(60) == 0)
         {
-            // Random taps seldom find the way into a dungeon run or a summon, so now and then the player heads there.
-            if (dice.Next(2) == 0)
-                HeadForDungeon();
-            else
-                HeadForSummon();
+            // Random taps seldom find the way into a dungeon run, a summon or an ascent, so now and then the player heads there.
+            switch (dice.Next(5))
+            {
+                case < 2:
+                    HeadForDungeon();
+                    break;
+                case < 4:
+                    HeadForSummon();
+                    break;
+                default:
+                    HeadForAscent();
+                    break;
+            }
         }
 
         switch (dice.Next(100))
@@ -174,6 +182,16 @@ public sealed class RoughPlayer(GameDriver game, int seed)
     private void HeadForSummon() => FollowRoute(
         () => game.Get<PanelButtonManager>().GetPanelButton("gacha"),
         () => Pick(game.All<GachaHighlightItem>().SelectMany(banner => game.All<Button>(banner))));
+
+    private void HeadForAscent() => FollowRoute(
+        () => game.Get<PanelButtonManager>().GetPanelButton("player"),
+        () => Offered("Ascend"),
+        () => game.All<Popup>().OfType<Progression.RebirthPopup>().FirstOrDefault(popup => popup.IsShowing) is { } popup
+            ? Offered("Ascend", popup)
+            : null);
+
+    private Button? Offered(string caption, Node? within = null) =>
+        game.All<Button>(within).LastOrDefault(button => game.All<Label>(button).Any(label => label.Text == caption) && game.CanPress(button));
 
     // Each step names what to press next; the route ends early where that is missing or out of reach.
     private void FollowRoute(params Func<Node?>[] steps)
@@ -330,11 +348,17 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         if (game.SceneName == SceneNames.Loading)
             return;
 
-        foreach (var (id, item) in game.Data.ownedIngredientList)
+        var counts = game.Data.ownedIngredientList.Select(item => ($"item {item.Key}", item.Value.count));
+        if (game.Get<Online.EVNetworkDataHandler>().GameData is { } record)
         {
-            if (item.count < 0 || double.IsNaN(item.count))
-                throw new InvalidOperationException($"The player owes {item.count} of item {id} after {Inputs} inputs.");
+            counts = counts.Concat([
+                ("the server's gems", record.Gem), ("the server's tickets", record.GachaTicket),
+                ("the server's duplicate currency", record.DuplicateCurrency), ("the server's dungeon tickets", record.DungeonTicket),
+            ]);
         }
+
+        if (counts.FirstOrDefault(count => count.Item2 < 0 || double.IsNaN(count.Item2)) is ({ } what, var owed))
+            throw new InvalidOperationException($"The player owes {owed} of {what} after {Inputs} inputs.");
     }
 
     private Vector2 SomePoint() =>
