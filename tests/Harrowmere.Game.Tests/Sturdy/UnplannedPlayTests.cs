@@ -27,7 +27,7 @@ public sealed class UnplannedPlayTests
     public void Killed_at_random_moments_of_rough_play_it_starts_again_with_nothing_lost()
     {
         const int seed = 5;
-        using var game = GameDriver.StartInGame(Fuzz.Setup(seed));
+        using var game = GameDriver.StartInGame(Fuzz.Setup(seed) with { DailyRewards = false });
         game.Summon("Summon x10");
         game.Data.ForceSave();
         var (player, dice) = (new RoughPlayer(game, seed), new Random(seed));

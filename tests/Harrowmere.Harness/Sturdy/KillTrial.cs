@@ -99,7 +99,7 @@ internal static class KillTrial
     /// <summary>Plays a player on in the headless game far enough for every menu, and leaves their folder for the window.</summary>
     private static void PrepareAccount(string data, int seed)
     {
-        using var driver = GameDriver.StartInGame(Fuzz.Setup(seed) with { Now = TimeProvider.System.GetUtcNow() });
+        using var driver = GameDriver.StartInGame(Fuzz.Setup(seed) with { DailyRewards = false, Now = TimeProvider.System.GetUtcNow() });
         driver.Summon("Summon x10");
         driver.Data.ForceSave();
         driver.Restart(meanwhile: () => CopyFolder(driver.DataDirectory, data));
