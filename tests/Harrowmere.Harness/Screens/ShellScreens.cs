@@ -20,6 +20,28 @@ public sealed class ShellScreens : ScreenSet
             Save(game, "start-transition", settle: 1.3);
         }
 
+        using (var game = new GameDriver())
+        {
+            game.Network.Drop = request => request.Contains("/content/");
+            game.WaitForPopup<RegistrationPopup>();
+            game.Tap("Continue");
+            game.Tap("Accept");
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Save(game, "start-offline");
+            game.Get<TermConditionPopup>().Show();
+            Save(game, "terms");
+            game.Tap("Close");
+            game.Get<PrivacyPolicyPopup>().Show();
+            Save(game, "privacy");
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Data.ForceSave();
+            game.Restart(meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), "{\"playerLe"));
+            Save(game, "start-damaged-save");
+        }
+
         using (var game = GameDriver.StartInGame())
         {
             game.Tap("settings");
