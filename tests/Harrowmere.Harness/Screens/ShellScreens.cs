@@ -35,6 +35,37 @@ public sealed class ShellScreens : ScreenSet
             Save(game, "privacy");
         }
 
+        // Every address is set, so that each link button shows.
+        var linked = new GameSetup
+        {
+            Settings = settings => settings with
+            {
+                TermsUrl = "https://harrowmere.example/terms",
+                PrivacyUrl = "https://harrowmere.example/privacy",
+                SupportEmail = "help@harrowmere.example",
+            },
+            Table = ("gameconfig", text => text
+                .Replace("TOS_URL,", "TOS_URL,https://harrowmere.example/tos")
+                .Replace("PRIVACY_POLICY_URL,", "PRIVACY_POLICY_URL,https://harrowmere.example/privacy")
+                .Replace("IMPRINT_URL,", "IMPRINT_URL,https://harrowmere.example/imprint")),
+        };
+        using (var game = new GameDriver(linked))
+        {
+            Save(game, "linked-welcome", settle: 1.6);
+            game.Tap("Continue");
+            Save(game, "linked-consent");
+        }
+
+        using (var game = GameDriver.StartInGame(linked))
+        {
+            game.OpenPanel("meta");
+            game.Tap("About");
+            Save(game, "linked-about");
+            game.Tap("OK");
+            game.Tap("Support");
+            Save(game, "linked-support");
+        }
+
         using (var game = GameDriver.StartInGame())
         {
             game.Data.ForceSave();
