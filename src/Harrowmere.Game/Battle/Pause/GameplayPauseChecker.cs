@@ -73,7 +73,8 @@ public sealed class GameplayPauseChecker(
     // A developer's key: a player typing a capital P in a review would otherwise freeze the battle behind it.
     public void Tick()
     {
-        if (!settings.IsDeveloper || !Keyboard.WasPressed(Key.P) || !(Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift)))
+        var shifted = Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift);
+        if (!settings.IsDeveloper || !shifted || !Keyboard.WasPressed(Key.P))
             return;
 
         if (pauseHandler.IsPaused)
