@@ -97,7 +97,8 @@ public sealed class PauseTests
     [InlineData(true)]
     public void Shift_and_P_toggle_the_freeze_for_developers_only(bool isDeveloper)
     {
-        using var game = GameDriver.StartInGame(new GameSetup { Settings = settings => settings with { IsDeveloper = isDeveloper } });
+        var setup = new GameSetup { Settings = settings => settings with { IsDeveloper = isDeveloper } };
+        using var game = GameDriver.StartInGame(setup);
         var pause = game.Get<GameplayPauseHandler>();
         game.Press(Key.P);
         Assert.False(pause.IsPaused);
