@@ -38,26 +38,25 @@ public sealed class OrbPitTests : IDisposable
     [Fact]
     public void RainsFallAcrossThePitAndABurstBeyondTheCapStillFitsInIt()
     {
-        var pit = game.ClearPit();
-        var (rain, cap) = (game.Get<OrbAutoSpawner>(), game.Get<GameConfig>().DungeonMaxSphereCount);
+        const int Cap = 75;
+        var (pit, rain) = (game.ClearPit(), game.Get<OrbAutoSpawner>());
         var middle = pit.OrbRoot.WorldPosition.X;
         List<float> drops = [];
         pit.OnOrbGeneratedAsObservable().Subscribe(orb => drops.Add(orb.WorldPosition.X - middle));
-        for (var i = 0; i < cap; i++)
+        for (var i = 0; i <= Cap; i++)
         {
             rain.SpawnOrb();
             game.Step();
         }
 
-        rain.SpawnOrb();
-        Assert.Equal(cap, drops.Count);
+        Assert.Equal(Cap, drops.Count);
         Assert.InRange(drops.Min(), -OrbAutoSpawner.Spread, -OrbAutoSpawner.Spread + 1);
         Assert.InRange(drops.Max(), OrbAutoSpawner.Spread - 1, OrbAutoSpawner.Spread);
 
         // Skills and bonuses rain without asking for room.
         rain.InstantSpawnCriticalOrb(15);
         game.Run(8);
-        Assert.Equal(cap + 15, pit.ActiveOrbs.Count);
+        Assert.Equal(Cap + 15, pit.ActiveOrbs.Count);
         AssertAllInThePit(pit);
     }
 
