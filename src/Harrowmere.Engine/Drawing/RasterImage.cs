@@ -15,17 +15,10 @@ public sealed unsafe class RasterImage : IDisposable
     private byte[]? coverage;
     private PaintedOutline? outline;
 
-    private RasterImage(SKImage image)
+    private RasterImage(SKImage image, uint* pixels)
     {
         (Image, Width, Height) = (image, image.Width, image.Height);
-        using var pixmap = new SKPixmap();
-
-        // The pixels of an image made from an immutable bitmap stay where they are for as long as the image lives.
-        if (image.PeekPixels(pixmap) && pixmap is { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul }
-            && pixmap.RowBytes == Width * sizeof(uint))
-        {
-            pixels = (uint*)pixmap.GetPixels();
-        }
+        this.pixels = pixels;
     }
 
     public SKImage Image { get; }
@@ -49,8 +42,16 @@ public sealed unsafe class RasterImage : IDisposable
     internal PaintedOutline Outline => outline ??= PaintedOutline.Of(Pixels, Width, Height);
 
     /// <summary>Draws an area into a new picture of the given size in pixels; null when that is no pixel at all.</summary>
-    public static RasterImage? Render(SKRect area, float pixelWidth, float pixelHeight, Action<SKCanvas> draw) =>
-        Raster.Render(area, pixelWidth, pixelHeight, draw) is { } image ? new RasterImage(image) : null;
+    public static RasterImage? Render(SKRect area, float pixelWidth, float pixelHeight, Action<SKCanvas> draw)
+    {
+        using var bitmap = Raster.RenderBitmap(area, pixelWidth, pixelHeight, draw);
+        if (bitmap is null)
+            return null;
+
+        // The image takes over the pixels of the immutable bitmap without copying them, and they stay where they are.
+        var isPacked = bitmap is { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } && bitmap.RowBytes == bitmap.Width * sizeof(uint);
+        return new RasterImage(SKImage.FromBitmap(bitmap), isPacked ? (uint*)bitmap.GetPixels() : null);
+    }
 
     public void Dispose() => Image.Dispose();
 
@@ -61,7 +62,7 @@ public sealed unsafe class RasterImage : IDisposable
         if (texels.IsEmpty)
             return [];
 
-        var painted = new bool[across * down];
+        var painted = across * down <= 1024 ? stackalloc bool[across * down] : new bool[across * down];
         for (var y = 0; y < Height; y++)
         {
             var row = texels.Slice(y * Width, Width);
