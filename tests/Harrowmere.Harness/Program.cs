@@ -1,4 +1,5 @@
 using Harrowmere.Harness;
+using Harrowmere.Harness.Autoplay;
 
 switch (args)
 {
@@ -20,6 +21,8 @@ switch (args)
     case [BootTrial.ChildCommand, var dataDirectory]:
         BootTrial.DrawFirstFrame(dataDirectory);
         return 0;
+    case ["autoplay", .. var options]:
+        return AutoplayCommand.Run(options);
     case ["demo"] or ["demo", "--software"]:
         return DemoScene.ShowInWindow(software: args.Length > 1);
     default:
@@ -28,6 +31,7 @@ switch (args)
             sheet FILE FOLDER...                    a contact sheet of content folders such as rigs/heroes or art/items
             clips FILE RIG...                       the clips of rigs such as heroes/pip, as film strips
             bench [TRIAL...]                        speed and memory figures: battle, session, scenes, boot, memory
+            autoplay [--minutes N] [--seed S] [--idle N]  a new account played at a person's pace; its milestones in game time
             demo [--software]                       widgets, a rig and a pile of orbs in the real window
             """);
         return 2;
