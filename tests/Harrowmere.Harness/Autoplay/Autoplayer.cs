@@ -81,8 +81,8 @@ public sealed class Autoplayer
         if (game.Get<RebirthManager>().CanRebirth.CurrentValue && CanOpen("player"))
         {
             game.OpenRebirth();
+            Milestones.Ascending();
             game.Ascend();
-            Milestones.Ascended();
             return;
         }
 

@@ -2,7 +2,7 @@ using Harrowmere.Heroes;
 
 namespace Harrowmere.Harness.Autoplay;
 
-/// <summary>Fills empty places in the team and spends Ascend Orbs on the team's levels, the cheapest level first.</summary>
+/// <summary>Fills empty places in the team and raises the team with Ascend Orbs and essences, the lowest hero first.</summary>
 public sealed class HeroTraining(GameDriver game, Gestures gestures)
 {
     public void Train(int mostTaps = 30)
@@ -25,8 +25,9 @@ public sealed class HeroTraining(GameDriver game, Gestures gestures)
                 shown = hero;
             }
 
-            // A level-up plays its result before the next can start.
-            gestures.Tap(game.Get<HeroInfoPopup>().levelUpButton);
+            // An attempt plays its result before the next can start.
+            var popup = game.Get<HeroInfoPopup>();
+            gestures.Tap(hero.IsMaxLevel ? game.Button("Tier Up", popup) : popup.levelUpButton);
             gestures.Wait(1.2);
         }
 
@@ -43,9 +44,7 @@ public sealed class HeroTraining(GameDriver game, Gestures gestures)
         game.RunUntil(() => !popup.IsShowing);
     }
 
-    private Hero? Cheapest(HeroManager heroes)
-    {
-        var orbs = game.Wallet.CurrentRebirthCurrency.Value;
-        return heroes.HeroList.Where(hero => !hero.IsMaxLevel && hero.LevelUpCost.Value <= orbs).MinBy(hero => hero.LevelUpCost.Value);
-    }
+    /// <summary>The lowest of the team that can be raised, by a level or, at the top of its tier, by a tier.</summary>
+    private Hero? Cheapest(HeroManager heroes) =>
+        heroes.HeroList.Where(hero => !hero.IsMaxLevelOnMaxTier && hero.CanAffordUpgrade(game.Wallet)).MinBy(hero => hero.Level.Value);
 }

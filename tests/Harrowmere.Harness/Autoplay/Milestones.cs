@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Heroes;
 using Harrowmere.Progression;
 using Harrowmere.Summon;
 using R3;
@@ -47,10 +48,11 @@ public sealed class Milestones
 
     public DamageShares Damage { get; } = new();
 
-    /// <summary>The player has ascended from the run's stage; the next run starts now.</summary>
-    public void Ascended()
+    /// <summary>The player ascends from the run's stage; the next run starts now.</summary>
+    public void Ascending()
     {
-        Run.AscendedFrom = Run.Stage;
+        (Run.AscendedFrom, Run.OrbsGained) = (Run.Stage, game.Get<RebirthManager>().CurrencyGained.CurrentValue);
+        Run.Team = string.Join("/", game.Get<HeroManager>().HeroList.Select(hero => hero.Level.Value));
         Runs.Add(new RunRecord(Runs.Count + 1, Now));
     }
 

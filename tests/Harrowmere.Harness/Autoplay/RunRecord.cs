@@ -14,6 +14,12 @@ public sealed class RunRecord(int number, TimeSpan start)
     /// <summary>The stage from which the player ascended, if they did.</summary>
     public int? AscendedFrom { get; set; }
 
+    /// <summary>The Ascend Orbs that the ascent paid.</summary>
+    public double OrbsGained { get; set; }
+
+    /// <summary>The team's levels when the run ended, as "level/level/...".</summary>
+    public string Team { get; set; } = "";
+
     public void Reach(int stage, TimeSpan now)
     {
         for (var next = Stage + 1; next <= stage; next++)
