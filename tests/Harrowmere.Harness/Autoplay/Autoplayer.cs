@@ -83,6 +83,7 @@ public sealed class Autoplayer
             game.OpenRebirth();
             Milestones.Ascending();
             game.Ascend();
+            Milestones.Ascended();
             return;
         }
 

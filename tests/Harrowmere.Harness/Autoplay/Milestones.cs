@@ -48,13 +48,15 @@ public sealed class Milestones
 
     public DamageShares Damage { get; } = new();
 
-    /// <summary>The player ascends from the run's stage; the next run starts now.</summary>
+    /// <summary>The player is about to ascend from the run's stage.</summary>
     public void Ascending()
     {
         (Run.AscendedFrom, Run.OrbsGained) = (Run.Stage, game.Get<RebirthManager>().CurrencyGained.CurrentValue);
         Run.Team = string.Join("/", game.Get<HeroManager>().HeroList.Select(hero => hero.Level.Value));
-        Runs.Add(new RunRecord(Runs.Count + 1, Now));
     }
+
+    /// <summary>The ascent is over, and the next run starts now.</summary>
+    public void Ascended() => Runs.Add(new RunRecord(Runs.Count + 1, Now));
 
     private void OnFrame()
     {
