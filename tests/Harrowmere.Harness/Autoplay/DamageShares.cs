@@ -1,5 +1,4 @@
 using Harrowmere.Battle;
-using R3;
 
 namespace Harrowmere.Harness.Autoplay;
 
@@ -10,13 +9,13 @@ public sealed class DamageShares
 
     public double Total => dealt.Values.Sum();
 
-    /// <summary>Listens to a fight's monsters for as long as they live.</summary>
-    public void Watch(MonsterManager monsters) => monsters.OnMonsterDamagedAsObservable().Subscribe(damage =>
+    /// <summary>Counts a blow that has just struck the monster in front.</summary>
+    public void Add(Damage damage, MonsterManager monsters)
     {
         var left = monsters.CurrentHP + damage.value;
         if (left > 0)
             dealt[damage.source] = dealt.GetValueOrDefault(damage.source) + Math.Min(damage.value, left);
-    }).AddTo(monsters);
+    }
 
     /// <summary>Heroes, orbs and skills; the turret counts as a skill, since a skill builds it.</summary>
     public double ShareOf(DamageSource source) => Total == 0 ? 0 : source switch

@@ -89,7 +89,11 @@ public sealed class Milestones
             return;
 
         watched = monsters;
-        Damage.Watch(monsters);
+        monsters.OnMonsterDamagedAsObservable().Subscribe(damage =>
+        {
+            Damage.Add(damage, monsters);
+            Run.Damage.Add(damage, monsters);
+        }).AddTo(monsters);
         var daily = scene.Name != SceneNames.Game;
         monsters.OnMonsterCreatedAsObservable().Where(monster => monster.isBoss && !daily)
             .Subscribe(_ => bossStage = game.StageLevel).AddTo(monsters);

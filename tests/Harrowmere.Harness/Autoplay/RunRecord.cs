@@ -7,6 +7,8 @@ public sealed class RunRecord(int number, TimeSpan start)
 
     public int Number => number;
 
+    public DamageShares Damage { get; } = new();
+
     public TimeSpan Start => start;
 
     public int Stage => reached.Count == 0 ? 1 : reached.Keys.Last();
