@@ -1,10 +1,8 @@
 namespace Harrowmere.Harness.Autoplay;
 
-/// <summary>The harness command that plays a new account for a while and reports how far it got.</summary>
+/// <summary>Plays a new account for a while and reports how far it got. Exits with 3 if it got stuck, 1 on a logged error.</summary>
 public static class AutoplayCommand
 {
-    public const string Usage = "autoplay [--minutes N] [--seed S] [--idle N]  plays a new account at a person's pace and prints its milestones";
-
     public static int Run(IReadOnlyList<string> options)
     {
         var (minutes, seed, idle) = (Option(options, "--minutes", 60), Option(options, "--seed", 1), Option(options, "--idle", 0));
@@ -40,7 +38,7 @@ public static class AutoplayCommand
     {
         var (stage, gold) = (game.Data.maxDungeonLevel, game.Wallet.CurrentGold.Value);
         player.Idle(length);
-        output.WriteLine($"idle {length.TotalMinutes} min         stage {stage} to {game.Data.maxDungeonLevel}, gold {gold:0} to {game.Wallet.CurrentGold.Value:0}");
+        output.WriteLine($"{$"idle {length.TotalMinutes} min",-23}stage {stage} to {game.Data.maxDungeonLevel}, gold {gold:0} to {game.Wallet.CurrentGold.Value:0}");
     }
 
     private static int Option(IReadOnlyList<string> options, string name, int fallback)

@@ -9,7 +9,7 @@ public static class AutoplayReport
         output.WriteLine($"ten-summon affordable  {Format(milestones.TenSummonAffordable)}");
         output.WriteLine($"first ascent open      {Format(milestones.FirstRebirthAvailable)}");
         foreach (var run in milestones.Runs.Where(run => run.AscendedFrom is not null))
-            output.WriteLine($"run {run.Number} ascended from stage {run.AscendedFrom} after {Format(run.Start)}+{Format(run.TimeTo(run.AscendedFrom!.Value))}, for {run.OrbsGained:0} orbs; team {run.Team}; damage {run.Damage}");
+            output.WriteLine($"run {run.Number} ascended from stage {run.AscendedFrom}, reached {Format(run.TimeTo(run.AscendedFrom!.Value))} into the run, for {run.OrbsGained:0} orbs; team {run.Team}; damage {run.Damage}");
 
         if (milestones.Runs is [{ AscendedFrom: { } first } firstRun, var second, ..])
             output.WriteLine($"stage {first}: run 1 took {Format(firstRun.TimeTo(first))}, run 2 took {Format(second.TimeTo(first))}");
