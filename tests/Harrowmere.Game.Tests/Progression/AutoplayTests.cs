@@ -29,4 +29,18 @@ public sealed class AutoplayTests
         var free = milestones.Now - milestones.TutorialFinished!.Value;
         Assert.InRange(player.Gestures / free.TotalSeconds, 2, 3.5);
     }
+
+    [Fact]
+    public void Monsters_that_cannot_be_felled_are_reported_as_a_standstill()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("gameconfig", text => text.Replace("1,HP_MONSTER_BASE_MULTIPLIER,45", "1,HP_MONSTER_BASE_MULTIPLIER,1e12")),
+        });
+        var player = new Autoplayer(game, mostWithoutProgress: TimeSpan.FromMinutes(1));
+
+        var stuck = Assert.Throws<StuckException>(() => player.Play(TimeSpan.FromMinutes(3)));
+        Assert.StartsWith("No progress for 1 minutes, at stage 11.", stuck.Message);
+        Assert.InRange(player.Milestones.Now, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1.2));
+    }
 }

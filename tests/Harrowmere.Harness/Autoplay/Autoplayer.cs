@@ -16,10 +16,13 @@ public sealed class Autoplayer
     private readonly HeroTraining heroes;
     private readonly Summoning summoning;
     private readonly MissionClaiming missions;
+    private readonly ArtifactWearing artifacts;
+    private readonly MailReading mail;
     private readonly StuckWatch watch;
     private TimeSpan menuDue;
 
-    public Autoplayer(GameDriver game)
+    /// <param name="mostWithoutProgress">By default <see cref="StuckWatch.MostWithoutProgressInPlay"/>.</param>
+    public Autoplayer(GameDriver game, TimeSpan? mostWithoutProgress = null)
     {
         this.game = game;
         Milestones = new Milestones(game);
@@ -30,7 +33,9 @@ public sealed class Autoplayer
         heroes = new HeroTraining(game, gestures);
         summoning = new Summoning(game, gestures);
         missions = new MissionClaiming(game, gestures, clearing);
-        watch = new StuckWatch(game, Milestones);
+        artifacts = new ArtifactWearing(game, gestures);
+        mail = new MailReading(game, gestures, Milestones);
+        watch = new StuckWatch(game, Milestones, mostWithoutProgress ?? StuckWatch.MostWithoutProgressInPlay);
     }
 
     public Milestones Milestones { get; }
@@ -41,7 +46,9 @@ public sealed class Autoplayer
     /// <exception cref="StuckException">The game stood still.</exception>
     public void Play(TimeSpan length)
     {
-        game.EnterGame();
+        if (game.SceneName != SceneNames.Game)
+            game.EnterGame();
+
         var end = Milestones.Now + length;
         try
         {
@@ -91,12 +98,19 @@ public sealed class Autoplayer
             missions.ClaimAll();
 
         clearing.ClearAll();
+        mail.LookIfDue();
+
+        clearing.ClearAll();
         if (CanOpen("gacha") && summoning.SummonOnce())
             return;
 
         clearing.ClearAll();
         if (CanOpen("hero"))
             heroes.Train();
+
+        clearing.ClearAll();
+        if (CanOpen("artifact"))
+            artifacts.Wear();
 
         clearing.ClearAll();
         if (CanOpen("player"))
