@@ -13,6 +13,7 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
     private const int Passive = 2;
     private const int LifetimeMission = 3;
     private const string HeroOnlyPassive = "self_attack_speed_up";
+    private const string HeroOnlyActive = "hero_damage";
 
     private static readonly string[] Colours = ["red", "blue", "green", "yellow", "white", "black"];
 
@@ -47,6 +48,7 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
         Each("skill",
             row => RequireKey(row, "logic_script", row.Int("type") == Passive ? PassiveLogics : PlayerSkillInstaller.Keys));
         Each("player_skill", row => Require(Tables["skill"].Find(row.Int("skill"))?.Int("type") != Passive, "skill is passive"));
+        Whole("player_skill", CheckEveryLogicUsed);
         Each("artifact_skill", CheckArtifactSkill);
         Each("mission", CheckMission);
         Each("news", row => RequireKey(row, "shortcut", NewsManager.Shortcuts));
@@ -59,6 +61,13 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
 
     private void RequireKey(Row row, string column, IEnumerable<string> known) =>
         Require(known.Contains(row.Text(column)), $"\"{row.Text(column)}\" can't be used as {column} here");
+
+    private void CheckEveryLogicUsed(IReadOnlyList<Row> skills)
+    {
+        var used = skills.Select(row => Tables["skill"].Find(row.Int("skill"))?.Text("logic_script"));
+        foreach (var unused in PlayerSkillInstaller.Keys.Except([HeroOnlyActive]).Except(used.OfType<string>()))
+            Require(false, $"no player skill uses the logic {unused}");
+    }
 
     private void CheckArtifactSkill(Row row)
     {
