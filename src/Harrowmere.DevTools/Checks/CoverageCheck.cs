@@ -9,6 +9,7 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
     private const int ActiveSkill = 1;
     private const int MainDungeon = 1;
     private const int DailyDungeon = 3;
+    private const int EventMission = 2;
 
     // Drop-chance bonuses scale these and round them to whole copies, which would swamp a small weight.
     private const int SmallestWeight = 10;
@@ -48,7 +49,8 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
         Whole("dungeon", rows => Require(rows.Count(row => row.Int("gameplay_id") == MainDungeon) == 1,
             "exactly one dungeon must have gameplay_id 1"));
         Whole("ball_drop_group", CheckDropGroups);
-        Whole("chest_drop_chance", rows => Require(rows.Any(row => row.Int("is_ad") == 0) && rows.Any(row => row.Int("is_ad") == 1),
+        Whole("chest_drop_chance", rows => Require(
+            rows.Any(row => row.Int("is_ad") == 0) && rows.Any(row => row.Int("is_ad") == 1),
             "both a free chest and a chest that plays a video are needed"));
         Whole("ball", CheckOrbs);
         Whole("player_skill", CheckSkillChoices);
@@ -56,6 +58,11 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
             "no dungeon is open every day"));
         Whole("gacha_event", rows => Require(rows.Any(row => row.IsAvailable && row.IsRunningAt(FarFuture)),
             "every banner expires"));
+        Whole("news", rows => Require(
+            rows.Any(row => row.IsAvailable && row.Time("start_date") < FarFuture && FarFuture < row.Time("end_date")),
+            "all the news expires"));
+        Whole("mission", rows => Require(rows.Any(row => row.Int("type") == EventMission && row.IsRunningAt(FarFuture)),
+            "every event mission expires"));
         Whole("mission", rows => Require(
             Ascends([.. rows.Where(row => row.Int("is_journey") == 1).Select(row => row.Int("clear_requirement_count"))]),
             "the journey's stages must ascend"));

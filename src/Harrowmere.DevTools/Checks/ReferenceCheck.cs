@@ -61,7 +61,10 @@ internal sealed class ReferenceCheck(TableSet tables, List<string> problems) : C
         Whole("player_skill", rows =>
         {
             foreach (var id in FirstSkills)
-                Require(rows.Any(row => row.Id == id && row.Int("min_slot") == 1), $"the code needs the skill {id} with min_slot 1");
+            {
+                Require(rows.Any(row => row.Id == id && row.Int("min_slot") == 1),
+                    $"the code needs the skill {id} with min_slot 1");
+            }
         });
         Whole("gacha_reward", _ => RequireRow("gacha_reward", "group", TutorialRewardGroup));
         Whole("gem_shop", rows => Require(rows.Any(row => row.Text("package_name") == ClientInfo.PackageName),

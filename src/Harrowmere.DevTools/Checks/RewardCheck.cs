@@ -44,7 +44,8 @@ internal sealed class RewardCheck(TableSet tables, List<string> problems) : Cont
         var ball = Tables["ball"].Find(item.Int("ball_id"));
         Require(ball?.Int("type") == LootOrb, "ball_id must be an orb of type 2");
         var colour = ball?.Int("color") ?? 0;
-        Require(CurrencyFragments.Contains(name) ? colour == Array.IndexOf(CurrencyFragments, name) : colour >= CurrencyFragments.Length,
+        var currency = Array.IndexOf(CurrencyFragments, name);
+        Require(currency >= 0 ? colour == currency : colour >= CurrencyFragments.Length,
             $"its orb has the colour {colour}, which belongs to another kind of item");
     }
 
