@@ -12,6 +12,8 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
     private const int Active = 1;
     private const int Passive = 2;
     private const int LifetimeMission = 3;
+    private const int CodexMission = 4;
+    private const int MainDungeon = 1;
     private const string HeroOnlyPassive = "self_attack_speed_up";
     private const string HeroOnlyActive = "hero_damage";
 
@@ -51,6 +53,14 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
         Whole("player_skill", CheckEveryLogicUsed);
         Each("artifact_skill", CheckArtifactSkill);
         Each("mission", CheckMission);
+        Whole("mission", rows =>
+        {
+            foreach (var kind in new[] { RecordLogger.COLLECT_HEROES, RecordLogger.COLLECT_ARTIFACTS })
+            {
+                Require(rows.Any(row => row.Int("type") == CodexMission && row.Text("clear_requirement") == kind),
+                    $"the codex needs a mission that counts {kind}");
+            }
+        });
         Each("news", row => RequireKey(row, "shortcut", NewsManager.Shortcuts));
         Whole("ads_rewards", rows =>
         {
@@ -77,6 +87,17 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
 
     private void CheckMission(Row mission)
     {
+        // A goal above the number of heroes, artifacts or stages can never be met.
+        var stages = Tables["dungeon"].Where("gameplay_id", MainDungeon).Max(row => row.Int("max_dungeon_level"));
+        var most = mission.Text("clear_requirement") switch
+        {
+            RecordLogger.COLLECT_HEROES => Tables["hero"].Rows.Count(row => row.IsAvailable),
+            RecordLogger.COLLECT_ARTIFACTS => Tables["artifact"].Rows.Count(row => row.IsAvailable),
+            RecordLogger.CLEAR_STAGE => stages,
+            _ => double.MaxValue,
+        };
+        Require(mission.Number("clear_requirement_count") <= most, $"the goal can't be reached: there are only {most}");
+
         var known = RecordLogger.FixedKeys.Concat(Tables["player_skill"].Rows.Select(row => RecordLogger.SkillKeyPrefix + row.Id));
         RequireKey(mission, "clear_requirement", mission.Int("type") >= LifetimeMission ? known : known.Except(Totals));
     }
