@@ -12,6 +12,8 @@ public sealed class Painter : IDisposable
     private readonly SoftwareBlitter blitter = new();
     private SKCanvas canvas = null!;
     private bool isTransformApplied;
+    private (SKRectI Bounds, bool IsRect) clip;
+    private bool isClipKnown;
 
     /// <summary>Surface pixels per design pixel.</summary>
     public float Density { get; private set; } = 1;
@@ -29,18 +31,13 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>The canvas, set to the node's space. Whoever draws on it may clip it too, so the clip is asked anew after.</summary>
     public SKCanvas Canvas
     {
         get
         {
-            if (!isTransformApplied)
-            {
-                var m = Transform;
-                canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
-                isTransformApplied = true;
-            }
-
-            return canvas;
+            isClipKnown = false;
+            return Transformed();
         }
     }
 
@@ -53,7 +50,7 @@ public sealed class Painter : IDisposable
 
     public void Begin(SKCanvas target, float density)
     {
-        (canvas, Density, Alpha) = (target, density, 1);
+        (canvas, Density, Alpha, isClipKnown) = (target, density, 1, false);
         Transform = Matrix3x2.CreateScale(density);
         blitter.Begin(target);
     }
@@ -80,7 +77,7 @@ public sealed class Painter : IDisposable
             DrawImage(image, target, tint);
     }
 
-    public void DrawImage(SKImage image, SKRect target, Tint tint)
+    public void DrawImage(RasterImage image, SKRect target, Tint tint)
     {
         var (m, alpha) = (Transform, Alpha * tint.Color.A);
         var (width, height) = (image.Width, image.Height);
@@ -91,13 +88,16 @@ public sealed class Painter : IDisposable
             var corner = Vector2.Round(Vector2.Transform(new Vector2(target.Left, target.Top), m));
             canvas.ResetMatrix();
             isTransformApplied = false;
-            canvas.DrawImage(image, corner.X, corner.Y, SKSamplingOptions.Default, ImagePaint(tint, alpha));
+            canvas.DrawImage(image.Image, corner.X, corner.Y, SKSamplingOptions.Default, ImagePaint(tint, alpha));
             return;
         }
 
         var toTarget = new Matrix3x2(target.Width / width, 0, 0, target.Height / height, target.Left, target.Top);
-        if (!blitter.TryDraw(canvas, image, toTarget * m, tint, alpha))
-            Canvas.DrawImage(image, target, Smooth, ImagePaint(tint, alpha));
+        if (!isClipKnown)
+            (clip, isClipKnown) = ((canvas.DeviceClipBounds, canvas.IsClipRect), true);
+
+        if (!clip.IsRect || !blitter.TryDraw(image, toTarget * m, tint, alpha, clip.Bounds))
+            Transformed().DrawImage(image.Image, target, Smooth, ImagePaint(tint, alpha));
     }
 
     public void PushClip(SKRect area)
@@ -110,7 +110,7 @@ public sealed class Painter : IDisposable
     public void PopClip()
     {
         canvas.Restore();
-        isTransformApplied = false;
+        (isTransformApplied, isClipKnown) = (false, false);
     }
 
     public void Dispose()
@@ -118,6 +118,18 @@ public sealed class Painter : IDisposable
         shapePaint.Dispose();
         imagePaint.Dispose();
         blitter.Dispose();
+    }
+
+    private SKCanvas Transformed()
+    {
+        if (!isTransformApplied)
+        {
+            var m = Transform;
+            canvas.SetMatrix(new SKMatrix(m.M11, m.M21, m.M31, m.M12, m.M22, m.M32, 0, 0, 1));
+            isTransformApplied = true;
+        }
+
+        return canvas;
     }
 
     private SKPaint ImagePaint(Tint tint, float alpha)

@@ -12,20 +12,30 @@ public static class Raster
     /// <summary>Draws an area into a new image of the given size in pixels; null when that is no pixel at all.</summary>
     public static SKImage? Render(SKRect area, float pixelWidth, float pixelHeight, Action<SKCanvas> draw)
     {
+        using var bitmap = RenderBitmap(area, pixelWidth, pixelHeight, draw);
+
+        // The image takes over the pixels of an immutable bitmap without copying them.
+        return bitmap is null ? null : SKImage.FromBitmap(bitmap);
+    }
+
+    /// <summary>Draws an area into a new immutable bitmap, in the surface's colour type with premultiplied alpha.</summary>
+    internal static SKBitmap? RenderBitmap(SKRect area, float pixelWidth, float pixelHeight, Action<SKCanvas> draw)
+    {
         var info = new SKImageInfo((int)MathF.Round(pixelWidth), (int)MathF.Round(pixelHeight));
         if (info.Width <= 0 || info.Height <= 0)
             return null;
 
-        using var bitmap = new SKBitmap(info);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        canvas.Scale(info.Width / area.Width, info.Height / area.Height);
-        canvas.Translate(-area.Left, -area.Top);
-        draw(canvas);
+        var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear();
+            canvas.Scale(info.Width / area.Width, info.Height / area.Height);
+            canvas.Translate(-area.Left, -area.Top);
+            draw(canvas);
+        }
 
-        // The image takes over the pixels of an immutable bitmap without copying them.
         bitmap.SetImmutable();
-        return SKImage.FromBitmap(bitmap);
+        return bitmap;
     }
 
     /// <summary>Reads an SVG text into drawing commands whose origin is the top left corner of its view box.</summary>

@@ -11,53 +11,60 @@ namespace Harrowmere.Engine.Drawing;
 /// Draws turned and scaled pictures straight into a software surface, four pixels at a time. They are most of a battle's
 /// frame, and Skia's general pipeline takes several times as long over them for the same result.
 /// </summary>
-internal sealed class SoftwareBlitter : IDisposable
+internal sealed unsafe class SoftwareBlitter : IDisposable
 {
     // Places within a picture are whole numbers of 1/65536 of a texel, which a picture shrunk to nothing would overflow.
     private const int Unit = 1 << 16;
     private const float MostTexelsPerPixel = 1000;
 
     private readonly SKPixmap target = new();
-    private readonly SKPixmap source = new();
-    private bool isSoftware;
 
-    public void Begin(SKCanvas canvas) =>
-        isSoftware = Avx2.IsSupported && canvas.Surface is { } surface && surface.PeekPixels(target)
-            && target is { ColorType: SKColorType.Bgra8888, Height: > 4 };
+    // The surface's pixels, asked of Skia once a frame.
+    private uint* pixels;
+    private int pixelCount;
+    private int stride;
+
+    public void Begin(SKCanvas canvas)
+    {
+        var isSoftware = Avx2.IsSupported && canvas.Surface is { } surface && surface.PeekPixels(target)
+            && target is { ColorType: SKColorType.Bgra8888, Height: > 4 } && target.RowBytes % sizeof(uint) == 0;
+        pixels = isSoftware ? (uint*)target.GetPixels() : null;
+        stride = isSoftware ? target.RowBytes / sizeof(uint) : 0;
+        pixelCount = stride * target.Height;
+    }
 
     /// <summary>False where the picture has to be left to Skia.</summary>
     /// <param name="toTarget">From the picture's texels to the surface's pixels.</param>
-    public bool TryDraw(SKCanvas canvas, SKImage image, Matrix3x2 toTarget, Tint tint, float alpha)
+    /// <param name="clip">The canvas's clip, in pixels, which has to be a rectangle.</param>
+    public bool TryDraw(RasterImage image, Matrix3x2 toTarget, Tint tint, float alpha, SKRectI clip)
     {
-        if (!isSoftware || tint.Grayscale || !canvas.IsClipRect || !image.PeekPixels(source)
-            || source.Info is not { ColorType: SKColorType.Bgra8888, Width: > 1, Height: > 1 } info
+        var texels = image.Pixels;
+        if (pixels is null || tint.Grayscale || texels.IsEmpty || image is not { Width: > 1, Height: > 1 }
             || !Matrix3x2.Invert(toTarget, out var toSource) || !(toSource.X.Length() < MostTexelsPerPixel))
         {
             return false;
         }
 
-        var (clip, size, stride) = (canvas.DeviceClipBounds, new Vector2(info.Width, info.Height), target.RowBytes / sizeof(uint));
+        var size = new Vector2(image.Width, image.Height);
         var middle = Vector2.Transform(size / 2, toTarget).Y;
         var reach = (MathF.Abs(toTarget.M12) * size.X + MathF.Abs(toTarget.M22) * size.Y) / 2;
-        var sampler = new Sampler(source.GetPixelSpan<uint>(), size, toSource.X, tint, alpha);
-        var pixels = target.GetPixelSpan<uint>();
+        var sampler = new Sampler(image, toSource.X, tint, alpha);
+        var surface = new Span<uint>(pixels, pixelCount);
+        var (outline, inverseSteps) = (image.Outline, PaintedOutline.InverseSteps(toSource.X));
         for (var y = (int)MathF.Max(middle - reach, clip.Top); y < clip.Bottom && y < middle + reach; y++)
         {
             var origin = Vector2.Transform(new Vector2(0.5f, y + 0.5f), toSource);
             var (start, end) = Within(origin.X, toSource.M11, size.X, clip.Left, clip.Right);
             (start, end) = Within(origin.Y, toSource.M12, size.Y, start, end);
+            (start, end) = outline.Cut(origin, inverseSteps, start, end);
             if (start < end)
-                sampler.DrawRun(pixels, y * stride + start, end - start, origin + toSource.X * start);
+                sampler.DrawRun(surface, y * stride + start, end - start, origin + toSource.X * start);
         }
 
         return true;
     }
 
-    public void Dispose()
-    {
-        target.Dispose();
-        source.Dispose();
-    }
+    public void Dispose() => target.Dispose();
 
     /// <summary>Narrows a row's columns to those where origin + step × column lies between 0 and the length.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -74,8 +81,15 @@ internal sealed class SoftwareBlitter : IDisposable
     /// <summary>One picture being drawn. In its vectors each pixel has 64 bits: two coordinates, or four channels.</summary>
     private readonly ref struct Sampler
     {
+        // A group of four pixels reads texels at most 3 steps and one texel from the first one's. While that stays within a
+        // square, the coverage of the first one's square tells whether the group has anything to draw.
+        private const float LongestCoveredStep = (RasterImage.CellSide - 1.5f) / 3;
+        private const int CellShift = 16 + 3;
+
         private readonly ReadOnlySpan<uint> texels;
+        private readonly ReadOnlySpan<byte> coverage;
         private readonly int width;
+        private readonly int cellsAcross;
         private readonly Vector2 step;
         private readonly Vector256<int> lastPlace;
 
@@ -84,11 +98,18 @@ internal sealed class SoftwareBlitter : IDisposable
         private readonly Vector256<ushort> whiteness;
         private readonly bool isTinted;
 
-        public Sampler(ReadOnlySpan<uint> texels, Vector2 size, Vector2 step, Tint tint, float alpha)
+        public Sampler(RasterImage image, Vector2 step, Tint tint, float alpha)
         {
             var flash = Math.Clamp(tint.Flash, 0, 1);
-            this.texels = texels;
-            (width, this.step, lastPlace) = ((int)size.X, step, Places(size - Vector2.One) - Vector256<int>.One);
+            texels = image.Pixels;
+            (width, this.step) = (image.Width, step);
+            lastPlace = Places(new Vector2(image.Width - 1, image.Height - 1)) - Vector256<int>.One;
+            if (MathF.Max(MathF.Abs(step.X), MathF.Abs(step.Y)) <= LongestCoveredStep)
+            {
+                coverage = image.Coverage;
+                cellsAcross = image.CellsAcross;
+            }
+
             gain = Weights(new Vector4(new Vector3(tint.Color.B, tint.Color.G, tint.Color.R) * (1 - flash), 1) * alpha);
             whiteness = Weights(new Vector4(flash, flash, flash, 0) * alpha);
             isTinted = gain != Vector256.Create((ushort)256);
@@ -104,6 +125,10 @@ internal sealed class SoftwareBlitter : IDisposable
             var numbers = Vector256<long>.Indices - Vector256.Create((long)early);
             var places = Places(place - new Vector2(0.5f) - step * early) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
             var (advance, limit) = (Places(step) << 2, Vector256.Create((ulong)count));
+
+            // Copies of the fields, which the compiler would otherwise read again for every four pixels.
+            var (rowLength, rowLengths) = (width, Vector256.Create((uint)width));
+            ref var firstTexel = ref MemoryMarshal.GetReference(texels);
             foreach (ref var four in MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length)))
             {
                 var at = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero);
@@ -111,7 +136,10 @@ internal sealed class SoftwareBlitter : IDisposable
                 places += advance;
                 numbers += Vector256.Create(4L);
 
-                var (upper, lower) = Fetch(at);
+                if (!coverage.IsEmpty && IsClear(at.AsUInt64().ToScalar()))
+                    continue;
+
+                var (upper, lower) = Fetch(ref firstTexel, rowLength, rowLengths, at);
                 if ((upper | lower) == Vector256<ulong>.Zero)
                     continue;
 
@@ -128,19 +156,23 @@ internal sealed class SoftwareBlitter : IDisposable
             }
         }
 
+        /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsClear(ulong place) => coverage[(int)((uint)place >> CellShift) + (int)(place >> (32 + CellShift)) * cellsAcross] == 0;
+
         /// <summary>For each place, the two texels side by side above it and the two below. Places must be within the picture.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private (Vector256<ulong> Upper, Vector256<ulong> Lower) Fetch(Vector256<int> places)
+        private static (Vector256<ulong> Upper, Vector256<ulong> Lower) Fetch(ref uint texels, int width, Vector256<uint> widths, Vector256<int> places)
         {
             var whole = (places >> 16).AsUInt64();
-            var index = (whole + Avx2.Multiply((whole >> 32).AsUInt32(), Vector256.Create((uint)width))).AsInt32();
+            var index = (whole + Avx2.Multiply((whole >> 32).AsUInt32(), widths)).AsInt32();
             var (a, b, c, d) = (index[0], index[2], index[4], index[6]);
-            return (Vector256.Create(Pair(a), Pair(b), Pair(c), Pair(d)),
-                Vector256.Create(Pair(a + width), Pair(b + width), Pair(c + width), Pair(d + width)));
+            return (Vector256.Create(Pair(ref texels, a), Pair(ref texels, b), Pair(ref texels, c), Pair(ref texels, d)),
+                Vector256.Create(Pair(ref texels, a + width), Pair(ref texels, b + width), Pair(ref texels, c + width), Pair(ref texels, d + width)));
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private ulong Pair(int index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref MemoryMarshal.GetReference(texels), (uint)index));
+        private static ulong Pair(ref uint texels, int index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, (uint)index));
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Places(Vector2 place) =>

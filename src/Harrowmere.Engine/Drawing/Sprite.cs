@@ -8,7 +8,7 @@ public sealed class Sprite(string key, Vector2 size, Action<SKCanvas> draw)
     // Enough for an icon's usual sizes; the oldest go when the window is resized.
     private const int MaxCachedSizes = 12;
 
-    private readonly List<SKImage> images = [];
+    private readonly List<RasterImage> images = [];
 
     public string Key => key;
 
@@ -22,7 +22,7 @@ public sealed class Sprite(string key, Vector2 size, Action<SKCanvas> draw)
     /// <summary>Draws the vector picture itself, from the origin to <see cref="Size"/>.</summary>
     public void DrawVector(SKCanvas canvas) => draw(canvas);
 
-    internal SKImage? GetImage(float pixelWidth, float pixelHeight)
+    internal RasterImage? GetImage(float pixelWidth, float pixelHeight)
     {
         var (width, height) = ((int)MathF.Round(pixelWidth), (int)MathF.Round(pixelHeight));
         foreach (var cached in images)
@@ -31,7 +31,7 @@ public sealed class Sprite(string key, Vector2 size, Action<SKCanvas> draw)
                 return cached;
         }
 
-        if (Raster.Render(SKRect.Create(size.X, size.Y), width, height, draw) is not { } image)
+        if (RasterImage.Render(SKRect.Create(size.X, size.Y), width, height, draw) is not { } image)
             return null;
 
         if (images.Count >= MaxCachedSizes || (images.Count >= 2 && width * height > 250_000))

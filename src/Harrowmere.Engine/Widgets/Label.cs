@@ -20,7 +20,7 @@ public class Label : Node, IColored
     private List<Letter>? letters;
     private TextLayout? layout;
     private Vector2 layoutLimit;
-    private SKImage? picture;
+    private RasterImage? picture;
     private (float Scale, float Alignment, int Letters, Color Color) pictureKey;
 
     public Label(string text, TextStyle style)
@@ -120,7 +120,7 @@ public class Label : Node, IColored
     {
         DropPicture();
         pictureKey = key;
-        picture = Raster.Render(area, area.Width * key.Scale, area.Height * key.Scale,
+        picture = RasterImage.Render(area, area.Width * key.Scale, area.Height * key.Scale,
             canvas => lines.Draw(canvas, key.Alignment, key.Letters, key.Color, Theme.Ink));
     }
 

@@ -8,6 +8,7 @@ using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Shop;
+using Harrowmere.Summon;
 using Harrowmere.Tutorial;
 using Harrowmere.UI;
 using Harrowmere.Util;
@@ -33,7 +34,11 @@ public sealed class PlaythroughTests
         steps.OnTutorialEventFinishedAsObservable().Subscribe(step => reports.Add(("finished", step)));
         Assert.DoesNotContain(game.Get<TutorialState>().stateList.Values, gate => gate.Value);
 
-        game.PlayTutorial(beforeMove: () => AssertDialogCoversNoTarget(game));
+        game.PlayTutorial(beforeMove: () =>
+        {
+            AssertDialogCoversNoTarget(game);
+            AssertAFreeSummonSitsOnABannerOfItsKind(game);
+        });
         AssertFinished(game);
         Assert.Equal(2, game.Hero(HeroDriving.Brannoch).Level.Value);
         Assert.Equal(2, Assert.Single(game.Data.playerSkillList.data).Value);
@@ -152,6 +157,16 @@ public sealed class PlaythroughTests
             .Concat(game.All<TutorialArrow>());
         Assert.All(targets, target => Assert.False(
             dialog.SpeechBox.ScreenBounds.IntersectsWith(target.ScreenBounds), $"Step {game.TutorialStep?.ID} covers {target}"));
+    }
+
+    private static void AssertAFreeSummonSitsOnABannerOfItsKind(GameDriver game)
+    {
+        if (game.TutorialStep is { EventName: "summon" } step
+            && game.All<TutorialTapFinger>().FirstOrDefault()?.Target?.Closest<GachaHighlightItem>() is { } banner)
+        {
+            var kind = step.arguments.GetString("type") == "hero" ? GachaRewardType.HERO : GachaRewardType.ARTIFACT;
+            Assert.True(banner.Features(kind), $"The free summon of a {kind} sits on {banner}");
+        }
     }
 
     private static void AssertFinished(GameDriver game)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Harrowmere.Harness;
@@ -19,7 +18,7 @@ internal sealed class BareFrame : IDisposable
     /// <summary>Draws one frame and gives the milliseconds it took.</summary>
     public double Draw()
     {
-        var (start, canvas) = (Stopwatch.GetTimestamp(), surface.Canvas);
+        var (start, canvas) = (BenchClock.Now(), surface.Canvas);
         frame++;
         canvas.DrawImage(background, 0, 0, SKSamplingOptions.Default);
         for (var i = 0; i < 120; i++)
@@ -38,7 +37,7 @@ internal sealed class BareFrame : IDisposable
             canvas.DrawText($"Level {frame + i}", panel.MidX, panel.MidY + 7, SKTextAlign.Center, font, textPaint);
         }
 
-        return Benchmark.MillisecondsSince(start);
+        return BenchClock.MillisecondsSince(start);
     }
 
     public void Dispose()

@@ -22,6 +22,9 @@ internal static class BattleTrial
 
         var bare = bareTimes.Median();
         var (draw, step) = (meter.Frames.Select(frame => frame.DrawMs).Median(), meter.Frames.Select(frame => frame.StepMs).Median());
+        if (BenchClock.IsThreadTime)
+            Benchmark.Report("thread_clock", 1);
+
         Benchmark.Report("bare_ms", bare);
         Benchmark.Report("draw_ms", draw);
         Benchmark.Report("step_ms", step);

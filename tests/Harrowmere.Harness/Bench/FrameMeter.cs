@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Harrowmere.Harness;
@@ -30,13 +29,13 @@ internal sealed class FrameMeter : IDisposable
         surface.Dispose();
     }
 
-    private void Begin() => (startBytes, startTime) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+    private void Begin() => (startBytes, startTime) = (GC.GetAllocatedBytesForCurrentThread(), BenchClock.Now());
 
     private void End()
     {
-        var step = Benchmark.MillisecondsSince(startTime);
+        var step = BenchClock.MillisecondsSince(startTime);
         game.Loop.Draw(surface.Canvas, Width, Height);
-        var draw = Benchmark.MillisecondsSince(startTime) - step;
+        var draw = BenchClock.MillisecondsSince(startTime) - step;
         Frames.Add(new Frame(step, draw, GC.GetAllocatedBytesForCurrentThread() - startBytes));
     }
 
