@@ -36,6 +36,44 @@ public sealed class OrbPitTests : IDisposable
     }
 
     [Fact]
+    public void RainsFallAcrossThePitAndABurstBeyondTheCapStillFitsInIt()
+    {
+        const int Cap = 75;
+        var (pit, rain) = (game.ClearPit(), game.Get<OrbAutoSpawner>());
+        var middle = pit.OrbRoot.WorldPosition.X;
+        List<float> drops = [];
+        pit.OnOrbGeneratedAsObservable().Subscribe(orb => drops.Add(orb.WorldPosition.X - middle));
+        for (var i = 0; i <= Cap; i++)
+        {
+            rain.SpawnOrb();
+            game.Step();
+        }
+
+        Assert.Equal(Cap, drops.Count);
+        Assert.InRange(drops.Min(), -OrbAutoSpawner.Spread, -OrbAutoSpawner.Spread + 1);
+        Assert.InRange(drops.Max(), OrbAutoSpawner.Spread - 1, OrbAutoSpawner.Spread);
+
+        // Skills and bonuses rain without asking for room.
+        rain.InstantSpawnCriticalOrb(15);
+        game.Run(8);
+        Assert.Equal(Cap + 15, pit.ActiveOrbs.Count);
+        AssertAllInThePit(pit);
+    }
+
+    [Fact]
+    public void ALootCountShowsOnlyOnceTheLootIsDownInThePit()
+    {
+        var pit = game.ClearPit();
+        var gem = pit.SpawnGemOnTop(pit.OrbRoot.WorldPosition, 4321);
+        game.Step();
+        Assert.True(gem.WorldPosition.Y > 0);
+        Assert.DoesNotContain("4321", game.Texts);
+
+        game.RunUntil(() => gem.WorldPosition.Y < -1);
+        Assert.Contains("4321", game.Texts);
+    }
+
+    [Fact]
     public void ATapDropsAnOrbUnlessThePitIsFullOrInputIsStopped()
     {
         var pit = game.ClearPit();

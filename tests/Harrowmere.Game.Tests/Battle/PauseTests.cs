@@ -92,16 +92,19 @@ public sealed class PauseTests
         Assert.False(game.Get<MonsterTimer>().TimerActive);
     }
 
-    [Fact]
-    public void Shift_and_P_toggle_the_freeze()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Shift_and_P_toggle_the_freeze_for_developers_only(bool isDeveloper)
     {
-        using var game = GameDriver.StartInGame();
+        var setup = new GameSetup { Settings = settings => settings with { IsDeveloper = isDeveloper } };
+        using var game = GameDriver.StartInGame(setup);
         var pause = game.Get<GameplayPauseHandler>();
         game.Press(Key.P);
         Assert.False(pause.IsPaused);
         game.Loop.Input.KeyDown(Key.RightShift);
         game.Press(Key.P);
-        Assert.True(pause.IsPaused);
+        Assert.Equal(isDeveloper, pause.IsPaused);
         game.Press(Key.P);
         Assert.False(pause.IsPaused);
     }

@@ -79,13 +79,7 @@ public sealed class RoughPlayTests
         Assert.Equal(46, game.StageLevel);
     }
 
-    private static void TapIfOffered(GameDriver game, params string[] names)
-    {
-        bool IsWanted(Button button) => names.Contains(button.Name) || game.All<Label>(button).Any(label => names.Contains(label.Text));
-
-        if (game.All<Button>().LastOrDefault(button => IsWanted(button) && game.CanPress(button)) is { } offered)
-            game.TapAt(offered.ScreenPosition);
-    }
+    private static void TapIfOffered(GameDriver game, params string[] names) => RoughPlayer.TapIfOffered(game, names);
 
     private static void Swipe(GameDriver game)
     {

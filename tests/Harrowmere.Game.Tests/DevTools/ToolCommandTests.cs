@@ -10,26 +10,45 @@ public sealed class ToolCommandTests
     private readonly StringWriter output = new() { NewLine = "\n" };
     private readonly StringWriter error = new() { NewLine = "\n" };
 
+    // The generator is run on the real database's own statements below.
+    private static readonly (string Command, string Expected)[] Commands =
+    [
+        ("database", "\n10030101 sc\n"),
+        ("formulas --level 7", "\nboss HP:"),
+        ("format 1500", "1.5"),
+        ("local-data", "read back the same: True"),
+        ("injection", "InjectClassOneTester 4 4\nInjectClassTwoTester 5 5"),
+        ("cheat", "removed: True"),
+        ("hero-rigs", "no missing spine"),
+        ("hero-icons", "no missing icon"),
+        ("artifact-icons", "counter:20\nno missing icon"),
+        ("skill-icons", "no missing player skill icon"),
+        ("monster-rigs", "no missing monster spine"),
+        ("settings", "no missing key"),
+        ("portraits", "all icon's spine found"),
+        ("check", "0 problems."),
+    ];
+
+    public static TheoryData<string, string> EveryCommand => [.. Commands];
+
     [Theory]
-    [InlineData("--help", "monster-rigs")]
-    [InlineData("database", "\n10030101 sc\n")]
+    [MemberData(nameof(EveryCommand))]
     [InlineData("database", "HeroTierStaticData has no row 110101")]
-    [InlineData("formulas --level 7", "\nboss HP:")]
-    [InlineData("format 1500", "1.5")]
-    [InlineData("local-data", "read back the same: True")]
-    [InlineData("injection", "InjectClassOneTester 4 4\nInjectClassTwoTester 5 5")]
-    [InlineData("cheat", "removed: True")]
-    [InlineData("hero-rigs", "no missing spine")]
-    [InlineData("hero-icons", "no missing icon")]
-    [InlineData("artifact-icons", "counter:20\nno missing icon")]
-    [InlineData("skill-icons", "no missing player skill icon")]
-    [InlineData("monster-rigs", "no missing monster spine")]
-    [InlineData("settings", "no missing key")]
-    [InlineData("portraits", "all icon's spine found")]
     public void Every_command_runs_against_the_real_content(string command, string expected)
     {
         Assert.Equal(0, Run(command.Split(' ')));
         Assert.Contains(expected, output.ToString());
+    }
+
+    [Fact]
+    public void The_help_lists_every_command_and_each_of_them_is_tried()
+    {
+        Assert.Equal(0, Run("--help"));
+
+        var listed = output.ToString().Split("Commands:")[1].Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Trim().Split(' ')[0]);
+        Assert.Equal(
+            Commands.Select(row => row.Command.Split(' ')[0]).Append("generate").Order(), listed.Order());
     }
 
     [Fact]

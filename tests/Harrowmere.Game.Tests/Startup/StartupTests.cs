@@ -99,6 +99,39 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void A_new_database_that_does_not_arrive_leaves_the_stored_one_in_use_until_it_does()
+    {
+        const string next = "next/EVData.db";
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+        var path = Path.Combine(game.DataDirectory, "EVData.db");
+        var stored = File.ReadAllBytes(path);
+        void OfferNext(HttpStatusCode status)
+        {
+            var manifest = $$$"""{"versions":[{"version":"1.0.0","data":{"db_path":"{{{next}}}"}}]}""";
+            game.Network.Answer = request =>
+                request.Contains(Manifest) ? Reply(HttpStatusCode.OK, manifest)
+                : !request.Contains(next) ? null
+                : Task.FromResult(new HttpResponseMessage(status) { Content = new ByteArrayContent(stored) });
+        }
+
+        game.Restart();
+        OfferNext(HttpStatusCode.ServiceUnavailable);
+        game.EnterGame();
+        Assert.Equal(5, game.Network.Requests.Count(request => request.Contains(next)));
+        Assert.Equal(stored, File.ReadAllBytes(path));
+        Assert.Equal(23, game.Data.currentDungeonLevel);
+
+        game.Restart();
+        OfferNext(HttpStatusCode.OK);
+        game.EnterGame();
+        Assert.Single(game.Network.Requests, request => request.Contains(next));
+        game.Restart();
+        OfferNext(HttpStatusCode.OK);
+        game.EnterGame();
+        Assert.DoesNotContain(game.Network.Requests, request => request.Contains(next));
+    }
+
+    [Fact]
     public void A_server_that_sends_a_damaged_database_ends_in_a_choice_each_time()
     {
         using var game = new GameDriver();

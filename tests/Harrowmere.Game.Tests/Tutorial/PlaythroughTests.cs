@@ -7,6 +7,8 @@ using Harrowmere.Engine.Input;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
+using Harrowmere.Shop;
+using Harrowmere.Summon;
 using Harrowmere.Tutorial;
 using Harrowmere.UI;
 using Harrowmere.Util;
@@ -23,11 +25,20 @@ public sealed class PlaythroughTests
         using var game = NewPlayer();
         List<(string Moment, TutorialData Step)> reports = [];
         var steps = game.Get<TutorialEventHandler>();
+
+        // Entering the game has already started the first step.
+        if (game.TutorialStep is { } running)
+            reports.Add(("started", running));
+
         steps.OnTutorialEventStartedAsObservable().Subscribe(step => reports.Add(("started", step)));
         steps.OnTutorialEventFinishedAsObservable().Subscribe(step => reports.Add(("finished", step)));
         Assert.DoesNotContain(game.Get<TutorialState>().stateList.Values, gate => gate.Value);
 
-        game.PlayTutorial(beforeMove: () => AssertDialogCoversNoTarget(game));
+        game.PlayTutorial(beforeMove: () =>
+        {
+            AssertDialogCoversNoTarget(game);
+            AssertAFreeSummonSitsOnABannerOfItsKind(game);
+        });
         AssertFinished(game);
         Assert.Equal(2, game.Hero(HeroDriving.Brannoch).Level.Value);
         Assert.Equal(2, Assert.Single(game.Data.playerSkillList.data).Value);
@@ -41,6 +52,11 @@ public sealed class PlaythroughTests
             game.RunUntil(() => !game.IsBossInFront);
             game.PlayTutorial(until: () => game.TutorialStep is null, beforeMove: () => AssertDialogCoversNoTarget(game));
             game.OpenPanel("shop");
+
+            // The shop keeps the tab it was left on, and the main run left it on the exchange.
+            if (game.Get<ShopPanelManager>().duplicateMenu.IsActive)
+                game.Tap("Gems");
+
             game.Tap("Exchange");
             game.PlayTutorial(until: () => game.TutorialStep is null);
             game.Tap("Gems");
@@ -141,6 +157,16 @@ public sealed class PlaythroughTests
             .Concat(game.All<TutorialArrow>());
         Assert.All(targets, target => Assert.False(
             dialog.SpeechBox.ScreenBounds.IntersectsWith(target.ScreenBounds), $"Step {game.TutorialStep?.ID} covers {target}"));
+    }
+
+    private static void AssertAFreeSummonSitsOnABannerOfItsKind(GameDriver game)
+    {
+        if (game.TutorialStep is { EventName: "summon" } step
+            && game.All<TutorialTapFinger>().FirstOrDefault()?.Target?.Closest<GachaHighlightItem>() is { } banner)
+        {
+            var kind = step.arguments.GetString("type") == "hero" ? GachaRewardType.HERO : GachaRewardType.ARTIFACT;
+            Assert.True(banner.Features(kind), $"The free summon of a {kind} sits on {banner}");
+        }
     }
 
     private static void AssertFinished(GameDriver game)

@@ -16,6 +16,9 @@ public sealed class NetworkTap(HttpMessageHandler server) : HttpMessageHandler
     /// <summary>Requests that match are carried out, but their answers never arrive.</summary>
     public Func<string, bool> LoseAnswer { get; set; } = _ => false;
 
+    /// <summary>Holds a request back until the task ends, as a slow line would.</summary>
+    public Func<string, Task> Delay { get; set; } = _ => Task.CompletedTask;
+
     /// <summary>Answers a request in the server's place, unless it gives null.</summary>
     public Func<string, Task<HttpResponseMessage>?> Answer { get; set; } = _ => null;
 
@@ -30,6 +33,7 @@ public sealed class NetworkTap(HttpMessageHandler server) : HttpMessageHandler
         if (Drop(text))
             throw new HttpRequestException("The network is down.");
 
+        await Delay(text);
         var response = await (Answer(text) ?? invoker.SendAsync(request, cancellationToken));
         return LoseAnswer(text) ? throw new HttpRequestException("The answer was lost.") : response;
     }

@@ -4,7 +4,7 @@ using static Harrowmere.Harness.HeroDriving;
 
 namespace Harrowmere.Harness;
 
-/// <summary>The dungeon menus, the team, and a daily run won and lost.</summary>
+/// <summary>The dungeon menus, the team, a daily run won and lost, and the way in barred without tickets.</summary>
 public sealed class DungeonScreens : ScreenSet
 {
     protected override void Capture()
@@ -43,5 +43,11 @@ public sealed class DungeonScreens : ScreenSet
         game.EnterDungeon(Grove, level: 8);
         game.WaitForPopup<GenericPopup>(timeout: 60);
         Save(game, "dungeon-8-lost");
+        game.LeaveDungeon();
+        game.OpenDungeonList();
+        game.Wallet.DungeonTicket.Value = 0;
+        game.ChooseDungeon(Forge);
+        game.WaitForPopup<GenericPopup>();
+        Save(game, "dungeon-9-no-tickets");
     }
 }

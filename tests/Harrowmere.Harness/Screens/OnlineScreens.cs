@@ -28,5 +28,10 @@ public sealed class OnlineScreens : ScreenSet
         game.Restart();
         game.WaitForPopup<LoadServerDataPopup>();
         Save(game, "cloud-save-offer");
+        game.Network.Drop = request => request.Contains("\"endpoint\":\"load_data\"");
+        game.Tap("LOAD");
+        game.Run(1);
+        game.WaitForPopup<LoadServerDataPopup>();
+        Save(game, "cloud-save-offer-retry");
     }
 }

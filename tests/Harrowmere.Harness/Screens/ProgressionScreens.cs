@@ -15,6 +15,7 @@ public sealed class ProgressionScreens : ScreenSet
             Heroes = [HeroDriving.Pyra, HeroDriving.Kaldor, HeroDriving.Isolde, HeroDriving.Zephyra, HeroDriving.Vesper],
             Arrange = data =>
             {
+                data.SetTeam(HeroDriving.Pyra, HeroDriving.Kaldor, HeroDriving.Isolde);
                 data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120);
                 data.SetRecord("daily", RecordLogger.DEFEAT_BOSS, 15);
                 data.SetRecord("daily", RecordLogger.ORB_POPPED, 940);

@@ -20,6 +20,59 @@ public sealed class ShellScreens : ScreenSet
             Save(game, "start-transition", settle: 1.3);
         }
 
+        using (var game = new GameDriver())
+        {
+            game.Network.Drop = request => request.Contains("/content/");
+            game.WaitForPopup<RegistrationPopup>();
+            game.Tap("Continue");
+            game.Tap("Accept");
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Save(game, "start-offline");
+            game.Get<TermConditionPopup>().Show();
+            Save(game, "terms");
+            game.Tap("Close");
+            game.Get<PrivacyPolicyPopup>().Show();
+            Save(game, "privacy");
+        }
+
+        // Every address is set, so that each link button shows.
+        var linked = new GameSetup
+        {
+            Settings = settings => settings with
+            {
+                TermsUrl = "https://harrowmere.example/terms",
+                PrivacyUrl = "https://harrowmere.example/privacy",
+                SupportEmail = "help@harrowmere.example",
+            },
+            Table = ("gameconfig", text => text
+                .Replace("TOS_URL,", "TOS_URL,https://harrowmere.example/tos")
+                .Replace("PRIVACY_POLICY_URL,", "PRIVACY_POLICY_URL,https://harrowmere.example/privacy")
+                .Replace("IMPRINT_URL,", "IMPRINT_URL,https://harrowmere.example/imprint")),
+        };
+        using (var game = new GameDriver(linked))
+        {
+            Save(game, "linked-welcome", settle: 1.6);
+            game.Tap("Continue");
+            Save(game, "linked-consent");
+        }
+
+        using (var game = GameDriver.StartInGame(linked))
+        {
+            game.OpenPanel("meta");
+            game.Tap("About");
+            Save(game, "linked-about");
+            game.Tap("OK");
+            game.Tap("Support");
+            Save(game, "linked-support");
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Data.ForceSave();
+            game.Restart(meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), "{\"playerLe"));
+            Save(game, "start-damaged-save");
+        }
+
         using (var game = GameDriver.StartInGame())
         {
             game.Tap("settings");

@@ -18,6 +18,17 @@ public sealed class ShopScreens : ScreenSet
         Save(game, "vip-level-up", settle: 1.5);
         game.CloseAllPopups();
 
+        game.Network.LoseAnswer = request => request.Contains("\"endpoint\":\"validate_android_purchase\"");
+        game.Tap(game.Button("Buy", game.All<ShopViewItem>()[0]));
+        game.Tap("BUY");
+        game.Run(1);
+        game.WaitForPopup<ConfirmGenericPopup>();
+        Save(game, "shop-validation-retry");
+        game.Network.LoseAnswer = _ => false;
+        game.Tap("Retry");
+        game.Run(1);
+        game.CloseAllPopups();
+
         game.Tap("Exchange");
         Save(game, "shop-duplicates");
         game.Tap(game.Button("Buy", game.All<ShopDuplicateViewItem>()[0]));

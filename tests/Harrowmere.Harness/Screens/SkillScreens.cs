@@ -1,3 +1,4 @@
+using Harrowmere.Data.Static;
 using static Harrowmere.Harness.HeroDriving;
 using static Harrowmere.Harness.SkillDriving;
 
@@ -7,6 +8,33 @@ namespace Harrowmere.Harness;
 public sealed class SkillScreens : ScreenSet
 {
     protected override void Capture()
+    {
+        CaptureBar();
+
+        using var game = GameDriver.StartInGame();
+        foreach (var row in PlayerSkillStaticDataGenerator.GetAllData())
+            CaptureEffect(row);
+    }
+
+    // Each skill alone in a battle, so that no other effect shares its picture.
+    private void CaptureEffect(PlayerSkillStaticData row)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Stage = 41,
+            Heroes = [Pyra, Kaldor],
+            Arrange = data =>
+            {
+                data.SetTeam(Brannoch, Pyra, Kaldor);
+                data.SetSkills(row.ID);
+            },
+        });
+        game.Run(2);
+        game.UseSkill(0);
+        Save(game, "skills-effect-" + row.Icon, settle: 1);
+    }
+
+    private void CaptureBar()
     {
         using var game = GameDriver.StartInGame(new GameSetup
         {

@@ -7,6 +7,15 @@ public sealed class SummonScreens : ScreenSet
 {
     protected override void Capture()
     {
+        CaptureMenuAndScene();
+
+        using var poor = GameDriver.StartInGame();
+        poor.Tap("Summon x1", poor.Banner());
+        Save(poor, "summon-not-enough-gems");
+    }
+
+    private void CaptureMenuAndScene()
+    {
         using var game = GameDriver.StartInGame(new GameSetup { Gems = 3000, Tickets = 10 });
         var heroes = game.Banner();
         Save(game, "summon-menu", settle: 1);

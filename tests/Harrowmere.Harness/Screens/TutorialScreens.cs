@@ -1,4 +1,5 @@
 using Harrowmere.Battle;
+using Harrowmere.Shop;
 using Harrowmere.Summon;
 using Harrowmere.Tutorial;
 
@@ -20,6 +21,14 @@ public sealed class TutorialScreens : ScreenSet
         game.WaitForMonster();
         game.Monster.BossFailed();
         game.RunUntil(() => game.TutorialStep is not null);
+        game.PlayTutorial(until: () => game.TutorialStep is null, beforeMove: () => SaveIfNew(game));
+
+        // The shop's lesson comes on the first visit to its exchange after the main run.
+        game.OpenPanel("shop");
+        if (game.Get<ShopPanelManager>().duplicateMenu.IsActive)
+            game.Tap("Gems");
+
+        game.Tap("Exchange");
         game.PlayTutorial(until: () => game.TutorialStep is null, beforeMove: () => SaveIfNew(game));
     }
 

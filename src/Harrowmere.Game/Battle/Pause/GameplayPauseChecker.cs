@@ -5,7 +5,8 @@ namespace Harrowmere.Battle;
 /// <summary>Decides when the battle freezes: always under certain popups, and behind a menu if the player wants it.</summary>
 /// <param name="popupList">The popups that the scene also binds as <see cref="Popup"/>.</param>
 public sealed class GameplayPauseChecker(
-    GameplayData gameplayData, PanelManager panelManager, GameplayPauseHandler pauseHandler, IReadOnlyList<Popup> popupList)
+    GameplayData gameplayData, PanelManager panelManager, GameplayPauseHandler pauseHandler, IReadOnlyList<Popup> popupList,
+    GameSettings settings)
     : IInitializable, ITickable, ILateDisposable
 {
     // A set and not a count: a popup may be shown twice, or hidden while it is hidden.
@@ -69,9 +70,11 @@ public sealed class GameplayPauseChecker(
             pauseHandler.Resume();
     }
 
+    // A developer's key: a player typing a capital P in a review would otherwise freeze the battle behind it.
     public void Tick()
     {
-        if (!Keyboard.WasPressed(Key.P) || !(Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift)))
+        var shifted = Keyboard.IsHeld(Key.LeftShift) || Keyboard.IsHeld(Key.RightShift);
+        if (!settings.IsDeveloper || !shifted || !Keyboard.WasPressed(Key.P))
             return;
 
         if (pauseHandler.IsPaused)

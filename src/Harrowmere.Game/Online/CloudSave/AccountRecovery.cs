@@ -13,12 +13,8 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
     /// <summary>What the server had to tell the player at the last login; usually nothing.</summary>
     public string Notice { get; private set; } = "";
 
-    /// <summary>The server calls the account new, yet the save owns heroes or artifacts that the account lacks.</summary>
-    public bool IsAccountLost =>
-        isNewAccount
-        && dataHandler.GameData is { } record
-        && (savedPossessions["heroes"].AsIntList().Except(record.OwnedHeroList).Any()
-            || savedPossessions["artifacts"].AsIntList().Except(record.OwnedArtifactList).Any());
+    /// <summary>The server calls the account new, yet the save owns heroes, artifacts or currencies that the account lacks.</summary>
+    public bool IsAccountLost => isNewAccount && dataHandler.GameData is { } record && Shortfall(record).Count > 0;
 
     public void Initialize()
     {
@@ -36,7 +32,8 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
     /// <summary>Only the embedded server agrees: a hosted one has no reason to believe the save.</summary>
     public void Restore(RequestCompleteHandler callback)
     {
-        networkManager.MakeCachedRequest("restore_account", new JsonObject { ["reward"] = savedPossessions.DeepClone() });
+        var missing = dataHandler.GameData is { } record ? Shortfall(record) : [];
+        networkManager.MakeCachedRequest("restore_account", new JsonObject { ["reward"] = missing });
         networkManager.SendCachedRequests(callback);
     }
 
@@ -46,6 +43,31 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
     {
         isNewAccount = response.Fields.GetBool("new_account");
         Notice = response.Fields.GetString("notice");
+    }
+
+    // What the save holds beyond the new account, so that nothing is granted twice.
+    private JsonObject Shortfall(ServerGameData record)
+    {
+        var missing = new JsonObject();
+        void AddIds(string key, List<int> owned)
+        {
+            if (savedPossessions[key].AsIntList().Except(owned).ToList() is { Count: > 0 } ids)
+                missing[key] = ids.ToJsonArray();
+        }
+
+        void AddAmount(string key, double owned)
+        {
+            if (savedPossessions[key].AsDouble() - owned is var lacking and > 0)
+                missing[key] = (int)lacking;
+        }
+
+        AddIds("heroes", record.OwnedHeroList);
+        AddIds("artifacts", record.OwnedArtifactList);
+        AddAmount("hc", record.Gem);
+        AddAmount("dc", record.DuplicateCurrency);
+        AddAmount("gacha_ticket_1", record.GachaTicket);
+        AddAmount("vip_point", record.VIPPoint);
+        return missing;
     }
 
     private JsonObject ListPossessions() => new()

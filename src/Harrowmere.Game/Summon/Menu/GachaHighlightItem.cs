@@ -39,6 +39,9 @@ public sealed partial class GachaHighlightItem : Panel
 
     public IReadOnlyDictionary<int, string> PullRateLevel => gachaStaticData.LevelBonusText;
 
+    /// <summary>Whether the banner shows something of this kind among its highlights.</summary>
+    public bool Features(GachaRewardType kind) => gachaHighlightDataList.Any(entry => entry.rewardType == kind);
+
     /// <summary>How often this banner has been summoned; 1 before the first time.</summary>
     public ReactiveProperty<int> GachaCountLevel { get; } = new(1);
 

@@ -13,6 +13,9 @@ public abstract class TutorialFinger : Node
     public void Show()
     {
         Active = true;
+        if (Gesture is { } gesture)
+            Log.Info($"Tutorial finger {gesture}");
+
         Play();
     }
 
@@ -21,6 +24,9 @@ public abstract class TutorialFinger : Node
         Stop();
         Active = false;
     }
+
+    /// <summary>What the finger asks for, for the log, where it is known when the finger shows.</summary>
+    protected virtual string? Gesture => null;
 
     /// <summary>Starts the finger's animation from its beginning.</summary>
     public abstract void Play();

@@ -11,6 +11,8 @@ public sealed class TutorialSpawnOrbFinger : TutorialFinger
             Add(finger).ClipCompleted += _ => Tap((index + 1) % tapFingers.Length);
     }
 
+    protected override string Gesture => $"taps the pit at {LoggedPoint.Of(ScreenPosition + tapFingers[1].Position)}";
+
     public override void Play() => Tap(0);
 
     public override void Stop()

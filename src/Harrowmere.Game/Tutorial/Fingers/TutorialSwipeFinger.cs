@@ -22,6 +22,8 @@ public abstract class TutorialSwipeFinger : TutorialFinger
 
     public Vector2 EndPos { get; }
 
+    protected override string Gesture => $"swipes from {LoggedPoint.Of(StartPos)} to {LoggedPoint.Of(EndPos)}";
+
     public override void Play()
     {
         Stop();

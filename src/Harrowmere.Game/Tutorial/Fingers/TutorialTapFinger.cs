@@ -10,9 +10,16 @@ public sealed class TutorialTapFinger : TutorialFingerPositionMatcher
 
     public TutorialTapFinger() => Add(hand.At(0, TipOffset));
 
+    private Vector2 lastPoint;
+    private bool isRestReported;
+
     public bool IsOnTarget => ActiveInHierarchy && hand.Visible;
 
-    public override void Play() => hand.Play(TapClip, loop: true);
+    public override void Play()
+    {
+        isRestReported = false;
+        hand.Play(TapClip, loop: true);
+    }
 
     public override void Stop() => hand.Stop();
 
@@ -22,5 +29,16 @@ public sealed class TutorialTapFinger : TutorialFingerPositionMatcher
         var point = ScreenPosition;
         hand.Visible = GameLoop.Current.Input.HitTest(point)?.IsWithin(target) ?? false;
         Scale = InwardFrom(point);
+
+        // Once the target has stopped moving, the log says where a tap would reach it.
+        if (!hand.Visible || point != lastPoint)
+            isRestReported = false;
+        else if (!isRestReported && ActiveInHierarchy)
+        {
+            isRestReported = true;
+            Log.Info($"Tutorial finger rests on {target.Name} at {LoggedPoint.Of(point)}");
+        }
+
+        lastPoint = point;
     }
 }

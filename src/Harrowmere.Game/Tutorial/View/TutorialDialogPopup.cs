@@ -113,6 +113,7 @@ public sealed class TutorialDialogPopup : Popup
             guide.Play("idle", loop: true);
             OKButton.Active = true;
             OKButton.Pop();
+            Log.Info($"The guide's line {dialogCounter + 1} of {dialogList.Count} waits for OK at {LoggedPoint.Of(OKButton.ScreenPosition)}");
         });
     }
 }

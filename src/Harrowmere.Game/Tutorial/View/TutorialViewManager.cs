@@ -65,5 +65,11 @@ public sealed class TutorialViewManager : Node
     }
 
     /// <summary>The place of the first banner's single summon, if any banner is running.</summary>
-    public Node? GetGachaButtonParent() => gachaSubPanel.GachaHiglightItemList.FirstOrDefault()?.SummonButtonParent;
+    /// <summary>Where the tutorial's free summon goes: on the first banner that features its kind, so that the banner's
+    /// art matches what comes out, else on the first banner.</summary>
+    public Node? GetGachaButtonParent(GachaRewardType kind)
+    {
+        var banners = gachaSubPanel.GachaHiglightItemList;
+        return (banners.FirstOrDefault(banner => banner.Features(kind)) ?? banners.FirstOrDefault())?.SummonButtonParent;
+    }
 }

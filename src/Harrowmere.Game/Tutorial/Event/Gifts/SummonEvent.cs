@@ -20,7 +20,7 @@ public sealed class SummonEvent(string eventName) : BaseTutorialEvent(eventName)
             "artifact" => (artifactScreen.FirstOwned?.ArtifactData.ID, GachaRewardType.ARTIFACT),
             _ => (null, GachaRewardType.ITEM),
         };
-        if (id is null || view.GetGachaButtonParent() is not { } parent)
+        if (id is null || view.GetGachaButtonParent(kind) is not { } parent)
             yield break;
 
         gachaManager.SetTutorialGachaData(id.Value, kind);

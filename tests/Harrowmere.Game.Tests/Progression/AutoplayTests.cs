@@ -1,0 +1,46 @@
+using Harrowmere.Battle;
+using Harrowmere.Harness;
+using Harrowmere.Harness.Autoplay;
+
+namespace Harrowmere.Tests.Progression;
+
+/// <summary>A new account played for a few minutes of game time through real input, as the autoplay command does at length.</summary>
+public sealed class AutoplayTests
+{
+    [Fact]
+    public void A_new_player_gets_through_the_tutorial_and_on_up_the_road_without_an_error_or_a_standstill()
+    {
+        using var game = new GameDriver(new GameSetup { Seed = 2, DailyRewards = true });
+        var player = new Autoplayer(game);
+
+        // Any logged error throws out of the play, and so does a standstill.
+        player.Play(TimeSpan.FromMinutes(6));
+
+        var milestones = player.Milestones;
+        Assert.NotNull(milestones.TutorialFinished);
+        Assert.InRange(milestones.Run.Stage, 10, 60);
+        Assert.True(milestones.BossesBeaten >= 5, $"{milestones.BossesBeaten} bosses beaten");
+        Assert.True(milestones.Samples is [{ Stage: > 1 }], "one sample, after five minutes");
+
+        // Swiping, the heroes and the skill of the tutorial all deal damage.
+        Assert.All([DamageSource.HERO, DamageSource.ORB, DamageSource.SKILL], source => Assert.True(milestones.Damage.ShareOf(source) > 0.01, $"{source}: {milestones.Damage}"));
+
+        // About three gestures a second once the tutorial leaves the player to it.
+        var free = milestones.Now - milestones.TutorialFinished!.Value;
+        Assert.InRange(player.Gestures / free.TotalSeconds, 2, 3.5);
+    }
+
+    [Fact]
+    public void Monsters_that_cannot_be_felled_are_reported_as_a_standstill()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("gameconfig", text => text.Replace("1,HP_MONSTER_BASE_MULTIPLIER,45", "1,HP_MONSTER_BASE_MULTIPLIER,1e12")),
+        });
+        var player = new Autoplayer(game, mostWithoutProgress: TimeSpan.FromMinutes(1));
+
+        var stuck = Assert.Throws<StuckException>(() => player.Play(TimeSpan.FromMinutes(3)));
+        Assert.StartsWith("No progress for 1 minutes, at stage 11.", stuck.Message);
+        Assert.InRange(player.Milestones.Now, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1.2));
+    }
+}

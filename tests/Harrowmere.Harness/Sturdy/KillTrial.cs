@@ -1,0 +1,279 @@
+using System.Diagnostics;
+
+namespace Harrowmere.Harness;
+
+/// <summary>
+/// Plays the real desktop game on a virtual screen with clicks and drags, and kills it without warning at random moments,
+/// over and over. Each start must reach the battle, and nothing that had reached the disk may be lost.
+/// </summary>
+internal static class KillTrial
+{
+    private const string Title = "^Harrowmere Quest$";
+
+    /// <summary>The Release build of the desktop game in the repository that holds this harness.</summary>
+    public static string DefaultGame
+    {
+        get
+        {
+            var folder = new DirectoryInfo(AppContext.BaseDirectory);
+            while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Harrowmere.slnx")))
+                folder = folder.Parent;
+            return Path.Combine(folder?.FullName ?? ".", "src", "Harrowmere.Desktop", "bin", "Release", "net10.0", "Harrowmere.Desktop.dll");
+        }
+    }
+
+    public static int Run(int kills, int seed, string game)
+    {
+        var dice = new Random(seed);
+        var work = Directory.CreateTempSubdirectory("harrowmere-kill-").FullName;
+        var data = Path.Combine(work, "data");
+        var failures = new List<string>();
+        var (starts, selfExits) = (0, 0);
+        try
+        {
+            PrepareAccount(data, seed);
+            using var display = VirtualDisplay.Start(work);
+            var known = DiskState.Read(data);
+            Console.WriteLine($"start: {known}");
+            for (var kill = 1; kill <= kills && failures.Count < 5;)
+            {
+                starts++;
+                using var process = Launch(game, data, display.Name, software: starts % 2 == 0);
+                var log = new LogWatch(data);
+                var playing = WaitForTheBattle(process, log, display.Name, dice);
+                if (playing is null)
+                {
+                    failures.Add($"start {starts} did not reach the battle:\n{log.Tail()}");
+                    process.Kill();
+                    break;
+                }
+
+                if (playing.Value)
+                    Play(process, display.Name, dice, seconds: dice.NextDouble() * 8);
+
+                var before = DiskState.Read(data);
+                if (process.HasExited)
+                {
+                    selfExits++;
+                }
+                else
+                {
+                    process.Kill();
+                    kill++;
+                }
+
+                process.WaitForExit();
+                var after = DiskState.Read(data);
+                var problems = after.LossesSince(before).Concat(after.LossesSince(known)).Concat(log.Errors).Concat(log.Damage).ToList();
+                if (problems.Count > 0)
+                    failures.Add($"start {starts}: {string.Join("; ", problems.Distinct())}");
+
+                known = after;
+            }
+
+            Console.WriteLine($"end: {known}");
+            if (failures.Count == 0)
+                failures.AddRange(QuitInGoodOrder(game, data, display.Name, known));
+        }
+        catch (Exception error)
+        {
+            failures.Add(error.ToString());
+        }
+        finally
+        {
+            Console.WriteLine($"{starts} starts, {starts - selfExits} kills, {selfExits} times the player quit; data in {work}");
+        }
+
+        foreach (var failure in failures)
+            Console.WriteLine($"FAILED: {failure}");
+
+        Console.WriteLine($"kill: {(failures.Count == 0 ? 1 : 0)} passed, {(failures.Count == 0 ? 0 : 1)} failed");
+        if (failures.Count == 0)
+            Directory.Delete(work, recursive: true);
+        return failures.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Plays a player on in the headless game far enough for every menu, and leaves their folder for the window.</summary>
+    private static void PrepareAccount(string data, int seed)
+    {
+        using var driver = GameDriver.StartInGame(Fuzz.Setup(seed) with { Now = TimeProvider.System.GetUtcNow() });
+        driver.Summon("Summon x10");
+        driver.Data.ForceSave();
+        driver.Restart(meanwhile: () => CopyFolder(driver.DataDirectory, data));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    private static Process Launch(string game, string data, string display, bool software)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { game, "--data-dir", data }.Concat(software ? ["--software"] : []))
+            start.ArgumentList.Add(argument);
+
+        // The account was made by the headless game, whose server signs with the harness's keys.
+        start.Environment["DISPLAY"] = display;
+        start.Environment["SDL_AUDIO_DRIVER"] = "dummy";
+        start.Environment["HARROWMERE_CHECKSUM_KEY"] = GameDriver.TestSettings.ChecksumKey;
+        start.Environment["HARROWMERE_DB_PASSWORD"] = GameDriver.TestSettings.DatabasePassword;
+        start.Environment["HARROWMERE_STORE_KEY"] = GameDriver.TestSettings.StoreKey;
+        var process = Process.Start(start)!;
+        process.OutputDataReceived += (_, _) => { };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (!string.IsNullOrEmpty(line.Data))
+                Console.Error.WriteLine($"game: {line.Data}");
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    /// <summary>One last start after all the kills, told to quit as a player would: it must reach the battle and save.</summary>
+    private static IEnumerable<string> QuitInGoodOrder(string game, string data, string display, DiskState known)
+    {
+        using var process = Launch(game, data, display, software: false);
+        var log = new LogWatch(data);
+        var reached = WaitForTheBattle(process, log, display, dice: null) == true;
+        Process.Start("kill", ["-TERM", process.Id.ToString()]).WaitForExit();
+        process.WaitForExit();
+        var after = DiskState.Read(data);
+        return [
+            .. reached ? [] : new[] { $"the last start did not reach the battle:\n{log.Tail()}" },
+            .. process.ExitCode == 0 ? [] : new[] { $"the last start exited with {process.ExitCode}" },
+            .. after.SaveCount > known.SaveCount ? [] : new[] { "the last start saved nothing when it quit" },
+            .. after.LossesSince(known), .. log.Errors, .. log.Damage,
+        ];
+    }
+
+    /// <summary>
+    /// Clicks where the title screen and any notice take a click until the battle is on. Gives false if the dice chose a
+    /// kill while it loads, and null if the battle never came.
+    /// </summary>
+    private static bool? WaitForTheBattle(Process process, LogWatch log, string display, Random? dice)
+    {
+        var window = XdoTool(display, "search", "--sync", "--onlyvisible", "--name", Title).Split('\n')[0];
+        XdoTool(display, "windowsize", window, "720", "1280", "windowmove", window, "0", "0");
+
+        // A kill during loading comes at any moment of it.
+        var killAfter = dice?.Next(6) == 0 ? dice.NextDouble() * 6 : double.MaxValue;
+        var clock = Stopwatch.StartNew();
+        while (!log.HasReachedTheGame())
+        {
+            if (process.HasExited || clock.Elapsed > TimeSpan.FromSeconds(90))
+                return null;
+            if (clock.Elapsed.TotalSeconds > killAfter)
+                return false;
+
+            XdoTool(display, "mousemove", "360", "860", "click", "1");
+            Thread.Sleep(400);
+        }
+
+        return process.HasExited ? null : true;
+    }
+
+    private static void Play(Process process, string display, Random dice, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed.TotalSeconds < seconds && !process.HasExited)
+        {
+            string X() => dice.Next(10, 710).ToString();
+            string Y() => dice.Next(10, 1270).ToString();
+            _ = dice.Next(10) switch
+            {
+                < 5 => XdoTool(display, "mousemove", X(), Y(), "click", "1"),
+                < 9 => XdoTool(display, "mousemove", X(), Y(), "mousedown", "1", "mousemove", X(), Y(), "mousemove", X(), Y(), "mouseup", "1"),
+                _ => XdoTool(display, "key", "Escape"),
+            };
+            Thread.Sleep(dice.Next(50, 400));
+        }
+    }
+
+    private static string XdoTool(string display, params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["DISPLAY"] = display;
+        foreach (var argument in arguments)
+            start.ArgumentList.Add(argument);
+
+        using var tool = Process.Start(start)!;
+        var output = tool.StandardOutput.ReadToEnd();
+        tool.StandardError.ReadToEnd();
+        if (!tool.WaitForExit(TimeSpan.FromSeconds(60)))
+            tool.Kill();
+        return output.Trim();
+    }
+
+    /// <summary>The lines that one start of the game adds to its log.</summary>
+    private sealed class LogWatch(string data)
+    {
+        private static readonly string[] DamageWords = ["could not be read", "damaged", "lost your account", "no usable backup"];
+
+        private readonly int linesBefore = ReadAll(data).Count;
+
+        public List<string> Errors => [.. New().Where(line => line.Contains("[ERR]") || line.Contains("[FTL]"))];
+
+        public List<string> Damage => [.. New().Where(line => DamageWords.Any(line.Contains))];
+
+        public bool HasReachedTheGame() => New().Any(line => line.Contains("Finish Transition"));
+
+        public string Tail() => string.Join('\n', New().TakeLast(20));
+
+        private static List<string> ReadAll(string data)
+        {
+            var lines = new List<string>();
+            foreach (var file in Directory.Exists(data) ? Directory.GetFiles(data, "game*.log").Order().ToArray() : [])
+            {
+                using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+                using var reader = new StreamReader(stream);
+                lines.AddRange(reader.ReadToEnd().Split('\n'));
+            }
+
+            return lines;
+        }
+
+        private List<string> New() => [.. ReadAll(data).Skip(linesBefore)];
+    }
+
+    /// <summary>An X server of its own, on the display number that it picks.</summary>
+    private sealed class VirtualDisplay : IDisposable
+    {
+        private readonly Process server;
+
+        private VirtualDisplay(Process server, string name) => (this.server, Name) = (server, name);
+
+        public string Name { get; }
+
+        public static VirtualDisplay Start(string work)
+        {
+            var numberFile = Path.Combine(work, "display");
+            var server = Process.Start(new ProcessStartInfo("bash")
+            {
+                ArgumentList = { "-c", $"exec Xvfb -displayfd 3 -screen 0 720x1280x24 -noreset 3>'{numberFile}' 2>/dev/null" },
+            })!;
+            var clock = Stopwatch.StartNew();
+            while (!File.Exists(numberFile) || File.ReadAllText(numberFile).Trim() == "")
+            {
+                if (clock.Elapsed > TimeSpan.FromSeconds(30))
+                    throw new InvalidOperationException("Xvfb did not start.");
+                Thread.Sleep(100);
+            }
+
+            return new VirtualDisplay(server, ":" + File.ReadAllText(numberFile).Trim());
+        }
+
+        public void Dispose()
+        {
+            server.Kill();
+            server.WaitForExit();
+            server.Dispose();
+        }
+    }
+}
