@@ -82,15 +82,15 @@ public sealed class GameLoop : IDisposable
         Scenes.CollectRunning(running);
 
         RunFixedSteps(seconds);
-        ForEachRunning(static node => node.OnUpdate());
+        ForEachRunning(FrameCallbacks.Update, static node => node.OnUpdate());
         Scenes.Tick();
         UpdateFrames.Run();
         Timers.Run();
         Routines.Run();
         Tweens.Run(seconds);
-        ForEachRunning(static node => node.OnAnimate());
+        ForEachRunning(FrameCallbacks.Animate, static node => node.OnAnimate());
         Scenes.StartPendingNodes();
-        ForEachRunning(static node => node.OnLateUpdate());
+        ForEachRunning(FrameCallbacks.LateUpdate, static node => node.OnLateUpdate());
         LateFrames.Run();
 
         running.Clear();
@@ -129,15 +129,15 @@ public sealed class GameLoop : IDisposable
         for (fixedBacklog = MathF.Min(fixedBacklog + seconds, MaxFixedBacklog); fixedBacklog >= FixedStep - 1e-5f;)
         {
             fixedBacklog -= FixedStep;
-            ForEachRunning(static node => node.OnFixedUpdate());
+            ForEachRunning(FrameCallbacks.FixedUpdate, static node => node.OnFixedUpdate());
         }
     }
 
-    private void ForEachRunning(Action<Node> step)
+    private void ForEachRunning(FrameCallbacks callback, Action<Node> step)
     {
         foreach (var node in running)
         {
-            if (node.IsRunning)
+            if ((node.Callbacks & callback) != 0 && node.IsRunning)
                 Guard.Run(node, step);
         }
     }

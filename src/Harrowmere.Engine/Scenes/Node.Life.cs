@@ -11,6 +11,7 @@ public partial class Node
     private bool isCreated;
     private bool isEnabled;
     private bool isStarted;
+    private FrameCallbacks? callbacks;
 
     /// <summary>The scene that this node lives in; null while it is still being built.</summary>
     public Scene? Scene { get; private set; }
@@ -38,6 +39,8 @@ public partial class Node
     public CompositeDisposable Subscriptions => subscriptions ??= [];
 
     internal bool IsRunning => isEnabled && isStarted;
+
+    internal FrameCallbacks Callbacks => callbacks ??= NodeTypes.CallbacksOf(GetType());
 
     internal int RoutineGeneration { get; private set; }
 
@@ -126,7 +129,9 @@ public partial class Node
         if (!isEnabled)
             return;
 
-        nodes.Add(this);
+        if (Callbacks != FrameCallbacks.None)
+            nodes.Add(this);
+
         foreach (var child in children)
             child.CollectRunning(nodes);
     }
