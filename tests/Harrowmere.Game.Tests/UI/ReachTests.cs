@@ -1,4 +1,5 @@
 using Harrowmere.Artifacts;
+using Harrowmere.Audio;
 using Harrowmere.Battle;
 using Harrowmere.Dungeon;
 using Harrowmere.Engine.Input;
@@ -76,6 +77,22 @@ public sealed class ReachTests
             .Except(Unopened).Except(TutorialOnly);
         Assert.Empty(expected.Except(reached).Select(type => type.Name).Order());
         Assert.Equal([SceneNames.DailyDungeon, SceneNames.Gacha, SceneNames.Game, SceneNames.Loading], scenes.Order());
+    }
+
+    [Fact]
+    public void A_sound_or_a_setting_that_the_content_lacks_fails_the_driven_game()
+    {
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Get<SfxPlayer>().PlaySfxPlayGachaFromData("no_such_sound");
+            Assert.Contains("no_such_sound", Assert.Throws<InvalidOperationException>(() => game.Step()).Message);
+        }
+
+        var failure = Assert.Throws<InvalidOperationException>(() => GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("gameconfig", text => string.Join('\n', text.Split('\n').Where(row => !row.Contains(",HP_MONSTER_BASE_GROWTH,")))),
+        }));
+        Assert.Contains("HP_MONSTER_BASE_GROWTH not found", failure.Message);
     }
 
     private void ReachTheStart()
