@@ -26,9 +26,10 @@ internal sealed class AssetCheck(TableSet tables, List<string> problems) : Conte
     private static readonly string[] SoundKeysInCode =
     [
         "tap_screen", "neutral_ball_tap", "neutral_ball_hit", "crit_ball_tap", "crit_ball_hit", "coin_tap", "coin_collect",
-        "gem_collect", "monster_dead", "boss_dead", "boss_appear", "boss_explode", "alarm", "shield", "level_up", "tier_up",
-        "character_skill", "skill_use", "roulette", "upgrade", "reward", "type", "wobble", "flap", "landing", "gacha_ball_out",
-        "gacha_ball_rise", "gacha_ball_open", "crack", "break", "unlock_hero", "bgm01", "bgm_boss01", "bgm_gacha",
+        "gem_collect", "monster_dead", "boss_dead", "boss_appear", "boss_explode", "alarm", "shield", "turret", "laser",
+        "level_up", "tier_up", "character_skill", "skill_use", "roulette", "upgrade", "reward", "type", "wobble", "flap",
+        "landing", "gacha_ball_out", "gacha_ball_rise", "gacha_ball_open", "crack", "break", "unlock_hero", "bgm01",
+        "bgm_boss01", "bgm_gacha",
     ];
 
     private static readonly string[] ClipsInCode =
@@ -44,7 +45,11 @@ internal sealed class AssetCheck(TableSet tables, List<string> problems) : Conte
         Each("ball", CheckBall);
         Each("dungeon", CheckDungeon);
         Each("sound_fx", row => RequireClip(row.Text("file_name")));
-        Each("hero", row => RequireSound(row.Text("attack_sound_key")));
+        Each("hero", row =>
+        {
+            RequireSound(row.Text("attack_sound_key"));
+            RequireSound(row.Text("special_sound_key"));
+        });
         Whole("sound_fx", _ =>
         {
             foreach (var key in SoundKeysInCode.Append(Setting("TURRET_SFX_KEY")).Append(Setting("LASER_SFX_KEY")))

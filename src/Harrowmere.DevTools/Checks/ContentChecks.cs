@@ -17,6 +17,7 @@ public static class ContentChecks
             new CoverageCheck(tables, problems),
             new OddsCheck(tables, problems),
             new KeyCheck(tables, problems),
+            new SettingCheck(tables, problems),
             new BalanceCheck(tables, problems),
             new AssetCheck(tables, problems),
             new RigCheck(tables, problems),

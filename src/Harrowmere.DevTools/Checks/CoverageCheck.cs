@@ -7,7 +7,12 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
 {
     private const int SkillSlots = 6;
     private const int ActiveSkill = 1;
+    private const int MainDungeon = 1;
     private const int DailyDungeon = 3;
+    private const int EventMission = 2;
+
+    // Drop-chance bonuses scale these and round them to whole copies, which would swamp a small weight.
+    private const int SmallestWeight = 10;
     private const long Day = 86400;
 
     private static readonly long FarFuture = new DateTimeOffset(2090, 1, 1, 0, 0, 0, TimeSpan.Zero).ToUnixTimeSeconds();
@@ -17,6 +22,8 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
         "artifact_slot", "gold_improvement_bonus", "hero_improvement_bonus", "monster_rc_improvement_bonus",
         "player_improvement_bonus", "rebirth_rc_improvement_bonus",
     ];
+
+    private static readonly string[] WeightedDraws = ["ball_drop_group", "chest_drop_chance", "enemy_group", "player_skill"];
 
     protected override void Examine()
     {
@@ -32,16 +39,30 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
         RequireRange("success_chance_upgrade", "count", 1, Tables["success_chance_upgrade"].Rows.Count);
         RequireRange("vip_level", "level", 0, Tables["vip_level"].Rows.Count - 1);
 
+        foreach (var draw in WeightedDraws)
+            Each(draw, row => Require(row.Int("weight") >= SmallestWeight, $"weight must be {SmallestWeight} or more"));
+
         Each("hero", CheckHero);
         Each("dungeon", CheckDungeon);
         Each("dungeon_event", row =>
             Require(row.Int("period") > 0 && row.Int("active_duration") < Day, "period or active_duration is out of range"));
+        Whole("dungeon", rows => Require(rows.Count(row => row.Int("gameplay_id") == MainDungeon) == 1,
+            "exactly one dungeon must have gameplay_id 1"));
+        Whole("ball_drop_group", CheckDropGroups);
+        Whole("chest_drop_chance", rows => Require(
+            rows.Any(row => row.Int("is_ad") == 0) && rows.Any(row => row.Int("is_ad") == 1),
+            "both a free chest and a chest that plays a video are needed"));
         Whole("ball", CheckOrbs);
         Whole("player_skill", CheckSkillChoices);
         Whole("dungeon_event", rows => Require(rows.Any(row => row.Int("period") == Day && row.IsRunningAt(FarFuture)),
             "no dungeon is open every day"));
         Whole("gacha_event", rows => Require(rows.Any(row => row.IsAvailable && row.IsRunningAt(FarFuture)),
             "every banner expires"));
+        Whole("news", rows => Require(
+            rows.Any(row => row.IsAvailable && row.Time("start_date") < FarFuture && FarFuture < row.Time("end_date")),
+            "all the news expires"));
+        Whole("mission", rows => Require(rows.Any(row => row.Int("type") == EventMission && row.IsRunningAt(FarFuture)),
+            "every event mission expires"));
         Whole("mission", rows => Require(
             Ascends([.. rows.Where(row => row.Int("is_journey") == 1).Select(row => row.Int("clear_requirement_count"))]),
             "the journey's stages must ascend"));
@@ -72,10 +93,17 @@ internal sealed class CoverageCheck(TableSet tables, List<string> problems) : Co
         Require(hero.Int("color") is >= 1 and <= 6, "color must be 1 to 6");
     }
 
+    private void CheckDropGroups(IReadOnlyList<Row> drops)
+    {
+        foreach (var group in drops.GroupBy(row => row.Int("group")))
+        {
+            Require(group.Any(row => row.Int("min_level") <= 1 && row.Int("weight") > 0),
+                $"no orb of group {group.Key} drops at level 1");
+        }
+    }
+
     private void CheckDungeon(Row dungeon)
     {
-        var drops = Tables["ball_drop_group"].Where("group", dungeon.Int("ball_drop_group"));
-        Require(drops.Any(row => row.Int("min_level") <= 1 && row.Int("weight") > 0), "no orb drops at level 1");
         if (dungeon.Int("gameplay_id") != DailyDungeon)
             return;
 

@@ -12,7 +12,10 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
     private const int Active = 1;
     private const int Passive = 2;
     private const int LifetimeMission = 3;
+    private const int CodexMission = 4;
+    private const int MainDungeon = 1;
     private const string HeroOnlyPassive = "self_attack_speed_up";
+    private const string HeroOnlyActive = "hero_damage";
 
     private static readonly string[] Colours = ["red", "blue", "green", "yellow", "white", "black"];
 
@@ -47,8 +50,17 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
         Each("skill",
             row => RequireKey(row, "logic_script", row.Int("type") == Passive ? PassiveLogics : PlayerSkillInstaller.Keys));
         Each("player_skill", row => Require(Tables["skill"].Find(row.Int("skill"))?.Int("type") != Passive, "skill is passive"));
+        Whole("player_skill", CheckEveryLogicUsed);
         Each("artifact_skill", CheckArtifactSkill);
         Each("mission", CheckMission);
+        Whole("mission", rows =>
+        {
+            foreach (var kind in new[] { RecordLogger.COLLECT_HEROES, RecordLogger.COLLECT_ARTIFACTS })
+            {
+                Require(rows.Any(row => row.Int("type") == CodexMission && row.Text("clear_requirement") == kind),
+                    $"the codex needs a mission that counts {kind}");
+            }
+        });
         Each("news", row => RequireKey(row, "shortcut", NewsManager.Shortcuts));
         Whole("ads_rewards", rows =>
         {
@@ -60,6 +72,13 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
     private void RequireKey(Row row, string column, IEnumerable<string> known) =>
         Require(known.Contains(row.Text(column)), $"\"{row.Text(column)}\" can't be used as {column} here");
 
+    private void CheckEveryLogicUsed(IReadOnlyList<Row> skills)
+    {
+        var used = skills.Select(row => Tables["skill"].Find(row.Int("skill"))?.Text("logic_script"));
+        foreach (var unused in PlayerSkillInstaller.Keys.Except([HeroOnlyActive]).Except(used.OfType<string>()))
+            Require(false, $"no player skill uses the logic {unused}");
+    }
+
     private void CheckArtifactSkill(Row row)
     {
         var skill = Tables["skill"].Find(row.Int("skill_id"));
@@ -68,6 +87,17 @@ internal sealed class KeyCheck(TableSet tables, List<string> problems) : Content
 
     private void CheckMission(Row mission)
     {
+        // A goal above the number of heroes, artifacts or stages can never be met.
+        var stages = Tables["dungeon"].Where("gameplay_id", MainDungeon).Max(row => row.Int("max_dungeon_level"));
+        var most = mission.Text("clear_requirement") switch
+        {
+            RecordLogger.COLLECT_HEROES => Tables["hero"].Rows.Count(row => row.IsAvailable),
+            RecordLogger.COLLECT_ARTIFACTS => Tables["artifact"].Rows.Count(row => row.IsAvailable),
+            RecordLogger.CLEAR_STAGE => stages,
+            _ => double.MaxValue,
+        };
+        Require(mission.Number("clear_requirement_count") <= most, $"the goal can't be reached: there are only {most}");
+
         var known = RecordLogger.FixedKeys.Concat(Tables["player_skill"].Rows.Select(row => RecordLogger.SkillKeyPrefix + row.Id));
         RequireKey(mission, "clear_requirement", mission.Int("type") >= LifetimeMission ? known : known.Except(Totals));
     }

@@ -1,3 +1,4 @@
+using Harrowmere.Online;
 using Harrowmere.Server.Content;
 
 namespace Harrowmere.DevTools.Checks;
@@ -5,6 +6,8 @@ namespace Harrowmere.DevTools.Checks;
 /// <summary>Every id and group that a row names exists.</summary>
 internal sealed class ReferenceCheck(TableSet tables, List<string> problems) : ContentCheck(tables, problems)
 {
+    private const int TutorialRewardGroup = 11;
+
     private static readonly (string Table, string Column, string Target, string TargetColumn)[] Links =
     [
         ("artifact", "id", "artifact_skill", "artifact_id"),
@@ -42,6 +45,9 @@ internal sealed class ReferenceCheck(TableSet tables, List<string> problems) : C
         ("item", 10030101), ("item", 10030102), ("item", 10030103), ("item", 10030104), ("item", 10030105), ("skill", 1104214),
     ];
 
+    // The tutorial's summon reports its hero as drawn from this pool, and the first slot offers these two skills.
+    private static readonly int[] FirstSkills = [1001, 1002];
+
     private static readonly string[] TableOfRewardType = ["item", "hero", "artifact"];
 
     protected override void Examine()
@@ -51,6 +57,18 @@ internal sealed class ReferenceCheck(TableSet tables, List<string> problems) : C
 
         foreach (var (table, id) in NamedInCode)
             Whole(table, rows => Require(rows.Any(row => row.Id == id), $"the code needs the id {id}"));
+
+        Whole("player_skill", rows =>
+        {
+            foreach (var id in FirstSkills)
+            {
+                Require(rows.Any(row => row.Id == id && row.Int("min_slot") == 1),
+                    $"the code needs the skill {id} with min_slot 1");
+            }
+        });
+        Whole("gacha_reward", _ => RequireRow("gacha_reward", "group", TutorialRewardGroup));
+        Whole("gem_shop", rows => Require(rows.Any(row => row.Text("package_name") == ClientInfo.PackageName),
+            $"no gem pack is sold under {ClientInfo.PackageName}"));
 
         foreach (var table in new[] { "gacha_reward", "gacha_highlight", "special_shop_reward" })
             Each(table, CheckPrize);

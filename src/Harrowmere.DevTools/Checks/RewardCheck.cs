@@ -8,6 +8,7 @@ internal sealed class RewardCheck(TableSet tables, List<string> problems) : Cont
 {
     // Amounts travel in single precision, which is exact up to here.
     private const double LargestAmount = 16_777_216;
+    private const int LootOrb = 2;
 
     private static readonly string[] ServerHeld = ["hc", "dc", "gacha_ticket_1"];
     private static readonly string[] Currencies = ["sc", "rc", .. ServerHeld];
@@ -25,6 +26,9 @@ internal sealed class RewardCheck(TableSet tables, List<string> problems) : Cont
         Each("level_loot", row => farmable.UnionWith(LocalItems(ParseJson(row.Text("loot")))));
         Each("dungeon_level", row => farmable.UnionWith(LocalItems(ParseJson(row.Text("rewards")))));
         Each("tutorial_progress", CheckGifts);
+        Each("gacha_reward", row => CheckCount(row.Number("reward_count")));
+        Each("special_shop_reward", row => CheckCount(row.Number("reward_count")));
+        Each("hero_level_up", row => CheckCost(row.Text("upgrade_cost")));
         Each("hero_tier", row => CheckCost(row.Text("upgrade_tier_cost")));
         Each("artifact_upgrade_cost", row => CheckCost(row.Text("upgrade_cost")));
     }
@@ -35,7 +39,17 @@ internal sealed class RewardCheck(TableSet tables, List<string> problems) : Cont
         Require(Currencies.Contains(name) || !CurrencyFragments.Any(name.Contains),
             "the menus take any name that contains sc, hc, rc or dc for a currency");
         Require(Tables["item"].Where("ball_id", item.Int("ball_id")).Count() == 1, "another item has the same ball");
+
+        // The orb that carries an item is drawn by its colour: the four currencies have 0 to 3, the rest 4 and above.
+        var ball = Tables["ball"].Find(item.Int("ball_id"));
+        Require(ball?.Int("type") == LootOrb, "ball_id must be an orb of type 2");
+        var colour = ball?.Int("color") ?? 0;
+        var currency = Array.IndexOf(CurrencyFragments, name);
+        Require(currency >= 0 ? colour == currency : colour >= CurrencyFragments.Length,
+            $"its orb has the colour {colour}, which belongs to another kind of item");
     }
+
+    private void CheckCount(double count) => Require(count is > 0 and <= LargestAmount, "reward_count is out of range");
 
     private void CheckGifts(Row step)
     {

@@ -8,18 +8,25 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
 {
     private const int ChestOrb = 3;
 
-    // Each text is a clip followed by exactly the events that it must have, in order. Sounds may be added freely, except
-    // in the summon rigs, where the code counts them.
+    // Each text is a clip followed by exactly the events that it must have, in order. Sounds may be added freely, and a
+    // "sound" in the text asks for at least one; in the summon rigs the code counts them, so there they are exact too.
     private static readonly string[] Hero = ["idle", "attack release", "special_attack skill resume", "die", "victory"];
     private static readonly string[] Monster = ["idle", "hit", "die", "attack release"];
-    private static readonly string[] Gun = ["entrance", "attack release", "out"];
+    private static readonly string[] Gun = ["entrance", "attack release sound", "out"];
+
+    private static readonly Dictionary<string, string[]> SkinnedByCode = new()
+    {
+        ["summon/ball"] = ["T1", "T2", "T3", "T4", "T5"],
+    };
 
     private static readonly Dictionary<string, string[]> PlayedByCode = new()
     {
-        ["battle/boss_end"] = ["bos_defeated play", "failed_to_kill_boss play"],
+        ["battle/atmosphere"] = ["idle"],
+        ["battle/boss_end"] = ["bos_defeated sound play", "failed_to_kill_boss play"],
         ["battle/cannon"] = ["cannon_shoot", "cannon_shoot_critical"],
         ["battle/cannon_smoke"] = ["cannon_smoke", "cannon_smoke_critical"],
-        ["battle/chest"] = ["fly", "idle", "opening"],
+        ["battle/chest"] = ["fly", "idle", "opening sound"],
+        ["battle/critical_charge"] = ["charge"],
         ["battle/hero_buff"] = ["attack-up", "move-up", "fire-up"],
         ["battle/laser"] = Gun,
         ["battle/next_level"] = ["next_Level2 stagenum play"],
@@ -28,14 +35,18 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
         ["battle/turret"] = Gun,
         ["battle/warning"] = ["warning"],
         ["summon/ball"] = ["idle", "break sound sound sound sound"],
+        ["summon/rays"] = ["idle"],
         ["summon/dragon"] =
         [
             "entrance sound sound sound sound sound sound sound sound", "idle", "exit",
             "shakeUpOpen sound", "shakeLeftOpen sound", "shakeRightOpen sound", "shakeDown sound",
         ],
-        ["summon/stars"] = [.. Enumerable.Range(1, 5).SelectMany(stars => new[] { $"{stars}_star", $"{stars}_star_idle" })],
+        ["summon/stars"] = [.. Enumerable.Range(1, 5).SelectMany(stars => new[] { $"{stars}_star sound", $"{stars}_star_idle" })],
         ["summon/title"] = ["uncommon", "uncommon_idle", "rare", "rare_idle", "legendary", "legendary_idle"],
         ["ui/arrow"] = ["arrow_new"],
+        ["ui/guide"] = ["idle", "talk"],
+        ["ui/rebirth"] = ["rebirth"],
+        ["ui/scene_cover"] = ["entrance", "idle", "out"],
         ["ui/skill_button"] = ["skill_ready", "skill_active"],
         ["ui/level_up"] = ["success"],
         ["ui/upgrade_result"] = ["success", "failed"],
@@ -50,6 +61,9 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
         foreach (var (key, clips) in PlayedByCode)
             At($"rigs/{key}.svg", () => RequireClips(key, clips));
 
+        foreach (var (key, skins) in SkinnedByCode)
+            At($"rigs/{key}.svg", () => Array.ForEach(skins, skin => RequireSkin(key, skin)));
+
         Each("hero", row => RequireClips(HeroRig(row), Hero));
         Each("hero_tier", CheckHeroTier);
         Each("enemy", CheckEnemy);
@@ -62,7 +76,7 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
         Each("player_skill", row =>
         {
             if (row.Text("model_key") is { Length: > 0 } model)
-                RequireClips($"skills/{model}", $"{row.Text("animation_key")} skill");
+                RequireClips($"skills/{model}", $"{row.Text("animation_key")} skill sound");
         });
     }
 
@@ -105,11 +119,12 @@ internal sealed class RigCheck(TableSet tables, List<string> problems) : Content
         foreach (var words in expectations.Select(expectation => expectation.Split(' ')))
         {
             var (clip, expected) = (words[0], words[1..]);
-            var events = Rig(key).Clips.GetValueOrDefault(clip)?.Events
-                .Select(e => e.Name)
-                .Where(name => countsSounds || name != "sound");
-            Require(events?.SequenceEqual(expected) == true,
-                $"rigs/{key}.svg needs a clip {clip} with the events [{string.Join(", ", expected)}]");
+            var events = Rig(key).Clips.GetValueOrDefault(clip)?.Events.Select(e => e.Name).ToList();
+            var matches = countsSounds
+                ? events?.SequenceEqual(expected) == true
+                : events?.Where(name => name != "sound").SequenceEqual(expected.Where(name => name != "sound")) == true
+                    && (!expected.Contains("sound") || events.Contains("sound"));
+            Require(matches, $"rigs/{key}.svg needs a clip {clip} with the events [{string.Join(", ", expected)}]");
         }
     }
 }

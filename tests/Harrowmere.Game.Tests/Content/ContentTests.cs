@@ -26,6 +26,14 @@ public sealed class ContentTests
     [InlineData("hero_tier", ",T5,", ",T6,", "(brannoch_T5): rigs/heroes/brannoch.svg has no skin T6")]
     [InlineData("player_skill", ",cast,", ",kast,", "(falling_star): rigs/skills/meteor.svg needs a clip kast")]
     [InlineData("hero", "Brannoch", "Bran龍", "hero.csv, id 1101101 (brannoch): LilitaOne has no glyph")]
+    [InlineData("gameconfig", "[100000,30000,", "[30000,100000,", "gameconfig.csv: ITEM_BUNDLE_GROUPING must be positive")]
+    [InlineData("mission", "collect_heroes,18,", "collect_heroes,19,", "(codex_collect_heroes_18): the goal can't be reached")]
+    [InlineData("ball", "203,rc,rc,2,2,", "203,rc,rc,2,5,", "item.csv, id 10030103 (rc): its orb has the colour 5")]
+    [InlineData("enemy_group", ",11,1311,110,", ",11,1311,3,", "enemy_group.csv, id 101 (puddle_slime): weight must be 10")]
+    [InlineData("player_skill", ",0,0,1,100,falling_star", ",0,0,2,100,falling_star", "the skill 1001 with min_slot 1")]
+    [InlineData("skill", "convert_coin,1,convert_coin", "convert_coin,1,convert_ball", "no player skill uses the logic")]
+    [InlineData("gem_shop", "com.corvane.harrowmere\n", "com.corvane.other\n", "gem_shop.csv: no gem pack is sold under")]
+    [InlineData("hero_level_up", "level_2,2,100,{}", "level_2,2,100,\"{\"\"10030105\"\":1}\"", "level_2): no boss and no")]
     public void AMistakeIsReportedWithItsFileAndRow(string table, string good, string bad, string expected)
     {
         var copy = Directory.CreateTempSubdirectory("harrowmere-tables-");

@@ -11,7 +11,7 @@ public sealed class TableRecordTests : DataTest
     {
         OpenContent();
         var tables = typeof(StaticData).Assembly.GetTypes()
-            .Where(type => type.BaseType?.Name == typeof(StaticDataGenerator<>).Name)
+            .Where(type => !type.IsAbstract && Store(type) is not null)
             .ToList();
         Assert.Equal(DBManager.ExecuteQuery("SELECT name FROM sqlite_master WHERE type = 'table'").Count, tables.Count);
 
@@ -23,11 +23,21 @@ public sealed class TableRecordTests : DataTest
                 lookup.Invoke(null, [.. lookup.GetParameters().Select(p => p.ParameterType == typeof(int) ? (object)1 : "key")]);
 
             table.GetMethod("Initialize")!.Invoke(null, [true]);
-            var rows = (IReadOnlyDictionary<int, RowData>)table.BaseType!.GetMethod("GetDataCollection")!.Invoke(null, [])!;
+            var store = Store(table)!;
+            var rows = (IReadOnlyDictionary<int, RowData>)store.GetMethod("GetDataCollection")!.Invoke(null, [])!;
             Assert.NotEmpty(rows);
             foreach (var id in rows.Keys)
-                Assert.NotNull(table.BaseType.GetMethod("GetDataByID")!.Invoke(null, [id]));
+                Assert.NotNull(store.GetMethod("GetDataByID")!.Invoke(null, [id]));
         });
+    }
+
+    /// <summary>The table class's <see cref="StaticDataGenerator{T}"/>, which may lie below a shared lookup class.</summary>
+    private static Type? Store(Type type)
+    {
+        for (var ancestor = type.BaseType; ancestor is not null; ancestor = ancestor.BaseType)
+            if (ancestor.IsGenericType && ancestor.GetGenericTypeDefinition() == typeof(StaticDataGenerator<>))
+                return ancestor;
+        return null;
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace Harrowmere.Harness.Autoplay;
 
-/// <summary>Plays a new account for a while and reports how far it got. Exits with 3 if it got stuck, 1 on a logged error.</summary>
+/// <summary>Plays a new account for a while and reports how far it got. Exits with 3 if it got stuck or a screen stopped answering, 1 on a logged error.</summary>
 public static class AutoplayCommand
 {
     public static int Run(IReadOnlyList<string> options)
@@ -14,19 +14,19 @@ public static class AutoplayCommand
         {
             player.Play(TimeSpan.FromMinutes(minutes));
             AutoplayReport.Write(output, player.Milestones);
-            output.WriteLine($"gestures               {player.Gestures} in {AutoplayReport.Format(player.Milestones.Now)}");
+            output.WriteLine($"gestures               {player.Gestures} in {AutoplayReport.Format(player.Milestones.Now)}; {player.Summons} summons, {player.MissionsClaimed} missions claimed");
             if (idle > 0)
                 ReportIdle(output, game, player, TimeSpan.FromMinutes(idle));
 
             return 0;
         }
-        catch (StuckException stuck)
+        catch (Exception stuck) when (stuck is StuckException or TimeoutException)
         {
             AutoplayReport.Write(output, player.Milestones);
             output.WriteLine($"STUCK at {AutoplayReport.Format(player.Milestones.Now)}: {stuck.Message}");
             return 3;
         }
-        catch (Exception failure) when (failure is InvalidOperationException or TimeoutException)
+        catch (InvalidOperationException failure)
         {
             AutoplayReport.Write(output, player.Milestones);
             output.WriteLine($"FAILED at {AutoplayReport.Format(player.Milestones.Now)}: {failure}");

@@ -42,6 +42,10 @@ public sealed class Autoplayer
 
     public long Gestures => gestures.Count;
 
+    public int Summons => summoning.Summons;
+
+    public int MissionsClaimed => missions.Claimed;
+
     /// <summary>Plays from the loading screen of a new account until the game clock has run for the time given.</summary>
     /// <exception cref="StuckException">The game stood still.</exception>
     public void Play(TimeSpan length)

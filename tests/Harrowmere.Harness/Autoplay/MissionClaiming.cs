@@ -17,17 +17,14 @@ public sealed class MissionClaiming(GameDriver game, Gestures gestures, ScreenCl
             if (game.All<Button>(game.Get<MissionSubPanel>()).FirstOrDefault(button => button.Text == tab) is { } tabButton && game.CanPress(tabButton))
                 gestures.Tap(tabButton);
 
-            while (Claimed < int.MaxValue && most-- > 0 && Claimable() is { } claim)
+            for (; most > 0 && Claimable() is { } claim; most--)
             {
                 gestures.Tap(claim);
                 Claimed++;
 
-                // The reward is shown over the screen; the mission screen stays behind it.
+                // The reward is shown over the screen, and taking it may close the screen too.
                 game.Run(1);
-                while (game.All<Popup>().Any(popup => popup.IsShowing) && clearing.ClearOne())
-                {
-                }
-
+                clearing.ClearAll();
                 game.OpenPanel("mission");
             }
         }

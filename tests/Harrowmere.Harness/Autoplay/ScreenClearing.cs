@@ -25,12 +25,12 @@ public sealed class ScreenClearing(GameDriver game, Gestures gestures)
         return true;
     }
 
-    /// <summary>Closes everything over the battle.</summary>
+    /// <summary>Closes everything over the battle, in a limited number of moves.</summary>
     public void ClearAll(int most = 30)
     {
-        for (var move = 0; move < most && ClearOne(); move++)
-        {
-        }
+        var moves = 0;
+        while (moves++ < most && ClearOne())
+            continue;
     }
 
     private Button? TakerOf(Popup popup)

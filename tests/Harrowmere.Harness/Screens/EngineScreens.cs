@@ -14,7 +14,8 @@ public sealed class EngineScreens : ScreenSet
 
         ContactSheet.WriteFolders(PathOf("sheet-heroes"), ["rigs/heroes", "art/heroes"]);
         ContactSheet.WriteFolders(PathOf("sheet-monsters"), ["rigs/monsters", "rigs/bosses"]);
-        ContactSheet.WriteFolders(PathOf("sheet-icons"), ["art/ui", "art/menu", "art/items", "art/orbs", "art/artifacts", "art/skills", "art/shop"]);
+        ContactSheet.WriteFolders(PathOf("sheet-icons"),
+            ["art/ui", "art/menu", "art/status", "art/elements", "art/items", "art/orbs", "art/artifacts", "art/skills", "art/shop"]);
         ContactSheet.WriteFolders(PathOf("sheet-backgrounds"), ["art/environments", "art/dungeons", "art/banners", "art/news", "art/title"]);
     }
 }

@@ -17,9 +17,7 @@ public sealed partial class ArtifactDetailPopup
     private readonly PassiveSkillList skillRows = new();
     private readonly UpgradeResultView spineResultUpgrade = new();
     private Label nameText = null!;
-    private Button removeButton = null!;
-    private Button artifactPrevPreviewButton = null!;
-    private Button artifactNextPreviewButton = null!;
+    private DetailActions actions = null!;
 
     protected override Node BuildContent()
     {
@@ -51,17 +49,10 @@ public sealed partial class ArtifactDetailPopup
         return dialog;
     }
 
-    private Row BuildActions()
+    private DetailActions BuildActions()
     {
-        artifactPrevPreviewButton = Button.Icon("ui/back", Theme.Navigate, OnPrevArtifact, Theme.ButtonHeight);
-        artifactNextPreviewButton = Button.Icon("ui/next", Theme.Navigate, OnNextArtifact, Theme.ButtonHeight);
-        return new Row
-        {
-            artifactPrevPreviewButton.Named("Previous artifact").Hidden(),
-            (equipButton = new Button("Equip", Theme.Confirm, OnEquip)),
-            (removeButton = new Button("Remove", Theme.Close, OnRemove)),
-            Button.Icon("ui/review", Theme.Navigate, OnCommentButtonClick, Theme.ButtonHeight),
-            artifactNextPreviewButton.Named("Next artifact").Hidden(),
-        };
+        actions = new DetailActions("artifact", OnPrevArtifact, OnNextArtifact, OnEquip, OnRemove, OnCommentButtonClick);
+        equipButton = actions.Equip;
+        return actions;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class ArtifactDetailPopup : Popup
     public void SetArtifactList(IEnumerable<Artifact> artifacts)
     {
         currentArtifactList = [.. artifacts];
-        artifactPrevPreviewButton.Active = artifactNextPreviewButton.Active = currentArtifactList.Count > 1;
+        actions.CanBrowse = currentArtifactList.Count > 1;
     }
 
     public void SetArtifactIndex(Artifact artifact) => currentIndex = GetCurrentIndex(artifact);
@@ -112,8 +112,7 @@ public sealed partial class ArtifactDetailPopup : Popup
 
     private void CheckButtonEquipRemove()
     {
-        removeButton.Active = artifactSubPanel.CheckContainEquipArtifact(artifact);
-        equipButton.Active = !removeButton.Active;
+        actions.IsEquipped = artifactSubPanel.CheckContainEquipArtifact(artifact);
     }
 
     private void OnCommentButtonClick()

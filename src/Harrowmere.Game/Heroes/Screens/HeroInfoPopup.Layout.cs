@@ -27,9 +27,7 @@ public sealed partial class HeroInfoPopup
     private readonly UpgradeResultView spineResultUpgrade = new();
     private Label heroName = null!;
     private Button tierUpButton = null!;
-    private Button removeHeroButton = null!;
-    private Button heroPrevPreviewButton = null!;
-    private Button heroNextPreviewButton = null!;
+    private DetailActions actions = null!;
 
     protected override Node BuildContent()
     {
@@ -83,17 +81,10 @@ public sealed partial class HeroInfoPopup
         };
     }
 
-    private Row BuildActions()
+    private DetailActions BuildActions()
     {
-        heroPrevPreviewButton = Button.Icon("ui/back", Theme.Navigate, OnPrevHero, Theme.ButtonHeight);
-        heroNextPreviewButton = Button.Icon("ui/next", Theme.Navigate, OnNextHero, Theme.ButtonHeight);
-        return new Row
-        {
-            heroPrevPreviewButton.Named("Previous hero").Hidden(),
-            (equipHeroButton = new Button("Equip", Theme.Confirm, EquipHero)),
-            (removeHeroButton = new Button("Remove", Theme.Close, RemoveHero)),
-            Button.Icon("ui/review", Theme.Navigate, OnHeroCommentClick, Theme.ButtonHeight),
-            heroNextPreviewButton.Named("Next hero").Hidden(),
-        };
+        actions = new DetailActions("hero", OnPrevHero, OnNextHero, EquipHero, RemoveHero, OnHeroCommentClick);
+        equipHeroButton = actions.Equip;
+        return actions;
     }
 }

@@ -38,7 +38,7 @@ public sealed partial class HeroInfoPopup : Popup
         ShowButtonPreview(heroList.Count > 1);
     }
 
-    public void ShowButtonPreview(bool status) => heroPrevPreviewButton.Active = heroNextPreviewButton.Active = status;
+    public void ShowButtonPreview(bool status) => actions.CanBrowse = status;
 
     public void SetHeroIndex(Hero hero) => currentHeroIndex = GetCurrentIndex(hero);
 
@@ -138,8 +138,7 @@ public sealed partial class HeroInfoPopup : Popup
         heroActiveSkill.Text = data.ActiveSkill?.description ?? "";
         passiveSkillList.Show(data.PassiveSkillFull.ConvertAll(skill => (skill.description, skill.unlockAt)), hero.Level.Value);
 
-        removeHeroButton.Active = IsHeroOnSlot(hero);
-        equipHeroButton.Active = !removeHeroButton.Active;
+        actions.IsEquipped = IsHeroOnSlot(hero);
         UpdateUpgradeView();
     }
 

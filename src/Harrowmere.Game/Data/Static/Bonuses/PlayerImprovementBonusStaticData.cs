@@ -1,27 +1,13 @@
 namespace Harrowmere.Data.Static;
 
 /// <summary>A step of the tap-damage ladder, by player level.</summary>
-public sealed class PlayerImprovementBonusStaticData : StaticData
-{
-    public int Level { get; private set; }
-    public int Bonus { get; private set; }
-    public double TotalBonus { get; private set; }
-
-    public override void SetData(RowData data)
-    {
-        base.SetData(data);
-        Level = data.GetValue<int>("level");
-        Bonus = data.GetValue<int>("bonus");
-        TotalBonus = data.GetValue<double>("total_bonus");
-    }
-}
+public sealed class PlayerImprovementBonusStaticData : ImprovementBonusStaticData<double>;
 
 /// <summary>Lookups in the player_improvement_bonus table.</summary>
-public sealed class PlayerImprovementBonusStaticDataGenerator : StaticDataGenerator<PlayerImprovementBonusStaticData>
+public sealed class PlayerImprovementBonusStaticDataGenerator
+    : ImprovementBonusStaticDataGenerator<PlayerImprovementBonusStaticData>
 {
     public static void Initialize(bool loadAll) => Initialize("player_improvement_bonus", loadAll);
 
-    /// <summary>The highest step at or below the level.</summary>
-    public static PlayerImprovementBonusStaticData? GetDataByMaxLevel(int level) =>
-        GetData("SELECT * FROM `{0}` WHERE `level` <= {1} ORDER BY `level` DESC;", level);
+    public static PlayerImprovementBonusStaticData? GetDataByMaxLevel(int level) => GetStepAtOrBelow(level);
 }

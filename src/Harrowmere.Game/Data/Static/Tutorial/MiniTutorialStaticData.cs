@@ -1,30 +1,14 @@
-using System.Text.Json.Nodes;
-
 namespace Harrowmere.Data.Static;
 
 /// <summary>One step of a short tutorial that starts when a feature first shows.</summary>
-public sealed class MiniTutorialStaticData : StaticData
+public sealed class MiniTutorialStaticData : TutorialStepStaticData
 {
-    public int Group { get; private set; }
     public string Requirement { get; private set; } = "";
-    public int DialogGroup { get; private set; }
-    public string Event { get; private set; } = "";
-    public float DialogYPosition { get; private set; }
-    public float BlackPct { get; private set; }
-    public int Order { get; private set; }
-    public JsonObject Arguments { get; private set; } = [];
 
     public override void SetData(RowData data)
     {
         base.SetData(data);
-        Group = data.GetValue<int>("group");
         Requirement = data.GetText("requirement");
-        DialogGroup = data.GetValue<int>("dialog_group");
-        Event = data.GetText("event");
-        DialogYPosition = data.GetValue<float>("dialog_y_position");
-        BlackPct = data.GetValue<float>("black_pct");
-        Order = data.GetValue<int>("order");
-        Arguments = data.GetJson("argument");
     }
 }
 

@@ -1,6 +1,6 @@
 namespace Harrowmere.Tutorial.Event;
 
-/// <summary>Explains the detail popup's upgrade area.</summary>
+/// <summary>Explains the detail popup's upgrade area. The arrow goes under its button, where the area's row below leaves room.</summary>
 public abstract class HighlightUpgradeEvent<TScreen>(string eventName) : CollectionEvent<TScreen>(eventName)
     where TScreen : class, ICollectionScreen
 {
@@ -11,7 +11,7 @@ public abstract class HighlightUpgradeEvent<TScreen>(string eventName) : Collect
             yield break;
 
         using (TutorialViewManager.Exhibit(screen.UpgradeArea))
-        using (fingers.arrow.Follow(screen.UpgradeArea))
+        using (fingers.arrow.Follow(screen.UpgradeButton))
             yield return Say(step);
     }
 }
