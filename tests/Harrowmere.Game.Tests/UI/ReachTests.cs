@@ -249,7 +249,7 @@ public sealed class ReachTests
         game.Run(2.5);
         Opened<OfflineGoldPopup>(game, () => game.Tap("bank"), () => game.Tap("CLAIM"));
         Opened<LocalNotificationPopup>(game, () => game.RunUntil(() => game.Get<LocalNotificationPopup>().IsShowing), () => game.Tap("NO"));
-        game.CloseAllPopups();
+        Assert.Empty(Showing(game));
         Opened<RebirthPopup>(game, () => game.OpenRebirth());
         Escape(game);
     }
