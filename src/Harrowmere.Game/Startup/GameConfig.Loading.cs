@@ -37,7 +37,7 @@ public sealed partial class GameConfig
         value = default;
         if (GameconfigStaticDataGenerator.GetDataByName(name)?.Value is not { } stored)
         {
-            Log.Info($"gameconfig {name} not found");
+            Log.Warning($"gameconfig {name} not found");
             return false;
         }
 

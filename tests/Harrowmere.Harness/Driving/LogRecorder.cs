@@ -4,7 +4,10 @@ using Serilog.Events;
 
 namespace Harrowmere.Harness;
 
-/// <summary>Keeps the game's log, so that an error in it can fail whoever is driving.</summary>
+/// <summary>
+/// Keeps the game's log, so that an error in it can fail whoever is driving. A sprite, sound, rig or key that a look-up
+/// doesn't find counts as an error too, though the game logs it as a warning and plays on.
+/// </summary>
 public sealed class LogRecorder : ILogEventSink
 {
     public List<string> Lines { get; } = [];
@@ -17,9 +20,12 @@ public sealed class LogRecorder : ILogEventSink
     {
         var line = logEvent.Exception?.ToString() ?? logEvent.RenderMessage();
         Lines.Add(line);
-        if (logEvent.Level >= LogEventLevel.Error)
+        if (logEvent.Level >= LogEventLevel.Error || logEvent.Level == LogEventLevel.Warning && IsMiss(line))
             Errors.Add(line);
     }
+
+    // Every look-up of art, sound, rigs, icons and table keys words its miss this way.
+    private static bool IsMiss(string line) => line.Contains("not found", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>Takes the errors logged so far, for a test that expects them.</summary>
     public List<string> TakeErrors()

@@ -22,7 +22,19 @@ public sealed class BattleScreens : ScreenSet
             Gold = 8.88e45,
             Gems = 888888,
             Heroes = Team,
-            Arrange = data => data.SetTeam(Team),
+            Artifacts = ArtifactDriving.AllArtifacts,
+            Arrange = data =>
+            {
+                data.SetTeam(Team);
+
+                // A worn set, so that the bonuses in the stats list are a late player's and not all ones.
+                var (best, vest, circlet, helm) =
+                    (ArtifactDriving.AllArtifacts[^1], ArtifactDriving.PatchworkVest, ArtifactDriving.StormCirclet, ArtifactDriving.BoarHelm);
+                data.SetArtifactSet(1, best, vest, circlet, helm);
+                (int Id, int Level)[] levels = [(best, 24), (vest, 15), (circlet, 34), (helm, 20)];
+                foreach (var (id, level) in levels)
+                    data.SetArtifact(id, level);
+            },
         });
         game.ReachBoss();
         game.WaitForMonster();
@@ -33,6 +45,8 @@ public sealed class BattleScreens : ScreenSet
         Save(game, "battle-late", settle: 0.8);
         game.OpenPanel("player");
         Save(game, "player-late");
+        game.Tap("Stats");
+        Save(game, "player-stats");
     }
 
     private void CaptureStage()
@@ -70,7 +84,5 @@ public sealed class BattleScreens : ScreenSet
         game.OpenPanel("player");
         game.Tap("PlayerLevelUp");
         Save(game, "player");
-        game.Tap("Stats");
-        Save(game, "player-stats");
     }
 }

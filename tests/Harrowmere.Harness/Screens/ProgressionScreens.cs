@@ -13,9 +13,15 @@ public sealed class ProgressionScreens : ScreenSet
             Gems = 900,
             VipPoints = 1500,
             Heroes = [HeroDriving.Pyra, HeroDriving.Kaldor, HeroDriving.Isolde, HeroDriving.Zephyra, HeroDriving.Vesper],
+            Artifacts = [ArtifactDriving.StormCirclet, ArtifactDriving.PatchworkVest, ArtifactDriving.BoarHelm],
             Arrange = data =>
             {
                 data.SetTeam(HeroDriving.Pyra, HeroDriving.Kaldor, HeroDriving.Isolde);
+
+                // Worn artifacts, so that the statistics show a player's bonuses and not only ones.
+                data.SetArtifactSet(1, ArtifactDriving.StormCirclet, ArtifactDriving.PatchworkVest, ArtifactDriving.BoarHelm);
+                data.SetArtifact(ArtifactDriving.StormCirclet, level: 20);
+                data.SetArtifact(ArtifactDriving.PatchworkVest, level: 12);
                 data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120);
                 data.SetRecord("daily", RecordLogger.DEFEAT_BOSS, 15);
                 data.SetRecord("daily", RecordLogger.ORB_POPPED, 940);

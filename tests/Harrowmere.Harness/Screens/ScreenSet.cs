@@ -25,5 +25,14 @@ public abstract class ScreenSet
     {
         game.Run(settle);
         game.SavePng(PathOf(name), width);
+        File.AppendAllText(Path.Combine(directory, "index.txt"), $"{name}: {Showing(game)}\n");
+    }
+
+    /// <summary>The scene, panels and popups in a picture, so that a reader can find the picture of each.</summary>
+    private static string Showing(Driver game)
+    {
+        var panels = game.All<BaseSubPanel>().Where(panel => panel.IsActive).Select(panel => panel.GetType().Name);
+        var popups = game.All<Popup>().Where(popup => popup.IsShowing).Select(popup => popup.GetType().Name);
+        return string.Join(" ", [game.SceneName, .. panels, .. popups]);
     }
 }
