@@ -8,7 +8,7 @@ public sealed partial class GachaHeroHighlight
 
     private readonly Rig spineHero = new Rig { BlendTime = 0.15f }.At(0, FeetY);
     private readonly Rig spineTitle = new Rig("summon/title").At(0, -440);
-    private readonly Rig spineStar = new Rig("summon/stars").At(0, 312);
+    private readonly Rig spineStar = new Rig("summon/stars").At(0, 284);
     private readonly Rig rays = new Rig("summon/rays", loop: "idle").At(0, HeartY);
     private readonly Image glow = new Image("ui/glow", 820).At(0, HeartY);
     private readonly Particles confetti = new("ui/sparkle") { Speed = 900, Gravity = 500, Lifetime = 1.6f, ParticleSize = 52 };
@@ -34,8 +34,8 @@ public sealed partial class GachaHeroHighlight
         confetti.At(0, HeartY),
         spineTitle,
         spineStar,
-        (namePlate = new Column(gap: -2) { new Row(gap: 18) { heroIconLeft, heroName, heroIcon }, heroElement }.At(0, 414)),
-        (okButton = new Button("OK", Theme.Confirm, Hide).Sized(300, 88).Pinned(Align.Bottom, y: -50)),
+        (namePlate = new Column(gap: -2) { new Row(gap: 18) { heroIconLeft, heroName, heroIcon }, heroElement }.At(0, 374)),
+        (okButton = new Button("OK", Theme.Confirm, Hide).Sized(300, 88).Pinned(Align.Bottom, y: -30)),
         flash.Filled(),
     }.Filled().Set(screen => screen.BlocksInput = true);
 

@@ -10,7 +10,7 @@ public sealed class ShortcutBar : Row
         : base(Theme.GapSmall)
     {
         this.Pinned(Align.TopLeft, 10, 136).OnLayer(Layer.Stage);
-        AddShortcut("ui/settings", () => settingPopup.OpenPopup());
+        AddShortcut("ui/settings", () => settingPopup.OpenPopup()).With(new UnreadMailBadge(() => settingPopup.ShortcutsUnlocked));
         AddShortcut("menu/meta", () => panelManager.OnMetaClicked());
     }
 

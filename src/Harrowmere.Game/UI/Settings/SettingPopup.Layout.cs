@@ -18,7 +18,7 @@ public sealed partial class SettingPopup
         {
             (newsButton = Shortcut("News", "ui/news")),
             (vipButton = Shortcut("VIP", "ui/crown")),
-            (mailButton = Shortcut("Mail", "ui/mail")),
+            (mailButton = Shortcut("Mail", "ui/mail").With(new UnreadMailBadge(() => unlockButton.Value))),
             (noticeButton = Shortcut("Notices", "ui/bell")),
         },
     }.Set(dialog => CancelButton = dialog.CloseButton);

@@ -22,6 +22,9 @@ public sealed partial class SettingPopup : Popup
 
     public ReactiveProperty<bool> SFXOn { get; } = new(true);
 
+    /// <summary>Whether the tutorial has let the player use the shortcuts to the news, VIP, mail and notices.</summary>
+    public bool ShortcutsUnlocked => unlockButton.Value;
+
     public void OpenPopup() => Show();
 
     public void ClosePopup() => Hide();
