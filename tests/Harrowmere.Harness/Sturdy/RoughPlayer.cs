@@ -124,18 +124,8 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         if (IsAtBattle && dice.Next(60) == 0)
         {
             // Random taps seldom find the way into a dungeon run, a summon or an ascent, so now and then the player heads there.
-            switch (dice.Next(5))
-            {
-                case < 2:
-                    HeadForDungeon();
-                    break;
-                case < 4:
-                    HeadForSummon();
-                    break;
-                default:
-                    HeadForAscent();
-                    break;
-            }
+            Action[] routes = [HeadForDungeon, HeadForDungeon, HeadForSummon, HeadForSummon, HeadForAscent];
+            routes[dice.Next(routes.Length)]();
         }
 
         switch (dice.Next(100))
