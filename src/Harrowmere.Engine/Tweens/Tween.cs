@@ -172,6 +172,9 @@ public abstract class Tween
 
     private protected virtual void Rewind() { }
 
+    /// <summary>Called once the runner has dropped a finished tween, which nothing can start again: frees what it pooled.</summary>
+    internal virtual void Retire() { }
+
     private protected float Progress(float time) => Ease.Apply(Duration > 0 ? time / Duration : 1);
 
     private static void Notify(Action? handlers, bool notify) => Guard.Run(notify ? handlers : null);
