@@ -15,25 +15,33 @@ public static class NodeTweens
         public void KillTweens(bool complete = false) => GameLoop.Current.Tweens.KillOwnedBy(node, complete);
 
         public ValueTween<Vector2> MoveTo(Vector2 position, float duration) =>
-            Tween.To(() => node.Position, value => node.Position = value, position, duration, node);
+            Tween.To(
+                new TweenTarget<Vector2>(node, static n => n.Position, static (n, value) => n.Position = value),
+                position, duration, node);
 
-        public ValueTween<float> MoveXTo(float x, float duration) => Tween.To(() => node.X, value => node.X = value, x, duration, node);
+        public ValueTween<float> MoveXTo(float x, float duration) =>
+            Tween.To(new TweenTarget<float>(node, static n => n.X, static (n, value) => n.X = value), x, duration, node);
 
-        public ValueTween<float> MoveYTo(float y, float duration) => Tween.To(() => node.Y, value => node.Y = value, y, duration, node);
+        public ValueTween<float> MoveYTo(float y, float duration) =>
+            Tween.To(new TweenTarget<float>(node, static n => n.Y, static (n, value) => n.Y = value), y, duration, node);
 
         public ValueTween<Vector2> WorldMoveTo(Vector2 position, float duration) =>
-            Tween.To(() => node.WorldPosition, value => node.WorldPosition = value, position, duration, node);
+            Tween.To(
+                new TweenTarget<Vector2>(node, static n => n.WorldPosition, static (n, value) => n.WorldPosition = value),
+                position, duration, node);
 
         public ValueTween<Vector2> ScaleTo(Vector2 scale, float duration) =>
-            Tween.To(() => node.Scale, value => node.Scale = value, scale, duration, node);
+            Tween.To(new TweenTarget<Vector2>(node, static n => n.Scale, static (n, value) => n.Scale = value), scale, duration, node);
 
         public ValueTween<Vector2> ScaleTo(float scale, float duration) => node.ScaleTo(new Vector2(scale), duration);
 
         public ValueTween<float> RotateTo(float degrees, float duration) =>
-            Tween.To(() => node.Rotation, value => node.Rotation = value, degrees, duration, node);
+            Tween.To(
+                new TweenTarget<float>(node, static n => n.Rotation, static (n, value) => n.Rotation = value),
+                degrees, duration, node);
 
         public ValueTween<float> FadeTo(float alpha, float duration) =>
-            Tween.To(() => node.Alpha, value => node.Alpha = value, alpha, duration, node);
+            Tween.To(new TweenTarget<float>(node, static n => n.Alpha, static (n, value) => n.Alpha = value), alpha, duration, node);
 
         /// <summary>Moves to a place in arcs of the given height.</summary>
         public ValueTween<Vector2> WorldJumpTo(Vector2 position, float height, int jumps, float duration) =>
@@ -76,5 +84,8 @@ public static class NodeTweens
     }
 
     public static ValueTween<Color> ColorTo<T>(this T node, Color color, float duration)
-        where T : Node, IColored => Tween.To(() => node.Color, value => node.Color = value, color, duration, node);
+        where T : Node, IColored =>
+            Tween.To(
+                new TweenTarget<Color>(node, static n => ((T)n).Color, static (n, value) => ((T)n).Color = value),
+                color, duration, node);
 }

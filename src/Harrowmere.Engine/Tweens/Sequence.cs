@@ -1,11 +1,17 @@
+using System.Buffers;
 using Harrowmere.Engine.Scenes;
 
 namespace Harrowmere.Engine.Tweens;
 
 /// <summary>Tweens, pauses and callbacks on one timeline. Give a tween its delay and loops before adding it.</summary>
+/// <remarks>
+/// The timeline lives in a pooled array, handed back once the sequence has ended, since a battle starts several sequences
+/// a frame.
+/// </remarks>
 public sealed class Sequence : Tween
 {
-    private readonly List<Entry> entries = [];
+    private Entry[] entries = [];
+    private int count;
     private float lastAppendTime;
 
     internal Sequence(Node? owner)
@@ -39,7 +45,7 @@ public sealed class Sequence : Tween
     internal override void Show(float time)
     {
         time = Progress(time) * Duration;
-        for (var i = entries.Count - 1; i >= 0; i--)
+        for (var i = count - 1; i >= 0; i--)
         {
             if (entries[i] is { Tween: { HasBegun: true } tween } entry && time < entry.Time + tween.LoopedDuration)
                 tween.Show(MathF.Max(time - entry.Time, 0));
@@ -49,7 +55,7 @@ public sealed class Sequence : Tween
     private protected override void PlayTo(float time, bool innerCallbacks)
     {
         time = Progress(time) * Duration;
-        for (var i = 0; i < entries.Count && IsActive && entries[i].Time <= time + Tolerance; i++)
+        for (var i = 0; i < count && IsActive && entries[i].Time <= time + Tolerance; i++)
         {
             var entry = entries[i];
             if (entry.Tween is { IsActive: true } tween)
@@ -67,20 +73,38 @@ public sealed class Sequence : Tween
     private protected override void Rewind()
     {
         Show(0);
-        for (var i = 0; i < entries.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             entries[i].Tween?.Replay();
             entries[i] = entries[i] with { Fired = false };
         }
     }
 
+    internal override void Retire()
+    {
+        if (entries.Length > 0)
+            ArrayPool<Entry>.Shared.Return(entries, clearArray: true);
+
+        (entries, count) = ([], 0);
+    }
+
     private Sequence Add(Entry entry, float length)
     {
-        var index = entries.Count;
+        if (count == entries.Length)
+        {
+            var (larger, used) = (ArrayPool<Entry>.Shared.Rent(Math.Max(2 * count, 4)), count);
+            entries.AsSpan().CopyTo(larger);
+            Retire();
+            (entries, count) = (larger, used);
+        }
+
+        var index = count;
         while (index > 0 && entries[index - 1].Time > entry.Time)
             index--;
 
-        entries.Insert(index, entry);
+        entries.AsSpan(index, count - index).CopyTo(entries.AsSpan(index + 1));
+        entries[index] = entry;
+        count++;
         Duration = MathF.Max(Duration, entry.Time + length);
         return this;
     }

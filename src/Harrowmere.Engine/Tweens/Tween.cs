@@ -66,7 +66,7 @@ public abstract class Tween
         Sequence(owner).AppendInterval(delay).OnComplete(callback);
 
     public static ValueTween<float> To(Func<float> get, Action<float> set, float end, float duration, Node? owner = null) =>
-        new(owner, get, set, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+        To(new TweenTarget<float>(get, set), end, duration, owner);
 
     public static ValueTween<double> To(Func<double> get, Action<double> set, double end, float duration, Node? owner = null) =>
         new(owner, get, set, end, duration, static (a, b, t) => double.Lerp(a, b, t), static (a, b) => a + b);
@@ -75,10 +75,19 @@ public abstract class Tween
         new(owner, get, set, end, duration, static (a, b, t) => (int)Math.Round(double.Lerp(a, b, t)), static (a, b) => a + b);
 
     public static ValueTween<Vector2> To(Func<Vector2> get, Action<Vector2> set, Vector2 end, float duration, Node? owner = null) =>
-        new(owner, get, set, end, duration, Vector2.Lerp, Vector2.Add);
+        To(new TweenTarget<Vector2>(get, set), end, duration, owner);
 
     public static ValueTween<Color> To(Func<Color> get, Action<Color> set, Color end, float duration, Node? owner = null) =>
-        new(owner, get, set, end, duration, Color.Lerp, static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A));
+        To(new TweenTarget<Color>(get, set), end, duration, owner);
+
+    internal static ValueTween<float> To(TweenTarget<float> target, float end, float duration, Node? owner) =>
+        new(owner, target, end, duration, static (a, b, t) => a + (b - a) * t, static (a, b) => a + b);
+
+    internal static ValueTween<Vector2> To(TweenTarget<Vector2> target, Vector2 end, float duration, Node? owner) =>
+        new(owner, target, end, duration, Vector2.Lerp, Vector2.Add);
+
+    internal static ValueTween<Color> To(TweenTarget<Color> target, Color end, float duration, Node? owner) =>
+        new(owner, target, end, duration, Color.Lerp, static (a, b) => new Color(a.R + b.R, a.G + b.G, a.B + b.B, a.A + b.A));
 
     public void Pause() => IsPaused = true;
 
@@ -162,6 +171,9 @@ public abstract class Tween
     private protected virtual void Begin() { }
 
     private protected virtual void Rewind() { }
+
+    /// <summary>Called once the runner has dropped a finished tween, which nothing can start again: frees what it pooled.</summary>
+    internal virtual void Retire() { }
 
     private protected float Progress(float time) => Ease.Apply(Duration > 0 ? time / Duration : 1);
 

@@ -26,7 +26,18 @@ internal sealed class TweenRunner
             }
         }
 
-        tweens.RemoveAll(static tween => tween.IsNested || !tween.IsActive);
+        // Nested tweens belong to their sequences from now on; only the finished ones that stand alone are retired.
+        var kept = 0;
+        for (var i = 0; i < tweens.Count; i++)
+        {
+            var tween = tweens[i];
+            if (tween is { IsNested: false, IsActive: true })
+                tweens[kept++] = tween;
+            else if (!tween.IsNested)
+                tween.Retire();
+        }
+
+        tweens.RemoveRange(kept, tweens.Count - kept);
     }
 
     public void KillOwnedBy(Node owner, bool complete)

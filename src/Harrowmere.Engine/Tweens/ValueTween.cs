@@ -5,8 +5,7 @@ namespace Harrowmere.Engine.Tweens;
 /// <summary>Moves one value from what it is when the tween begins to an end value.</summary>
 public sealed class ValueTween<T> : Tween
 {
-    private readonly Func<T> get;
-    private readonly Action<T> set;
+    private readonly TweenTarget<T> target;
     private readonly Func<T, T, float, T> blend;
     private readonly Func<T, T, T> add;
     private T start = default!;
@@ -15,9 +14,12 @@ public sealed class ValueTween<T> : Tween
     private bool isRelative;
 
     public ValueTween(Node? owner, Func<T> get, Action<T> set, T end, float duration, Func<T, T, float, T> blend, Func<T, T, T> add)
+        : this(owner, new TweenTarget<T>(get, set), end, duration, blend, add) { }
+
+    internal ValueTween(Node? owner, TweenTarget<T> target, T end, float duration, Func<T, T, float, T> blend, Func<T, T, T> add)
         : base(owner)
     {
-        (this.get, this.set, this.end, this.blend, this.add) = (get, set, end, blend, add);
+        (this.target, this.end, this.blend, this.add) = (target, end, blend, add);
         Duration = duration;
         Ease = Ease.OutQuad;
     }
@@ -25,8 +27,8 @@ public sealed class ValueTween<T> : Tween
     /// <summary>Turns the tween round: the value jumps to the given one now and returns to what it was.</summary>
     public ValueTween<T> From()
     {
-        var from = isRelative ? add(get(), end) : end;
-        (end, isRelative) = (get(), false);
+        var from = isRelative ? add(target.Get(), end) : end;
+        (end, isRelative) = (target.Get(), false);
         return From(from);
     }
 
@@ -34,7 +36,7 @@ public sealed class ValueTween<T> : Tween
     public ValueTween<T> From(T value)
     {
         (start, hasStart) = (value, true);
-        set(value);
+        target.Set(value);
         return this;
     }
 
@@ -45,12 +47,12 @@ public sealed class ValueTween<T> : Tween
         return this;
     }
 
-    internal override void Show(float time) => set(blend(start, end, Progress(time)));
+    internal override void Show(float time) => target.Set(blend(start, end, Progress(time)));
 
     private protected override void Begin()
     {
         if (!hasStart)
-            start = get();
+            start = target.Get();
 
         if (isRelative)
             end = add(start, end);

@@ -33,7 +33,9 @@ public class Image : Node, IColored
 
     public FillFrom FillFrom { get; set; }
 
-    public ValueTween<float> FillTo(float amount, float duration) => Tween.To(() => FillAmount, value => FillAmount = value, amount, duration, this);
+    public ValueTween<float> FillTo(float amount, float duration) => Tween.To(
+        new TweenTarget<float>(this, static image => ((Image)image).FillAmount, static (image, v) => ((Image)image).FillAmount = v),
+        amount, duration, this);
 
     protected override Axes FillFromChildren => Axes.None;
 

@@ -22,7 +22,9 @@ public class ProgressBar : Node
     /// <summary>One of the theme's button surfaces, for its colours.</summary>
     public Surface Surface { get => bar; set => bar = value with { Radius = 100, Outline = 0, Lip = 0 }; }
 
-    public ValueTween<float> FillTo(float value, float duration) => Tween.To(() => Value, v => Value = v, value, duration, this);
+    public ValueTween<float> FillTo(float value, float duration) =>
+        Tween.To(new TweenTarget<float>(this, static bar => ((ProgressBar)bar).Value, static (bar, v) => ((ProgressBar)bar).Value = v),
+            value, duration, this);
 
     protected internal override void OnDraw(Painter painter)
     {

@@ -83,6 +83,35 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void Sequences_keep_their_order_as_they_grow_and_hand_their_timelines_on_when_done()
+    {
+        // Steps 1 to 40, inserted out of order: enough to outgrow the first timeline.
+        var steps = Enumerable.Range(0, 40).Select(i => i * 7 % 40 + 1).ToList();
+        Sequence Timeline(string name)
+        {
+            var sequence = node.Sequence();
+            foreach (var step in steps)
+                sequence.InsertCallback(step / 100f, () => calls.Add($"{name} {step}"));
+
+            return sequence.Join(node.MoveXTo(10, 0.1f));
+        }
+
+        List<string> firstCalls = [];
+        var first = Timeline("first").OnComplete(() =>
+        {
+            firstCalls = [.. calls];
+            Timeline("second");
+        });
+        stage.Run(0.6);
+        first.Complete(withCallbacks: true);
+        stage.Run(1);
+
+        steps.Sort();
+        Assert.Equal(steps.Select(step => $"first {step}"), firstCalls);
+        Assert.Equal([.. firstCalls, .. steps.Select(step => $"second {step}")], calls);
+    }
+
+    [Fact]
     public void Overlapping_and_killed_shakes_leave_the_node_where_it_was()
     {
         node.Shake(1, 30);

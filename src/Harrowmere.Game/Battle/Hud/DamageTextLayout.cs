@@ -44,7 +44,14 @@ public sealed class DamageTextLayout
         return best;
     }
 
-    public void Release(FloatingText text) => shown.RemoveAll(entry => entry.Text == text);
+    public void Release(FloatingText text)
+    {
+        for (var i = shown.Count - 1; i >= 0; i--)
+        {
+            if (shown[i].Text == text)
+                shown.RemoveAt(i);
+        }
+    }
 
     /// <summary>The index of the newest number that a box here would cover, or -1.</summary>
     private int NewestAt(Vector2 place, Vector2 size)
