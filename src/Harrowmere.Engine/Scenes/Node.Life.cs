@@ -13,6 +13,10 @@ public partial class Node
     private bool isStarted;
     private FrameCallbacks? callbacks;
 
+    // The nodes of this subtree, this one included, that have a per-frame callback: the walk for them each frame skips
+    // the many subtrees (faces, labels, rig parts) that have none.
+    private int steppingNodes;
+
     /// <summary>The scene that this node lives in; null while it is still being built.</summary>
     public Scene? Scene { get; private set; }
 
@@ -126,7 +130,7 @@ public partial class Node
 
     internal void CollectRunning(List<Node> nodes)
     {
-        if (!isEnabled)
+        if (!isEnabled || steppingNodes == 0)
             return;
 
         if (Callbacks != FrameCallbacks.None)
@@ -134,6 +138,12 @@ public partial class Node
 
         foreach (var child in children)
             child.CollectRunning(nodes);
+    }
+
+    private void AddSteppingNodes(int count)
+    {
+        for (var node = this; node is not null && count != 0; node = node.Parent)
+            node.steppingNodes += count;
     }
 
     private void Create()

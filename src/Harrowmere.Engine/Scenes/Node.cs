@@ -7,6 +7,8 @@ public partial class Node : IEnumerable<Node>
 {
     private readonly List<Node> children = [];
 
+    public Node() => steppingNodes = Callbacks != FrameCallbacks.None ? 1 : 0;
+
     public string Name
     {
         get => field ?? GetType().Name;
@@ -106,6 +108,7 @@ public partial class Node : IEnumerable<Node>
         child.Detach();
         child.Parent = this;
         children.Add(child);
+        AddSteppingNodes(child.steppingNodes);
         child.InvalidateLayout();
         if (Scene is { } scene)
             child.Enter(scene);
@@ -115,8 +118,12 @@ public partial class Node : IEnumerable<Node>
 
     private void Detach()
     {
-        Parent?.children.Remove(this);
-        Parent?.InvalidateLayout();
+        if (Parent is null)
+            return;
+
+        Parent.children.Remove(this);
+        Parent.AddSteppingNodes(-steppingNodes);
+        Parent.InvalidateLayout();
         Parent = null;
     }
 
