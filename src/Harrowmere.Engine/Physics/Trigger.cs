@@ -41,12 +41,19 @@ public class Trigger : Node
 
         var box = ScreenBounds;
         var (low, high) = (Screen.ToWorld(new Vector2(box.Left, box.Bottom)), Screen.ToWorld(new Vector2(box.Right, box.Top)));
+
+        // The bodies mostly share one parent, whose transform is worked out once instead of for each of them.
+        var (parent, parentToScreen) = ((Node?)null, Matrix3x2.Identity);
         foreach (var body in world.Bodies)
         {
             if (DetectedLayer is not null && body.CollisionLayer != DetectedLayer)
                 continue;
 
-            var centre = body.Owner.WorldPosition;
+            var owner = body.Owner;
+            if (owner.Parent != parent)
+                (parent, parentToScreen) = (owner.Parent, owner.Parent!.ToScreen);
+
+            var centre = Screen.ToWorld(Vector2.Transform(owner.ToParent.Translation, parentToScreen));
             var nearest = Radius > 0 ? NearestOnLine(from, to, centre) : Vector2.Clamp(centre, low, high);
             if (Vector2.Distance(nearest, centre) > Radius + body.ScaledRadius)
                 continue;
