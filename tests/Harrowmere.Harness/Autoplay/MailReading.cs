@@ -5,7 +5,7 @@ namespace Harrowmere.Harness.Autoplay;
 /// <summary>Looks into the mailbox now and then, and claims what the mails bring.</summary>
 public sealed class MailReading(GameDriver game, Gestures gestures, Milestones milestones)
 {
-    /// <summary>The mailbox has no badge, so a player looks only once in a while.</summary>
+    /// <summary>A player looks in only once in a while, even with the gear marked for an unread letter.</summary>
     public static readonly TimeSpan LookEvery = TimeSpan.FromMinutes(10);
 
     private TimeSpan due;
