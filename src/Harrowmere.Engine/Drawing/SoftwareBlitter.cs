@@ -50,13 +50,11 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         var reach = (MathF.Abs(toTarget.M12) * size.X + MathF.Abs(toTarget.M22) * size.Y) / 2;
         var sampler = new Sampler(image, toSource.X, tint, alpha);
         var surface = new Span<uint>(pixels, pixelCount);
-        var (outline, inverseSteps) = (image.Outline, PaintedOutline.InverseSteps(toSource.X));
+        var rows = image.Outline.Rows(size, toSource.X);
         for (var y = (int)MathF.Max(middle - reach, clip.Top); y < clip.Bottom && y < middle + reach; y++)
         {
             var origin = Vector2.Transform(new Vector2(0.5f, y + 0.5f), toSource);
-            var (start, end) = Within(origin.X, toSource.M11, size.X, clip.Left, clip.Right);
-            (start, end) = Within(origin.Y, toSource.M12, size.Y, start, end);
-            (start, end) = outline.Cut(origin, inverseSteps, start, end);
+            var (start, end) = rows.Cut(origin, clip.Left, clip.Right);
             if (start < end)
                 sampler.DrawRun(surface, y * stride + start, end - start, origin + toSource.X * start);
         }
@@ -65,18 +63,6 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
     }
 
     public void Dispose() => target.Dispose();
-
-    /// <summary>Narrows a row's columns to those where origin + step × column lies between 0 and the length.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static (int Start, int End) Within(float origin, float step, float length, int start, int end)
-    {
-        if (step == 0)
-            return origin >= 0 && origin < length ? (start, end) : default;
-
-        var (one, other) = (-origin / step, (length - origin) / step);
-        return ((int)MathF.Ceiling(float.ClampNative(float.MinNative(one, other), start, int.Max(start, end))),
-            (int)MathF.Ceiling(float.ClampNative(float.MaxNative(one, other), start, int.Max(start, end))));
-    }
 
     /// <summary>One picture being drawn. In its vectors each pixel has 64 bits: two coordinates, or four channels.</summary>
     private readonly ref struct Sampler

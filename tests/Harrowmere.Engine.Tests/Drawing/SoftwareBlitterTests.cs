@@ -14,6 +14,8 @@ public sealed class SoftwareBlitterTests
     [InlineData(0, 0, 200, 1.7f, 1, true)]
     [InlineData(60, 49, 0, 2.3f, 0.8f, false)]
     [InlineData(30, 25, 10, 1e-6f, 1, false)]
+    [InlineData(31, 24, 45, 1.3f, 1, false)]
+    [InlineData(29, 26, -135, 0.9f, 0.7f, true)]
     public void APictureComesOutAsSkiaDrawsIt(float x, float y, float degrees, float scale, float alpha, bool tintedAndClipped)
     {
         void Draw(SKCanvas canvas)
