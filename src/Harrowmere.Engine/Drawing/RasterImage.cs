@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using SkiaSharp;
 
 namespace Harrowmere.Engine.Drawing;
@@ -48,12 +50,41 @@ public sealed unsafe class RasterImage : IDisposable
         if (bitmap is null)
             return null;
 
-        // The image takes over the pixels of the immutable bitmap without copying them, and they stay where they are.
         var isPacked = bitmap is { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } && bitmap.RowBytes == bitmap.Width * sizeof(uint);
+        if (isPacked && IsOpaque(new ReadOnlySpan<uint>((uint*)bitmap.GetPixels(), bitmap.Width * bitmap.Height)))
+        {
+            // Skia copies a picture that says it is opaque row by row, where it would blend every pixel: a background is
+            // half the pixels of a frame.
+            var opaque = SKImage.FromPixelCopy(bitmap.Info.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes);
+            using var copied = opaque.PeekPixels();
+            return new RasterImage(opaque, (uint*)copied.GetPixels());
+        }
+
+        // The image takes over the pixels of the immutable bitmap without copying them, and they stay where they are.
         return new RasterImage(SKImage.FromBitmap(bitmap), isPacked ? (uint*)bitmap.GetPixels() : null);
     }
 
     public void Dispose() => Image.Dispose();
+
+    private static bool IsOpaque(ReadOnlySpan<uint> texels)
+    {
+        // Most pictures have a clear corner, and are done with at once.
+        var alpha = Vector256.Create(0xFF000000u);
+        var whole = texels.Length / Vector256<uint>.Count * Vector256<uint>.Count;
+        foreach (var eight in MemoryMarshal.Cast<uint, Vector256<uint>>(texels[..whole]))
+        {
+            if ((eight & alpha) != alpha)
+                return false;
+        }
+
+        foreach (var texel in texels[whole..])
+        {
+            if (texel < 0xFF000000u)
+                return false;
+        }
+
+        return true;
+    }
 
     private byte[] FindCoverage()
     {
