@@ -125,9 +125,9 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
                 if (!coverage.IsEmpty && IsClear(at.AsUInt64().ToScalar()))
                     continue;
 
+                // Four clear texel pairs come out as the pixels were. Skipping them costs more than it saves: whether they are
+                // clear changes along a row too often to be foreseen.
                 var (upper, lower) = Fetch(ref firstTexel, rowLength, rowLengths, at);
-                if ((upper | lower) == Vector256<ulong>.Zero)
-                    continue;
 
                 var fractions = at.AsUInt16() >> 1;
                 var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
