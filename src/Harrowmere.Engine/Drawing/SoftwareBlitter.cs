@@ -113,8 +113,9 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var (advance, limit) = (Places(step) << 2, Vector256.Create((ulong)count));
 
             // Copies of the fields, which the compiler would otherwise read again for every four pixels.
-            var (rowLength, rowLengths) = (width, Vector256.Create((uint)width));
+            var rowLengths = Vector256.Create((uint)width);
             ref var firstTexel = ref MemoryMarshal.GetReference(texels);
+            ref var belowFirst = ref Unsafe.Add(ref firstTexel, width);
             foreach (ref var four in MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length)))
             {
                 var at = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero);
@@ -127,7 +128,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
 
                 // Four clear texel pairs come out as the pixels were. Skipping them costs more than it saves: whether they are
                 // clear changes along a row too often to be foreseen.
-                var (upper, lower) = Fetch(ref firstTexel, rowLength, rowLengths, at);
+                var (upper, lower) = Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
 
                 var fractions = at.AsUInt16() >> 1;
                 var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
@@ -142,23 +143,26 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             }
         }
 
-        /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private bool IsClear(ulong place) => coverage[(int)((uint)place >> CellShift) + (int)(place >> (32 + CellShift)) * cellsAcross] == 0;
-
         /// <summary>For each place, the two texels side by side above it and the two below. Places must be within the picture.</summary>
+        /// <param name="below">The first texel of the second row.</param>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static (Vector256<ulong> Upper, Vector256<ulong> Lower) Fetch(ref uint texels, int width, Vector256<uint> widths, Vector256<int> places)
+        private static (Vector256<ulong> Upper, Vector256<ulong> Lower) Fetch(ref uint texels, ref uint below, Vector256<uint> widths, Vector256<int> places)
         {
+            // Indices without bits above their 32 serve as addresses as they are, where the compiler would widen each.
             var whole = (places >> 16).AsUInt64();
-            var index = (whole + Avx2.Multiply((whole >> 32).AsUInt32(), widths)).AsInt32();
-            var (a, b, c, d) = (index[0], index[2], index[4], index[6]);
+            var index = (whole & Vector256.Create(0xFFFF_FFFFul)) + Avx2.Multiply((whole >> 32).AsUInt32(), widths);
+            var (front, back) = (index.GetLower(), index.GetUpper());
+            var (a, b, c, d) = ((nint)front.ToScalar(), (nint)front.GetElement(1), (nint)back.ToScalar(), (nint)back.GetElement(1));
             return (Vector256.Create(Pair(ref texels, a), Pair(ref texels, b), Pair(ref texels, c), Pair(ref texels, d)),
-                Vector256.Create(Pair(ref texels, a + width), Pair(ref texels, b + width), Pair(ref texels, c + width), Pair(ref texels, d + width)));
+                Vector256.Create(Pair(ref below, a), Pair(ref below, b), Pair(ref below, c), Pair(ref below, d)));
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static ulong Pair(ref uint texels, int index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, (uint)index));
+        private static ulong Pair(ref uint texels, nint index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, index));
+
+        /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private bool IsClear(ulong place) => coverage[(int)((uint)place >> CellShift) + (int)(place >> (32 + CellShift)) * cellsAcross] == 0;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Places(Vector2 place) =>
