@@ -105,42 +105,47 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
         public void DrawRun(Span<uint> pixels, int first, int count, Vector2 place)
         {
-            // A run is rounded up to whole fours, backwards at the very end of the surface. The extra pixels are masked.
+            // A run is rounded up to whole fours, backwards at the very end of the surface. The pixels that adds are masked,
+            // and only the last four of a run has any unless the run was moved back.
             var length = (count + 3) & ~3;
             var early = Math.Max(first + length - pixels.Length, 0);
-            var numbers = Vector256<long>.Indices - Vector256.Create((long)early);
             var places = Places(place - new Vector2(0.5f) - step * early) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
-            var (advance, limit) = (Places(step) << 2, Vector256.Create((ulong)count));
+            var (advance, numbers, limit) = (Places(step) << 2, Vector256<long>.Indices - Vector256.Create((long)early), Vector256.Create((ulong)count));
 
             // Copies of the fields, which the compiler would otherwise read again for every four pixels.
             var rowLengths = Vector256.Create((uint)width);
             ref var firstTexel = ref MemoryMarshal.GetReference(texels);
             ref var belowFirst = ref Unsafe.Add(ref firstTexel, width);
-            foreach (ref var four in MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length)))
+            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length));
+            var last = fours.Length - 1;
+            for (var i = 0; i < last; i++)
             {
-                var at = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero);
-                var isInRun = Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                places += advance;
-                numbers += Vector256.Create(4L);
-
-                if (!coverage.IsEmpty && IsClear(at.AsUInt64().ToScalar()))
-                    continue;
-
-                // Four clear texel pairs come out as the pixels were. Skipping them costs more than it saves: whether they are
-                // clear changes along a row too often to be foreseen.
-                var (upper, lower) = Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
-
-                var fractions = at.AsUInt16() >> 1;
-                var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
-                var left = Mix(Channels(upper), Channels(lower), down);
-                var right = Mix(Channels(upper >> 32), Channels(lower >> 32), down);
-                var color = Mix(left, right, across) & isInRun;
-                if (isTinted)
-                    color = (color * gain + AlphaOf(color) * whiteness) >> 8;
-
-                color += (Avx2.ConvertToVector256Int16(four).AsUInt16() * (Vector256.Create((ushort)256) - AlphaOf(color))) >> 8;
-                four = Sse2.PackUnsignedSaturate(color.GetLower().AsInt16(), color.GetUpper().AsInt16());
+                var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
+                Blend(ref fours[i], ref firstTexel, ref belowFirst, rowLengths, places, isInRun);
+                (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
             }
+
+            Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16());
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void Blend(ref Vector128<byte> four, ref uint firstTexel, ref uint belowFirst, Vector256<uint> rowLengths, Vector256<int> places, Vector256<ushort> isInRun)
+        {
+            var at = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero);
+            if (!coverage.IsEmpty && IsClear(at.AsUInt64().ToScalar()))
+                return;
+
+            var (upper, lower) = Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
+            var fractions = at.AsUInt16() >> 1;
+            var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
+            var left = Mix(Channels(upper), Channels(lower), down);
+            var right = Mix(Channels(upper >> 32), Channels(lower >> 32), down);
+            var color = Mix(left, right, across) & isInRun;
+            if (isTinted)
+                color = (color * gain + AlphaOf(color) * whiteness) >> 8;
+
+            color += (Avx2.ConvertToVector256Int16(four).AsUInt16() * (Vector256.Create((ushort)256) - AlphaOf(color))) >> 8;
+            four = Sse2.PackUnsignedSaturate(color.GetLower().AsInt16(), color.GetUpper().AsInt16());
         }
 
         /// <summary>For each place, the two texels side by side above it and the two below. Places must be within the picture.</summary>
