@@ -128,6 +128,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16());
         }
 
+        /// <summary>Blends the texels round four places, and lays the result over the pixels that the mask keeps.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void Blend(ref Vector128<byte> four, ref uint firstTexel, ref uint belowFirst, Vector256<uint> rowLengths, Vector256<int> places, Vector256<ushort> isInRun)
         {
