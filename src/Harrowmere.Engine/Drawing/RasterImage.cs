@@ -57,7 +57,7 @@ public sealed unsafe class RasterImage : IDisposable
             // half the pixels of a frame.
             var opaque = SKImage.FromPixelCopy(bitmap.Info.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes);
             using var copied = opaque.PeekPixels();
-            return new RasterImage(opaque, (uint*)copied.GetPixels());
+            return new RasterImage(opaque, copied is null ? null : (uint*)copied.GetPixels());
         }
 
         // The image takes over the pixels of the immutable bitmap without copying them, and they stay where they are.
