@@ -123,7 +123,10 @@ public partial class Node : IEnumerable<Node>
 
         Parent.children.Remove(this);
         Parent.AddSteppingNodes(-steppingNodes);
-        Parent.InvalidateLayout();
+        // A parent that sizes itself places each child alone, so losing one changes nothing for the others.
+        if (!Parent.IsLayoutBoundary)
+            Parent.InvalidateLayout();
+
         Parent = null;
     }
 
