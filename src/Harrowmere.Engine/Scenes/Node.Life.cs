@@ -13,8 +13,8 @@ public partial class Node
     private bool isStarted;
     private FrameCallbacks? callbacks;
 
-    // The nodes of this subtree, this one included, that have a per-frame callback: the walk for them each frame skips
-    // the many subtrees (faces, labels, rig parts) that have none.
+    // The enabled nodes of this subtree, this one included, that have a per-frame callback: the walk for them each frame
+    // skips the many subtrees (faces, labels, rig parts, an orb's hidden trail) that have none.
     private int steppingNodes;
 
     /// <summary>The scene that this node lives in; null while it is still being built.</summary>
@@ -130,11 +130,15 @@ public partial class Node
 
     internal void CollectRunning(List<Node> nodes)
     {
-        if (!isEnabled || steppingNodes == 0)
+        if (steppingNodes == 0)
             return;
 
-        if (Callbacks != FrameCallbacks.None)
+        var own = Callbacks != FrameCallbacks.None ? 1 : 0;
+        if (own != 0)
             nodes.Add(this);
+
+        if (steppingNodes == own)
+            return;
 
         foreach (var child in children)
             child.CollectRunning(nodes);
@@ -162,6 +166,9 @@ public partial class Node
             return;
 
         isEnabled = enabled;
+        if (Callbacks != FrameCallbacks.None)
+            AddSteppingNodes(enabled ? 1 : -1);
+
         if (enabled)
         {
             if (!isStarted)

@@ -7,8 +7,6 @@ public partial class Node : IEnumerable<Node>
 {
     private readonly List<Node> children = [];
 
-    public Node() => steppingNodes = Callbacks != FrameCallbacks.None ? 1 : 0;
-
     public string Name
     {
         get => field ?? GetType().Name;
