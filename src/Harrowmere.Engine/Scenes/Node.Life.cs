@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Engine.Timing;
 using R3;
@@ -137,11 +138,19 @@ public partial class Node
         if (own != 0)
             nodes.Add(this);
 
-        if (steppingNodes == own)
-            return;
+        // The walk ends at the last child that has callbacks below it.
+        var remaining = steppingNodes - own;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (remaining == 0)
+                return;
 
-        foreach (var child in children)
+            if (child.steppingNodes == 0)
+                continue;
+
+            remaining -= child.steppingNodes;
             child.CollectRunning(nodes);
+        }
     }
 
     private void AddSteppingNodes(int count)
