@@ -88,13 +88,21 @@ public sealed class CircleBody : Node
         (previousPosition, previousAngle) = (body.Position.ToNumerics(), body.Rotation);
     }
 
-    internal void MoveOwner(in Matrix3x2 worldToScreen, float blend)
+    /// <param name="worldToScreen">The world's transform.</param>
+    /// <param name="ownerParent">The owner's parent, from its space to the screen's and back, or null where it can't be turned back.</param>
+    internal void MoveOwner(in Matrix3x2 worldToScreen, float blend, in (Matrix3x2 ToScreen, Matrix3x2 FromScreen)? ownerParent)
     {
         FollowOwner();
+        var owner = Owner;
         var position = Vector2.Lerp(previousPosition, body.Position.ToNumerics(), blend);
-        Owner.Rotation = -float.RadiansToDegrees(float.Lerp(previousAngle, body.Rotation, blend));
-        Owner.ScreenPosition = Vector2.Transform(Screen.FromWorld(position), worldToScreen);
-        placed = (Owner.Parent, Owner.Position, Owner.Rotation);
+        owner.Rotation = -float.RadiansToDegrees(float.Lerp(previousAngle, body.Rotation, blend));
+        if (ownerParent is var (toScreen, fromScreen))
+        {
+            var shift = Vector2.Transform(Screen.FromWorld(position), worldToScreen) - Vector2.Transform(owner.CentreInParent, toScreen);
+            owner.Position += Vector2.TransformNormal(shift, fromScreen);
+        }
+
+        placed = (owner.Parent, owner.Position, owner.Rotation);
     }
 
     protected override void OnEnable()

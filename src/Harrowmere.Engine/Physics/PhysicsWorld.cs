@@ -66,8 +66,21 @@ public sealed class PhysicsWorld : Node
 
     protected internal override void OnUpdate()
     {
-        var toScreen = ToScreen;
-        foreach (var body in Bodies)
-            body.MoveOwner(toScreen, GameLoop.Current.FixedBlend);
+        var (toScreen, blend) = (ToScreen, GameLoop.Current.FixedBlend);
+
+        // The owners mostly share one parent, whose transform is worked out once instead of for each of them.
+        var (parent, parentTransforms) = ((Node?)null, ((Matrix3x2, Matrix3x2)?)null);
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var body = Bodies[i];
+            if (i == 0 || body.Owner.Parent != parent)
+            {
+                parent = body.Owner.Parent;
+                var parentToScreen = parent?.ToScreen ?? Matrix3x2.Identity;
+                parentTransforms = Matrix3x2.Invert(parentToScreen, out var screenToParent) ? (parentToScreen, screenToParent) : null;
+            }
+
+            body.MoveOwner(toScreen, blend, parentTransforms);
+        }
     }
 }

@@ -53,7 +53,7 @@ public class Trigger : Node
             if (owner.Parent != parent)
                 (parent, parentToScreen) = (owner.Parent, owner.Parent!.ToScreen);
 
-            var centre = Screen.ToWorld(Vector2.Transform(owner.ToParent.Translation, parentToScreen));
+            var centre = Screen.ToWorld(Vector2.Transform(owner.CentreInParent, parentToScreen));
             var nearest = Radius > 0 ? NearestOnLine(from, to, centre) : Vector2.Clamp(centre, low, high);
             if (Vector2.Distance(nearest, centre) > Radius + body.ScaledRadius)
                 continue;

@@ -20,6 +20,7 @@ internal enum FrameCallbacks
 internal static class NodeTypes
 {
     private static readonly ConcurrentDictionary<Type, FrameCallbacks> Known = new();
+    private static readonly ConcurrentDictionary<Type, bool> PlainLayouts = new();
 
     public static FrameCallbacks CallbacksOf(Type type) => Known.GetOrAdd(type, static type =>
         (Overrides(type, "OnFixedUpdate") ? FrameCallbacks.FixedUpdate : 0)
@@ -27,6 +28,10 @@ internal static class NodeTypes
         | (Overrides(type, "OnAnimate") ? FrameCallbacks.Animate : 0)
         | (Overrides(type, "OnLateUpdate") ? FrameCallbacks.LateUpdate : 0));
 
-    private static bool Overrides(Type type, string name) =>
-        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Node);
+    /// <summary>Whether the type sizes and places its children as a plain node does, each by itself.</summary>
+    public static bool PlacesChildrenAlone(Type type) => PlainLayouts.GetOrAdd(type, static type =>
+        !Overrides(type, "MeasureContent", typeof(Vector2), typeof(float)) && !Overrides(type, "PlaceContent", typeof(Vector2), typeof(Vector2)));
+
+    private static bool Overrides(Type type, string name, params Type[] parameters) =>
+        type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, parameters)?.DeclaringType != typeof(Node);
 }

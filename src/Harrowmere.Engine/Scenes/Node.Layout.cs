@@ -10,7 +10,11 @@ public partial class Node
     private Vector2 layoutCentre;
     private Vector2 lastRoom;
     private bool layoutDirty = true;
+    private bool ownSizeFixed;
     private Axes? effectiveFill;
+
+    // Some node below needs laying out, though this node's own size and place stand.
+    private bool layoutDirtyBelow;
 
     public Vector2 Size
     {
@@ -66,10 +70,17 @@ public partial class Node
 
     public void InvalidateLayout()
     {
-        for (var node = this; node is not null; node = node.Parent)
+        (layoutDirty, effectiveFill) = (true, null);
+
+        // Above a parent that sizes itself whatever its children do, only the way down to this node needs marking:
+        // adding a damage number then lays out that number alone, not every sibling of every ancestor.
+        var changesParent = true;
+        for (var node = Parent; node is not null; node = node.Parent)
         {
-            node.layoutDirty = true;
-            node.effectiveFill = null;
+            if (changesParent && !node.IsLayoutBoundary)
+                (node.layoutDirty, node.effectiveFill) = (true, null);
+            else
+                (changesParent, node.layoutDirtyBelow) = (false, true);
         }
     }
 
@@ -127,10 +138,16 @@ public partial class Node
             room.Y = Unbounded;
 
         if (!layoutDirty && room == lastRoom)
-            return OuterSize;
+        {
+            if (layoutDirtyBelow)
+                LayOutBelow();
 
-        (layoutDirty, lastRoom) = (false, room);
+            return OuterSize;
+        }
+
+        (layoutDirty, layoutDirtyBelow, lastRoom) = (false, false, room);
         var own = new Vector2(OwnSize(0, room.X), OwnSize(1, room.Y));
+        ownSizeFixed = !float.IsNaN(own.X + own.Y);
         var maxWidth = (float.IsNaN(own.X) ? room.X : own.X) - Padding.Total.X;
         var wrapped = MeasureContent(own - Padding.Total, maxWidth > 0 ? maxWidth : Unbounded) + Padding.Total;
         size = new Vector2(float.IsNaN(own.X) ? wrapped.X : own.X, float.IsNaN(own.Y) ? wrapped.Y : own.Y);
@@ -163,6 +180,40 @@ public partial class Node
 
         target = value;
         InvalidateLayout();
+    }
+
+    /// <summary>
+    /// Whether this node's size, and the place of each child, can't depend on its other children: it has a size of its own
+    /// or fills its room along each axis, and places its children one by one as a plain node does.
+    /// </summary>
+    private bool IsLayoutBoundary =>
+        ownSizeFixed && NodeTypes.PlacesChildrenAlone(GetType())
+        && (!float.IsNaN(requestedSize.X) || Fill.HasFlag(Axes.X)) && (!float.IsNaN(requestedSize.Y) || Fill.HasFlag(Axes.Y));
+
+    /// <summary>Lays out what needs it below this node, whose own layout stands; as a whole pass would, child by child.</summary>
+    private void LayOutBelow()
+    {
+        layoutDirtyBelow = false;
+        foreach (var child in children)
+        {
+            if (!child.Active || !(child.layoutDirty || child.layoutDirtyBelow))
+                continue;
+
+            if (child.Floating)
+                MeasureAndPlace(child, default);
+            else if (child.layoutDirty)
+                LayOutChild(child);
+            else
+                child.LayOutBelow();
+        }
+    }
+
+    // What the plain MeasureContent and PlaceContent do for each child, here for one.
+    private void LayOutChild(Node child)
+    {
+        var inner = size - Padding.Total;
+        child.Measure(new Vector2(child.Fills(0) ? inner.X : inner.X > 0 ? inner.X : Unbounded, OrUnbounded(inner.Y)));
+        child.PlaceIn(Padding.TopLeft - size / 2, inner);
     }
 
     private void MeasureAndPlace(Node child, Insets padding)

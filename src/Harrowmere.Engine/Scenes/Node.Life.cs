@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.InteropServices;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Engine.Timing;
 using R3;
@@ -13,8 +14,8 @@ public partial class Node
     private bool isStarted;
     private FrameCallbacks? callbacks;
 
-    // The nodes of this subtree, this one included, that have a per-frame callback: the walk for them each frame skips
-    // the many subtrees (faces, labels, rig parts) that have none.
+    // The enabled nodes of this subtree, this one included, that have a per-frame callback: the walk for them each frame
+    // skips the many subtrees (faces, labels, rig parts, an orb's hidden trail) that have none.
     private int steppingNodes;
 
     /// <summary>The scene that this node lives in; null while it is still being built.</summary>
@@ -130,14 +131,26 @@ public partial class Node
 
     internal void CollectRunning(List<Node> nodes)
     {
-        if (!isEnabled || steppingNodes == 0)
+        if (steppingNodes == 0)
             return;
 
-        if (Callbacks != FrameCallbacks.None)
+        var own = Callbacks != FrameCallbacks.None ? 1 : 0;
+        if (own != 0)
             nodes.Add(this);
 
-        foreach (var child in children)
+        // The walk ends at the last child that has callbacks below it.
+        var remaining = steppingNodes - own;
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (remaining == 0)
+                return;
+
+            if (child.steppingNodes == 0)
+                continue;
+
+            remaining -= child.steppingNodes;
             child.CollectRunning(nodes);
+        }
     }
 
     private void AddSteppingNodes(int count)
@@ -162,6 +175,9 @@ public partial class Node
             return;
 
         isEnabled = enabled;
+        if (Callbacks != FrameCallbacks.None)
+            AddSteppingNodes(enabled ? 1 : -1);
+
         if (enabled)
         {
             if (!isStarted)

@@ -93,6 +93,10 @@ public partial class Node
         }
     }
 
+    /// <summary>The node's centre in its parent's space: <see cref="ToParent"/>'s translation, without turning anything.</summary>
+    internal Vector2 CentreInParent =>
+        Pivot == Align.Center ? layoutCentre + Position + (Parent?.ContentOffset ?? default) : ToParent.Translation;
+
     /// <summary>Turns a screen point into this node's own space; not a number while the node is scaled to nothing.</summary>
     public Vector2 ToLocal(Vector2 screenPoint)
     {

@@ -7,8 +7,6 @@ public partial class Node : IEnumerable<Node>
 {
     private readonly List<Node> children = [];
 
-    public Node() => steppingNodes = Callbacks != FrameCallbacks.None ? 1 : 0;
-
     public string Name
     {
         get => field ?? GetType().Name;
@@ -123,7 +121,10 @@ public partial class Node : IEnumerable<Node>
 
         Parent.children.Remove(this);
         Parent.AddSteppingNodes(-steppingNodes);
-        Parent.InvalidateLayout();
+        // A parent that sizes itself places each child alone, so losing one changes nothing for the others.
+        if (!Parent.IsLayoutBoundary)
+            Parent.InvalidateLayout();
+
         Parent = null;
     }
 

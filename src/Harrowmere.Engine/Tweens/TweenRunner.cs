@@ -16,7 +16,7 @@ internal sealed class TweenRunner
             var tween = tweens[i];
             try
             {
-                if (tween is { IsPlaying: true, IsNested: false })
+                if (tween is { IsNested: false, IsPlaying: true })
                     tween.Advance(seconds);
             }
             catch (Exception exception)

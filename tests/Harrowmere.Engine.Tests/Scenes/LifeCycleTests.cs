@@ -109,6 +109,40 @@ public sealed class LifeCycleTests
         Assert.Equal(["ran"], steps);
     }
 
+    [Fact]
+    public void Only_enabled_nodes_are_updated_as_subtrees_are_hidden_shown_moved_and_destroyed()
+    {
+        using var stage = new Stage(scene => scene.Instance(steps));
+        Probe ball = new("ball"), trail = new("trail"), spark = new("spark");
+        Node pit = new(), shelf = new() { Active = false };
+        stage.Root.With(pit.With(ball.With(new Node().With(trail), new Node())), shelf.With(new Node().With(spark)));
+        trail.Active = false;
+
+        string[] Updated()
+        {
+            steps.Clear();
+            stage.Step();
+            return [.. steps.Where(step => step.EndsWith(" update")).Select(step => step.Split(' ')[0])];
+        }
+
+        Assert.Equal(["ball"], Updated());
+        trail.Active = true;
+        Assert.Equal(["ball", "trail"], Updated());
+        shelf.Active = true;
+        Assert.Equal(["ball", "trail", "spark"], Updated());
+        trail.Parent!.Reparent(shelf);
+        Assert.Equal(["ball", "spark", "trail"], Updated());
+        shelf.Active = false;
+        Assert.Equal(["ball"], Updated());
+        spark.Parent!.Reparent(ball);
+        Assert.Equal(["ball", "spark"], Updated());
+        ball.Destroy();
+        pit.Add(new Probe("newcomer"));
+        Assert.Equal(["newcomer"], Updated());
+        shelf.Active = true;
+        Assert.Equal(["newcomer", "trail"], Updated());
+    }
+
     private sealed class Probe : Node
     {
         [Inject] private readonly List<string> steps = null!;

@@ -35,8 +35,12 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
         while (points.Count > 0 && Time.Now - points[0].Time > seconds)
             points.RemoveAt(0);
 
-        if (Emitting && (points.Count == 0 || Vector2.DistanceSquared(points[^1].Point, ScreenPosition) > 4))
-            points.Add((ScreenPosition, Time.Now));
+        if (!Emitting)
+            return;
+
+        var position = ScreenPosition;
+        if (points.Count == 0 || Vector2.DistanceSquared(points[^1].Point, position) > 4)
+            points.Add((position, Time.Now));
     }
 
     protected internal override void OnDraw(Painter painter)

@@ -25,6 +25,7 @@ public sealed class MissionItemView : Panel
     private readonly Column task = new(gap: 4);
     private readonly CellList<MissionItemRewardView> rewardViewList;
     private readonly SerialDisposable disposer = new();
+    private bool isStale;
 
     /// <summary>The row must be in a scene before it is filled.</summary>
     public MissionItemView()
@@ -65,8 +66,19 @@ public sealed class MissionItemView : Panel
         cell.SetReward(item.DisplayName, resourceIconDatabase.GetIcon(item.ModelKey), reward.Value);
     });
 
+    protected override void OnEnable()
+    {
+        if (isStale)
+            OnMissionUpdated(Mission.missionState);
+    }
+
     private void OnMissionUpdated(MissionStateData state)
     {
+        // Most orbs count towards some mission: a row out of sight catches up when it is shown, not on each of them.
+        isStale = !ActiveInHierarchy;
+        if (isStale)
+            return;
+
         var isClaimable = state.CheckClaimable();
         Surface = isClaimable ? backgroundClaim : background;
         (progressBar.Active, claimButton.Active, clearBlocker.Active, task.Alpha) = (!isClaimable, isClaimable, false, 1);
@@ -76,6 +88,7 @@ public sealed class MissionItemView : Panel
 
     private void OnMissionComplete()
     {
+        isStale = false;
         Surface = background;
         (progressBar.Active, claimButton.Active, clearBlocker.Active, task.Alpha) = (false, false, true, 0.45f);
     }
