@@ -31,12 +31,16 @@ public sealed class Painter : IDisposable
         }
     }
 
+    /// <summary>The canvas's clip, in surface pixels.</summary>
+    internal SKRectI ClipBounds => Clip().Bounds;
+
     /// <summary>The canvas, set to the node's space. Whoever draws on it may clip it too, so the clip is asked anew after.</summary>
     public SKCanvas Canvas
     {
         get
         {
             isClipKnown = false;
+            blitter.Clear();
             return Transformed();
         }
     }
@@ -48,12 +52,18 @@ public sealed class Painter : IDisposable
     public float RasterScale =>
         Density * Math.Clamp(MathF.Ceiling(MathF.Sqrt(MathF.Abs(Transform.GetDeterminant())) / Density - 0.35f), 1, 3);
 
-    public void Begin(SKCanvas target, float density)
+    /// <param name="background">What the whole surface is cleared to first, if anything.</param>
+    public void Begin(SKCanvas target, float density, SKColor? background = null)
     {
         (canvas, Density, Alpha, isClipKnown) = (target, density, 1, false);
         Transform = Matrix3x2.CreateScale(density);
         blitter.Begin(target);
+        if (background is { } color && !blitter.TryPutOffClear(color))
+            target.Clear(color);
     }
+
+    /// <summary>Finishes the frame, clearing the surface should nothing have been drawn over it.</summary>
+    public void End() => blitter.Clear();
 
     /// <summary>The shared paint, set up to fill. It is valid until the next call.</summary>
     public SKPaint Fill(Color color)
@@ -86,6 +96,10 @@ public sealed class Painter : IDisposable
         if (m.M12 == 0 && m.M21 == 0 && MathF.Abs(target.Width * m.M11 - width) < 1 && MathF.Abs(target.Height * m.M22 - height) < 1)
         {
             var corner = Vector2.Round(Vector2.Transform(new Vector2(target.Left, target.Top), m));
+            var area = SKRectI.Intersect(SKRectI.Create((int)corner.X, (int)corner.Y, width, height), Clip().Bounds);
+            if (!(image.IsOpaque && alpha >= 1 && Clip().IsRect && tint.GetFilter() is null && blitter.TryCover(area)))
+                blitter.Clear();
+
             canvas.ResetMatrix();
             isTransformApplied = false;
             canvas.DrawImage(image.Image, corner.X, corner.Y, SKSamplingOptions.Default, ImagePaint(tint, alpha));
@@ -93,16 +107,15 @@ public sealed class Painter : IDisposable
         }
 
         var toTarget = new Matrix3x2(target.Width / width, 0, 0, target.Height / height, target.Left, target.Top);
-        if (!isClipKnown)
-            (clip, isClipKnown) = ((canvas.DeviceClipBounds, canvas.IsClipRect), true);
-
-        if (!clip.IsRect || !blitter.TryDraw(image, toTarget * m, tint, alpha, clip.Bounds))
+        blitter.Clear();
+        if (!Clip().IsRect || !blitter.TryDraw(image, toTarget * m, tint, alpha, clip.Bounds))
             Transformed().DrawImage(image.Image, target, Smooth, ImagePaint(tint, alpha));
     }
 
     public void PushClip(SKRect area)
     {
-        var target = Canvas;
+        isClipKnown = false;
+        var target = Transformed();
         target.Save();
         target.ClipRect(area);
     }
@@ -118,6 +131,14 @@ public sealed class Painter : IDisposable
         shapePaint.Dispose();
         imagePaint.Dispose();
         blitter.Dispose();
+    }
+
+    private (SKRectI Bounds, bool IsRect) Clip()
+    {
+        if (!isClipKnown)
+            (clip, isClipKnown) = ((canvas.DeviceClipBounds, canvas.IsClipRect), true);
+
+        return clip;
     }
 
     private SKCanvas Transformed()

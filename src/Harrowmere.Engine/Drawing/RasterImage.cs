@@ -17,9 +17,9 @@ public sealed unsafe class RasterImage : IDisposable
     private byte[]? coverage;
     private PaintedOutline? outline;
 
-    private RasterImage(SKImage image, uint* pixels)
+    private RasterImage(SKImage image, uint* pixels, bool isOpaque = false)
     {
-        (Image, Width, Height) = (image, image.Width, image.Height);
+        (Image, Width, Height, IsOpaque) = (image, image.Width, image.Height, isOpaque);
         this.pixels = pixels;
     }
 
@@ -28,6 +28,9 @@ public sealed unsafe class RasterImage : IDisposable
     public int Width { get; }
 
     public int Height { get; }
+
+    /// <summary>Whether every texel is opaque, so that a copy of the picture hides all that was beneath it.</summary>
+    internal bool IsOpaque { get; }
 
     /// <summary>Premultiplied BGRA, row after row without gaps; empty where Skia keeps them in another form.</summary>
     internal ReadOnlySpan<uint> Pixels => pixels is null ? default : new ReadOnlySpan<uint>(pixels, Width * Height);
@@ -51,13 +54,13 @@ public sealed unsafe class RasterImage : IDisposable
             return null;
 
         var isPacked = bitmap is { ColorType: SKColorType.Bgra8888, AlphaType: SKAlphaType.Premul } && bitmap.RowBytes == bitmap.Width * sizeof(uint);
-        if (isPacked && IsOpaque(new ReadOnlySpan<uint>((uint*)bitmap.GetPixels(), bitmap.Width * bitmap.Height)))
+        if (isPacked && AreAllOpaque(new ReadOnlySpan<uint>((uint*)bitmap.GetPixels(), bitmap.Width * bitmap.Height)))
         {
             // Skia copies a picture that says it is opaque row by row, where it would blend every pixel: a background is
             // half the pixels of a frame.
             var opaque = SKImage.FromPixelCopy(bitmap.Info.WithAlphaType(SKAlphaType.Opaque), bitmap.GetPixels(), bitmap.RowBytes);
             using var copied = opaque.PeekPixels();
-            return new RasterImage(opaque, copied is null ? null : (uint*)copied.GetPixels());
+            return new RasterImage(opaque, copied is null ? null : (uint*)copied.GetPixels(), isOpaque: true);
         }
 
         // The image takes over the pixels of the immutable bitmap without copying them, and they stay where they are.
@@ -66,7 +69,7 @@ public sealed unsafe class RasterImage : IDisposable
 
     public void Dispose() => Image.Dispose();
 
-    private static bool IsOpaque(ReadOnlySpan<uint> texels)
+    private static bool AreAllOpaque(ReadOnlySpan<uint> texels)
     {
         // Most pictures have a clear corner, and are done with at once.
         var alpha = Vector256.Create(0xFF000000u);

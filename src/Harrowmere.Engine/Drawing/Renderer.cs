@@ -17,12 +17,12 @@ internal sealed class Renderer : LayerWalker, IDisposable
     public void Draw(SceneManager scenes, SKCanvas canvas, int width, int height)
     {
         var fit = Screen.Fit(width, height);
-        canvas.Clear(Letterbox);
-        painter.Begin(canvas, fit.M11);
+        painter.Begin(canvas, fit.M11, Letterbox);
         painter.Transform = fit;
         painter.PushClip(SKRect.Create(-Screen.Width / 2, -Screen.Height / 2, Screen.Width, Screen.Height));
         Walk(scenes, fit);
         painter.PopClip();
+        painter.End();
     }
 
     public void Dispose() => painter.Dispose();
@@ -40,7 +40,7 @@ internal sealed class Renderer : LayerWalker, IDisposable
         {
             painter.Transform = toSurface;
             painter.PushClip(node.Bounds);
-            clips.Push(painter.Canvas.DeviceClipBounds);
+            clips.Push(painter.ClipBounds);
         }
 
         return true;

@@ -23,6 +23,12 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
     private uint* pixels;
     private int pixelCount;
     private int stride;
+    private SKRectI bounds;
+
+    // The colour that rows of the surface are still to be cleared to before anything is drawn on them, if any.
+    private uint? clearColor;
+    private int clearTop;
+    private int clearBottom;
 
     public void Begin(SKCanvas canvas)
     {
@@ -31,6 +37,54 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         pixels = isSoftware ? (uint*)target.GetPixels() : null;
         stride = isSoftware ? target.RowBytes / sizeof(uint) : 0;
         pixelCount = stride * target.Height;
+        bounds = isSoftware ? SKRectI.Create(target.Width, target.Height) : SKRectI.Empty;
+        clearColor = null;
+    }
+
+    /// <summary>
+    /// Clears the whole surface, unclipped, to an opaque colour, but only as something is drawn over it: what opaque
+    /// backgrounds cover needn't be cleared. False where that can't be put off.
+    /// </summary>
+    public bool TryPutOffClear(SKColor color)
+    {
+        if (pixels is null || color.Alpha != byte.MaxValue)
+            return false;
+
+        (clearColor, clearTop, clearBottom) = ((uint)color, 0, target.Height);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes an area that is about to be painted over opaquely out of what is still to be cleared. False where the area
+    /// lies in what remains, which then has to be cleared first.
+    /// </summary>
+    public bool TryCover(SKRectI area)
+    {
+        if (clearColor is null)
+            return true;
+
+        if (area.Left <= 0 && area.Right >= bounds.Right)
+        {
+            // Backgrounds are bands across the surface, one below another.
+            if (area.Top <= clearTop && area.Bottom > clearTop)
+                clearTop = Math.Min(area.Bottom, clearBottom);
+            else if (area.Bottom >= clearBottom && area.Top < clearBottom)
+                clearBottom = Math.Max(area.Top, clearTop);
+
+            if (clearTop == clearBottom)
+                clearColor = null;
+        }
+
+        return area.Bottom <= clearTop || area.Top >= clearBottom;
+    }
+
+    /// <summary>Clears what is left of the surface now, if that was put off.</summary>
+    public void Clear()
+    {
+        if (clearColor is { } color)
+            new Span<uint>(pixels + clearTop * stride, (clearBottom - clearTop) * stride).Fill(color);
+
+        clearColor = null;
     }
 
     /// <summary>False where the picture has to be left to Skia.</summary>
