@@ -172,25 +172,45 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             ref var belowFirst = ref Unsafe.Add(ref firstTexel, width);
             var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length));
             var last = fours.Length - 1;
+
+            // An unturned picture keeps to one pair of rows along the run, and if it isn't shrunk to less than half, four
+            // pixels read from eight texels side by side: two loads instead of eight. The second row's eight stay in it.
+            var row = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero).GetElement(1) >> 16;
+            if (advance.GetElement(1) == 0 && (uint)advance.ToScalar() <= 8 * Unit && (row + 2) * width + 6 <= texels.Length)
+            {
+                ref var upperRow = ref Unsafe.Add(ref firstTexel, row * width);
+                ref var lowerRow = ref Unsafe.Add(ref upperRow, width);
+                for (var i = 0; i < last; i++)
+                {
+                    var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
+                    Blend(ref fours[i], ref upperRow, ref lowerRow, rowLengths, places, isInRun, isAlongRow: true);
+                    (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
+                }
+
+                Blend(ref fours[last], ref upperRow, ref lowerRow, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: true);
+                return;
+            }
+
             for (var i = 0; i < last; i++)
             {
                 var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                Blend(ref fours[i], ref firstTexel, ref belowFirst, rowLengths, places, isInRun);
+                Blend(ref fours[i], ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
                 (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
             }
 
-            Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16());
+            Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: false);
         }
 
         /// <summary>Blends the texels round four places, and lays the result over the pixels that the mask keeps.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private void Blend(ref Vector128<byte> four, ref uint firstTexel, ref uint belowFirst, Vector256<uint> rowLengths, Vector256<int> places, Vector256<ushort> isInRun)
+        /// <param name="isAlongRow">Whether the texels are read from the row at the first reference and the row at the second.</param>
+        private void Blend(ref Vector128<byte> four, ref uint firstTexel, ref uint belowFirst, Vector256<uint> rowLengths, Vector256<int> places, Vector256<ushort> isInRun, bool isAlongRow)
         {
             var at = Vector256.Max(Vector256.Min(places, lastPlace), Vector256<int>.Zero);
             if (!coverage.IsEmpty && IsClear(at.AsUInt64().ToScalar()))
                 return;
 
-            var (upper, lower) = Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
+            var (upper, lower) = isAlongRow ? FetchAlongRow(ref firstTexel, ref belowFirst, at) : Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
             var fractions = at.AsUInt16() >> 1;
             var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
             var left = Mix(Channels(upper), Channels(lower), down);
@@ -215,6 +235,17 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var (a, b, c, d) = ((nint)front.ToScalar(), (nint)front.GetElement(1), (nint)back.ToScalar(), (nint)back.GetElement(1));
             return (Vector256.Create(Pair(ref texels, a), Pair(ref texels, b), Pair(ref texels, c), Pair(ref texels, d)),
                 Vector256.Create(Pair(ref below, a), Pair(ref below, b), Pair(ref below, c), Pair(ref below, d)));
+        }
+
+        /// <summary>As <see cref="Fetch"/>, for places on one row that lie within eight texels of the first.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static (Vector256<ulong> Upper, Vector256<ulong> Lower) FetchAlongRow(ref uint upperRow, ref uint lowerRow, Vector256<int> places)
+        {
+            var whole = places >> 16;
+            var first = whole.ToScalar();
+            var offsets = (Avx2.Shuffle(whole, 0b10_10_00_00) - Vector256.Create(first) + Vector256.Create(0, 1, 0, 1, 0, 1, 0, 1)).AsUInt32();
+            var (upper, lower) = (Vector256.LoadUnsafe(ref Unsafe.Add(ref upperRow, first)), Vector256.LoadUnsafe(ref Unsafe.Add(ref lowerRow, first)));
+            return (Avx2.PermuteVar8x32(upper, offsets).AsUInt64(), Avx2.PermuteVar8x32(lower, offsets).AsUInt64());
         }
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -16,6 +16,8 @@ public sealed class SoftwareBlitterTests
     [InlineData(30, 25, 10, 1e-6f, 1, false)]
     [InlineData(31, 24, 45, 1.3f, 1, false)]
     [InlineData(29, 26, -135, 0.9f, 0.7f, true)]
+    [InlineData(30.3f, 25.6f, 0, 0.7f, 1, true)]
+    [InlineData(30, 25, 180, 0.45f, 1, false)]
     public void APictureComesOutAsSkiaDrawsIt(float x, float y, float degrees, float scale, float alpha, bool tintedAndClipped)
     {
         void Draw(SKCanvas canvas)
