@@ -12,6 +12,9 @@ public sealed class NormalOrbProcessor(
     PlayerStatData playerStatData, GameConfig gameConfig, TapEffectSpawner tapEffectSpawner, CannonManager cannonManager,
     OrbSpawner orbSpawner) : BaseOrbProcessor
 {
+    // The table's base rage by element, looked up once: each lookup formats a query and builds a record.
+    private readonly Dictionary<Element, float> baseRageGains = [];
+
     public override OrbType OrbTypeToHandle() => OrbType.NORMAL;
 
     // The kind is taken now: on arrival the orb is back in the pool, where a kill's loot may reuse it.
@@ -52,7 +55,12 @@ public sealed class NormalOrbProcessor(
 
     private float OrbMPGained(Element element)
     {
-        var baseRage = BallStaticDataGenerator.GetDataByTypeAndColor((int)OrbType.NORMAL, (int)element)?.BaseRageGain ?? 0;
+        if (!baseRageGains.TryGetValue(element, out var baseRage))
+        {
+            baseRage = BallStaticDataGenerator.GetDataByTypeAndColor((int)OrbType.NORMAL, (int)element)?.BaseRageGain ?? 0;
+            baseRageGains[element] = baseRage;
+        }
+
         return FormulaCollection.MPGainedFormula(playerStatData.GetOrbRageBonus(element), baseRage, gameConfig.RageMax);
     }
 }
