@@ -8,6 +8,9 @@ public sealed class Scene
     private readonly List<object> services = [];
     private readonly List<Func<ILifetimeScope, object>> eagerServices = [];
 
+    // Picked out once: asking each of the scene's many services every frame whether it ticks cost more than the ticks.
+    private ITickable[] tickables = [];
+
     internal Scene(SceneManager manager, string name, IInstaller installer, ILifetimeScope? parentScope)
     {
         Manager = manager;
@@ -51,6 +54,7 @@ public sealed class Scene
     internal void Open()
     {
         services.AddRange(eagerServices.Select(resolve => resolve(Scope)));
+        tickables = [.. services.OfType<ITickable>()];
         Root.Enter(this);
         foreach (var service in services.OfType<IInitializable>())
             Guard.Run(service.Initialize);
@@ -58,11 +62,8 @@ public sealed class Scene
 
     internal void Tick()
     {
-        foreach (var service in services)
-        {
-            if (service is ITickable tickable)
-                Guard.Run(tickable, static t => t.Tick());
-        }
+        foreach (var tickable in tickables)
+            Guard.Run(tickable, static t => t.Tick());
     }
 
     internal void Close()
