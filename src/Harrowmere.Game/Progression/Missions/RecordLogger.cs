@@ -82,19 +82,20 @@ public sealed partial class RecordLogger : IDisposable
 
     private void Count<T>(string key, Observable<T> events) => On(events, _ => Add(key));
 
-    private void Add(string key, double amount = 1) => Change(key, value => value + amount);
+    private void Add(string key, double amount = 1) => Change(key, amount, static (value, amount) => value + amount);
 
-    private void RaiseTo(string key, double least) => Change(key, value => Math.Max(value, least));
+    private void RaiseTo(string key, double least) => Change(key, least, Math.Max);
 
-    private void SetTo(string key, double value) => Change(key, _ => value);
+    private void SetTo(string key, double value) => Change(key, value, static (_, value) => value);
 
-    private void Change(string key, Func<double, double> rule)
+    // The rule takes its argument, so that counting an orb makes no closure.
+    private void Change(string key, double argument, Func<double, double, double> rule)
     {
         if (GetRecord(key) is not { } record)
             return;
 
         record.BeforeChange?.Invoke(record);
-        record.recordValue.Value = rule(record.recordValue.Value);
+        record.recordValue.Value = rule(record.recordValue.Value, argument);
     }
 
     /// <summary>One counter.</summary>
