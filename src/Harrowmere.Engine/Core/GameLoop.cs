@@ -22,7 +22,7 @@ public sealed class GameLoop : IDisposable
 
     private readonly EngineServices services;
     private readonly Renderer renderer = new();
-    private readonly List<Node> running = [];
+    private readonly List<RunningNode> running = [];
     private float fixedBacklog;
 
     public GameLoop(EngineServices services)
@@ -135,8 +135,9 @@ public sealed class GameLoop : IDisposable
 
     private void ForEachRunning(FrameCallbacks callback, Action<Node> step)
     {
-        foreach (var node in running)
+        foreach (var entry in running)
         {
+            var node = entry.Node;
             if ((node.Callbacks & callback) != 0 && node.IsRunning)
                 Guard.Run(node, step);
         }

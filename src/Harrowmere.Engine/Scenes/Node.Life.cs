@@ -129,14 +129,14 @@ public partial class Node
         Guard.Run(this, static node => node.OnStart());
     }
 
-    internal void CollectRunning(List<Node> nodes)
+    internal void CollectRunning(List<RunningNode> nodes)
     {
         if (steppingNodes == 0)
             return;
 
         var own = Callbacks != FrameCallbacks.None ? 1 : 0;
         if (own != 0)
-            nodes.Add(this);
+            nodes.Add(new RunningNode(this));
 
         // The walk ends at the last child that has callbacks below it.
         var remaining = steppingNodes - own;

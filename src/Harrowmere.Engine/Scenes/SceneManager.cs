@@ -74,7 +74,7 @@ public sealed class SceneManager
             node.StartIfDue();
     }
 
-    internal void CollectRunning(List<Node> nodes)
+    internal void CollectRunning(List<RunningNode> nodes)
     {
         Project.Root.CollectRunning(nodes);
         foreach (var scene in loaded)
