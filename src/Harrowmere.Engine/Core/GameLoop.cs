@@ -22,7 +22,7 @@ public sealed class GameLoop : IDisposable
 
     private readonly EngineServices services;
     private readonly Renderer renderer = new();
-    private readonly List<RunningNode> running = [];
+    private readonly RunningNodes running = new();
     private float fixedBacklog;
 
     public GameLoop(EngineServices services)
@@ -82,15 +82,15 @@ public sealed class GameLoop : IDisposable
         Scenes.CollectRunning(running);
 
         RunFixedSteps(seconds);
-        ForEachRunning(FrameCallbacks.Update, static node => node.OnUpdate());
+        ForEachRunning(running.Update, static node => node.OnUpdate());
         Scenes.Tick();
         UpdateFrames.Run();
         Timers.Run();
         Routines.Run();
         Tweens.Run(seconds);
-        ForEachRunning(FrameCallbacks.Animate, static node => node.OnAnimate());
+        ForEachRunning(running.Animate, static node => node.OnAnimate());
         Scenes.StartPendingNodes();
-        ForEachRunning(FrameCallbacks.LateUpdate, static node => node.OnLateUpdate());
+        ForEachRunning(running.LateUpdate, static node => node.OnLateUpdate());
         LateFrames.Run();
 
         running.Clear();
@@ -129,17 +129,28 @@ public sealed class GameLoop : IDisposable
         for (fixedBacklog = MathF.Min(fixedBacklog + seconds, MaxFixedBacklog); fixedBacklog >= FixedStep - 1e-5f;)
         {
             fixedBacklog -= FixedStep;
-            ForEachRunning(FrameCallbacks.FixedUpdate, static node => node.OnFixedUpdate());
+            ForEachRunning(running.FixedUpdate, static node => node.OnFixedUpdate());
         }
     }
 
-    private void ForEachRunning(FrameCallbacks callback, Action<Node> step)
+    private static void ForEachRunning(List<RunningNode> nodes, Action<Node> step)
     {
-        foreach (var entry in running)
+        // One guard for the whole list: a callback that throws is logged, and the walk goes on after its node.
+        for (var next = 0; next < nodes.Count;)
         {
-            var node = entry.Node;
-            if ((node.Callbacks & callback) != 0 && node.IsRunning)
-                Guard.Run(node, step);
+            try
+            {
+                while (next < nodes.Count)
+                {
+                    var node = nodes[next++].Node;
+                    if (node.IsRunning)
+                        step(node);
+                }
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
         }
     }
 }

@@ -129,14 +129,15 @@ public partial class Node
         Guard.Run(this, static node => node.OnStart());
     }
 
-    internal void CollectRunning(List<RunningNode> nodes)
+    internal void CollectRunning(RunningNodes nodes)
     {
         if (steppingNodes == 0)
             return;
 
-        var own = Callbacks != FrameCallbacks.None ? 1 : 0;
+        var callbacks = Callbacks;
+        var own = callbacks != FrameCallbacks.None ? 1 : 0;
         if (own != 0)
-            nodes.Add(new RunningNode(this));
+            nodes.Add(this, callbacks);
 
         // The walk ends at the last child that has callbacks below it.
         var remaining = steppingNodes - own;

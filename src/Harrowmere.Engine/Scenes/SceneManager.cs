@@ -74,7 +74,7 @@ public sealed class SceneManager
             node.StartIfDue();
     }
 
-    internal void CollectRunning(List<RunningNode> nodes)
+    internal void CollectRunning(RunningNodes nodes)
     {
         Project.Root.CollectRunning(nodes);
         foreach (var scene in loaded)
