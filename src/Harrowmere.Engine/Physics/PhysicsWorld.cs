@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Harrowmere.Engine.Scenes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
@@ -55,11 +56,15 @@ public sealed class PhysicsWorld : Node
 
     protected internal override void OnFixedUpdate()
     {
-        foreach (var body in Bodies)
-            body.BeginStep();
-
         // Sweeping bodies against the walls makes garbage, so it is left out while none is fast enough to sink in.
-        walls?.IgnoreCCD = !Bodies.Exists(static body => body.Velocity.Length() * GameLoop.FixedStep > body.ScaledRadius / 3);
+        var anyFast = false;
+        foreach (var body in CollectionsMarshal.AsSpan(Bodies))
+        {
+            body.BeginStep();
+            anyFast |= body.Velocity.Length() * GameLoop.FixedStep > body.ScaledRadius / 3;
+        }
+
+        walls?.IgnoreCCD = !anyFast;
         Simulation.Gravity = Gravity.ToAether();
         Simulation.Step(GameLoop.FixedStep, ref iterations);
     }

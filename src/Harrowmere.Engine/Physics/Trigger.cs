@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Harrowmere.Engine.Scenes;
 using R3;
 
@@ -44,9 +45,11 @@ public class Trigger : Node
 
         // The bodies mostly share one parent, whose transform is worked out once instead of for each of them.
         var (parent, parentToScreen) = ((Node?)null, Matrix3x2.Identity);
-        foreach (var body in world.Bodies)
+        var (radius, layer, line) = (Radius, DetectedLayer, to - from);
+        var lineLength = line.LengthSquared();
+        foreach (var body in CollectionsMarshal.AsSpan(world.Bodies))
         {
-            if (DetectedLayer is not null && body.CollisionLayer != DetectedLayer)
+            if (layer is not null && body.CollisionLayer != layer)
                 continue;
 
             var owner = body.Owner;
@@ -54,8 +57,8 @@ public class Trigger : Node
                 (parent, parentToScreen) = (owner.Parent, owner.Parent!.ToScreen);
 
             var centre = Screen.ToWorld(Vector2.Transform(owner.CentreInParent, parentToScreen));
-            var nearest = Radius > 0 ? NearestOnLine(from, to, centre) : Vector2.Clamp(centre, low, high);
-            if (Vector2.Distance(nearest, centre) > Radius + body.ScaledRadius)
+            var nearest = radius > 0 ? NearestOnLine(from, to, line, lineLength, centre) : Vector2.Clamp(centre, low, high);
+            if (Vector2.Distance(nearest, centre) > radius + body.ScaledRadius)
                 continue;
 
             touching.Add((body, body.Life));
@@ -80,9 +83,6 @@ public class Trigger : Node
         entered.Clear();
     }
 
-    private static Vector2 NearestOnLine(Vector2 from, Vector2 to, Vector2 point)
-    {
-        var line = to - from;
-        return line == Vector2.Zero ? to : from + line * Math.Clamp(Vector2.Dot(point - from, line) / line.LengthSquared(), 0, 1);
-    }
+    private static Vector2 NearestOnLine(Vector2 from, Vector2 to, Vector2 line, float lineLength, Vector2 point) =>
+        line == Vector2.Zero ? to : from + line * Math.Clamp(Vector2.Dot(point - from, line) / lineLength, 0, 1);
 }
