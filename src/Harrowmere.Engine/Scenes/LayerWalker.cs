@@ -49,8 +49,11 @@ internal abstract class LayerWalker
 
         var toSurface = node.ToParent * parentToSurface;
         var entered = !hidden && Enter(node, toSurface, alpha);
-        for (var i = 0; i < node.Children.Count; i++)
-            Visit(node.Children[i], toSurface, alpha, layer, hidden: !entered);
+
+        // The list itself rather than the read-only view: each child would otherwise cost two interface calls.
+        var children = node.ChildList;
+        for (var i = 0; i < children.Count; i++)
+            Visit(children[i], toSurface, alpha, layer, hidden: !entered);
 
         if (entered)
             Leave(node);

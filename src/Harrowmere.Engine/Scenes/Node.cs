@@ -17,6 +17,8 @@ public partial class Node : IEnumerable<Node>
 
     public IReadOnlyList<Node> Children => children;
 
+    internal List<Node> ChildList => children;
+
     public float Alpha { get; set; } = 1;
 
     /// <summary>Lifts this subtree in draw and hit order without moving it in the tree. Null takes the parent's layer.</summary>
