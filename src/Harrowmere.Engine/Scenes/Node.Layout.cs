@@ -16,6 +16,11 @@ public partial class Node
     // Some node below needs laying out, though this node's own size and place stand.
     private bool layoutDirtyBelow;
 
+    // The children that were marked since this node last laid out what was below it, each once: of a hundred orbs and
+    // damage numbers, the next pass usually has one to lay out, and needn't look at the others to find it.
+    private List<Node>? childrenToLayOut;
+    private bool isInParentsChildrenToLayOut;
+
     public Vector2 Size
     {
         get
@@ -74,13 +79,22 @@ public partial class Node
 
         // Above a parent that sizes itself whatever its children do, only the way down to this node needs marking:
         // adding a damage number then lays out that number alone, not every sibling of every ancestor.
-        var changesParent = true;
-        for (var node = Parent; node is not null; node = node.Parent)
+        var (changesParent, below) = (true, this);
+        for (var node = Parent; node is not null; (below, node) = (node, node.Parent))
         {
             if (changesParent && !node.IsLayoutBoundary)
+            {
                 (node.layoutDirty, node.effectiveFill) = (true, null);
+            }
             else
+            {
                 (changesParent, node.layoutDirtyBelow) = (false, true);
+                if (!below.isInParentsChildrenToLayOut)
+                {
+                    (node.childrenToLayOut ??= []).Add(below);
+                    below.isInParentsChildrenToLayOut = true;
+                }
+            }
         }
     }
 
@@ -194,18 +208,63 @@ public partial class Node
     private void LayOutBelow()
     {
         layoutDirtyBelow = false;
-        foreach (var child in children)
-        {
-            if (!child.Active || !(child.layoutDirty || child.layoutDirtyBelow))
-                continue;
 
-            if (child.Floating)
-                MeasureAndPlace(child, default);
-            else if (child.layoutDirty)
-                LayOutChild(child);
-            else
-                child.LayOutBelow();
+        // A plain layout leaves none of its active children dirty, so those marked since are all that can need it. With
+        // one or none, that settles the order too; with more, the children are taken in their own order, as before.
+        var marked = childrenToLayOut?.Count ?? 0;
+        if (marked <= 1 && NodeTypes.PlacesChildrenAlone(GetType()))
+        {
+            if (marked == 1)
+                LayOutMarked(TakeChildToLayOut());
+
+            return;
         }
+
+        ForgetChildrenToLayOut();
+        foreach (var child in children)
+            LayOutMarked(child);
+    }
+
+    private void LayOutMarked(Node child)
+    {
+        if (!child.Active || !(child.layoutDirty || child.layoutDirtyBelow))
+            return;
+
+        if (child.Floating)
+            MeasureAndPlace(child, default);
+        else if (child.layoutDirty)
+            LayOutChild(child);
+        else
+            child.LayOutBelow();
+    }
+
+    private Node TakeChildToLayOut()
+    {
+        var child = childrenToLayOut![0];
+        childrenToLayOut.Clear();
+        child.isInParentsChildrenToLayOut = false;
+        return child;
+    }
+
+    private void ForgetChildrenToLayOut()
+    {
+        if (childrenToLayOut is null)
+            return;
+
+        foreach (var child in childrenToLayOut)
+            child.isInParentsChildrenToLayOut = false;
+
+        childrenToLayOut.Clear();
+    }
+
+    /// <summary>Keeps a departing child out of the ones this node has yet to lay out.</summary>
+    private void ForgetChildToLayOut(Node child)
+    {
+        if (!child.isInParentsChildrenToLayOut)
+            return;
+
+        childrenToLayOut!.Remove(child);
+        child.isInParentsChildrenToLayOut = false;
     }
 
     // What the plain MeasureContent and PlaceContent do for each child, here for one.

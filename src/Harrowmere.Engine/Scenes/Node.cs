@@ -122,6 +122,7 @@ public partial class Node : IEnumerable<Node>
             return;
 
         Parent.children.Remove(this);
+        Parent.ForgetChildToLayOut(this);
         Parent.AddSteppingNodes(-steppingNodes);
         // A parent that sizes itself places each child alone, so losing one changes nothing for the others.
         if (!Parent.IsLayoutBoundary)

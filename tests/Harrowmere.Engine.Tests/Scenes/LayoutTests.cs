@@ -35,6 +35,25 @@ public sealed class LayoutTests
         ["the sized node wraps instead"] = t => t.pit.Size = new Vector2(float.NaN),
         ["a child moves to another parent"] = t => t.root.Children[1].Add(t.corner),
         ["a child is moved to the front"] = t => t.corner.BringToFront(),
+        ["two children of a sized node change"] = t => (t.corner.Size, t.stretched.Height) = (new Vector2(80, 90), 50),
+        ["a changed child leaves, then a sibling changes"] = t =>
+        {
+            t.corner.Size = new Vector2(80, 90);
+            t.corner.Destroy();
+            t.inner.Width = 120;
+        },
+        ["a changed child goes to another parent and back"] = t =>
+        {
+            t.corner.Size = new Vector2(80, 90);
+            t.root.Children[1].Add(t.corner);
+            t.pit.Add(t.corner);
+        },
+        ["a child changes again after a layout"] = t =>
+        {
+            t.corner.Size = new Vector2(80, 90);
+            _ = t.corner.ScreenBounds;
+            (t.corner.Size, t.stretched.Height) = (new Vector2(60), 40);
+        },
     };
 
     [Theory]
