@@ -139,18 +139,21 @@ public partial class Node
         if (own != 0)
             nodes.Add(this, callbacks);
 
-        // The walk ends at the last child that has callbacks below it.
+        // The walk ends at the last child that has callbacks below it. A node that has them all itself (an orb while its
+        // trail is hidden) ends it before its list of children is read: that list is two more objects to fetch.
         var remaining = steppingNodes - own;
+        if (remaining == 0)
+            return;
+
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (remaining == 0)
-                return;
-
             if (child.steppingNodes == 0)
                 continue;
 
-            remaining -= child.steppingNodes;
             child.CollectRunning(nodes);
+            remaining -= child.steppingNodes;
+            if (remaining == 0)
+                return;
         }
     }
 
