@@ -17,7 +17,8 @@ internal sealed class HitTester : LayerWalker
         return found;
     }
 
-    protected override bool Skips(Node node, float alpha) => node.IgnoresInput;
+    // Nothing in a subtree without a node that catches the pointer can be hit, lifted nodes included.
+    protected override bool Skips(Node node, float alpha) => node.IgnoresInput || node.InputCatchers == 0;
 
     protected override bool Enter(Node node, in Matrix3x2 toSurface, float alpha)
     {

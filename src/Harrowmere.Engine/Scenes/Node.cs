@@ -28,7 +28,22 @@ public partial class Node : IEnumerable<Node>
     public bool Clip { get; set; }
 
     /// <summary>Whether this node's own rectangle catches the pointer, however transparent it is.</summary>
-    public bool BlocksInput { get; set; }
+    public bool BlocksInput
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            AddInputCatchers(value ? 1 : -1);
+        }
+    }
+
+    // The nodes of this subtree, this one included, that catch the pointer: a hit test passes by the many subtrees
+    // (the pit's orbs, the heroes, effects) that have none, without working out where each of their nodes lies.
+    internal int InputCatchers { get; private set; }
 
     /// <summary>When false, the controls of this subtree still catch the pointer but don't respond.</summary>
     public bool Interactable { get; set; } = true;
@@ -109,6 +124,7 @@ public partial class Node : IEnumerable<Node>
         child.Parent = this;
         children.Add(child);
         AddSteppingNodes(child.steppingNodes);
+        AddInputCatchers(child.InputCatchers);
         child.InvalidateLayout();
         if (Scene is { } scene)
             child.Enter(scene);
@@ -124,11 +140,18 @@ public partial class Node : IEnumerable<Node>
         Parent.children.Remove(this);
         Parent.ForgetChildToLayOut(this);
         Parent.AddSteppingNodes(-steppingNodes);
+        Parent.AddInputCatchers(-InputCatchers);
         // A parent that sizes itself places each child alone, so losing one changes nothing for the others.
         if (!Parent.IsLayoutBoundary)
             Parent.InvalidateLayout();
 
         Parent = null;
+    }
+
+    private void AddInputCatchers(int count)
+    {
+        for (var node = this; node is not null && count != 0; node = node.Parent)
+            node.InputCatchers += count;
     }
 
     private void CollectSubtree(List<Node> nodes)

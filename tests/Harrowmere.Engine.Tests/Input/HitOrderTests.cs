@@ -54,5 +54,26 @@ public sealed class HitOrderTests : IDisposable
         Assert.Equal(["row 19"], clicks);
     }
 
+    [Fact]
+    public void A_button_is_hit_wherever_it_is_moved_and_only_while_it_catches_the_pointer()
+    {
+        var (left, right) = (new Vector2(-250, 0), new Vector2(250, 0));
+        var (leftGroup, rightGroup) = (stage.Add(new Node { Position = left }), stage.Add(new Node { Position = right }));
+        var button = leftGroup.Add(new Node()).Add(NewButton("moved"));
+        stage.TapAt(left);
+        Assert.Equal(["moved"], clicks);
+
+        rightGroup.Add(button);
+        stage.TapAt(left);
+        stage.TapAt(right);
+        Assert.Equal(["moved", "moved"], clicks);
+
+        button.BlocksInput = false;
+        stage.TapAt(right);
+        button.BlocksInput = true;
+        stage.TapAt(right);
+        Assert.Equal(["moved", "moved", "moved"], clicks);
+    }
+
     private Button NewButton(string name) => new(name, Theme.Confirm, () => clicks.Add(name));
 }
