@@ -32,8 +32,12 @@ public class Trail(Color color, float thickness, float seconds) : Node, IColored
 
     protected internal override void OnLateUpdate()
     {
-        while (points.Count > 0 && Time.Now - points[0].Time > seconds)
-            points.RemoveAt(0);
+        // The points that have faded go in one cut: taken one by one, each shifted all the others along.
+        var faded = 0;
+        while (faded < points.Count && Time.Now - points[faded].Time > seconds)
+            faded++;
+
+        points.RemoveRange(0, faded);
 
         if (!Emitting)
             return;
