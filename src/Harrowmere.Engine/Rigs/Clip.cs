@@ -6,7 +6,7 @@ namespace Harrowmere.Engine.Rigs;
 public readonly record struct RigEvent(string Clip, float Time, string Name, string Text);
 
 /// <summary>One animation: key frames by bone, and events in time order.</summary>
-public sealed record Clip(string Name, float Duration, IReadOnlyList<RigEvent> Events, IReadOnlyDictionary<string, Channel[]> Bones);
+public sealed record Clip(string Name, float Duration, RigEvent[] Events, IReadOnlyDictionary<string, Channel[]> Bones);
 
 public enum ChannelKind { X, Y, Rot, Sx, Sy, Scale, Alpha }
 

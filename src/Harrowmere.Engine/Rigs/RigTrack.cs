@@ -41,7 +41,7 @@ internal sealed class RigTrack(Rig rig)
 
         for (var play = playCount; Clip is { } clip;)
         {
-            while (nextEvent < clip.Events.Count && clip.Events[nextEvent].Time <= Time && play == playCount)
+            while (nextEvent < clip.Events.Length && clip.Events[nextEvent].Time <= Time && play == playCount)
                 rig.RaiseEvent(clip.Events[nextEvent++]);
 
             if (play != playCount || Time < clip.Duration)
