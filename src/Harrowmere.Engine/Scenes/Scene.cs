@@ -9,7 +9,8 @@ public sealed class Scene
     private readonly List<Func<ILifetimeScope, object>> eagerServices = [];
 
     // Picked out once: asking each of the scene's many services every frame whether it ticks cost more than the ticks.
-    private ITickable[] tickables = [];
+    // Kept as delegates, since calling the interface on so many types made the runtime look each call up.
+    private Action[] ticks = [];
 
     internal Scene(SceneManager manager, string name, IInstaller installer, ILifetimeScope? parentScope)
     {
@@ -54,7 +55,7 @@ public sealed class Scene
     internal void Open()
     {
         services.AddRange(eagerServices.Select(resolve => resolve(Scope)));
-        tickables = [.. services.OfType<ITickable>()];
+        ticks = [.. services.OfType<ITickable>().Select(tickable => (Action)tickable.Tick)];
         Root.Enter(this);
         foreach (var service in services.OfType<IInitializable>())
             Guard.Run(service.Initialize);
@@ -62,8 +63,19 @@ public sealed class Scene
 
     internal void Tick()
     {
-        foreach (var tickable in tickables)
-            Guard.Run(tickable, static t => t.Tick());
+        // One guard for them all: a tick that throws is logged, and the ticks after it go on.
+        for (var next = 0; next < ticks.Length;)
+        {
+            try
+            {
+                while (next < ticks.Length)
+                    ticks[next++]();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
     }
 
     internal void Close()
