@@ -12,6 +12,10 @@ public sealed class Sequence : Tween
 {
     private Entry[] entries = [];
     private int count;
+
+    // Entries before this one are done (their tweens ended, their callbacks fired) until the sequence rewinds, so that
+    // each frame looks only at what is still to play.
+    private int firstUndone;
     private float lastAppendTime;
 
     internal Sequence(Node? owner)
@@ -55,18 +59,23 @@ public sealed class Sequence : Tween
     private protected override void PlayTo(float time, bool innerCallbacks)
     {
         time = Progress(time) * Duration;
-        for (var i = 0; i < count && IsActive && entries[i].Time <= time + Tolerance; i++)
+        for (var i = firstUndone; i < count && IsActive && entries[i].Time <= time + Tolerance; i++)
         {
             var entry = entries[i];
-            if (entry.Tween is { IsActive: true } tween)
+            if (entry.Tween is { } tween)
             {
-                tween.Seek(time - entry.Time, innerCallbacks, notify: innerCallbacks);
+                if (tween.IsActive)
+                    tween.Seek(time - entry.Time, innerCallbacks, notify: innerCallbacks);
             }
-            else if (entry.Callback is not null && !entry.Fired)
+            else if (!entry.Fired)
             {
                 entries[i] = entry with { Fired = true };
                 Guard.Run(innerCallbacks ? entry.Callback : null);
             }
+
+            // A callback that rewound the sequence or inserted an entry before this one has moved the front itself.
+            if (i == firstUndone && entries[i].IsDone)
+                firstUndone = i + 1;
         }
     }
 
@@ -78,6 +87,8 @@ public sealed class Sequence : Tween
             entries[i].Tween?.Replay();
             entries[i] = entries[i] with { Fired = false };
         }
+
+        firstUndone = 0;
     }
 
     internal override void Retire()
@@ -85,7 +96,7 @@ public sealed class Sequence : Tween
         if (entries.Length > 0)
             ArrayPool<Entry>.Shared.Return(entries, clearArray: true);
 
-        (entries, count) = ([], 0);
+        (entries, count, firstUndone) = ([], 0, 0);
     }
 
     private Sequence Add(Entry entry, float length)
@@ -105,9 +116,13 @@ public sealed class Sequence : Tween
         entries.AsSpan(index, count - index).CopyTo(entries.AsSpan(index + 1));
         entries[index] = entry;
         count++;
+        firstUndone = Math.Min(firstUndone, index);
         Duration = MathF.Max(Duration, entry.Time + length);
         return this;
     }
 
-    private readonly record struct Entry(float Time, Tween? Tween, Action? Callback, bool Fired = false);
+    private readonly record struct Entry(float Time, Tween? Tween, Action? Callback, bool Fired = false)
+    {
+        public bool IsDone => Tween is { } tween ? !tween.IsActive : Fired;
+    }
 }

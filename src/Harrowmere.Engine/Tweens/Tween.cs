@@ -144,7 +144,7 @@ public abstract class Tween
         if (IsActive)
             ShowLoop(loop, atEnd ? Duration : (float)(time - (double)loop * Duration), innerCallbacks);
 
-        if (IsActive)
+        if (Updated is not null && IsActive)
             Notify(Updated, notify);
 
         if (!atEnd || !IsActive)
@@ -177,7 +177,11 @@ public abstract class Tween
 
     private protected float Progress(float time) => Ease.Apply(Duration > 0 ? time / Duration : 1);
 
-    private static void Notify(Action? handlers, bool notify) => Guard.Run(notify ? handlers : null);
+    private static void Notify(Action? handlers, bool notify)
+    {
+        if (notify && handlers is not null)
+            Guard.Run(handlers);
+    }
 
     private bool IsBackward(int loop) => Yoyo && loop % 2 == 1;
 

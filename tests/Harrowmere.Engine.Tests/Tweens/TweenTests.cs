@@ -83,6 +83,30 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void A_sequence_plays_what_is_added_behind_its_progress_and_every_loop_fires_its_callbacks_again()
+    {
+        var sequence = node.Sequence();
+        sequence.AppendCallback(() => calls.Add("start"))
+            .Append(node.MoveXTo(10, 0.2f))
+            .AppendCallback(() =>
+            {
+                calls.Add($"middle at {node.X}");
+                if (calls.Count == 2)
+                    sequence.InsertCallback(0.1f, () => calls.Add("late"));
+            })
+            .AppendInterval(0.2f)
+            .SetLoops(2);
+
+        stage.Run(0.3);
+        Assert.Equal(["start", "middle at 10", "late"], calls);
+        stage.Run(0.15);
+        Assert.InRange(node.X, 1, 9);
+        stage.Run(1);
+        Assert.Equal(["start", "middle at 10", "late", "start", "late", "middle at 10"], calls);
+        Assert.False(sequence.IsActive);
+    }
+
+    [Fact]
     public void Sequences_keep_their_order_as_they_grow_and_hand_their_timelines_on_when_done()
     {
         // Steps 1 to 40, inserted out of order: enough to outgrow the first timeline.
