@@ -15,6 +15,7 @@ public sealed class DamageTextSpawner : Node
     private readonly FloatingTextPool regularPool;
     private readonly FloatingTextPool critPool;
     private readonly DamageTextLayout layout = new();
+    private (double Value, bool IsCritical, string Text) lastNumber = (0, false, "");
     private float lastXPos;
     private float posChangeDir = 1;
 
@@ -42,9 +43,8 @@ public sealed class DamageTextSpawner : Node
             posChangeDir = -MathF.Sign(lastXPos);
 
         var pool = damage.isCritical ? critPool : regularPool;
-        var number = (damage.isCritical ? "<sprite=0>" : "") + NumberFormatter.FormatNumber(damage.value);
-        var text = pool.Rent();
-        text.textView.Text = number;
+        var number = NumberText(damage);
+        var text = pool.Rent(number);
         text.WorldPosition = WorldPosition + start;
         text.moveDistance = Screen.ToWorld(layout.Reserve(text)) - start;
         text.Animate(number, () =>
@@ -52,5 +52,17 @@ public sealed class DamageTextSpawner : Node
             layout.Release(text);
             pool.Return(text);
         });
+    }
+
+    // A volley's blows mostly deal the same damage: the last number's text is kept rather than formatted again.
+    private string NumberText(Damage damage)
+    {
+        if (lastNumber.Value != damage.value || lastNumber.IsCritical != damage.isCritical || lastNumber.Text.Length == 0)
+        {
+            var text = (damage.isCritical ? "<sprite=0>" : "") + NumberFormatter.FormatNumber(damage.value);
+            lastNumber = (damage.value, damage.isCritical, text);
+        }
+
+        return lastNumber.Text;
     }
 }
