@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Harrowmere.Engine.Scenes;
 
 namespace Harrowmere.Engine.Tweens;
@@ -10,6 +11,9 @@ public abstract class Tween
 
     private double elapsed;
     private int finishedLoops;
+
+    // Complete or killed.
+    private bool hasEnded;
 
     private protected Tween(Node? owner)
     {
@@ -30,7 +34,12 @@ public abstract class Tween
     public bool IsComplete { get; private set; }
 
     /// <summary>Neither finished nor killed.</summary>
-    public bool IsActive => !IsComplete && !IsKilled && !Owner.IsDestroyed;
+    /// <remarks>Asked several times over for every playing tween each frame, so kept to one flag and the owner's.</remarks>
+    public bool IsActive
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        get => !hasEnded && !Owner.IsDestroyed;
+    }
 
     public bool IsPlaying => IsActive && !IsPaused;
 
@@ -102,7 +111,7 @@ public abstract class Tween
         if (!IsActive)
             return;
 
-        IsKilled = true;
+        (IsKilled, hasEnded) = (true, true);
         Guard.Run(Killed);
     }
 
@@ -150,7 +159,7 @@ public abstract class Tween
         if (!atEnd || !IsActive)
             return;
 
-        IsComplete = true;
+        (IsComplete, hasEnded) = (true, true);
         Notify(LoopCompleted, notify);
         Notify(Completed, notify);
         Notify(Killed, notify);
@@ -159,7 +168,7 @@ public abstract class Tween
     /// <summary>Makes a tween inside a looping sequence ready to play again from the values it first began with.</summary>
     internal void Replay()
     {
-        (IsComplete, finishedLoops) = (false, 0);
+        (IsComplete, hasEnded, finishedLoops) = (false, IsKilled, 0);
         Rewind();
     }
 
