@@ -12,8 +12,8 @@ public abstract class Tween
     private double elapsed;
     private int finishedLoops;
 
-    // Complete or killed.
-    private bool hasEnded;
+    // A tween that has completed can't be killed, nor a killed one complete: one field holds both.
+    private End end;
 
     private protected Tween(Node? owner)
     {
@@ -31,14 +31,14 @@ public abstract class Tween
 
     public bool IsPaused { get; private set; }
 
-    public bool IsComplete { get; private set; }
+    public bool IsComplete => end == End.Completed;
 
     /// <summary>Neither finished nor killed.</summary>
     /// <remarks>Asked several times over for every playing tween each frame, so kept to one flag and the owner's.</remarks>
     public bool IsActive
     {
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        get => !hasEnded && !Owner.IsDestroyed;
+        get => end == End.None && !Owner.IsDestroyed;
     }
 
     public bool IsPlaying => IsActive && !IsPaused;
@@ -53,7 +53,7 @@ public abstract class Tween
 
     internal bool IsNested { get; set; }
 
-    internal bool IsKilled { get; private set; }
+    internal bool IsKilled => end == End.Killed;
 
     internal bool HasBegun { get; private set; }
 
@@ -111,7 +111,7 @@ public abstract class Tween
         if (!IsActive)
             return;
 
-        (IsKilled, hasEnded) = (true, true);
+        end = End.Killed;
         Guard.Run(Killed);
     }
 
@@ -159,7 +159,7 @@ public abstract class Tween
         if (!atEnd || !IsActive)
             return;
 
-        (IsComplete, hasEnded) = (true, true);
+        end = End.Completed;
         Notify(LoopCompleted, notify);
         Notify(Completed, notify);
         Notify(Killed, notify);
@@ -168,7 +168,7 @@ public abstract class Tween
     /// <summary>Makes a tween inside a looping sequence ready to play again from the values it first began with.</summary>
     internal void Replay()
     {
-        (IsComplete, hasEnded, finishedLoops) = (false, IsKilled, 0);
+        (end, finishedLoops) = (IsKilled ? End.Killed : End.None, 0);
         Rewind();
     }
 
@@ -200,5 +200,12 @@ public abstract class Tween
             Show(Duration - time);
         else
             PlayTo(time, innerCallbacks);
+    }
+
+    private enum End : byte
+    {
+        None,
+        Completed,
+        Killed,
     }
 }
