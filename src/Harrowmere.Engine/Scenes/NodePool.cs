@@ -4,15 +4,10 @@ namespace Harrowmere.Engine.Scenes;
 public class NodePool<T>(Node parent, Func<T> create)
     where T : Node
 {
-    private readonly Stack<T> free = new();
+    // Deactivated, the last returned last.
+    private readonly List<T> free = [];
 
-    public T Rent()
-    {
-        var node = free.TryPop(out var idle) ? idle : parent.Add(create());
-        node.Active = true;
-        OnBeforeRent(node);
-        return node;
-    }
+    public T Rent() => Take(free.Count - 1);
 
     public void Return(T node)
     {
@@ -21,10 +16,40 @@ public class NodePool<T>(Node parent, Func<T> create)
 
         OnBeforeReturn(node);
         node.Active = false;
-        free.Push(node);
+        free.Add(node);
+    }
+
+    /// <summary>Rents the newest idle node that <paramref name="prefer"/> picks, or else the newest.</summary>
+    protected T Rent<TState>(TState state, Func<T, TState, bool> prefer)
+    {
+        for (var i = free.Count - 1; i >= 0; i--)
+        {
+            if (prefer(free[i], state))
+                return Take(i);
+        }
+
+        return Rent();
     }
 
     protected virtual void OnBeforeRent(T node) { }
 
     protected virtual void OnBeforeReturn(T node) { }
+
+    private T Take(int index)
+    {
+        T node;
+        if (index < 0)
+        {
+            node = parent.Add(create());
+        }
+        else
+        {
+            node = free[index];
+            free.RemoveAt(index);
+        }
+
+        node.Active = true;
+        OnBeforeRent(node);
+        return node;
+    }
 }
