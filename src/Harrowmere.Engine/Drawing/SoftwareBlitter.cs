@@ -212,14 +212,16 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
 
             var (upper, lower) = isAlongRow ? FetchAlongRow(ref firstTexel, ref belowFirst, at) : Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
             var fractions = at.AsUInt16() >> 1;
-            var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
+            var (across, down) = (Across(fractions), Down(fractions));
             var left = Mix(Channels(upper), Channels(lower), down);
-            var right = Mix(Channels(upper >> 32), Channels(lower >> 32), down);
+            var right = Mix(SecondChannels(upper), SecondChannels(lower), down);
             var color = Mix(left, right, across) & isInRun;
             if (isTinted)
                 color = (color * gain + AlphaOf(color) * whiteness) >> 8;
 
-            color += (Avx2.ConvertToVector256Int16(four).AsUInt16() * (Vector256.Create((ushort)256) - AlphaOf(color))) >> 8;
+            // pixel × (256 − alpha) as a product less a multiple of 256, which can't overflow: one instruction fewer.
+            var below = Avx2.ConvertToVector256Int16(four).AsUInt16();
+            color += ((below << 8) - below * AlphaOf(color)) >> 8;
             four = Sse2.PackUnsignedSaturate(color.GetLower().AsInt16(), color.GetUpper().AsInt16());
         }
 
@@ -252,24 +254,40 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         private static ulong Pair(ref uint texels, nint index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, index));
 
         /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
+        /// <remarks>Clamped places lie within the picture, and so within its squares: the look needs no check of bounds.</remarks>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private bool IsClear(ulong place) => coverage[(int)((uint)place >> CellShift) + (int)(place >> (32 + CellShift)) * cellsAcross] == 0;
+        private bool IsClear(ulong place) => Unsafe.Add(
+            ref MemoryMarshal.GetReference(coverage), (nint)((uint)place >> CellShift) + (nint)(int)(place >> (32 + CellShift)) * cellsAcross) == 0;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Places(Vector2 place) =>
             Avx2.BroadcastScalarToVector256(Sse2.ConvertToVector128Int32((place * Unit).AsVector128Unsafe()).AsInt64()).AsInt32();
 
+        // Each of these is one byte shuffle: two shuffles of words, or a shift and a shuffle, took two instructions.
+
         /// <summary>Widens the channels of the first texel of each pair.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<ushort> Channels(Vector256<ulong> pairs) => Avx2.Shuffle(
-            pairs.AsSByte(), Vector256.Create(Vector128.Create(0, -1, 1, -1, 2, -1, 3, -1, 8, -1, 9, -1, 10, -1, 11, -1))).AsUInt16();
+            pairs.AsByte(), Vector256.Create(Vector128.Create((byte)0, 0x80, 1, 0x80, 2, 0x80, 3, 0x80, 8, 0x80, 9, 0x80, 10, 0x80, 11, 0x80))).AsUInt16();
+
+        /// <summary>Widens the channels of the second texel of each pair.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> SecondChannels(Vector256<ulong> pairs) => Avx2.Shuffle(
+            pairs.AsByte(), Vector256.Create(Vector128.Create((byte)4, 0x80, 5, 0x80, 6, 0x80, 7, 0x80, 12, 0x80, 13, 0x80, 14, 0x80, 15, 0x80))).AsUInt16();
+
+        /// <summary>Each place's fraction along x, in every channel of its pixel.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> Across(Vector256<ushort> fractions) => Avx2.Shuffle(
+            fractions.AsByte(), Vector256.Create(Vector128.Create((byte)0, 1, 0, 1, 0, 1, 0, 1, 8, 9, 8, 9, 8, 9, 8, 9))).AsUInt16();
+
+        /// <summary>Each place's fraction along y, in every channel of its pixel.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> Down(Vector256<ushort> fractions) => Avx2.Shuffle(
+            fractions.AsByte(), Vector256.Create(Vector128.Create((byte)4, 5, 4, 5, 4, 5, 4, 5, 12, 13, 12, 13, 12, 13, 12, 13))).AsUInt16();
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<ushort> Spread(Vector256<ushort> values, [ConstantExpected] byte channels) =>
-            Avx2.ShuffleHigh(Avx2.ShuffleLow(values, channels), channels);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<ushort> AlphaOf(Vector256<ushort> color) => Spread(color, 0b11_11_11_11);
+        private static Vector256<ushort> AlphaOf(Vector256<ushort> color) => Avx2.Shuffle(
+            color.AsByte(), Vector256.Create(Vector128.Create((byte)6, 7, 6, 7, 6, 7, 6, 7, 14, 15, 14, 15, 14, 15, 14, 15))).AsUInt16();
 
         /// <param name="share">Of the other, in 32768ths.</param>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
