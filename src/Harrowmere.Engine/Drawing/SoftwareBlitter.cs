@@ -159,19 +159,23 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
         public void DrawRun(Span<uint> pixels, int first, int count, Vector2 place)
         {
-            // A run is rounded up to whole fours, backwards at the very end of the surface. The pixels that adds are masked,
-            // and only the last four of a run has any unless the run was moved back.
-            var length = (count + 3) & ~3;
-            var early = Math.Max(first + length - pixels.Length, 0);
-            var places = Places(place - new Vector2(0.5f) - step * early) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
-            var (advance, numbers, limit) = (Places(step) << 2, Vector256<long>.Indices - Vector256.Create((long)early), Vector256.Create((ulong)count));
+            // A run is rounded up to whole fours, and only the last four is masked. At the very end of the surface, which
+            // that four would reach past, it is blended in a copy.
+            var whole = (count - 1) >> 2;
+            var places = Places(place - new Vector2(0.5f)) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
+            var advance = Places(step) << 2;
+            var isInRun = Vector256.LessThan(Vector256<ulong>.Indices + Vector256.Create((ulong)whole * 4), Vector256.Create((ulong)count)).AsUInt16();
+            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first, whole * 4));
+            var rest = pixels[(first + whole * 4)..];
+            var spare = Vector128<byte>.Zero;
+            ref var lastFour = ref rest.Length >= 4 ? ref Unsafe.As<uint, Vector128<byte>>(ref rest[0]) : ref spare;
+            if (rest.Length < 4)
+                rest.CopyTo(MemoryMarshal.Cast<Vector128<byte>, uint>(new Span<Vector128<byte>>(ref spare)));
 
             // Copies of the fields, which the compiler would otherwise read again for every four pixels.
             var rowLengths = Vector256.Create((uint)width);
             ref var firstTexel = ref MemoryMarshal.GetReference(texels);
             ref var belowFirst = ref Unsafe.Add(ref firstTexel, width);
-            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length));
-            var last = fours.Length - 1;
 
             // An unturned picture keeps to one pair of rows along the run, and if it isn't shrunk to less than half, four
             // pixels read from eight texels side by side: two loads instead of eight. The second row's eight stay in it.
@@ -180,25 +184,27 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             {
                 ref var upperRow = ref Unsafe.Add(ref firstTexel, row * width);
                 ref var lowerRow = ref Unsafe.Add(ref upperRow, width);
-                for (var i = 0; i < last; i++)
+                foreach (ref var four in fours)
                 {
-                    var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                    Blend(ref fours[i], ref upperRow, ref lowerRow, rowLengths, places, isInRun, isAlongRow: true);
-                    (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
+                    Blend(ref four, ref upperRow, ref lowerRow, rowLengths, places, Vector256<ushort>.AllBitsSet, isAlongRow: true);
+                    places += advance;
                 }
 
-                Blend(ref fours[last], ref upperRow, ref lowerRow, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: true);
-                return;
+                Blend(ref lastFour, ref upperRow, ref lowerRow, rowLengths, places, isInRun, isAlongRow: true);
             }
-
-            for (var i = 0; i < last; i++)
+            else
             {
-                var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                Blend(ref fours[i], ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
-                (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
+                foreach (ref var four in fours)
+                {
+                    Blend(ref four, ref firstTexel, ref belowFirst, rowLengths, places, Vector256<ushort>.AllBitsSet, isAlongRow: false);
+                    places += advance;
+                }
+
+                Blend(ref lastFour, ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
             }
 
-            Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: false);
+            if (rest.Length < 4)
+                MemoryMarshal.Cast<Vector128<byte>, uint>(new Span<Vector128<byte>>(ref spare))[..rest.Length].CopyTo(rest);
         }
 
         /// <summary>Blends the texels round four places, and lays the result over the pixels that the mask keeps.</summary>
@@ -245,7 +251,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         {
             var whole = places >> 16;
             var first = whole.ToScalar();
-            var offsets = (Avx2.Shuffle(whole, 0b10_10_00_00) - Vector256.Create(first) + Vector256.Create(0, 1, 0, 1, 0, 1, 0, 1)).AsUInt32();
+            var offsets = (Avx2.Shuffle(whole, 0b10_10_00_00) - Avx2.BroadcastScalarToVector256(whole.GetLower()) + Vector256.Create(0, 1, 0, 1, 0, 1, 0, 1)).AsUInt32();
             var (upper, lower) = (Vector256.LoadUnsafe(ref Unsafe.Add(ref upperRow, first)), Vector256.LoadUnsafe(ref Unsafe.Add(ref lowerRow, first)));
             return (Avx2.PermuteVar8x32(upper, offsets).AsUInt64(), Avx2.PermuteVar8x32(lower, offsets).AsUInt64());
         }
