@@ -133,6 +133,10 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         private readonly Vector2 step;
         private readonly Vector256<int> lastPlace;
 
+        // Each pixel's place in a four from the first one's, and the step from one four to the next.
+        private readonly Vector256<int> spread;
+        private readonly Vector256<int> advance;
+
         // In 256ths by channel: how much of a texel's premultiplied colour is drawn, and how much white.
         private readonly Vector256<ushort> gain;
         private readonly Vector256<ushort> whiteness;
@@ -144,6 +148,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             texels = image.Pixels;
             (width, this.step) = (image.Width, step);
             lastPlace = Places(new Vector2(image.Width - 1, image.Height - 1)) - Vector256<int>.One;
+            (spread, advance) = (Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3), Places(step) << 2);
             if (MathF.Max(MathF.Abs(step.X), MathF.Abs(step.Y)) <= LongestCoveredStep)
             {
                 coverage = image.Coverage;
@@ -162,8 +167,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             // A run is rounded up to whole fours, and only the last four is masked. At the very end of the surface, which
             // that four would reach past, it is blended in a copy.
             var whole = (count - 1) >> 2;
-            var places = Places(place - new Vector2(0.5f)) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
-            var advance = Places(step) << 2;
+            var (places, advance) = (Places(place - new Vector2(0.5f)) + spread, this.advance);
             var isInRun = Vector256.LessThan(Vector256<ulong>.Indices + Vector256.Create((ulong)whole * 4), Vector256.Create((ulong)count)).AsUInt16();
             var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first, whole * 4));
             var rest = pixels[(first + whole * 4)..];
@@ -241,9 +245,13 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var index = (whole & Vector256.Create(0xFFFF_FFFFul)) + Avx2.Multiply((whole >> 32).AsUInt32(), widths);
             var (front, back) = (index.GetLower(), index.GetUpper());
             var (a, b, c, d) = ((nint)front.ToScalar(), (nint)front.GetElement(1), (nint)back.ToScalar(), (nint)back.GetElement(1));
-            return (Vector256.Create(Pair(ref texels, a), Pair(ref texels, b), Pair(ref texels, c), Pair(ref texels, d)),
-                Vector256.Create(Pair(ref below, a), Pair(ref below, b), Pair(ref below, c), Pair(ref below, d)));
+            return (Vector256.Create(Pairs(ref texels, a, b), Pairs(ref texels, c, d)), Vector256.Create(Pairs(ref below, a, b), Pairs(ref below, c, d)));
         }
+
+        /// <summary>Two pairs of texels, the second loaded into the upper half in one instruction, where an insertion takes two.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector128<ulong> Pairs(ref uint texels, nint one, nint other) => Sse2.LoadHigh(
+            Vector128.CreateScalarUnsafe(Pair(ref texels, one)).AsDouble(), (double*)Unsafe.AsPointer(ref Unsafe.Add(ref texels, other))).AsUInt64();
 
         /// <summary>As <see cref="Fetch"/>, for places on one row that lie within eight texels of the first.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
