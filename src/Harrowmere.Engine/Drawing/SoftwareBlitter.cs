@@ -165,16 +165,19 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         public void DrawRun(Span<uint> pixels, int first, int count, Vector2 place)
         {
             // A run is rounded up to whole fours, and only the last four is masked. At the very end of the surface, which
-            // that four would reach past, it is blended in a copy.
+            // that four would reach past, the run is drawn in a copy.
             var whole = (count - 1) >> 2;
+            if (first + whole * 4 + 4 > pixels.Length)
+            {
+                DrawRunInCopy(pixels.Slice(first, count), place);
+                return;
+            }
+
             var (places, advance) = (Places(place - new Vector2(0.5f)) + spread, this.advance);
             var isInRun = Vector256.LessThan(Vector256<ulong>.Indices + Vector256.Create((ulong)whole * 4), Vector256.Create((ulong)count)).AsUInt16();
-            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first, whole * 4));
-            var rest = pixels[(first + whole * 4)..];
-            var spare = Vector128<byte>.Zero;
-            ref var lastFour = ref rest.Length >= 4 ? ref Unsafe.As<uint, Vector128<byte>>(ref rest[0]) : ref spare;
-            if (rest.Length < 4)
-                rest.CopyTo(MemoryMarshal.Cast<Vector128<byte>, uint>(new Span<Vector128<byte>>(ref spare)));
+            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first, whole * 4 + 4));
+            ref var lastFour = ref fours[whole];
+            fours = fours[..whole];
 
             // Copies of the fields, which the compiler would otherwise read again for every four pixels.
             var rowLengths = Vector256.Create((uint)width);
@@ -207,8 +210,16 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
                 Blend(ref lastFour, ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
             }
 
-            if (rest.Length < 4)
-                MemoryMarshal.Cast<Vector128<byte>, uint>(new Span<Vector128<byte>>(ref spare))[..rest.Length].CopyTo(rest);
+        }
+
+        // Kept apart, so that the copying calls don't make the compiler keep the vectors of every run in memory.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void DrawRunInCopy(Span<uint> run, Vector2 place)
+        {
+            Span<uint> copy = stackalloc uint[(run.Length + 3) & ~3];
+            run.CopyTo(copy);
+            DrawRun(copy, 0, run.Length, place);
+            copy[..run.Length].CopyTo(run);
         }
 
         /// <summary>Blends the texels round four places, and lays the result over the pixels that the mask keeps.</summary>
