@@ -141,6 +141,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         private readonly Vector256<ushort> gain;
         private readonly Vector256<ushort> whiteness;
         private readonly bool isTinted;
+        private readonly bool isFlashed;
 
         public Sampler(RasterImage image, Vector2 step, Tint tint, float alpha)
         {
@@ -158,6 +159,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             gain = Weights(new Vector4(new Vector3(tint.Color.B, tint.Color.G, tint.Color.R) * (1 - flash), 1) * alpha);
             whiteness = Weights(new Vector4(flash, flash, flash, 0) * alpha);
             isTinted = gain != Vector256.Create((ushort)256);
+            isFlashed = whiteness != Vector256<ushort>.Zero;
         }
 
         /// <summary>Blends the four texels round each pixel's place, and lays the result over the pixel.</summary>
@@ -237,8 +239,11 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var left = Mix(Channels(upper), Channels(lower), down);
             var right = Mix(SecondChannels(upper), SecondChannels(lower), down);
             var color = Mix(left, right, across) & isInRun;
-            if (isTinted)
+            // Most tinted pictures are only faded, without white to add.
+            if (isFlashed)
                 color = (color * gain + AlphaOf(color) * whiteness) >> 8;
+            else if (isTinted)
+                color = (color * gain) >> 8;
 
             // pixel × (256 − alpha) as a product less a multiple of 256, which can't overflow: one instruction fewer.
             var below = Avx2.ConvertToVector256Int16(four).AsUInt16();
