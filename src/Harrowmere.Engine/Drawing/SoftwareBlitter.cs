@@ -266,8 +266,13 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
 
         /// <summary>Two pairs of texels, the second loaded into the upper half in one instruction, where an insertion takes two.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector128<ulong> Pairs(ref uint texels, nint one, nint other) => Sse2.LoadHigh(
-            Vector128.CreateScalarUnsafe(Pair(ref texels, one)).AsDouble(), (double*)Unsafe.AsPointer(ref Unsafe.Add(ref texels, other))).AsUInt64();
+        private static Vector128<ulong> Pairs(ref uint texels, nint one, nint other)
+        {
+            // Through a pointer, the compiler folds the index into the load's address instead of working it out first. The
+            // texels are Skia's, outside the managed heap, so nothing moves them.
+            var first = (uint*)Unsafe.AsPointer(ref texels);
+            return Sse2.LoadHigh(Sse2.LoadScalarVector128((double*)(first + one)), (double*)(first + other)).AsUInt64();
+        }
 
         /// <summary>As <see cref="Fetch"/>, for places on one row that lie within eight texels of the first.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -279,9 +284,6 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var (upper, lower) = (Vector256.LoadUnsafe(ref Unsafe.Add(ref upperRow, first)), Vector256.LoadUnsafe(ref Unsafe.Add(ref lowerRow, first)));
             return (Avx2.PermuteVar8x32(upper, offsets).AsUInt64(), Avx2.PermuteVar8x32(lower, offsets).AsUInt64());
         }
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static ulong Pair(ref uint texels, nint index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, index));
 
         /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
         /// <remarks>Clamped places lie within the picture, and so within its squares: the look needs no check of bounds.</remarks>
