@@ -133,10 +133,15 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         private readonly Vector2 step;
         private readonly Vector256<int> lastPlace;
 
+        // Each pixel's place in a four from the first one's, and the step from one four to the next.
+        private readonly Vector256<int> spread;
+        private readonly Vector256<int> advance;
+
         // In 256ths by channel: how much of a texel's premultiplied colour is drawn, and how much white.
         private readonly Vector256<ushort> gain;
         private readonly Vector256<ushort> whiteness;
         private readonly bool isTinted;
+        private readonly bool isFlashed;
 
         public Sampler(RasterImage image, Vector2 step, Tint tint, float alpha)
         {
@@ -144,6 +149,7 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             texels = image.Pixels;
             (width, this.step) = (image.Width, step);
             lastPlace = Places(new Vector2(image.Width - 1, image.Height - 1)) - Vector256<int>.One;
+            (spread, advance) = (Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3), Places(step) << 2);
             if (MathF.Max(MathF.Abs(step.X), MathF.Abs(step.Y)) <= LongestCoveredStep)
             {
                 coverage = image.Coverage;
@@ -153,25 +159,32 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             gain = Weights(new Vector4(new Vector3(tint.Color.B, tint.Color.G, tint.Color.R) * (1 - flash), 1) * alpha);
             whiteness = Weights(new Vector4(flash, flash, flash, 0) * alpha);
             isTinted = gain != Vector256.Create((ushort)256);
+            isFlashed = whiteness != Vector256<ushort>.Zero;
         }
 
         /// <summary>Blends the four texels round each pixel's place, and lays the result over the pixel.</summary>
         [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.NoInlining)]
         public void DrawRun(Span<uint> pixels, int first, int count, Vector2 place)
         {
-            // A run is rounded up to whole fours, backwards at the very end of the surface. The pixels that adds are masked,
-            // and only the last four of a run has any unless the run was moved back.
-            var length = (count + 3) & ~3;
-            var early = Math.Max(first + length - pixels.Length, 0);
-            var places = Places(place - new Vector2(0.5f) - step * early) + Places(step) * Vector256.Create(0, 0, 1, 1, 2, 2, 3, 3);
-            var (advance, numbers, limit) = (Places(step) << 2, Vector256<long>.Indices - Vector256.Create((long)early), Vector256.Create((ulong)count));
+            // A run is rounded up to whole fours, and only the last four is masked. At the very end of the surface, which
+            // that four would reach past, the run is drawn in a copy.
+            var whole = (count - 1) >> 2;
+            if (first + whole * 4 + 4 > pixels.Length)
+            {
+                DrawRunInCopy(pixels.Slice(first, count), place);
+                return;
+            }
+
+            var (places, advance) = (Places(place - new Vector2(0.5f)) + spread, this.advance);
+            var isInRun = Vector256.LessThan(Vector256<ulong>.Indices + Vector256.Create((ulong)whole * 4), Vector256.Create((ulong)count)).AsUInt16();
+            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first, whole * 4 + 4));
+            ref var lastFour = ref fours[whole];
+            fours = fours[..whole];
 
             // Copies of the fields, which the compiler would otherwise read again for every four pixels.
             var rowLengths = Vector256.Create((uint)width);
             ref var firstTexel = ref MemoryMarshal.GetReference(texels);
             ref var belowFirst = ref Unsafe.Add(ref firstTexel, width);
-            var fours = MemoryMarshal.Cast<uint, Vector128<byte>>(pixels.Slice(first - early, length));
-            var last = fours.Length - 1;
 
             // An unturned picture keeps to one pair of rows along the run, and if it isn't shrunk to less than half, four
             // pixels read from eight texels side by side: two loads instead of eight. The second row's eight stay in it.
@@ -180,25 +193,35 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             {
                 ref var upperRow = ref Unsafe.Add(ref firstTexel, row * width);
                 ref var lowerRow = ref Unsafe.Add(ref upperRow, width);
-                for (var i = 0; i < last; i++)
+                foreach (ref var four in fours)
                 {
-                    var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                    Blend(ref fours[i], ref upperRow, ref lowerRow, rowLengths, places, isInRun, isAlongRow: true);
-                    (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
+                    Blend(ref four, ref upperRow, ref lowerRow, rowLengths, places, Vector256<ushort>.AllBitsSet, isAlongRow: true);
+                    places += advance;
                 }
 
-                Blend(ref fours[last], ref upperRow, ref lowerRow, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: true);
-                return;
+                Blend(ref lastFour, ref upperRow, ref lowerRow, rowLengths, places, isInRun, isAlongRow: true);
             }
-
-            for (var i = 0; i < last; i++)
+            else
             {
-                var isInRun = early == 0 ? Vector256<ushort>.AllBitsSet : Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16();
-                Blend(ref fours[i], ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
-                (places, numbers) = (places + advance, numbers + Vector256.Create(4L));
+                foreach (ref var four in fours)
+                {
+                    Blend(ref four, ref firstTexel, ref belowFirst, rowLengths, places, Vector256<ushort>.AllBitsSet, isAlongRow: false);
+                    places += advance;
+                }
+
+                Blend(ref lastFour, ref firstTexel, ref belowFirst, rowLengths, places, isInRun, isAlongRow: false);
             }
 
-            Blend(ref fours[last], ref firstTexel, ref belowFirst, rowLengths, places, Vector256.LessThan(numbers.AsUInt64(), limit).AsUInt16(), isAlongRow: false);
+        }
+
+        // Kept apart, so that the copying calls don't make the compiler keep the vectors of every run in memory.
+        [MethodImpl(MethodImplOptions.NoInlining)]
+        private void DrawRunInCopy(Span<uint> run, Vector2 place)
+        {
+            Span<uint> copy = stackalloc uint[(run.Length + 3) & ~3];
+            run.CopyTo(copy);
+            DrawRun(copy, 0, run.Length, place);
+            copy[..run.Length].CopyTo(run);
         }
 
         /// <summary>Blends the texels round four places, and lays the result over the pixels that the mask keeps.</summary>
@@ -212,14 +235,19 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
 
             var (upper, lower) = isAlongRow ? FetchAlongRow(ref firstTexel, ref belowFirst, at) : Fetch(ref firstTexel, ref belowFirst, rowLengths, at);
             var fractions = at.AsUInt16() >> 1;
-            var (across, down) = (Spread(fractions, 0b00_00_00_00), Spread(fractions, 0b10_10_10_10));
+            var (across, down) = (Across(fractions), Down(fractions));
             var left = Mix(Channels(upper), Channels(lower), down);
-            var right = Mix(Channels(upper >> 32), Channels(lower >> 32), down);
+            var right = Mix(SecondChannels(upper), SecondChannels(lower), down);
             var color = Mix(left, right, across) & isInRun;
-            if (isTinted)
+            // Most tinted pictures are only faded, without white to add.
+            if (isFlashed)
                 color = (color * gain + AlphaOf(color) * whiteness) >> 8;
+            else if (isTinted)
+                color = (color * gain) >> 8;
 
-            color += (Avx2.ConvertToVector256Int16(four).AsUInt16() * (Vector256.Create((ushort)256) - AlphaOf(color))) >> 8;
+            // pixel × (256 − alpha) as a product less a multiple of 256, which can't overflow: one instruction fewer.
+            var below = Avx2.ConvertToVector256Int16(four).AsUInt16();
+            color += ((below << 8) - below * AlphaOf(color)) >> 8;
             four = Sse2.PackUnsignedSaturate(color.GetLower().AsInt16(), color.GetUpper().AsInt16());
         }
 
@@ -233,8 +261,17 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
             var index = (whole & Vector256.Create(0xFFFF_FFFFul)) + Avx2.Multiply((whole >> 32).AsUInt32(), widths);
             var (front, back) = (index.GetLower(), index.GetUpper());
             var (a, b, c, d) = ((nint)front.ToScalar(), (nint)front.GetElement(1), (nint)back.ToScalar(), (nint)back.GetElement(1));
-            return (Vector256.Create(Pair(ref texels, a), Pair(ref texels, b), Pair(ref texels, c), Pair(ref texels, d)),
-                Vector256.Create(Pair(ref below, a), Pair(ref below, b), Pair(ref below, c), Pair(ref below, d)));
+            return (Vector256.Create(Pairs(ref texels, a, b), Pairs(ref texels, c, d)), Vector256.Create(Pairs(ref below, a, b), Pairs(ref below, c, d)));
+        }
+
+        /// <summary>Two pairs of texels, the second loaded into the upper half in one instruction, where an insertion takes two.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector128<ulong> Pairs(ref uint texels, nint one, nint other)
+        {
+            // Through a pointer, the compiler folds the index into the load's address instead of working it out first. The
+            // texels are Skia's, outside the managed heap, so nothing moves them.
+            var first = (uint*)Unsafe.AsPointer(ref texels);
+            return Sse2.LoadHigh(Sse2.LoadScalarVector128((double*)(first + one)), (double*)(first + other)).AsUInt64();
         }
 
         /// <summary>As <see cref="Fetch"/>, for places on one row that lie within eight texels of the first.</summary>
@@ -243,33 +280,46 @@ internal sealed unsafe class SoftwareBlitter : IDisposable
         {
             var whole = places >> 16;
             var first = whole.ToScalar();
-            var offsets = (Avx2.Shuffle(whole, 0b10_10_00_00) - Vector256.Create(first) + Vector256.Create(0, 1, 0, 1, 0, 1, 0, 1)).AsUInt32();
+            var offsets = (Avx2.Shuffle(whole, 0b10_10_00_00) - Avx2.BroadcastScalarToVector256(whole.GetLower()) + Vector256.Create(0, 1, 0, 1, 0, 1, 0, 1)).AsUInt32();
             var (upper, lower) = (Vector256.LoadUnsafe(ref Unsafe.Add(ref upperRow, first)), Vector256.LoadUnsafe(ref Unsafe.Add(ref lowerRow, first)));
             return (Avx2.PermuteVar8x32(upper, offsets).AsUInt64(), Avx2.PermuteVar8x32(lower, offsets).AsUInt64());
         }
 
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static ulong Pair(ref uint texels, nint index) => Unsafe.As<uint, ulong>(ref Unsafe.Add(ref texels, index));
-
         /// <summary>Whether the place, as x and y in one number, lies in a square with nothing painted in or next to it.</summary>
+        /// <remarks>Clamped places lie within the picture, and so within its squares: the look needs no check of bounds.</remarks>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private bool IsClear(ulong place) => coverage[(int)((uint)place >> CellShift) + (int)(place >> (32 + CellShift)) * cellsAcross] == 0;
+        private bool IsClear(ulong place) => Unsafe.Add(
+            ref MemoryMarshal.GetReference(coverage), (nint)((uint)place >> CellShift) + (nint)(int)(place >> (32 + CellShift)) * cellsAcross) == 0;
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<int> Places(Vector2 place) =>
             Avx2.BroadcastScalarToVector256(Sse2.ConvertToVector128Int32((place * Unit).AsVector128Unsafe()).AsInt64()).AsInt32();
 
+        // Each of these is one byte shuffle: two shuffles of words, or a shift and a shuffle, took two instructions.
+
         /// <summary>Widens the channels of the first texel of each pair.</summary>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private static Vector256<ushort> Channels(Vector256<ulong> pairs) => Avx2.Shuffle(
-            pairs.AsSByte(), Vector256.Create(Vector128.Create(0, -1, 1, -1, 2, -1, 3, -1, 8, -1, 9, -1, 10, -1, 11, -1))).AsUInt16();
+            pairs.AsByte(), Vector256.Create(Vector128.Create((byte)0, 0x80, 1, 0x80, 2, 0x80, 3, 0x80, 8, 0x80, 9, 0x80, 10, 0x80, 11, 0x80))).AsUInt16();
+
+        /// <summary>Widens the channels of the second texel of each pair.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> SecondChannels(Vector256<ulong> pairs) => Avx2.Shuffle(
+            pairs.AsByte(), Vector256.Create(Vector128.Create((byte)4, 0x80, 5, 0x80, 6, 0x80, 7, 0x80, 12, 0x80, 13, 0x80, 14, 0x80, 15, 0x80))).AsUInt16();
+
+        /// <summary>Each place's fraction along x, in every channel of its pixel.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> Across(Vector256<ushort> fractions) => Avx2.Shuffle(
+            fractions.AsByte(), Vector256.Create(Vector128.Create((byte)0, 1, 0, 1, 0, 1, 0, 1, 8, 9, 8, 9, 8, 9, 8, 9))).AsUInt16();
+
+        /// <summary>Each place's fraction along y, in every channel of its pixel.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static Vector256<ushort> Down(Vector256<ushort> fractions) => Avx2.Shuffle(
+            fractions.AsByte(), Vector256.Create(Vector128.Create((byte)4, 5, 4, 5, 4, 5, 4, 5, 12, 13, 12, 13, 12, 13, 12, 13))).AsUInt16();
 
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<ushort> Spread(Vector256<ushort> values, [ConstantExpected] byte channels) =>
-            Avx2.ShuffleHigh(Avx2.ShuffleLow(values, channels), channels);
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        private static Vector256<ushort> AlphaOf(Vector256<ushort> color) => Spread(color, 0b11_11_11_11);
+        private static Vector256<ushort> AlphaOf(Vector256<ushort> color) => Avx2.Shuffle(
+            color.AsByte(), Vector256.Create(Vector128.Create((byte)6, 7, 6, 7, 6, 7, 6, 7, 14, 15, 14, 15, 14, 15, 14, 15))).AsUInt16();
 
         /// <param name="share">Of the other, in 32768ths.</param>
         [MethodImpl(MethodImplOptions.AggressiveInlining)]
