@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using Harrowmere.Data.Local;
 using Harrowmere.Desktop.Launch;
 using Harrowmere.Desktop.Platform;
 using Harrowmere.Desktop.Windowing;
@@ -60,7 +61,7 @@ internal static class DesktopGame
         using var window = new GameWindow(options.Software);
         using var audio = new AudioDevice();
         using HttpMessageHandler http = embedded ? CreateServer(settings, folder) : new SocketsHttpHandler();
-        var preferences = new PreferenceStore(folder.PathOf("preferences.json"));
+        var preferences = new PreferenceStore(folder.PathOf("preferences.json"), savedKey: GameplayData.SaveCountKey);
         var services = new EngineServices(device, preferences, http, audio.Output, TimeProvider.System, Random.Shared.Next());
         using var loop = start(services);
         try

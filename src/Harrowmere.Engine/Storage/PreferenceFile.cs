@@ -3,7 +3,8 @@ using System.Text.Json;
 namespace Harrowmere.Engine.Storage;
 
 /// <summary>The store's file and the good one before it. Wherever a write is cut off, one of them is whole.</summary>
-internal sealed class PreferenceFile(string path, bool syncToDisk)
+/// <param name="savedKey">A key that every save writes, or null where any file that reads is a save.</param>
+internal sealed class PreferenceFile(string path, bool syncToDisk, string? savedKey = null)
 {
     private readonly string previousPath = path + ".previous";
     private readonly string temporaryPath = path + ".tmp";
@@ -11,9 +12,33 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
     // Unreadable files that are still in their place. Nothing is written until they are out of harm's way.
     private readonly List<string> unreadable = [];
 
+    /// <summary>What the copy before the loaded one held when it was read; empty when that copy is the one loaded.</summary>
+    public IReadOnlyDictionary<string, string> Previous { get; private set; } = new Dictionary<string, string>();
+
     public Dictionary<string, string> Read(out string? problem)
     {
-        var values = TryRead(path) ?? TryRead(previousPath);
+        var values = TryRead(path);
+        if (values is null)
+        {
+            values = TryRead(previousPath);
+        }
+        else if (!HoldsSave(values) && File.Exists(previousPath))
+        {
+            // A file that reads but holds no save must not push a save out of the previous copy at the next write.
+            var previous = TryRead(previousPath);
+            if (previous is null || HoldsSave(previous))
+            {
+                Log.Warning($"{path} holds no save, unlike the copy before it.");
+                unreadable.Add(path);
+                values = previous;
+            }
+        }
+        else
+        {
+            // Kept for a damaged entry, which then reads from here; a copy that doesn't read is replaced by the next write.
+            Previous = TryRead(previousPath, noteUnreadable: false) ?? [];
+        }
+
         problem = unreadable.Count == 0 ? null
             : values is null ? "Your saved game could not be read. A copy of it was kept in the game's data folder."
             : "Your latest save could not be read, so the one before it was loaded.";
@@ -29,10 +54,18 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
         return values ?? [];
     }
 
-    public void Write(Dictionary<string, string> values)
+    /// <param name="erase">
+    /// Deletes the previous copy and every copy aside before the file is replaced, so that none of them can stand in for it.
+    /// </param>
+    public void Write(Dictionary<string, string> values, bool erase = false)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         SetUnreadableAside();
+        if (erase)
+        {
+            DeleteOlderCopies();
+            Previous = new Dictionary<string, string>();
+        }
 
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())
@@ -51,7 +84,9 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
             stream.Flush(syncToDisk);
         }
 
-        if (File.Exists(path))
+        if (erase)
+            File.Move(temporaryPath, path, overwrite: true);
+        else if (File.Exists(path))
             File.Replace(temporaryPath, path, previousPath);
         else
             File.Move(temporaryPath, path);
@@ -64,7 +99,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
         return copy;
     }
 
-    public void DeleteOlderCopies()
+    private void DeleteOlderCopies()
     {
         var file = new FileInfo(path);
         foreach (var copy in file.Directory!.GetFiles(file.Name + ".*").Where(copy => copy.Name != file.Name))
@@ -74,7 +109,9 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
     private static string UnusedName(string file, string reason) =>
         Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.{reason}-{n}").First(name => !File.Exists(name));
 
-    private Dictionary<string, string>? TryRead(string file)
+    private bool HoldsSave(Dictionary<string, string> values) => savedKey is null || values.ContainsKey(savedKey);
+
+    private Dictionary<string, string>? TryRead(string file, bool noteUnreadable = true)
     {
         if (!File.Exists(file))
             return null;
@@ -90,7 +127,8 @@ internal sealed class PreferenceFile(string path, bool syncToDisk)
         catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Can't read {file}: {e.Message}");
-            unreadable.Add(file);
+            if (noteUnreadable)
+                unreadable.Add(file);
             return null;
         }
     }

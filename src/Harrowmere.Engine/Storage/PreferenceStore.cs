@@ -19,9 +19,12 @@ public sealed class PreferenceStore
 
     /// <param name="path">The file; it and its folder are made by the first flush.</param>
     /// <param name="syncToDisk">False skips the wait for the disk, which tests have no use for.</param>
-    public PreferenceStore(string path, bool syncToDisk = true)
+    /// <param name="savedKey">
+    /// A key that every save writes. A file without it holds no save, and doesn't stand in the way of a previous copy that has it.
+    /// </param>
+    public PreferenceStore(string path, bool syncToDisk = true, string? savedKey = null)
     {
-        file = new PreferenceFile(path, syncToDisk);
+        file = new PreferenceFile(path, syncToDisk, savedKey);
         values = file.Read(out var problem);
         if (problem is not null)
             Report(problem);
@@ -35,6 +38,9 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
+
+    /// <summary>The key's text in the save before the one loaded, as it was at the start; null where that save lacks it.</summary>
+    public string? GetPreviousString(string key) => file.Previous.GetValueOrDefault(key);
 
     public int GetInt(string key, int defaultValue = 0) => Get(key, defaultValue);
 
@@ -91,9 +97,7 @@ public sealed class PreferenceStore
         dirtyFor = 0;
         try
         {
-            file.Write(values);
-            if (erasing)
-                file.DeleteOlderCopies();
+            file.Write(values, erase: erasing);
             dirty = failing = erasing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
@@ -118,15 +122,16 @@ public sealed class PreferenceStore
             Flush();
     }
 
+    /// <summary>Tells the player of a problem with what is stored, as the store does with its own.</summary>
+    public void Report(string problem)
+    {
+        Log.Warning(problem);
+        onProblem.OnNext(problem);
+    }
+
     private T Get<T>(string key, T defaultValue) where T : struct, IParsable<T> =>
         T.TryParse(values.GetValueOrDefault(key), CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
 
     private void Set<T>(string key, T value) where T : IFormattable =>
         SetString(key, value.ToString(null, CultureInfo.InvariantCulture));
-
-    private void Report(string problem)
-    {
-        Log.Warning(problem);
-        onProblem.OnNext(problem);
-    }
 }

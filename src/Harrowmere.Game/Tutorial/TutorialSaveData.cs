@@ -22,7 +22,7 @@ public sealed class TutorialSaveData : Node
 
     public void SaveData() => Transfer(SavePass.Save);
 
-    public void LoadData() => Transfer(SavePass.Load);
+    public void LoadData() => SavePass.Load(Transfer);
 
     public void ForceSave()
     {

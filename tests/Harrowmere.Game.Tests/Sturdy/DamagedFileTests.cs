@@ -1,7 +1,10 @@
+using System.Text.Json.Nodes;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
+using Harrowmere.Online;
 using Harrowmere.Startup;
 using Harrowmere.UI;
+using R3;
 
 namespace Harrowmere.Tests.Sturdy;
 
@@ -34,6 +37,126 @@ public sealed class DamagedFileTests
         game.EnterGame();
         game.Data.ForceSave();
         Assert.Equal(latest, File.ReadAllBytes(path + ".unreadable-1"));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"agreePolicy": "1", "sfxMute": "0"}""")]
+    public void A_save_that_reads_but_holds_no_game_is_set_aside_for_the_one_before_it(string text)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () => File.WriteAllText(path, text));
+
+        game.Run(0.5);
+        Assert.Contains("Your latest save could not be read, so the one before it was loaded.", game.Texts);
+        Assert.Equal(text, File.ReadAllText(path + ".unreadable-1"));
+        game.Tap("OK");
+        game.EnterGame();
+        Assert.Equal(23, game.StageLevel);
+
+        game.Data.ForceSave();
+        Assert.Equal(23, DiskState.Read(game.DataDirectory).FurthestStage);
+        Assert.Contains("historicalMaxDungeonLevel\": \"23", File.ReadAllText(path + ".previous"));
+    }
+
+    [Fact]
+    public void Two_copies_that_hold_no_game_are_a_first_start()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () => Array.ForEach([path, path + ".previous"], file => File.WriteAllText(file, "{}")));
+
+        game.WaitForPopup<RegistrationPopup>();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read"));
+        Assert.Equal(1, game.Data.historicalMaxDungeonLevel);
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "preferences.json.unreadable-*"));
+    }
+
+    [Theory]
+    [InlineData(false, 5000, "Part of your latest save could not be read, so it was taken from the one before it. "
+        + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.")]
+    [InlineData(true, 0, "Part of your saved game could not be read and was lost. "
+        + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.")]
+    public void A_damaged_entry_comes_from_the_save_before_or_starts_empty_and_is_told_once(
+        bool damagedInBoth, double gold, string message)
+    {
+        const string damaged = "10030101:12x;broken";
+        using var game = GameDriver.StartInGame(new GameSetup { Gold = 5000 });
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            SetEntry(path, "ownedIngredients", damaged);
+            if (damagedInBoth)
+                SetEntry(path + ".previous", "ownedIngredients", damaged);
+        });
+
+        var problems = new List<string>();
+        game.Loop.Preferences.OnProblemAsObservable().Subscribe(problems.Add);
+        game.Run(0.5);
+        Assert.Contains(message, game.Texts);
+        game.Tap("OK");
+        game.EnterGame();
+
+        Assert.Equal(gold, game.Wallet.CurrentGold.Value);
+        Assert.Equal([message], problems);
+        Assert.Equal(damaged, (string?)JsonNode.Parse(File.ReadAllText(path + ".damaged-1"))!["ownedIngredients"]);
+
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal(gold, game.Wallet.CurrentGold.Value);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read"));
+    }
+
+    [Theory]
+    [InlineData("truncated", "sound")]
+    [InlineData("holed", "sound")]
+    [InlineData("deleted", "sound")]
+    [InlineData("sound", "deleted")]
+    [InlineData("truncated", "deleted")]
+    [InlineData("scrambled", "emptied")]
+    public void A_damaged_device_id_is_read_back_from_its_copy_or_else_kept_aside_and_told(string damage, string copyDamage)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Heroes = [HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
+        var id = game.Get<ClientInfo>().DeviceId;
+        byte[]? damaged = null;
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            damaged = DamageId(path, damage);
+            DamageId(path + ".backup", copyDamage);
+        });
+
+        var recovered = damage == "sound" || copyDamage == "sound";
+        if (recovered)
+        {
+            game.EnterGame();
+            Assert.DoesNotContain(game.Texts, text => text.Contains("lost your account"));
+            Assert.Equal(id, game.Get<ClientInfo>().DeviceId);
+            Assert.Equal([id, id], [File.ReadAllText(path), File.ReadAllText(path + ".backup")]);
+        }
+        else
+        {
+            game.RunUntil(() => game.Texts.Contains(
+                "The file that ties this device to your account could not be read, so a new one was made. "
+                + "The damaged file was kept in the game's data folder as device-id.damaged-1."));
+            Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged-1"));
+            game.Tap("OK");
+            game.WaitForPopup<ConfirmGenericPopup>();
+            game.Tap("Play");
+            game.EnterGame();
+            Assert.NotEqual(id, game.Get<ClientInfo>().DeviceId);
+            Assert.Equal(120, game.Wallet.CurrentGem.Value);
+        }
+
+        Assert.Equal(recovered ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
     [Theory]
@@ -108,6 +231,24 @@ public sealed class DamagedFileTests
 
         Assert.Equal((120, 3, 40), (game.Wallet.CurrentGem.Value, game.Data.ownedIngredientList[ItemIds.GachaTicket].count,
             game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
+    }
+
+    private static byte[]? DamageId(string path, string damage)
+    {
+        if (damage == "sound")
+            return null;
+        if (damage != "deleted")
+            return Damage(path, damage);
+
+        File.Delete(path);
+        return null;
+    }
+
+    private static void SetEntry(string path, string key, string text)
+    {
+        var save = JsonNode.Parse(File.ReadAllText(path))!;
+        save[key] = text;
+        File.WriteAllText(path, save.ToJsonString());
     }
 
     /// <summary>Damages a file in one of the ways a disk or a crash does, and gives what is left in it.</summary>

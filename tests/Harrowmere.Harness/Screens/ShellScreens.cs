@@ -75,6 +75,41 @@ public sealed class ShellScreens : ScreenSet
 
         using (var game = GameDriver.StartInGame())
         {
+            game.Data.ForceSave();
+            game.Data.ForceSave();
+            game.Restart(meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), "{}"));
+            Save(game, "start-save-holds-nothing");
+        }
+
+        foreach (var (name, copies) in new[] { ("start-damaged-entry", 1), ("start-lost-entry", 2) })
+        {
+            using var game = GameDriver.StartInGame(new GameSetup { Gold = 5000 });
+            game.Data.ForceSave();
+            game.Data.ForceSave();
+            var path = Path.Combine(game.DataDirectory, "preferences.json");
+            game.Restart(meanwhile: () =>
+            {
+                foreach (var file in new[] { path, path + ".previous" }.Take(copies))
+                    File.WriteAllText(file, File.ReadAllText(file).Replace("\"ownedIngredients\": \"", "\"ownedIngredients\": \"12x;"));
+            });
+            Save(game, name);
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Data.ForceSave();
+            var id = Path.Combine(game.DataDirectory, "device-id");
+            game.Restart(meanwhile: () =>
+            {
+                File.WriteAllText(id, File.ReadAllText(id)[..16]);
+                File.Delete(id + ".backup");
+            });
+            game.RunUntil(() => game.Texts.Any(text => text.StartsWith("The file that ties this device")));
+            Save(game, "start-damaged-device-id");
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
             game.Tap("settings");
             Save(game, "settings");
             game.Press(Key.Escape);

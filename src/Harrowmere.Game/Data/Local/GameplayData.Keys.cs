@@ -2,13 +2,16 @@ namespace Harrowmere.Data.Local;
 
 public sealed partial class GameplayData
 {
-    // This key bypasses the registry: the cloud save carries the counter beside its entries.
-    private const string SaveCountKey = "saveCount";
+    /// <summary>
+    /// Every save writes this key, so a store without it holds no save. It bypasses the registry: the cloud save carries the
+    /// counter beside its entries.
+    /// </summary>
+    public const string SaveCountKey = "saveCount";
 
     private void LoadData()
     {
         saveCount = GameLoop.Current.Preferences.GetInt(SaveCountKey);
-        Transfer(SavePass.Load);
+        SavePass.Load(Transfer);
     }
 
     private void SaveData()

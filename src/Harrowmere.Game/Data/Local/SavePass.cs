@@ -1,14 +1,34 @@
+using Harrowmere.Engine.Storage;
+
 namespace Harrowmere.Data.Local;
 
 /// <summary>One run over the saved fields that either loads or saves them, so that a single list of keys serves both.</summary>
 internal sealed class SavePass
 {
-    public static readonly SavePass Load = new(isLoad: true);
     public static readonly SavePass Save = new(isLoad: false);
 
     private readonly bool isLoad;
+    private readonly List<string> lost = [];
+    private string? damagedCopy;
 
     private SavePass(bool isLoad) => this.isLoad = isLoad;
+
+    private static PreferenceStore Store => GameLoop.Current.Preferences;
+
+    /// <summary>Loads through the given run, then tells the player once of any damaged text that it came across.</summary>
+    public static void Load(Action<SavePass> transfer)
+    {
+        var pass = new SavePass(isLoad: true);
+        transfer(pass);
+        if (pass.damagedCopy is not { } copy)
+            return;
+
+        Store.Report(pass.lost.Count == 0
+            ? "Part of your latest save could not be read, so it was taken from the one before it. "
+              + $"A copy of the damaged save was kept in the game's data folder as {copy}."
+            : "Part of your saved game could not be read and was lost. "
+              + $"A copy of it was kept in the game's data folder as {copy}.");
+    }
 
     public void Value(string key, ref int field, int whenAbsent = 0) =>
         Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt);
@@ -74,15 +94,40 @@ internal sealed class SavePass
         if (text.Length == 0 && keepWhenEmpty)
             return;
 
+        if (!TryRead(read, text, out var problem))
+        {
+            Log.Warning($"The saved {key} is damaged. {problem} It held: {text}");
+            Mend(key, write, read);
+        }
+    }
+
+    // The damaged text is copied aside before the store's text is replaced, and the save before fills in where it can.
+    private void Mend(string key, Func<string> write, Action<string> read)
+    {
+        damagedCopy ??= Path.GetFileName(Store.CopyAside("damaged"));
+        if (Store.GetPreviousString(key) is not { Length: > 0 } earlier || !TryRead(read, earlier, out _))
+        {
+            Log.Warning($"The saved {key} starts empty: the save before has no readable text for it either.");
+            lost.Add(key);
+            read("");
+        }
+
+        // A later load in this run then finds nothing to mend.
+        SaveDataHelper.SetString(key, write());
+    }
+
+    private static bool TryRead(Action<string> read, string text, out string problem)
+    {
         try
         {
             read(text);
+            problem = "";
+            return true;
         }
         catch (FormatException exception)
         {
-            // The next save overwrites the text, so the log is the only place left to recover it from.
-            Log.Warning($"The saved {key} is damaged and starts empty. {exception.Message} It held: {text}");
-            read("");
+            problem = exception.Message;
+            return false;
         }
     }
 }
