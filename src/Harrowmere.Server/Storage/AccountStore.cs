@@ -8,7 +8,7 @@ internal sealed class AccountStore(Sql sql)
     // More than one, since a device id may be in use in several places, and an answer to a login may get lost.
     private const int TokensPerPlayer = 16;
 
-    // A null where the server counts on a value would fail every request of the player, not the one read.
+    // A null where the rules count on a value would pass the read and fail in the middle of an action instead.
     private static readonly JsonSerializerOptions Strict = new()
     {
         RespectNullableAnnotations = true,

@@ -62,6 +62,7 @@ internal sealed class DatabaseFiles(string directory)
     {
         try
         {
+            // One at a time, so that a server of many players never holds them all.
             sql.Query(row => AccountStore.Read(row.GetString(0)) is not null, "SELECT account FROM player");
             return true;
         }
