@@ -58,6 +58,12 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         {
             return WithStatus(refusal.Status);
         }
+        catch (Exception error) when (error is not ObjectDisposedException)
+        {
+            // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
+            options.Warn($"An action failed inside the server: {error}");
+            return WithStatus(Status.ServerFault);
+        }
     }
 
     private JsonObject Login(Fields data)

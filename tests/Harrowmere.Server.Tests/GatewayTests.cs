@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using CsCheck;
+using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests;
 
@@ -90,6 +91,24 @@ public sealed class GatewayTests : ServerTest
         Player.Give(new { hc = SummonCost });
         var gamedata = new { hc = SummonCost - 1, dc = 0 };
         AssertRefused("NOT_ENOUGH_HC", "roll_gacha", new { gacha_id = 1, gacha_count = 1, gacha_ticket_type = 0, gamedata });
+    }
+
+    [Fact]
+    public void AnActionThatFailsInsideTheServerIsAnsweredAsARefusalAndLogged()
+    {
+        Player.Give(new { hc = 5 });
+        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
+        {
+            // Only an edit or the disk could do this under a running server; its start would have refused the file.
+            connection.Open();
+            using var command = new SqliteCommand("UPDATE player SET account = '[]'", connection);
+            command.ExecuteNonQuery();
+        }
+
+        AssertRefused("UNKNOWN_ERROR", "get_user_data");
+        Assert.StartsWith("An action failed inside the server: System.Text.Json.JsonException", Assert.Single(Warnings));
+        Warnings.Clear();
+        LogIn("second device").Do("get_user_data");
     }
 
     [Theory]

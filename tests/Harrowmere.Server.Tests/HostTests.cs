@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Text.Json;
 using Harrowmere.Server.Host;
+using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests;
 
@@ -24,5 +27,94 @@ public sealed class HostTests : ServerTest
         Assert.Equal("FORBIDDEN", (string?)player.Try("restore_account", new { reward = new { hc = 1 } })["status"]);
         Assert.Equal("CLIENT_ERROR", (string?)player.Post(new byte[GameServer.MaxBodyBytes + 100_000])["status"]);
         Assert.Contains("db_path", await http.GetStringAsync("content/client_metadata.json"));
+    }
+
+    [Fact]
+    public void AStartAfterAKillBacksUpTheGrantsThatTheKilledServerHadNotYet()
+    {
+        var data = Path.Combine(Folder, "hosted");
+        var backup = Path.Combine(data, "server.backup.db");
+        using (var host = HostProcess.Start(data))
+        {
+            using var http = host.CreateClient();
+            var player = new Player(http);
+            player.Do("login", new { uid = "far away" });
+            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
+            player.Do("debug_self_reward", new { reward = new { hc = 7 } });
+            host.Kill();
+        }
+
+        // A shared server backs up at most once a minute, so the kill lost the backup of these grants.
+        Assert.NotEqual(12, GemsIn(backup));
+        using (HostProcess.Start(data))
+            Assert.Equal(12, GemsIn(backup));
+    }
+
+    private static long GemsIn(string database)
+    {
+        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        using var connection = new SqliteConnection(settings.ToString());
+        connection.Open();
+        using var command = new SqliteCommand("SELECT account FROM player", connection);
+        using var reader = command.ExecuteReader();
+        var gems = 0L;
+        while (reader.Read())
+            gems += JsonDocument.Parse(reader.GetString(0)).RootElement.GetProperty("Gems").GetInt64();
+
+        return gems;
+    }
+
+    /// <summary>The hosted server as an operator runs it, in a process of its own that can be killed without warning.</summary>
+    private sealed class HostProcess : IDisposable
+    {
+        private readonly Process process;
+        private readonly Uri address;
+
+        private HostProcess(Process process, Uri address) => (this.process, this.address) = (process, address);
+
+        public static HostProcess Start(string data)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            string[] arguments =
+            [
+                Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), "--urls", "http://127.0.0.1:0",
+                "--data-dir", data, "--dev", "--CHECKSUM_KEY", ChecksumKey,
+            ];
+            arguments.ToList().ForEach(start.ArgumentList.Add);
+            var process = Process.Start(start)!;
+            var listening = new TaskCompletionSource<Uri>();
+            process.OutputDataReceived += (_, line) =>
+            {
+                if (line.Data?.Split("Now listening on: ") is [_, var url])
+                    listening.TrySetResult(new Uri(url.Trim()));
+            };
+            process.ErrorDataReceived += (_, _) => { };
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
+            {
+                process.Kill();
+                throw new TimeoutException("The hosted server did not start.");
+            }
+
+            return new HostProcess(process, listening.Task.Result);
+        }
+
+        public HttpClient CreateClient() => new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
+
+        /// <summary>Ends it as a power cut or kill -9 would, with nothing flushed or closed.</summary>
+        public void Kill()
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                Kill();
+
+            process.Dispose();
+        }
     }
 }

@@ -8,6 +8,13 @@ internal sealed class AccountStore(Sql sql)
     // More than one, since a device id may be in use in several places, and an answer to a login may get lost.
     private const int TokensPerPlayer = 16;
 
+    // A null where the rules count on a value would pass the read and fail in the middle of an action instead.
+    private static readonly JsonSerializerOptions Strict = new()
+    {
+        RespectNullableAnnotations = true,
+        RespectRequiredConstructorParameters = true,
+    };
+
     public Account? FindByUid(string uid) => Find("uid_hash = @0", uid);
 
     public Account? FindByToken(string secret) => Find("id = (SELECT player_id FROM token WHERE hash = @0)", secret);
@@ -26,10 +33,20 @@ internal sealed class AccountStore(Sql sql)
         sql.KeepLatest("token", playerId, TokensPerPlayer);
     }
 
+    /// <summary>Reads a stored account, as every request does; throws a <see cref="JsonException"/> for one that isn't.</summary>
+    public static Account Read(string document)
+    {
+        var account = JsonSerializer.Deserialize<Account>(document, Strict);
+        if (account is null || account.Mails.Contains(null!) || account.ShopOffers.Contains(null!))
+            throw new JsonException("The document is not an account.");
+
+        return account;
+    }
+
     private Account? Find(string condition, string credential) => sql.Query(
         row =>
         {
-            var account = JsonSerializer.Deserialize<Account>(row.GetString(1))!;
+            var account = Read(row.GetString(1));
             account.Id = row.GetInt64(0);
             return account;
         },

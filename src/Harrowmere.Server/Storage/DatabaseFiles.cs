@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Storage;
@@ -47,12 +48,26 @@ internal sealed class DatabaseFiles(string directory)
         try
         {
             using var sql = new Sql(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite });
-            return sql.QueryText("PRAGMA integrity_check") == "ok"
-                && sql.QueryNumber("SELECT count(*) FROM player WHERE NOT json_valid(account)") == 0;
+            return sql.QueryText("PRAGMA integrity_check") == "ok" && HoldsOnlyAccounts(sql);
         }
         catch (SqliteException error) when (error.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
             // A locked or unreadable file is not a damaged one: those errors stop the start instead.
+            return false;
+        }
+    }
+
+    /// <summary>Reads every account as a request would, since one that can't be read locks its player out.</summary>
+    private static bool HoldsOnlyAccounts(Sql sql)
+    {
+        try
+        {
+            // One at a time, so that a server of many players never holds them all.
+            sql.Query(row => AccountStore.Read(row.GetString(0)) is not null, "SELECT account FROM player");
+            return true;
+        }
+        catch (JsonException)
+        {
             return false;
         }
     }

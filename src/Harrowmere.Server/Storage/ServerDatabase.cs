@@ -34,6 +34,10 @@ internal sealed class ServerDatabase : IDisposable
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
+
+        // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
+        RequestBackup();
+        BackUpIfWanted();
     }
 
     public string? RecoveryNotice { get; }

@@ -13,6 +13,9 @@ internal static class Status
     public const string NotFound = "NOT_FOUND";
     public const string NotAvailable = "NOT_AVAILABLE";
 
+    /// <summary>The server failed to carry out the action, which changed nothing.</summary>
+    public const string ServerFault = "UNKNOWN_ERROR";
+
     public const string NotEnoughGems = "NOT_ENOUGH_HC";
     public const string NotEnoughDuplicateCurrency = "NOT_ENOUGH_DC";
     public const string NotEnoughSummonTickets = "NOT_ENOUGH_GACHA_TICKET";

@@ -21,13 +21,15 @@ public sealed class TransportTests
         game.Step();
 
         var request = answer!.HTTPReq!;
+        var id = game.Sent("post_hero_comment")[0].GetString("request_id");
+        Assert.Matches("^[0-9a-f]{16}$", id);
         Assert.EndsWith("//api/gateway", game.Network.Requests[^1].Split(' ')[0]);
         Assert.Equal(
-            $$$"""[{"endpoint":"post_hero_comment","data":{"hero_id":5,"comment":"Très \"bon\"","gamedata":{"hc":120,"dc":7},"timestamp":{{{now}}}}}]""",
+            $$$"""[{"endpoint":"post_hero_comment","data":{"hero_id":5,"comment":"Très \"bon\"","gamedata":{"hc":120,"dc":7},"request_id":"{{{id}}}","timestamp":{{{now}}}}}]""",
             request.RequestDataString);
         Assert.Equal(["Content-Type", "CHECKSUM", "Authorization"], request.Headers.Keys);
         Assert.Equal($"token {game.Data.serverToken}", request.Headers["Authorization"]);
-        Assert.Equal(["uid", "metadata", "timestamp"], game.Sent("login")[0].Select(field => field.Key));
+        Assert.Equal(["uid", "metadata", "request_id", "timestamp"], game.Sent("login")[0].Select(field => field.Key));
     }
 
     [Fact]

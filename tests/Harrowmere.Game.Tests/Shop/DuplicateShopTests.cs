@@ -108,6 +108,30 @@ public sealed class DuplicateShopTests
         Assert.Contains(game.Texts, text => text is "Resets in: 0d 6h 0m" or "Resets in: 0d 5h 59m");
     }
 
+    [Fact]
+    public void Two_refreshes_within_a_second_are_both_paid_and_a_retry_of_one_is_not()
+    {
+        using var game = OpenExchange();
+        var cost = RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
+        game.Grant(new() { ["hc"] = 3 * cost });
+        game.Clock.Now = game.Clock.Now.AddTicks(TimeSpan.TicksPerSecond - game.Clock.Now.UtcTicks % TimeSpan.TicksPerSecond);
+
+        // The second tap's first answer is lost, so the transport sends its bytes again.
+        var refreshes = 0;
+        game.Network.LoseAnswer = request => IsAction("refresh_dc_shop_items")(request) && ++refreshes == 2;
+        game.Tap("Refresh");
+        game.WaitForAnswers();
+        game.Tap("Refresh");
+        game.WaitForAnswers();
+
+        var sent = game.Network.Requests.Where(IsAction("refresh_dc_shop_items")).ToList();
+        Assert.Equal(3, sent.Count);
+        Assert.Equal(sent[1], sent[2]);
+        Assert.Single(game.Sent("refresh_dc_shop_items").Select(data => data.GetLong("timestamp")).Distinct());
+        Assert.Equal(cost, game.Record.Gem);
+        Assert.Equal(cost, game.Wallet.CurrentGem.Value);
+    }
+
     private static GameDriver OpenExchange()
     {
         var game = GameDriver.StartInGame(new GameSetup { DuplicateCurrency = Purse });

@@ -2,8 +2,10 @@ using System.Text.Json.Nodes;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Online;
+using Harrowmere.Server;
 using Harrowmere.Startup;
 using Harrowmere.UI;
+using Microsoft.Data.Sqlite;
 using R3;
 
 namespace Harrowmere.Tests.Sturdy;
@@ -183,6 +185,8 @@ public sealed class DamagedFileTests
     [InlineData("emptied")]
     [InlineData("truncated")]
     [InlineData("scrambled")]
+    [InlineData("[]")]
+    [InlineData("""{"Gems":"lots"}""")]
     public void A_lost_server_database_gives_back_the_heroes_and_gems_of_the_save(string damage)
     {
         using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
@@ -194,12 +198,13 @@ public sealed class DamagedFileTests
             if (damage == "deleted")
                 File.Delete(database);
             else
-                damaged = Damage(database, damage);
+                damaged = damage[0] is '[' or '{' ? Reshape(database, damage) : Damage(database, damage);
         });
 
         game.WaitForPopup<ConfirmGenericPopup>();
-        Assert.Contains(
-            "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device.", game.Texts);
+        const string restored =
+            "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device.";
+        var message = Assert.Single(game.Texts, text => text.EndsWith(restored, StringComparison.Ordinal));
         game.Tap("Play");
         game.EnterGame();
 
@@ -209,6 +214,7 @@ public sealed class DamagedFileTests
         {
             var keptAside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(database)!, "damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(keptAside, "server.db")));
+            Assert.Contains($"The damaged files are kept in {keptAside}.", message);
         }
 
         game.Restart();
@@ -233,6 +239,42 @@ public sealed class DamagedFileTests
             game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
     }
 
+    [Fact]
+    public void A_server_that_fails_to_log_the_player_in_says_so_and_the_game_plays_on_offline()
+    {
+        // A hosted server is not restarted with the game, so its start can't have set the account aside.
+        var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
+        var warnings = new List<string>();
+        var keys = GameDriver.TestSettings;
+        using (var server = new GameServer(new ServerOptions
+        {
+            DataDirectory = folder.FullName,
+            CacheDirectory = Path.Combine(AppContext.BaseDirectory, "content-cache"),
+            ChecksumKey = keys.ChecksumKey,
+            DatabasePassword = keys.DatabasePassword,
+            StoreKey = keys.StoreKey,
+            Development = true,
+            Durable = false,
+            Warn = warnings.Add,
+        }))
+        using (var game = GameDriver.StartInGame(new GameSetup { Stage = 23, Now = TimeProvider.System.GetUtcNow(), Server = server.CreateHandler() }))
+        {
+            game.Data.ForceSave();
+            game.Restart(crash: true, meanwhile: () => Reshape(Path.Combine(folder.FullName, "server.db"), "[]"));
+
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Assert.Contains(
+                "The server could not log you in (UNKNOWN_ERROR), so you play offline for now. "
+                + "Your progress is kept on this device, and the game tries again at its next start.", game.Texts);
+            game.Tap("Play");
+            game.EnterGame();
+            Assert.Equal(23, game.StageLevel);
+        }
+
+        Assert.StartsWith("An action failed inside the server", warnings[0]);
+        folder.Delete(recursive: true);
+    }
+
     private static byte[]? DamageId(string path, string damage)
     {
         if (damage == "sound")
@@ -249,6 +291,20 @@ public sealed class DamagedFileTests
         var save = JsonNode.Parse(File.ReadAllText(path))!;
         save[key] = text;
         File.WriteAllText(path, save.ToJsonString());
+    }
+
+    /// <summary>Puts a document in place of every server account that is valid JSON but no account, and gives the file.</summary>
+    private static byte[] Reshape(string database, string document)
+    {
+        using (var connection = new SqliteConnection($"Data Source={database};Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand("UPDATE player SET account = @0", connection);
+            command.Parameters.AddWithValue("@0", document);
+            Assert.True(command.ExecuteNonQuery() > 0);
+        }
+
+        return File.ReadAllBytes(database);
     }
 
     /// <summary>Damages a file in one of the ways a disk or a crash does, and gives what is left in it.</summary>

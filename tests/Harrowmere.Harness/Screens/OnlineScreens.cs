@@ -2,11 +2,30 @@ using Harrowmere.Online;
 
 namespace Harrowmere.Harness;
 
-/// <summary>Notifications, the wait for the server, and the offer of a cloud save.</summary>
+/// <summary>Notifications, the wait for the server, the offer of a cloud save, and a server that lost or refuses the account.</summary>
 public sealed class OnlineScreens : ScreenSet
 {
     protected override void Capture()
     {
+        using (var lost = GameDriver.StartInGame(new GameSetup { Heroes = [HeroDriving.Pyra] }))
+        {
+            lost.Data.ForceSave();
+            lost.Restart(crash: true, meanwhile: () =>
+                File.WriteAllText(Path.Combine(lost.DataDirectory, "server", "server.db"), "no longer a database"));
+            lost.WaitForPopup<ConfirmGenericPopup>();
+            Save(lost, "start-server-restored");
+        }
+
+        using (var refused = GameDriver.StartInGame())
+        {
+            refused.Restart();
+            refused.Network.Answer = request => request.Contains("\"endpoint\":\"login\"")
+                ? Task.FromResult(new HttpResponseMessage { Content = new StringContent("""[{"status":"UNKNOWN_ERROR"}]""") })
+                : null;
+            refused.WaitForPopup<ConfirmGenericPopup>();
+            Save(refused, "start-login-refused");
+        }
+
         using var game = GameDriver.StartInGame();
         game.Get<LocalNotifManager>().ScheduleOfflineGoldFull(0);
         game.Get<LocalNotificationPopup>().Show();

@@ -1,3 +1,5 @@
+using Microsoft.Data.Sqlite;
+
 namespace Harrowmere.Server.Tests.Storage;
 
 public sealed class RecoveryTests : ServerTest
@@ -14,6 +16,12 @@ public sealed class RecoveryTests : ServerTest
     [InlineData("overwritten")]
     [InlineData("holed")]
     [InlineData("deleted")]
+    [InlineData("[]")]
+    [InlineData("null")]
+    [InlineData("""{"Gems":"lots"}""")]
+    [InlineData("""{"Heroes":null}""")]
+    [InlineData("""{"Mails":[{"Id":"1"}]}""")]
+    [InlineData("""{"Summons":{"first":1}}""")]
     public void ADamagedDatabaseIsKeptAsideAndRestoredWithTheLastGrant(string damage)
     {
         Player.Give(new { hc = 70, heroes = new[] { RareHero } });
@@ -28,7 +36,8 @@ public sealed class RecoveryTests : ServerTest
             "truncated" => sound[..(sound.Length / 2)],
             "overwritten" => [.. sound.Reverse()],
             "holed" => [.. sound[..8192], .. new byte[8192], .. sound[16384..]],
-            _ => null,
+            "deleted" => null,
+            var document => WithAccount(sound, document),
         };
         File.Delete(DatabasePath);
         if (damaged is not null)
@@ -78,6 +87,22 @@ public sealed class RecoveryTests : ServerTest
         Player.Do("delete_forever");
         Server.Dispose();
         Assert.DoesNotContain("a private matter", File.ReadAllText(BackupPath) + File.ReadAllText(DatabasePath));
+    }
+
+    /// <summary>A sound file whose one account is valid JSON, but of a shape that no request could read.</summary>
+    private byte[] WithAccount(byte[] sound, string document)
+    {
+        var copy = Path.Combine(Folder, "reshaped.db");
+        File.WriteAllBytes(copy, sound);
+        using (var connection = new SqliteConnection($"Data Source={copy};Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand("UPDATE player SET account = @0", connection);
+            command.Parameters.AddWithValue("@0", document);
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+
+        return File.ReadAllBytes(copy);
     }
 
     private string TakeNotice(JsonNode loginAnswer)

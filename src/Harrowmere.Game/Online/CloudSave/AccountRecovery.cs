@@ -42,8 +42,15 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
     private void OnLogin(HTTPResponse response)
     {
         isNewAccount = response.Fields.GetBool("new_account");
-        Notice = response.Fields.GetString("notice");
+        Notice = IsRefusal(response)
+            ? $"The server could not log you in ({response.Result}), so you play offline for now. "
+              + "Your progress is kept on this device, and the game tries again at its next start."
+            : response.Fields.GetString("notice");
     }
+
+    // Without a network the game plays offline unasked; a server that answers and refuses would do so at every start.
+    private static bool IsRefusal(HTTPResponse response) =>
+        response.Code == ResponseCode.OK && response.Result != "" && !response.IsSuccess;
 
     // What the save holds beyond the new account, so that nothing is granted twice.
     private JsonObject Shortfall(ServerGameData record)

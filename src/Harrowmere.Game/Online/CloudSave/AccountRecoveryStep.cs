@@ -19,10 +19,13 @@ public sealed class AccountRecoveryStep(
             recovery.Restore(response => answer = response);
             yield return Wait.Until(() => answer is not null);
 
-            message = answer!.IsSuccess
+            var outcome = answer!.IsSuccess
                 ? "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device."
                 : "This server doesn't know your heroes and artifacts, and playing on starts without them. "
                   + $"A copy of your save was kept as {Path.GetFileName(copy)}.";
+
+            // The server's own notice says where it keeps what was damaged, which is all there is of the old account.
+            message = recovery.Notice == "" ? outcome : $"{recovery.Notice}\n\n{outcome}";
         }
 
         var playOn = false;

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Net;
 
@@ -12,6 +13,7 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     public const int DEFAULT_TIMEOUT_DURATION = 10;
 
     private const int MaxAttempts = 3;
+    private const string RequestIdKey = "request_id";
 
     private readonly OrderedDictionary<string, List<JsonObject>> _cachedRequests = [];
     private readonly Subject<HTTPResponse> onPreComplete = new();
@@ -46,6 +48,10 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     public void MakeCachedRequest(string endpoint, JsonObject data)
     {
         onCachedRequestMade.OnNext((endpoint, data));
+
+        // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
+        data.Remove(RequestIdKey);
+        data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
         AddTimestampToJSON(data);
         _cachedRequests.TryAdd(endpoint, []);
         _cachedRequests[endpoint].Add(data);
