@@ -87,10 +87,14 @@ public sealed partial class HeroManager
         FormationSlot.Value = Math.Clamp(gameplayData.formationHeroSlot, 1, PresetCount);
     }
 
-    private void WatchFormation() => onHeroListUpdated
-        .Delay(TimeSpan.FromSeconds(RecalculationDelay))
-        .Subscribe(heroes => heroes.ForEach(hero => hero.Recalculate()))
-        .AddTo(this);
+    private void WatchFormation()
+    {
+        onHeroListUpdated
+            .Delay(TimeSpan.FromSeconds(RecalculationDelay))
+            .Subscribe(heroes => heroes.ForEach(hero => hero.Recalculate()))
+            .AddTo(this);
+        FormationSlot.Subscribe(preset => gameplayData.formationHeroSlot = preset).AddTo(this);
+    }
 
     private void SwitchPreset(int preset)
     {
@@ -145,9 +149,5 @@ public sealed partial class HeroManager
         gameplayData.activeHeroList.AddRange(Formation);
     }
 
-    private void SaveFormationHero()
-    {
-        gameplayData.formationHeroSlot = FormationSlot.Value;
-        FormatioinEquipedHeroDictionary[FormationSlot.Value] = [.. Formation];
-    }
+    private void SaveFormationHero() => FormatioinEquipedHeroDictionary[FormationSlot.Value] = [.. Formation];
 }

@@ -33,7 +33,6 @@ public sealed partial class HeroManager : Node
         foreach (var hero in lost)
         {
             OwnedHeroList.Remove(hero);
-            gameplayData.ownedHeroList.RemoveAll(record => record.id == hero.HeroData.ID);
             RemoveHeroFromSlot(hero);
         }
 
@@ -41,8 +40,11 @@ public sealed partial class HeroManager : Node
         foreach (var id in heroIDListFromServer)
             isChanged |= Recruit(id) is not null;
 
-        if (isChanged)
-            onOwnedHeroUpdated.OnNext(OwnedHeroList);
+        if (!isChanged)
+            return;
+
+        RewriteSavedHeroes();
+        onOwnedHeroUpdated.OnNext(OwnedHeroList);
     }
 
     public void AddOwnedHero(int id)
@@ -74,7 +76,10 @@ public sealed partial class HeroManager : Node
         WatchFormation();
     }
 
-    /// <summary>Adds a hero at its starting tier and level 1; null when it is owned already or unknown.</summary>
+    /// <summary>
+    /// Adds a hero at its starting tier and level 1; null when it is owned already or unknown. Its tap damage, and so
+    /// its damage per second, stays 0 until the player's damage is next worked out or the hero is put into a slot.
+    /// </summary>
     private Hero? Recruit(int id)
     {
         if (CheckContainOwnedHero(id) || OwnedHeroDataGenerator.GenerateDataByID(id) is not { } record)
@@ -82,9 +87,22 @@ public sealed partial class HeroManager : Node
 
         gameplayData.ownedHeroList.Add(record);
         gameplayData.ownedHeroList.Sort((a, b) => a.id.CompareTo(b.id));
-        var hero = Adopt(record);
-        hero.UpdateTapDamage(playerManager.TapDamage.Value);
-        return hero;
+        return Adopt(record);
+    }
+
+    /// <summary>One saved record for each owned hero as it stands, by id. Those of heroes gone from the table stay.</summary>
+    private void RewriteSavedHeroes()
+    {
+        var records = OwnedHeroList.Select(hero => new OwnedHeroData
+        {
+            id = hero.HeroData.ID,
+            tier = hero.Tier.Value,
+            level = hero.Level.Value,
+        });
+        var unknown = gameplayData.ownedHeroList.FindAll(record => HeroStaticDataGenerator.GetDataByID(record.id) is null);
+        var rewritten = records.Concat(unknown).OrderBy(record => record.id).ToList();
+        gameplayData.ownedHeroList.Clear();
+        gameplayData.ownedHeroList.AddRange(rewritten);
     }
 
     private Hero Adopt(OwnedHeroData record)

@@ -66,6 +66,15 @@ public sealed class ArtifactUpgradeTests : IDisposable
         AssertIngredientsSpent();
     }
 
+    [Fact]
+    public void TheShownArtifactFollowsItsLevelWhereverItIsRaised()
+    {
+        game.Artifact(BoarHelm).Level.Value = Level + 1;
+
+        Assert.Superset(new HashSet<string> { "Lv. 25/25", "Max" }, game.Texts.ToHashSet());
+        Assert.False(popup.buttonUpgrade.Interactable);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
+using Harrowmere.Engine.Core;
 using Harrowmere.Harness;
 using Harrowmere.Startup;
 using R3;
@@ -77,6 +78,32 @@ public sealed class LootTests : IDisposable
 
         Assert.Equal((gold + 25, gems, 1100), (wallet.CurrentGold.Value, wallet.CurrentGem.Value, wallet.CurrentRebirthCurrency.Value));
         Assert.True(pit.IsEmpty);
+    }
+
+    [Fact]
+    public void TheCurrenciesWithoutACounterFlyIntoTheHeaderOnScreen()
+    {
+        var view = game.Get<ResourceView>();
+        var marks = new[] { ResourceType.REBIRTH, ResourceType.DUPLICATE }.Select(view.GetTargetByResourceType).ToList();
+        Assert.Equal(2, marks.Distinct().Count());
+        Assert.All(marks, mark => Assert.True(
+            Math.Abs(mark.ScreenPosition.X) < Screen.Width / 2 && mark.ScreenPosition.Y is > -Screen.Height / 2 and < -Screen.Height / 2 + 140,
+            $"{mark.ScreenPosition} is not in the header"));
+
+        loot.SpawnDividedIngredient(ItemIds.RebirthCurrency, 10);
+        game.Run(3);
+        var (orb, embers) = (Assert.Single(pit.ActiveOrbs), game.Wallet.CurrentRebirthCurrency.Value);
+        var path = new List<Vector2>();
+        game.SweepPit();
+        for (var frame = 0; frame < 60 && game.Wallet.CurrentRebirthCurrency.Value == embers; frame++)
+        {
+            path.Add(orb.ScreenPosition);
+            game.Step();
+        }
+
+        Assert.Equal(embers + 10, game.Wallet.CurrentRebirthCurrency.Value);
+        Assert.All(path, point => Assert.True(point.Y > -Screen.Height / 2, $"{point} is off the screen"));
+        Assert.InRange(Vector2.Distance(path[^1], view.GetTargetByResourceType(ResourceType.REBIRTH).ScreenPosition), 0, 80);
     }
 
     [Fact]

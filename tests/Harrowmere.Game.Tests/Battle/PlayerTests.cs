@@ -140,4 +140,21 @@ public sealed class PlayerTests
         Assert.True(extra > 0);
         Assert.Equal($"1/{game.Get<GameConfig>().DailyDungeonMaxStamina + extra}", game.Get<PanelManager>().headerDT.Text);
     }
+
+    [Fact]
+    public void The_battle_shows_the_tickets_and_a_vip_level_up_raises_their_limit_at_once()
+    {
+        using var game = GameDriver.StartInGame();
+        var (vip, full) = (game.Get<VIPManager>(), game.Get<GameConfig>().DailyDungeonMaxStamina);
+        var counter = game.Get<PropertyView>().dungeonTicket;
+        game.Wallet.DungeonTicket.Value = 3;
+        Assert.Equal($"3/{full + vip.CurrentVIPPerkData.ExtraDungeonTicket}", counter.Text);
+        Assert.True(counter.ActiveInHierarchy);
+
+        vip.SyncVIPLevel(1_000_000, vip.VipMaxLevel);
+        var extra = vip.CurrentVIPPerkData.ExtraDungeonTicket;
+
+        Assert.True(extra > 0);
+        Assert.Equal($"3/{full + extra}", counter.Text);
+    }
 }

@@ -54,6 +54,22 @@ public sealed class StaticStoreTests : DataTest
     }
 
     [Fact]
+    public void AStatementThatFailsPartwayGivesTheRowsReadBeforeIt()
+    {
+        OpenDatabase(Items);
+        ItemStaticDataGenerator.Initialize(loadAll: false);
+
+        // The absolute value of the smallest integer overflows, which SQLite reports only when it reaches the second row.
+        const string query = "SELECT * FROM item WHERE CASE WHEN rowid = 2 THEN abs(-9223372036854775807 - 1) ELSE 1 END";
+        var rows = ItemStaticDataGenerator.GetDataWithQuery(query, forceUpdate: false);
+
+        Assert.Equal(["sc"], rows.Select(row => row.GetText("name")));
+        Assert.StartsWith("QUERY ERROR: ", Assert.Single(TakeErrors()));
+        Assert.False(ItemStaticDataGenerator.HasBeenCached(query));
+        Assert.Equal(1, ItemStaticDataGenerator.GetDataCacheCount());
+    }
+
+    [Fact]
     public void ANewFileReplacesEveryCachedRow()
     {
         var initializer = OpenContent();

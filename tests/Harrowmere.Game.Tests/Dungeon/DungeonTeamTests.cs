@@ -10,6 +10,9 @@ namespace Harrowmere.Tests.Dungeon;
 /// <summary>Picking a dungeon's team. The main team is full, and its black hero may not enter the grove.</summary>
 public sealed class DungeonTeamTests : IDisposable
 {
+    // A hero of the table whom the player has not got.
+    private const int Finn = 1101104;
+
     private static readonly int[] MainTeam = [Brannoch, Vesper, Isolde, Tamsin, Zephyra, Odo];
     private static readonly int[] GroveTeam = [Brannoch, -1, Isolde, Tamsin, Zephyra, Odo];
 
@@ -93,6 +96,19 @@ public sealed class DungeonTeamTests : IDisposable
         game.EnterDungeon(Grove);
 
         Assert.Equal(GroveTeam, game.Get<HeroManager>().Formation);
+    }
+
+    [Fact]
+    public void A_stored_team_keeps_the_heroes_who_cannot_go_for_now_and_drops_only_the_excluded()
+    {
+        game.Hero(Isolde).HeroData.isAvailable = false;
+        List<int> stored = [Brannoch, Vesper, Isolde, Finn, Zephyra, -1];
+        game.Data.dailyDungeonFormation.formationDictionary[Grove] = new() { formationList = [.. stored] };
+
+        game.OpenDungeonTeam(Grove);
+
+        Assert.Equal([Brannoch, -1, Isolde, Finn, Zephyra, -1], Stored(Grove));
+        Assert.Equal([Brannoch, Isolde, Zephyra], game.Get<HeroDungeonSelectManager>().HeroList.Select(hero => hero.HeroData.ID));
     }
 
     private List<int> Stored(int dungeon) => game.Data.dailyDungeonFormation.formationDictionary[dungeon].formationList;

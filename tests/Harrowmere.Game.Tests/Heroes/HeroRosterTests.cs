@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Battle;
+using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
@@ -68,6 +69,26 @@ public sealed class HeroRosterTests : IDisposable
         Assert.Equal([(Brannoch, 1), (Tamsin, 2), (Vesper, 1)], game.Data.ownedHeroList.Select(record => (record.id, record.level)));
         Assert.Equal([Brannoch, -1, -1, Tamsin, -1, -1], game.Data.activeHeroList);
         Assert.Equal([Brannoch, Tamsin], game.Get<HeroViewManager>().ActiveHeroList.Select(view => view.Hero.HeroData.ID));
+    }
+
+    [Fact]
+    public void TheSyncRewritesTheSavedHeroesAndANewcomerDealsNothingUntilItIsFielded()
+    {
+        var saved = game.Data.ownedHeroList;
+        saved.Reverse();
+        saved.Find(record => record.id == Pyra)!.level = 77;
+        saved.Add(new OwnedHeroData { id = 404, tier = 3, level = 9 });
+        game.Hero(Kaldor).LevelUpHero(2);
+
+        Roster.SyncDataFromServer([Brannoch, Pyra, Kaldor, Tamsin, Odo]);
+
+        Assert.Equal(
+            [(404, 3, 9), (Brannoch, 1, 1), (Pyra, 1, 1), (Kaldor, 1, 3), (Tamsin, 1, 1), (Odo, 1, 1)],
+            saved.Select(record => (record.id, record.tier, record.level)));
+        var newcomer = game.Hero(Odo);
+        Assert.Equal(0, newcomer.DPS);
+        Roster.AddHeroAtFirstEmptySlot(newcomer);
+        Assert.True(newcomer.DPS > 0);
     }
 
     [Fact]

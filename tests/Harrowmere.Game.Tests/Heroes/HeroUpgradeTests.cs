@@ -69,6 +69,21 @@ public sealed class HeroUpgradeTests : IDisposable
         Assert.All(ingredients, cost => Assert.Equal(Ingredients - cost.Value, game.Data.ownedIngredientList[cost.Key].count));
     }
 
+    [Fact]
+    public void TheFinalLevelShowsTheGainOfTheFormulaAndSpeedIsWrittenInFull()
+    {
+        game.Tap(popup.CancelButton);
+        game.RunUntil(() => !popup.IsShowing);
+        var last = game.Hero(Zephyra);
+        game.OpenHero(Zephyra);
+        var gain = last.HeroDamageMultiplierNextLevel - last.HeroDamageMultiplier;
+
+        Assert.True(last.IsMaxLevelOnMaxTier && gain > 0);
+        Assert.Contains($"(+{NumberFormatter.FormatNumber(gain)})", game.Texts);
+        game.Tap("Next stat", popup);
+        Assert.Contains(last.AutoHitInterval.ToText() + " second(s)", game.Texts);
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(1, false)]

@@ -126,4 +126,12 @@ public sealed class MenuTests
         Assert.StartsWith(
             "mailto:help@harrowmere.example?subject=support&body=User%20ID%3A%20", Assert.Single(game.Device.OpenedUrls));
     }
+
+    [Theory]
+    [InlineData("a b", "a%20b")]
+    [InlineData("1+1", "1%2B1")]
+    [InlineData("!*()-_.~", "!*()-_.%7E")]
+    [InlineData("é<br>&?", "%C3%A9%3Cbr%3E%26%3F")]
+    public void The_support_mail_is_encoded_as_a_form_value_with_spaces_as_percent_twenty(string text, string escaped) =>
+        Assert.Equal(escaped, SupportPopup.EscapedURL(text));
 }

@@ -14,6 +14,7 @@ public sealed partial class ArtifactDetailPopup : Popup
     [Inject] private readonly ArtifactItemHighlight artifactItemHighlight = null!;
     [Inject] private readonly ArtifactReviewPopup artifactReviewPopup = null!;
 
+    private readonly SerialDisposable levelChanges = new();
     private List<Artifact> currentArtifactList = [];
     private Artifact artifact = null!;
 
@@ -21,12 +22,13 @@ public sealed partial class ArtifactDetailPopup : Popup
 
     public void ClosePopup() => Hide();
 
+    /// <summary>Shows an artifact, and its level from now on, wherever that is raised.</summary>
     public void SetPopupData(Artifact artifact)
     {
         this.artifact = artifact;
         artifactItemView.SetData(artifact);
         artifactItemView.UpdateViewMaxLevel();
-        UpdateView();
+        levelChanges.Disposable = artifact.Level.Subscribe(_ => UpdateView());
     }
 
     /// <summary>The artifacts that the arrows browse.</summary>
@@ -50,6 +52,7 @@ public sealed partial class ArtifactDetailPopup : Popup
         base.OnStart();
         upgradeViewRoot.OnChangedAsObservable().Subscribe(_ => UpdateUpgradeView()).AddTo(this);
         spineResultUpgrade.OnFinishedAsObservable().Subscribe(_ => OnCompleteSpineUpgrade()).AddTo(this);
+        levelChanges.AddTo(this);
 
         // Nothing may be spent on an artifact that the server has just taken away.
         artifactManager.OnOwnedArtifactUpdatedAsObservable()

@@ -38,10 +38,13 @@ public sealed class ArtifactSlotManager : Row
         onSlotCreated.OnNext(slot);
     }
 
-    /// <summary>Opens every slot that this stage record has earned.</summary>
+    /// <summary>Opens every slot that this stage record has earned, and saves the count when that opened one.</summary>
     public void OnDungeonLevelUp(int level)
     {
         var earned = ArtifactSlotStaticDataGenerator.GetDataByLevel(level).Count;
+        if (ArtifactSlotList.Count >= earned)
+            return;
+
         while (ArtifactSlotList.Count < earned)
             CreateSlot();
 

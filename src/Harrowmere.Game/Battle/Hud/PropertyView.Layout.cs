@@ -8,6 +8,13 @@ public sealed partial class PropertyView
     public readonly Label DPSText = new(Theme.Number);
     public readonly Label normalDPS = new(Theme.Small with { Size = 24 });
     public readonly Label criticalDPS = new(Theme.Small with { Size = 24, Color = Theme.Gold });
+    public readonly Label dungeonTicket = new(Theme.Small with { Size = 24 });
+
+    /// <summary>Where rebirth currency flies to: the plaque, as the header has no counter of its own for it.</summary>
+    public readonly Node rcTarget = new Node().Pinned(Align.Top, -50, 46);
+
+    /// <summary>Where the duplicate currency flies to.</summary>
+    public readonly Node dcTarget = new Node().Pinned(Align.Top, 50, 46);
 
     private const float PillWidth = 216;
 
@@ -15,6 +22,14 @@ public sealed partial class PropertyView
         Counter(GoldIcon, goldText).Pinned(Align.TopLeft, 18, 13),
         Counter(new Image("ui/sword", 46), DPSText).Pinned(Align.TopLeft, 18, 68),
         plaque,
+        rcTarget,
+        dcTarget,
+
+        // Below the plaque and its row of monsters, clear of the monster's name on the right.
+        new Panel(Theme.HudPill with { Radius = 19 })
+        {
+            new Row(gap: 4) { new Image("items/dungeon_ticket", 36), dungeonTicket },
+        }.Sized(128, 38).Pinned(Align.Top, y: 128),
         new PlayerDPSCounter(DPSText),
         Counter(GemIcon, gemText).Pinned(Align.TopRight, -12, 13),
         new Panel(Theme.HudPill with { Radius = 23 })

@@ -2,7 +2,7 @@ using Harrowmere.Shop;
 
 namespace Harrowmere.Battle;
 
-/// <summary>The battle's header: stage, monster counter, gold, gems and the damage figures.</summary>
+/// <summary>The battle's header: stage, monster counter, dungeon tickets, gold, gems and the damage figures.</summary>
 public sealed partial class PropertyView : Node
 {
     private const string SmallValueFormat = "{0} - {1}";
@@ -26,7 +26,8 @@ public sealed partial class PropertyView : Node
         playerManager.OnDamageRecalculatedAsObservable().Prepend(0).Subscribe(_ => UpdateOrbDamageView()).AddTo(this);
     }
 
-    private void ShowTickets(VIPPerkData perks) => panelManager.headerDT.Text =
+    // The menus' header shows the same count while a panel covers the battle.
+    private void ShowTickets(VIPPerkData perks) => dungeonTicket.Text = panelManager.headerDT.Text =
         $"{resourceManager.DungeonTicket.Value}/{gameConfig.DailyDungeonMaxStamina + perks.ExtraDungeonTicket}";
 
     private void UpdateOrbDamageView()

@@ -8,16 +8,13 @@ public sealed class ResourceView : Node
     [Inject] private readonly ResourceManager resourceManager = null!;
     [Inject] private readonly PropertyView header = null!;
 
-    // The other currencies have no counter over the battle, so they leave by the top of the screen.
-    private readonly Node walletTarget = new() { Y = -Screen.Height / 2 - 30 };
     private Tween? bounce;
-
-    public ResourceView() => Add(walletTarget);
 
     public Node GetTargetByResourceType(ResourceType type) => type switch
     {
         ResourceType.GEM => header.GemIcon,
-        ResourceType.REBIRTH or ResourceType.DUPLICATE => walletTarget,
+        ResourceType.REBIRTH => header.rcTarget,
+        ResourceType.DUPLICATE => header.dcTarget,
         _ => header.GoldIcon,
     };
 

@@ -79,7 +79,7 @@ public static class FormulaCollection
         MathF.Min(maxCritChance, (playerCritChance + heroCritChance) * minCritChance);
 
     public static double CriticalDamage(float minRandom, float maxRandom, float critMultiplier, double damage) =>
-        Rng.Range(minRandom, maxRandom) * critMultiplier * damage;
+        Rng.RangeInclusive(minRandom, maxRandom) * critMultiplier * damage;
 
     public static float MPGainedFormula(float rageBonus, float rageBase, float rageMax) =>
         MathF.Min(rageBonus * rageBase, rageMax);

@@ -40,15 +40,19 @@ public sealed class HeroDungeonSelectManager : Node
 
     public bool IsEquipHero(Hero hero) => Formation.Contains(hero.HeroData.ID);
 
-    /// <summary>Loads a dungeon's team, which the first time is the main one, without the heroes that can't go.</summary>
+    /// <summary>
+    /// Loads a dungeon's team. The first time it is the main one without the heroes that can't go; a stored one only
+    /// loses those whom the dungeon now excludes, and keeps the rest, owned or not.
+    /// </summary>
     public void Initialize(int dungeonID)
     {
         currentDungeonID = dungeonID;
         var stored = gameplayData.dailyDungeonFormation.formationDictionary.GetValueOrDefault(dungeonID);
         var ids = stored?.formationList ?? heroManager.Formation;
+        Func<int, bool> keeps = stored is null ? CanGo : id => !IsExcluded(id);
         Formation.Clear();
         for (var slot = 0; slot < GameplayData.MAX_EQUIP_HERO; slot++)
-            Formation.Add(slot < ids.Count && CanGo(ids[slot]) ? ids[slot] : EMPTY_SLOT_ID);
+            Formation.Add(slot < ids.Count && keeps(ids[slot]) ? ids[slot] : EMPTY_SLOT_ID);
 
         UpdateHeroList();
     }
@@ -102,6 +106,9 @@ public sealed class HeroDungeonSelectManager : Node
 
     private bool CanGo(int heroID) =>
         heroManager.FindOwnedHero(heroID) is { HeroData.isAvailable: true } hero && !heroDungeonSelectPopup.CheckRestriction(hero);
+
+    private bool IsExcluded(int heroID) =>
+        heroManager.FindOwnedHero(heroID) is { } hero && heroDungeonSelectPopup.CheckRestriction(hero);
 
     private void InitializeCollectionHero()
     {

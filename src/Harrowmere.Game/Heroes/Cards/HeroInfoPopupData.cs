@@ -6,11 +6,11 @@ public sealed record HeroInfoPopupData(string titleInfo, string currInfo, string
     public static HeroInfoPopupData[] PagesOf(Hero hero) =>
     [
         new("DMG", "x" + NumberFormatter.FormatNumber(hero.HeroDamageMultiplier), $"(<color=green>+{FormatGain(hero)}</color>)"),
-        new("Speed", NumberText.Format("{0} second(s)", MathF.Round(hero.AutoHitInterval, 2).ToText())),
+        new("Speed", NumberText.Format("{0} second(s)", hero.AutoHitInterval)),
         new("Rage", "x" + NumberFormatter.FormatNumber(hero.HeroData.RageModifier)),
     ];
 
-    /// <summary>What the next level adds to the damage multiplier.</summary>
+    /// <summary>What the next level adds to the damage multiplier, worked out at the final level too.</summary>
     public static string FormatGain(Hero hero) =>
-        NumberFormatter.FormatNumber(hero.IsMaxLevelOnMaxTier ? 0 : hero.HeroDamageMultiplierNextLevel - hero.HeroDamageMultiplier);
+        NumberFormatter.FormatNumber(hero.HeroDamageMultiplierNextLevel - hero.HeroDamageMultiplier);
 }

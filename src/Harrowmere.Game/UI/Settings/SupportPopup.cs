@@ -1,3 +1,4 @@
+using System.Net;
 using Harrowmere.Online;
 
 namespace Harrowmere.UI;
@@ -13,7 +14,8 @@ public sealed class SupportPopup : Popup
     private Button supportButton = null!;
     private Label advice = null!;
 
-    public static string EscapedURL(string text) => Uri.EscapeDataString(text);
+    /// <summary>Encodes a text as a form value, with spaces as %20, since mail programs don't read "+" as a space.</summary>
+    public static string EscapedURL(string text) => WebUtility.UrlEncode(text).Replace("+", "%20", StringComparison.Ordinal);
 
     public static string GetBody(string uid, string platform, string deviceName, string appVersion, string buildNumber) =>
         $"User ID: {uid}<br>Platform: {platform}<br>Device Name: {deviceName}"

@@ -11,7 +11,7 @@ public sealed class ResourceTooltip : Panel
     public ResourceTooltip()
         : base(Theme.Well with { Outline = 3, OutlineColor = Theme.Gold }, padding: 18)
     {
-        (Width, Floating, IgnoresInput, Alpha) = (380, true, true, 0);
+        (Width, Floating, IgnoresInput, Alpha, Pivot) = (380, true, true, 0, new Vector2(0.5f, 1));
         Add(new Column(Theme.GapSmall) { titleText, descriptionText });
     }
 
@@ -20,7 +20,7 @@ public sealed class ResourceTooltip : Panel
     {
         (titleText.Text, descriptionText.Text) = (title, description);
         var target = Screen.FromWorld(position);
-        Pivot = new Vector2((target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f }, 1);
+        Pivot = Pivot with { X = (target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f } };
         ScreenPosition = target + (Align.Center - Pivot) * Size - new Vector2(0, Clearance);
     }
 
@@ -28,11 +28,11 @@ public sealed class ResourceTooltip : Panel
 
     public void Hide() => Alpha = 0;
 
-    /// <summary>Shows this tooltip whenever the cell is held.</summary>
+    /// <summary>Shows this tooltip whenever the cell is held, unless another cell's is showing.</summary>
     public T Serve<T>(T cell)
         where T : ReqruimentItemView
     {
-        cell.OnItemHold().Subscribe(held =>
+        cell.OnItemHold().Where(_ => Alpha == 0).Subscribe(held =>
         {
             SetData(held.Item!.DisplayName, held.Item.Description, held.TooltipPos);
             Show();

@@ -48,6 +48,9 @@ public static class DBManager
     /// <summary>Runs one statement with the arguments bound to ?1, ?2 and so on. NULL comes back as null.</summary>
     public static List<object?[]> ExecuteQuery(string query, params object[] args) => Execute(Connection, query, args);
 
+    /// <summary>Runs one statement and gives its rows as they are read, so that a failure keeps those before it.</summary>
+    public static IEnumerable<object?[]> ReadQuery(string query, params object[] args) => Read(Connection, query, args);
+
     public static List<string> GetColumnNames(string tableName)
     {
         if (!TableColumnNames.TryGetValue(tableName, out var names))
@@ -86,16 +89,17 @@ public static class DBManager
         }
     }
 
-    private static List<object?[]> Execute(SqliteConnection database, string query, params object[] args)
+    private static List<object?[]> Execute(SqliteConnection database, string query, params object[] args) =>
+        [.. Read(database, query, args)];
+
+    private static IEnumerable<object?[]> Read(SqliteConnection database, string query, object[] args)
     {
         using var command = new SqliteCommand(query, database);
         for (var i = 0; i < args.Length; i++)
             command.Parameters.AddWithValue($"?{i + 1}", args[i]);
 
         using var reader = command.ExecuteReader();
-        var rows = new List<object?[]>();
         while (reader.Read())
-            rows.Add([.. Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? null : reader.GetValue(i))]);
-        return rows;
+            yield return [.. Enumerable.Range(0, reader.FieldCount).Select(i => reader.IsDBNull(i) ? null : reader.GetValue(i))];
     }
 }

@@ -48,6 +48,7 @@ public sealed class RowData
     public Dictionary<int, double> GetAmounts(string name) =>
         GetJson(name).ToDictionary(field => ItemIds.FromKey(field.Key), field => (double)field.Value.AsFloat());
 
+    // The tables leave a date empty where a row has no time window, as most missions and gem offers do.
     private static DateTime ParseDate(string text) => string.IsNullOrWhiteSpace(text)
         ? DateTime.MinValue
         : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);

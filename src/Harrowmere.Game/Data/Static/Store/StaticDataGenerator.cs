@@ -27,7 +27,7 @@ public abstract class StaticDataGenerator<T> where T : StaticData, new()
         var rows = new List<RowData>();
         try
         {
-            foreach (var values in DBManager.ExecuteQuery(query))
+            foreach (var values in DBManager.ReadQuery(query))
                 rows.Add(ToRow(values));
             CachedQueryResult[query] = rows;
         }
