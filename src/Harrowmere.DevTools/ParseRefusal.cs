@@ -15,12 +15,15 @@ public static class ParseRefusal
             return $"{first.Message} See --help.";
 
         // A word that isn't known is otherwise reported as a command that is missing.
-        var names = parsed.CommandResult.Command.Subcommands.Where(command => !command.Hidden).Select(command => command.Name).ToList();
-        if (names.Count > 0 && !unknown.StartsWith('-'))
-            return $"There is no command '{unknown}'; the nearest is '{names.MinBy(name => Distance(unknown, name))}'. See --help.";
+        var commands = parsed.CommandResult.Command.Subcommands.Where(command => !command.Hidden).ToList();
+        if (commands.Count > 0 && !unknown.StartsWith('-'))
+        {
+            var nearest = commands.MinBy(command => Distance(unknown, command.Name))!.Name;
+            return $"There is no command '{unknown}'; the nearest is '{nearest}'. See --help.";
+        }
 
-        var naming = parsed.Errors.FirstOrDefault(error => error.Message.Contains($"'{unknown}'", StringComparison.Ordinal)) ?? first;
-        return $"{naming.Message} See --help.";
+        var naming = parsed.Errors.FirstOrDefault(error => error.Message.Contains($"'{unknown}'", StringComparison.Ordinal));
+        return $"{(naming ?? first).Message} See --help.";
     }
 
     /// <summary>The number of letters to insert, delete or replace to turn one word into the other.</summary>

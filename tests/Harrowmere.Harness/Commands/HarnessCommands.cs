@@ -16,14 +16,17 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
             return 2;
         }
 
-        return parsed.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+        return parsed.Invoke(
+            new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
     }
 
-    private static RootCommand BuildCommands() => new("Pictures, figures and long plays of Harrowmere Quest, for the people who make it")
+    private static RootCommand BuildCommands() => new("Pictures, figures and long plays of the game, for the people who make it")
     {
         Screens(),
-        Sheet(),
-        Clips(),
+        Sheet("sheet", "A contact sheet of content folders",
+            new("FOLDER") { Description = "Content folders such as rigs/heroes or art/items" }, ContactSheet.WriteFolders),
+        Sheet("clips", "The clips of rigs, as film strips",
+            new("RIG") { Description = "Rigs such as heroes/pip" }, ContactSheet.WriteClips),
         Bench(),
         Fuzz(),
         Kill(),
@@ -37,7 +40,8 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     {
         Argument<string> directory = new("DIR") { Description = "The folder for the pictures" };
         Argument<string[]> sets = new("SET") { Description = "Sets of screens such as ShellScreens; all of them by default" };
-        Option<int> width = new("--width") { Description = "The pictures' width", HelpName = "PIXELS", DefaultValueFactory = _ => 540 };
+        Option<int> width =
+            new("--width") { Description = "The pictures' width", HelpName = "PIXELS", DefaultValueFactory = _ => 540 };
         OneOf(sets, "set of screens", () => [.. ScreenSet.All.Select(set => set.GetType().Name)]);
         return Action(new("screens", "A picture of every screen, or of some sets") { directory, sets, width }, args =>
         {
@@ -48,31 +52,21 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         });
     }
 
-    private static Command Sheet()
+    /// <summary>A picture of many items side by side.</summary>
+    private static Command Sheet(string name, string description, Argument<string[]> items, Action<string, string[]> write)
     {
         Argument<string> file = new("FILE") { Description = "The picture to write" };
-        Argument<string[]> folders = new("FOLDER") { Description = "Content folders such as rigs/heroes or art/items" };
-        return Action(new("sheet", "A contact sheet of content folders") { file, folders }, args =>
+        return Action(new(name, description) { file, items }, args =>
         {
-            ContactSheet.WriteFolders(args.GetValue(file)!, args.GetValue(folders)!);
-            return 0;
-        });
-    }
-
-    private static Command Clips()
-    {
-        Argument<string> file = new("FILE") { Description = "The picture to write" };
-        Argument<string[]> rigs = new("RIG") { Description = "Rigs such as heroes/pip" };
-        return Action(new("clips", "The clips of rigs, as film strips") { file, rigs }, args =>
-        {
-            ContactSheet.WriteClips(args.GetValue(file)!, args.GetValue(rigs)!);
+            write(args.GetValue(file)!, args.GetValue(items)!);
             return 0;
         });
     }
 
     private static Command Bench()
     {
-        Argument<string[]> trials = new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all by default" };
+        Argument<string[]> trials =
+            new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all by default" };
         OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
         return Action(new("bench", "Speed and memory figures") { trials }, args => Benchmark.Run(args.GetValue(trials)!));
     }
@@ -98,7 +92,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 
     private static Command Kill()
     {
-        var kills = Number("--kills", "Kills", 100);
+        var kills = Number("--kills", "How many times to kill the game", 100);
         var seed = Number("--seed", "The seed of the moments and the play", 1);
         Option<string> game = new("--game")
         {
@@ -114,7 +108,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     private static Command Autoplay()
     {
         var minutes = Number("--minutes", "Minutes of play, in game time", 60);
-        var seed = Number("--seed", "The seed", 1);
+        var seed = Number("--seed", "The game's random seed", 1);
         var idle = Number("--idle", "Minutes without a touch after the play", 0);
         return Action(
             new("autoplay", "A new account played at a person's pace; its milestones in game time") { minutes, seed, idle },
