@@ -18,8 +18,8 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
     public int Run(params string[] args)
     {
         var parsed = BuildCommands().Parse(args);
-        if (parsed.Errors is [var first, ..])
-            return Refuse($"{first.Message} See --help.");
+        if (ParseRefusal.Of(parsed) is { } reason)
+            return Refuse(reason);
 
         var builtIn = ContentFolder.Root;
         try

@@ -102,6 +102,16 @@ public sealed class ToolCommandTests
         Assert.Single(error.ToString().TrimEnd().Split('\n'));
     }
 
+    [Theory]
+    [InlineData("chek", "check")]
+    [InlineData("hero-rig", "hero-rigs")]
+    [InlineData("Formulas", "formulas")]
+    public void A_mistyped_command_is_named_with_the_nearest_one(string typed, string nearest)
+    {
+        Assert.Equal(2, Run(typed));
+        Assert.Equal($"There is no command '{typed}'; the nearest is '{nearest}'. See --help.\n", error.ToString());
+    }
+
     [Fact]
     public void The_generator_writes_both_classes_of_a_table()
     {

@@ -3,9 +3,8 @@ namespace Harrowmere.Harness.Autoplay;
 /// <summary>Plays a new account for a while and reports how far it got. Exits with 3 if it got stuck or a screen stopped answering, 1 on a logged error.</summary>
 public static class AutoplayCommand
 {
-    public static int Run(IReadOnlyList<string> options)
+    public static int Run(int minutes, int seed, int idle)
     {
-        var (minutes, seed, idle) = (Option(options, "--minutes", 60), Option(options, "--seed", 1), Option(options, "--idle", 0));
         using var game = new GameDriver(new GameSetup { Seed = seed, DailyRewards = true });
         var player = new Autoplayer(game);
         var output = Console.Out;
@@ -39,11 +38,5 @@ public static class AutoplayCommand
         var (stage, gold) = (game.Data.maxDungeonLevel, game.Wallet.CurrentGold.Value);
         player.Idle(length);
         output.WriteLine($"{$"idle {length.TotalMinutes} min",-23}stage {stage} to {game.Data.maxDungeonLevel}, gold {gold:0} to {game.Wallet.CurrentGold.Value:0}");
-    }
-
-    private static int Option(IReadOnlyList<string> options, string name, int fallback)
-    {
-        var index = options.ToList().IndexOf(name);
-        return index >= 0 && index + 1 < options.Count ? int.Parse(options[index + 1]) : fallback;
     }
 }

@@ -14,6 +14,8 @@ public static class Benchmark
         ["memory"] = MemoryTrial.Run,
     };
 
+    public static IEnumerable<string> TrialNames => Trials.Keys;
+
     public static int Run(string[] names)
     {
         if (names.Except(Trials.Keys).Any())

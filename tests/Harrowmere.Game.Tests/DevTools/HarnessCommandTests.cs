@@ -1,0 +1,49 @@
+using Harrowmere.Harness;
+
+namespace Harrowmere.Tests.DevTools;
+
+public sealed class HarnessCommandTests
+{
+    private readonly StringWriter output = new() { NewLine = "\n" };
+    private readonly StringWriter error = new() { NewLine = "\n" };
+
+    [Theory]
+    [InlineData("", "screens", "sheet", "clips", "bench", "fuzz", "kill", "autoplay", "demo")]
+    [InlineData("screens", "<DIR>", "<SET>", "--width <PIXELS>")]
+    [InlineData("sheet", "<FILE>", "<FOLDER>")]
+    [InlineData("clips", "<FILE>", "<RIG>")]
+    [InlineData("bench", "<TRIAL>", "battle, session, scenes, boot, memory")]
+    [InlineData("fuzz", "--inputs <N>", "--seeds <N>", "--parallel <N>")]
+    [InlineData("kill", "--kills <N>", "--seed <N>", "--game <DLL>")]
+    [InlineData("autoplay", "--minutes <N>", "--seed <N>", "--idle <N>")]
+    [InlineData("demo", "--software")]
+    public void Every_command_explains_itself_on_the_standard_output(string command, params string[] shown)
+    {
+        Assert.Equal(0, Run([.. command.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--help"]));
+
+        Assert.All(shown, expected => Assert.Contains(expected, output.ToString()));
+        Assert.Equal("", error.ToString());
+    }
+
+    [Theory]
+    [InlineData("autoplay --minutes x", "'x' for option '--minutes'")]
+    [InlineData("autoplay --idle", "--idle")]
+    [InlineData("fuzz --inputs 1e5", "'1e5' for option '--inputs'")]
+    [InlineData("kill --seed one", "'one' for option '--seed'")]
+    [InlineData("screens pictures --width wide", "'wide' for option '--width'")]
+    [InlineData("screens pictures ShellScreen", "no set of screens 'ShellScreen'")]
+    [InlineData("screens", "'DIR'")]
+    [InlineData("bench sesion", "no trial 'sesion'")]
+    [InlineData("demo --fast", "'--fast'")]
+    [InlineData("scren pictures", "no command 'scren'; the nearest is 'screens'")]
+    [InlineData("fuzz-seed 1 many", "'many'")]
+    public void A_bad_command_line_gets_one_line_that_names_what_is_wrong_and_runs_nothing(string commandLine, string named)
+    {
+        Assert.Equal(2, Run(commandLine.Split(' ')));
+
+        Assert.Contains(named, Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.Equal("", output.ToString());
+    }
+
+    private int Run(params string[] args) => new HarnessCommands(output, error).Run(args);
+}

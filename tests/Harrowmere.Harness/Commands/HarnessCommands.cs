@@ -1,0 +1,150 @@
+using System.CommandLine;
+using Harrowmere.DevTools;
+using Harrowmere.Harness.Autoplay;
+
+namespace Harrowmere.Harness;
+
+/// <summary>The harness's command line. Exit code 2 means that it was bad, and nothing ran.</summary>
+public sealed class HarnessCommands(TextWriter output, TextWriter error)
+{
+    public int Run(params string[] args)
+    {
+        var parsed = BuildCommands().Parse(args);
+        if (ParseRefusal.Of(parsed) is { } reason)
+        {
+            error.WriteLine(reason);
+            return 2;
+        }
+
+        return parsed.Invoke(
+            new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private static RootCommand BuildCommands() => new("Pictures, figures and long plays of the game, for the people who make it")
+    {
+        Screens(),
+        Sheet("sheet", "A contact sheet of content folders",
+            new("FOLDER") { Description = "Content folders such as rigs/heroes or art/items" }, ContactSheet.WriteFolders),
+        Sheet("clips", "The clips of rigs, as film strips",
+            new("RIG") { Description = "Rigs such as heroes/pip" }, ContactSheet.WriteClips),
+        Bench(),
+        Fuzz(),
+        Kill(),
+        Autoplay(),
+        Demo(),
+        Child(BootTrial.ChildCommand, new Argument<string>("DIR"), BootTrial.DrawFirstFrame),
+        FuzzSeed(),
+    };
+
+    private static Command Screens()
+    {
+        Argument<string> directory = new("DIR") { Description = "The folder for the pictures" };
+        Argument<string[]> sets = new("SET") { Description = "Sets of screens such as ShellScreens; all of them by default" };
+        Option<int> width =
+            new("--width") { Description = "The pictures' width", HelpName = "PIXELS", DefaultValueFactory = _ => 540 };
+        OneOf(sets, "set of screens", () => [.. ScreenSet.All.Select(set => set.GetType().Name)]);
+        return Action(new("screens", "A picture of every screen, or of some sets") { directory, sets, width }, args =>
+        {
+            var names = args.GetValue(sets)!;
+            foreach (var set in ScreenSet.All.Where(set => names.Length == 0 || names.Contains(set.GetType().Name)))
+                set.WriteTo(args.GetValue(directory)!, args.GetValue(width));
+            return 0;
+        });
+    }
+
+    /// <summary>A picture of many items side by side.</summary>
+    private static Command Sheet(string name, string description, Argument<string[]> items, Action<string, string[]> write)
+    {
+        Argument<string> file = new("FILE") { Description = "The picture to write" };
+        return Action(new(name, description) { file, items }, args =>
+        {
+            write(args.GetValue(file)!, args.GetValue(items)!);
+            return 0;
+        });
+    }
+
+    private static Command Bench()
+    {
+        Argument<string[]> trials =
+            new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all by default" };
+        OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
+        return Action(new("bench", "Speed and memory figures") { trials }, args => Benchmark.Run(args.GetValue(trials)!));
+    }
+
+    private static Command Fuzz()
+    {
+        var inputs = Number("--inputs", "Random inputs in all", 200_000);
+        var seeds = Number("--seeds", "Seeds, each played in a process of its own", 20);
+        var parallel = Number("--parallel", "Seeds played at once", Environment.ProcessorCount / 2);
+        return Action(
+            new("fuzz", "Random input on every screen, with server faults and clock jumps") { inputs, seeds, parallel },
+            args => Harness.Fuzz.Run(args.GetValue(inputs), args.GetValue(seeds), args.GetValue(parallel)));
+    }
+
+    private static Command FuzzSeed()
+    {
+        Argument<int> seed = new("SEED");
+        Argument<int> inputs = new("INPUTS");
+        return Action(
+            new(Harness.Fuzz.ChildCommand) { Hidden = true, Arguments = { seed, inputs } },
+            args => Harness.Fuzz.PlaySeed(args.GetValue(seed), args.GetValue(inputs)));
+    }
+
+    private static Command Kill()
+    {
+        var kills = Number("--kills", "How many times to kill the game", 100);
+        var seed = Number("--seed", "The seed of the moments and the play", 1);
+        Option<string> game = new("--game")
+        {
+            Description = "The desktop game to play",
+            HelpName = "DLL",
+            DefaultValueFactory = _ => KillTrial.DefaultGame,
+        };
+        return Action(
+            new("kill", "The desktop game on Xvfb, killed at random while it is played") { kills, seed, game },
+            args => KillTrial.Run(args.GetValue(kills), args.GetValue(seed), args.GetValue(game)!));
+    }
+
+    private static Command Autoplay()
+    {
+        var minutes = Number("--minutes", "Minutes of play, in game time", 60);
+        var seed = Number("--seed", "The game's random seed", 1);
+        var idle = Number("--idle", "Minutes without a touch after the play", 0);
+        return Action(
+            new("autoplay", "A new account played at a person's pace; its milestones in game time") { minutes, seed, idle },
+            args => AutoplayCommand.Run(args.GetValue(minutes), args.GetValue(seed), args.GetValue(idle)));
+    }
+
+    private static Command Demo()
+    {
+        Option<bool> software = new("--software") { Description = "Draw without OpenGL" };
+        return Action(
+            new("demo", "Widgets, a rig and a pile of orbs in the real window") { software },
+            args => DemoScene.ShowInWindow(args.GetValue(software)));
+    }
+
+    /// <summary>A command that the harness gives to a process of its own.</summary>
+    private static Command Child(string name, Argument<string> argument, Action<string> run) =>
+        Action(new(name) { Hidden = true, Arguments = { argument } }, args =>
+        {
+            run(args.GetValue(argument)!);
+            return 0;
+        });
+
+    private static Option<int> Number(string name, string description, int fallback) =>
+        new(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => fallback };
+
+    private static void OneOf(Argument<string[]> argument, string kind, Func<IReadOnlyList<string>> known) =>
+        argument.Validators.Add(result =>
+        {
+            var names = known();
+            if (result.GetValueOrDefault<string[]>().FirstOrDefault(value => !names.Contains(value)) is { } unknown)
+                result.AddError($"There is no {kind} '{unknown}'; there are {string.Join(", ", names)}.");
+        });
+
+    private static Command Action(Command command, Func<ParseResult, int> run)
+    {
+        command.SetAction(run);
+        return command;
+    }
+}
