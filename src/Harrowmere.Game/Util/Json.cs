@@ -76,6 +76,10 @@ public static class Json
 
     public static string GetString(this JsonNode? node, string key, string fallback = "") => node.Get(key).AsString(fallback);
 
+    /// <summary>Only a string: unlike <see cref="GetString"/>, a number or any other value reads as the fallback.</summary>
+    public static string GetText(this JsonNode? node, string key, string fallback = "") =>
+        node.Get(key) is JsonValue value && value.TryGetValue(out string? text) ? text : fallback;
+
     public static double GetDouble(this JsonNode? node, string key, double fallback = 0) => node.Get(key).AsDouble(fallback);
 
     public static float GetFloat(this JsonNode? node, string key, float fallback = 0) => node.Get(key).AsFloat(fallback);

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
 using Harrowmere.Dungeon;
@@ -69,6 +70,8 @@ public sealed class DailyRunTests : IDisposable
         Assert.Equal((Level(Forge, 1).ID, tickets - 1), (start.GetInt("lvl_id"), start.GetInt("stamina")));
         Assert.Equal((true, (long)(timeLeft * 1000), Pyra, item, (int)amount), (end.GetBool("is_win"), end.GetLong("time_left"),
             end.GetInt("hero_2_id"), end.GetInt("item_1_id"), end.GetInt("item_1_qty")));
+        Assert.Equal(["game_mode", "lvl_id", "stamina", "hero", "eq"], Blocks(start));
+        Assert.Equal(["game_mode", "lvl_id", "time_left", "is_win", "hero", "eq", "item"], Blocks(end));
         game.OpenDungeonList();
         game.ChooseDungeon(Forge);
         Assert.Equal(2, game.All<DungeonDifficultySelection>().Count(card => !card.IsLocked));
@@ -194,6 +197,18 @@ public sealed class DailyRunTests : IDisposable
         Assert.False(wasReady);
         Assert.Equal([false], results);
     }
+
+    /// <summary>The event's values in order, each numbered group as one name, up to the fields that every event has.</summary>
+    private static List<string> Blocks(JsonObject values) => values.Select(field => field.Key.Split('_') switch
+    {
+        [var block, var number, _] when int.TryParse(number, out _) => block,
+        _ => field.Key,
+    }).TakeWhile(key => key != "timestamp").Aggregate(new List<string>(), (blocks, key) =>
+    {
+        if (blocks.LastOrDefault() != key)
+            blocks.Add(key);
+        return blocks;
+    });
 
     private static DungeonLevelStaticData Level(int dungeon, int level) =>
         DungeonLevelStaticDataGenerator.GetDataByDungeonIDAndLevel(dungeon, level)!;

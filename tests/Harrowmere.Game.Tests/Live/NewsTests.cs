@@ -43,9 +43,15 @@ public sealed class NewsTests
         game.Clock.Now += TimeSpan.FromHours(1);
         Assert.Equal(rows.Count, ReadAll(game).Count);
 
+        var current = game.Clock.Now;
         game.Clock.Now = new DateTimeOffset(rows.Max(row => row.EndDate).Date.AddDays(1).Ticks, TimeSpan.Zero);
         Assert.Empty(ReadAll(game));
         Assert.Contains("No News Available", game.Texts);
+        Assert.False(game.Get<NewsPopup>().OKButton.Active);
+
+        game.CloseAllPopups();
+        game.Clock.Now = current;
+        Assert.Equal(rows.Count, ReadAll(game).Count);
     }
 
     private static List<string> ReadAll(GameDriver game)

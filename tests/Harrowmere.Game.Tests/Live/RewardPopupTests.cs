@@ -29,6 +29,32 @@ public sealed class RewardPopupTests
     }
 
     [Fact]
+    public void Held_reward_cells_explain_their_item_except_the_single_cell_of_the_stamp_and_mail_popup()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Ingredients = 1 });
+        var item = game.Wallet.IngredientList[^1];
+        (RewardListPopup Popup, Action Fill, bool Explains)[] cases =
+        [
+            (game.Get<RewardItemPopup>(), () => game.Get<RewardItemPopup>().SetData(item, "OK"), false),
+            (game.Get<RewardItemPopup>(), () => game.Get<RewardItemPopup>().SetData([item], "OK"), true),
+            (game.Get<IngredientRewardPopup>(), () => game.Get<IngredientRewardPopup>().SetData(item), true),
+        ];
+        foreach (var (popup, fill, explains) in cases)
+        {
+            fill();
+            popup.Show();
+            game.RunUntil(() => popup is { IsShowing: true, Interactable: true });
+            var cell = Assert.Single(game.All<DailyRewardItem>(popup));
+            game.Loop.Input.PointerDown(cell.ScreenPosition);
+            game.Step();
+            Assert.Equal(explains ? 1 : 0, game.All<ResourceTooltip>(popup).Single().Alpha);
+            game.Loop.Input.PointerUp(cell.ScreenPosition);
+            game.Tap("OK", popup);
+            game.RunUntil(() => !popup.IsShowing);
+        }
+    }
+
+    [Fact]
     public void The_bag_follows_the_wallet_and_explains_an_item_while_it_is_held()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Ingredients = 3 });

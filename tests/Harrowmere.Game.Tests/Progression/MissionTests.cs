@@ -211,6 +211,46 @@ public sealed class MissionTests
     }
 
     [Fact]
+    public void A_daily_record_is_zeroed_only_once_the_midnight_after_its_last_change_has_passed()
+    {
+        using var game = GameDriver.StartInGame();
+        var midnight = new DateTime(2027, 3, 11, 0, 0, 0, DateTimeKind.Utc);
+        var second = TimeSpan.FromSeconds(1);
+        (DateTime LastMoved, DateTime Now, double Kept)[] cases =
+        [
+            (midnight - second, midnight, 7),
+            (midnight - second, midnight + second, 0),
+            (midnight + second, midnight + 2 * second, 7),
+        ];
+        foreach (var (lastMoved, now, kept) in cases)
+        {
+            game.Clock.Now = new DateTimeOffset(now);
+            var record = new RecordLogger.Record { lastRecordTime = DateTimeUtils.DateTimeToEpoch(lastMoved) };
+            record.recordValue.Value = 7;
+            MissionManager.CheckDailyReset(record);
+            Assert.Equal(kept, record.recordValue.Value);
+        }
+    }
+
+    [Fact]
+    public void Only_an_unlock_requirement_that_names_a_mission_is_a_prerequisite_mission_0_included()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("mission", text =>
+                text.Replace(",mission_id_2001,", ",mission_id_0,").Replace(",mission_id_2002,", ",stage_5,")),
+        });
+        var missions = game.Get<MissionManager>().EventMissionList;
+        (int Id, bool Has, int Before)[] expected = [(2001, false, 0), (2002, true, 0), (2003, false, -1), (2012, true, 2011)];
+        Assert.Equal(expected, expected.Select(row => missions.Single(mission => mission.MissionID == row.Id))
+            .Select(mission => (mission.MissionID, mission.HasPreRequisite, mission.PreRequisite)));
+
+        game.OpenPanel("mission");
+        game.Tap("Event");
+        Assert.True(game.MissionRow(2002).Active);
+    }
+
+    [Fact]
     public void The_simple_daily_list_pays_at_once_and_again_after_a_reset()
     {
         using var game = GameDriver.StartInGame();

@@ -10,6 +10,7 @@ using Harrowmere.Progression;
 using Harrowmere.Shop;
 using Harrowmere.Startup;
 using Harrowmere.Tests.Online;
+using Harrowmere.Tutorial;
 using Harrowmere.UI;
 using R3;
 
@@ -60,10 +61,10 @@ public sealed class RebirthTests
         var config = game.Get<GameConfig>();
         game.Data.maxDungeonLevel = config.RebirthMinLevel + stagesOver;
         game.Data.lastRebirthTime = game.Clock.Now.ToUnixTimeSeconds() - config.RebirthCooldown + secondsLeft;
+        game.Get<TutorialSaveData>().tutorialState["enable_rebirth"] = isGateOpen;
         game.Get<SceneSwitcher>().SwitchScene(SceneNames.Game, "");
         var old = game.Get<RebirthManager>();
         game.RunUntil(() => old.IsDestroyed);
-        game.Get<RebirthManager>().SetEnableRebirth(isGateOpen);
         game.Run(3);
         game.OpenPanel("player");
         Assert.Equal(isAllowed, game.CanPress(game.Button("Ascend")));
@@ -71,6 +72,40 @@ public sealed class RebirthTests
         game.Get<RebirthManager>().SetEnableRebirth(true);
         game.Run(10);
         Assert.Equal(stagesOver == 0, game.CanPress(game.Button("Ascend")));
+    }
+
+    [Fact]
+    public void A_rebirth_that_is_due_as_the_scene_loads_is_offered_before_the_first_second_has_passed()
+    {
+        using var game = GameDriver.StartInGame(Ready);
+        game.Data.canRebirth = false;
+        game.Get<SceneSwitcher>().SwitchScene(SceneNames.Game, "");
+        var old = game.Get<RebirthManager>();
+        game.RunUntil(() => old.IsDestroyed);
+        game.Run(0.5);
+        Assert.True(game.Get<RebirthManager>().CanRebirth.CurrentValue);
+    }
+
+    [Fact]
+    public void A_server_history_without_the_video_bonus_leaves_its_daily_limit_as_it_was()
+    {
+        using var game = GameDriver.StartInGame(Ready);
+        var rebirth = game.Get<RebirthManager>();
+        var bonus = AdsRewardsStaticDataGenerator.GetDataByPlacement(RebirthManager.AdsPlacement)!;
+        var now = game.Clock.Now.ToUnixTimeSeconds();
+        (List<AdsRewardHistory> History, bool UnderLimit)[] syncs =
+        [
+            ([new(bonus.ID, bonus.DailyLimit, now)], false),
+            ([], false),
+            ([new(bonus.ID + 1, 0, now)], false),
+            ([new(bonus.ID, bonus.DailyLimit, now - 86400)], true),
+            ([], true),
+        ];
+        foreach (var (history, underLimit) in syncs)
+        {
+            rebirth.SyncAdsHistory(history);
+            Assert.Equal(underLimit, rebirth.WatchAdsRebirthUnderLimit);
+        }
     }
 
     [Fact]

@@ -1,11 +1,14 @@
 using Harrowmere.Battle;
 using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
+using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.Tutorial;
+using Harrowmere.UI;
+using R3;
 
 namespace Harrowmere.Tests.Tutorial;
 
@@ -58,6 +61,65 @@ public sealed class ResumeTests
         using var game = ResumeAt(step, openGate: openGate, arrange: data => data.SetTeam(HeroDriving.Brannoch));
         game.Run(0.5);
         Assert.Equal(next, game.TutorialStep?.EventName);
+    }
+
+    [Fact]
+    public void AHeroListThatIsOutOfReachForAMomentDoesNotSkipEquipping()
+    {
+        using var game = ResumeAt("equip_hero");
+        game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault()?.Target is HeroIngameSelectItem);
+        var panel = game.Get<HeroSubPanel>();
+        panel.HideOwnedHero();
+        game.Step(3);
+        panel.ShowOwnedHero();
+        game.Step(3);
+        Assert.Equal("equip_hero", game.TutorialStep?.EventName);
+
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName != "equip_hero");
+        Assert.Contains(HeroDriving.Brannoch, game.Get<HeroManager>().Formation);
+    }
+
+    [Theory]
+    [InlineData("highlight_hero_upgrade")]
+    [InlineData("highlight_artifact_upgrade")]
+    [InlineData("show_revenge")]
+    public void AnExplainingStepDarkensTheScreenWithItsOwnOverlay(string eventName)
+    {
+        using var game = eventName == "show_revenge" ? GameDriver.StartInGame() : ResumeAt(eventName);
+        if (eventName == "show_revenge")
+        {
+            game.Get<TutorialSaveData>().finishedMiniTutorial.Remove("boss_failed");
+            game.ReachBoss();
+            game.WaitForMonster();
+            game.Monster.BossFailed();
+        }
+
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName == eventName);
+        var dialog = game.WaitForPopup<TutorialDialogPopup>();
+        var overlay = Assert.Single(game.All<Box>(game.Get<TutorialViewManager>()));
+        Assert.Equal(game.TutorialStep!.overlayAlphaValue, overlay.Color.A);
+
+        // The guide's box stays above the overlay, where it can be answered.
+        game.Tap(dialog.OKButton);
+        game.RunUntil(() => game.TutorialStep?.EventName != eventName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFreeSummonOfAnotherKindPlaysWhatWasLastGivenOrEndsWithNothingToPlay(bool wasGiven)
+    {
+        using var game = ResumeAt(
+            "summon", table: ("tutorial_progress", text => text.Replace("""{""type"":""artifact""}""", """{""type"":7}""")));
+        if (wasGiven)
+            game.Get<GachaManager>().SetTutorialGachaData(HeroDriving.Brannoch, GachaRewardType.HERO);
+
+        var results = new List<GachaRewardData>();
+        using var watch = game.Get<GachaManager>().OnGachaResultAsObservable().Subscribe(result => results.Add(result));
+        game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault()?.Target is CostButton { Name: "Summon" });
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName != "summon");
+        Assert.Equal(wasGiven ? [HeroDriving.Brannoch] : [], results.Select(result => result.ID));
+        Assert.Equal("close_menu", game.TutorialStep?.EventName);
     }
 
     [Fact]
@@ -120,9 +182,12 @@ public sealed class ResumeTests
             game.WaitForPopup<TutorialDialogPopup>(timeout: 3);
     }
 
-    private static GameDriver ResumeAt(string eventName, int? stage = null, string openGate = "", Action<GameplayData>? arrange = null) =>
+    private static GameDriver ResumeAt(
+        string eventName, int? stage = null, string openGate = "", Action<GameplayData>? arrange = null,
+        (string Name, Func<string, string> Edit)? table = null) =>
         GameDriver.StartInGame(new GameSetup
         {
+            Table = table,
             Arrange = data =>
             {
                 var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);

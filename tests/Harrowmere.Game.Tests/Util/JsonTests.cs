@@ -30,6 +30,8 @@ public sealed class JsonTests
         Assert.All([built, Json.ParseObject(built.ToJsonString())], json =>
         {
             Assert.Equal((3.0, "3", "a+b"), (json.GetDouble("count"), json.GetString("count"), json.GetString("text")));
+            Assert.Equal(("a+b", "", "", "?"),
+                (json.GetText("text"), json.GetText("count"), json.GetText("ids"), json.GetText("on", "?")));
             Assert.Equal((true, false, true), (json.GetBool("on"), json.GetBool("off", true), json.GetBool("absent", true)));
             Assert.Equal([1, 2], json["ids"].Items().ToJsonArray().AsIntList());
         });

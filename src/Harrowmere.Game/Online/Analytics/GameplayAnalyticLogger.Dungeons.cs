@@ -10,16 +10,20 @@ public sealed partial class GameplayAnalyticLogger
 
     private void LogDailyDungeonStart(DailyDungeonSelector.DailyDungeonEnterData entry)
     {
-        var values = DescribeDailyRun(entry.dungeonID, entry.dungeonLevel, entry.formationList);
+        var values = DescribeDailyRun(entry.dungeonID, entry.dungeonLevel);
         values["stamina"] = resourceManager.DungeonTicket.Value;
+        AddHeroData(values, entry.formationList);
+        AddArtifactData(values);
         analyticManager.LogEvent("level_start", values);
     }
 
     private void LogDailyDungeonResult(DailyDungeonSelector.DailyDungeonResult run)
     {
-        var values = DescribeDailyRun(run.dungeonID, run.dungeonLevel, run.heroList);
+        var values = DescribeDailyRun(run.dungeonID, run.dungeonLevel);
         values["time_left"] = run.timeLeft;
         values["is_win"] = run.result;
+        AddHeroData(values, run.heroList);
+        AddArtifactData(values);
         foreach (var (position, item) in run.rewardList.Index())
         {
             values[$"item_{position + 1}_id"] = item.ID;
@@ -29,15 +33,9 @@ public sealed partial class GameplayAnalyticLogger
         analyticManager.LogEvent("level_end", values);
     }
 
-    private JsonObject DescribeDailyRun(int dungeonID, int level, List<int> heroIds)
+    private static JsonObject DescribeDailyRun(int dungeonID, int level) => new()
     {
-        var values = new JsonObject
-        {
-            ["game_mode"] = DailyDungeonGameMode,
-            ["lvl_id"] = DungeonLevelStaticDataGenerator.GetDataByDungeonIDAndLevel(dungeonID, level)?.ID ?? 0,
-        };
-        AddHeroData(values, heroIds);
-        AddArtifactData(values);
-        return values;
-    }
+        ["game_mode"] = DailyDungeonGameMode,
+        ["lvl_id"] = DungeonLevelStaticDataGenerator.GetDataByDungeonIDAndLevel(dungeonID, level)?.ID ?? 0,
+    };
 }

@@ -11,6 +11,9 @@ public sealed class VideoNetwork : ITickable
 
     public event Action? ConfigLoaded;
 
+    /// <summary>Gives the reason.</summary>
+    public event Action<string>? ConfigFailed;
+
     /// <summary>Gives the ad type and the tag.</summary>
     public event Action<string, string>? AdAvailable;
 
@@ -36,6 +39,9 @@ public sealed class VideoNetwork : ITickable
 
     public VideoConsent? Consent { get; set; }
 
+    /// <summary>While set, starting up fails with this reason, as with a network whose settings can't be had.</summary>
+    public string? ConfigError { get; set; }
+
     public void Initialize()
     {
         if (isInitializing)
@@ -44,6 +50,14 @@ public sealed class VideoNetwork : ITickable
         isInitializing = true;
         Later(() =>
         {
+            if (ConfigError is { } error)
+            {
+                // Left uninitialised, so that the next question starts it again.
+                isInitializing = false;
+                ConfigFailed?.Invoke(error);
+                return;
+            }
+
             IsInitialized = true;
             ConfigLoaded?.Invoke();
         });

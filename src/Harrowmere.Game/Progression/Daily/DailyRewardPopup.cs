@@ -35,10 +35,13 @@ public sealed partial class DailyRewardPopup : Popup
         // A prize that is left on screen past midnight must be paid before the next one takes its place.
         if (!canOpenDailyReward || onRequest || IsShowing || dailyLoginBonusPopup.IsShowing)
             return;
-        if (Clock.UtcNow <= DateTimeUtils.DateTimeFromEpoch(lastRewardClaim).Date.AddDays(1))
-            return;
-        WasClaimed = false;
-        Request(networkManager.RequestDailyReward, dailyLoginBonusPopup.OpenPopup);
+        if (Clock.UtcNow > DateTimeUtils.DateTimeFromEpoch(lastRewardClaim).Date.AddDays(1))
+        {
+            WasClaimed = false;
+            Request(networkManager.RequestDailyReward, dailyLoginBonusPopup.OpenPopup);
+        }
+
+        Log.Info($"From asal : {WasClaimed}");
     }
 
     public void OpenPopup()

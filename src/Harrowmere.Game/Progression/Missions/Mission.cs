@@ -14,8 +14,9 @@ public sealed class Mission
         this.staticData = staticData;
         if (staticData.UnlockRequirement is { Length: > 0 } requirement)
         {
-            var isMission = requirement.Contains(PreRequisitePrefix);
-            PreRequisite = isMission && NumberText.TryParse(requirement.Replace(PreRequisitePrefix, ""), out int id) ? id : -1;
+            HasPreRequisite = requirement.Contains(PreRequisitePrefix);
+            var number = requirement.Replace(PreRequisitePrefix, "");
+            PreRequisite = HasPreRequisite && NumberText.TryParse(number, out int id) ? id : -1;
         }
 
         missionState = new MissionStateData(staticData.ClearRequirement, staticData.ClearRequirementCount);
@@ -36,7 +37,7 @@ public sealed class Mission
 
     public string DisplayName => staticData.DisplayName;
 
-    public bool HasPreRequisite => PreRequisite > 0;
+    public bool HasPreRequisite { get; }
 
     /// <summary>The mission that must be claimed before this one is shown.</summary>
     public int PreRequisite { get; }

@@ -22,10 +22,10 @@ public sealed class MissionManager : Node
 
     private RecordLogger[] Loggers => [dailyLogger, eventLogger, lifetimeLogger, codexLogger];
 
-    /// <summary>Zeroes a record that last moved before today (UTC).</summary>
+    /// <summary>Zeroes a record once the UTC midnight after its last change has passed.</summary>
     public static void CheckDailyReset(RecordLogger.Record record)
     {
-        if (DateTimeUtils.DateTimeFromEpoch(record.lastRecordTime).Date < Clock.UtcNow.Date)
+        if (IsPastMidnightAfter(DateTimeUtils.DateTimeFromEpoch(record.lastRecordTime)))
             record.recordValue.Value = 0;
     }
 
@@ -116,9 +116,12 @@ public sealed class MissionManager : Node
         }));
     }
 
+    private static bool IsPastMidnightAfter(DateTime time) => Clock.UtcNow > time.Date.AddDays(1);
+
     private void RenewAfterMidnight()
     {
-        if (Clock.UtcNow.Date <= dayOfDailyMissions)
+        // At the moment the records are zeroed, so that the new day's list starts from nothing.
+        if (!IsPastMidnightAfter(dayOfDailyMissions))
             return;
 
         PopulateDailyMission();

@@ -52,6 +52,12 @@ public sealed class NewsPopup : Popup
         },
     };
 
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        newsManager.OnNewsDataUpdateAsObservable().Subscribe(list => OKButton.Active = list.Count > 0).AddTo(this);
+    }
+
     private void OnShortcutClick()
     {
         onShortcutClicked.OnNext(newsData);

@@ -18,9 +18,15 @@ public sealed class ReviewPopup : Popup
         if (onTutorial || gameplayData.nopeReview)
             return;
         if (gameplayData.lastTimeReviewTime <= 0)
+        {
             gameplayData.lastTimeReviewTime = UnixTimeUtils.Current;
-        else if (UnixTimeUtils.Current >= gameplayData.lastTimeReviewTime + (long)gameConfig.ReviewInterval)
+            return;
+        }
+
+        var due = gameplayData.lastTimeReviewTime + (long)gameConfig.ReviewInterval;
+        if (UnixTimeUtils.Current >= due)
             Show();
+        Log.Info(FormattableString.Invariant($"{Clock.UtcNow} ab {DateTimeUtils.DateTimeFromEpoch(due)}"));
     }
 
     public void OpenPopup() => Show();

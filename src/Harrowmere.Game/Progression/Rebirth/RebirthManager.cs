@@ -87,7 +87,9 @@ public sealed class RebirthManager : Node
 
     public void SyncAdsHistory(List<AdsRewardHistory> adsRewardHistory)
     {
-        if (AdsRewardsStaticDataGenerator.GetDataByPlacement(AdsPlacement) is { } row)
+        // Without an entry for the bonus the server has said nothing of it, and what is known stands.
+        if (AdsRewardsStaticDataGenerator.GetDataByPlacement(AdsPlacement) is { } row
+            && adsRewardHistory.Exists(entry => entry.ID == row.ID))
             WatchAdsRebirthUnderLimit = AdsRewardHistory.IsUnderDailyLimit(adsRewardHistory, row);
     }
 
@@ -129,7 +131,7 @@ public sealed class RebirthManager : Node
         // The watch runs once a scene, so that the rebirth it allowed can't become available again while it is under way.
         if (!canRebirth.Value)
         {
-            timeElapsed.Skip(1).SkipUntil(farEnough).Where(seconds => enableRebirth && seconds >= gameConfig.RebirthCooldown)
+            timeElapsed.SkipUntil(farEnough).Where(seconds => enableRebirth && seconds >= gameConfig.RebirthCooldown)
                 .Take(1).Subscribe(AllowRebirth).AddTo(this);
         }
 

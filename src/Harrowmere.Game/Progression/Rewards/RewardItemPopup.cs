@@ -5,11 +5,16 @@ public sealed class RewardItemPopup : RewardListPopup
 {
     public const string DefaultTitle = "Stamp Reward";
 
-    public RewardItemPopup() => SetTitle(DefaultTitle);
+    public RewardItemPopup()
+        : base(explainsSingleItem: false) => SetTitle(DefaultTitle);
 
     public void SetTitle(string title) => TitleText.Text = title;
 
-    public void SetData(Ingredient ingredient, string buttonText) => SetData([ingredient], buttonText);
+    public void SetData(Ingredient ingredient, string buttonText)
+    {
+        ShowItem(ingredient);
+        OKButton.Text = buttonText;
+    }
 
     public void SetData(List<Ingredient> ingredientList, string buttonText)
     {

@@ -11,12 +11,15 @@ public abstract class RewardListPopup : Popup
     private readonly Particles sparkles =
         new("ui/sparkle") { Color = Theme.Gold, ParticleSize = 44, Speed = 520, Lifetime = 0.9f };
 
+    private readonly DailyRewardItem rewardItem = new();
     private readonly CellList<DailyRewardItem> cells;
     private Dialog dialog = null!;
 
-    protected RewardListPopup()
+    /// <param name="explainsSingleItem">Whether the cell of a single item also shows its tooltip, as the list's cells do.</param>
+    protected RewardListPopup(bool explainsSingleItem = false)
     {
         BackEnabled = false;
+        itemGrid.Add(explainsSingleItem ? tooltip.Serve(rewardItem) : rewardItem).Hidden();
         cells = new(itemGrid, () => tooltip.Serve(new DailyRewardItem()));
         Add(tooltip);
     }
@@ -29,13 +32,24 @@ public abstract class RewardListPopup : Popup
     /// <summary>One value for each press of the button, just before the popup starts to hide.</summary>
     public Observable<Unit> OnClaimClickAsObservable() => onClaimClick;
 
-    protected void ShowItems(IEnumerable<Ingredient> items) => cells.Show(items, (cell, item) => cell.SetData(item));
+    protected void ShowItem(Ingredient item)
+    {
+        cells.Resize(0);
+        rewardItem.SetData(item);
+        rewardItem.Active = true;
+    }
+
+    protected void ShowItems(IEnumerable<Ingredient> items)
+    {
+        rewardItem.Active = false;
+        cells.Show(items, (cell, item) => cell.SetData(item));
+    }
 
     protected void Celebrate()
     {
         sfxPlayer.PlaySfxFromData("reward");
         sparkles.Burst(28);
-        foreach (var cell in cells)
+        foreach (var cell in cells.Prepend(rewardItem).Where(cell => cell.Active))
             cell.Icon.Pop(1.35f, 0.4f);
     }
 

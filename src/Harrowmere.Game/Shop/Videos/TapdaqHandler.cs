@@ -59,6 +59,7 @@ public sealed class TapdaqHandler : Node, IVideoAdsService
     protected override void OnEnable()
     {
         network.ConfigLoaded += OnConfigLoaded;
+        network.ConfigFailed += OnConfigFailed;
         network.AdAvailable += OnAdAvailable;
         network.AdNotAvailable += OnAdNotAvailable;
         network.AdDidDisplay += OnAdDidDisplay;
@@ -69,6 +70,7 @@ public sealed class TapdaqHandler : Node, IVideoAdsService
     protected override void OnDisable()
     {
         network.ConfigLoaded -= OnConfigLoaded;
+        network.ConfigFailed -= OnConfigFailed;
         network.AdAvailable -= OnAdAvailable;
         network.AdNotAvailable -= OnAdNotAvailable;
         network.AdDidDisplay -= OnAdDidDisplay;
@@ -84,7 +86,13 @@ public sealed class TapdaqHandler : Node, IVideoAdsService
             Log.Info("rewarded_video ads available");
     }
 
-    private void OnConfigLoaded() => network.Load(DefaultTag);
+    private static void OnConfigFailed(string error) => Log.Info($"The video service could not start: {error}");
+
+    private void OnConfigLoaded()
+    {
+        Log.Info("The video service is ready");
+        network.Load(DefaultTag);
+    }
 
     private void OnAdNotAvailable() => onVideoAdsFailed.OnNext(default);
 

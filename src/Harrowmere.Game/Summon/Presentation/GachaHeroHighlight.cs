@@ -116,8 +116,12 @@ public sealed partial class GachaHeroHighlight : Node
 
     private void OnStarEvent(RigEvent e)
     {
-        if (e.Name == "sound")
-            sfxPlayer.PlaySfxPlayGachaFromData(e.Text.Replace("\\n", "").ReplaceLineEndings(""), 2);
+        if (e.Name != "sound")
+            return;
+
+        var key = e.Text.Replace("\\n", "").ReplaceLineEndings("");
+        sfxPlayer.PlaySfxPlayGachaFromData(key, 2);
+        Log.Info($"Play Sound : {key}");
     }
 
     private void OnStarComplete(string clip)

@@ -32,8 +32,12 @@ public abstract class BaseTutorialEvent(string eventName) : Node
 
     protected static bool CanPress(Button button) => button is { ActiveInHierarchy: true, Interactable: true };
 
-    /// <summary>Comes with a click, or when there can no longer be one: a step must never trap the player.</summary>
-    protected static Observable<Unit> Tapped(Button button) => button.OnClickAsObservable().Merge(Until(() => !CanPress(button)));
+    /// <summary>
+    /// Comes with a click, or at once if the button can't be pressed as the wait begins: a step must never trap the
+    /// player. A button that is out of reach only for a moment later on, as while its list is rebuilt, still waits.
+    /// </summary>
+    protected static Observable<Unit> Tapped(Button button) =>
+        Observable.Defer(() => CanPress(button) ? button.OnClickAsObservable() : Observable.Return(Unit.Default));
 
     /// <summary>The step. It finishes when the script ends, which it does early if there is nothing left to teach.</summary>
     protected abstract IEnumerable<Observable<Unit>> Script(TutorialData step);

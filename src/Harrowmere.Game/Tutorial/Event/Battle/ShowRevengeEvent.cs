@@ -15,6 +15,7 @@ public sealed class ShowRevengeEvent(string eventName) : BaseTutorialEvent(event
 
         using (TutorialViewManager.Exhibit(monsterView.retryButton))
         using (fingers.arrow.Follow(monsterView.retryButton))
+        using (view.Darken(step.overlayAlphaValue))
             yield return Say(step);
     }
 }

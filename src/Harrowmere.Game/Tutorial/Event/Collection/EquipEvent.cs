@@ -22,8 +22,9 @@ public abstract class EquipEvent<TScreen>(string eventName) : CollectionEvent<TS
         if (!CanPress(screen.EquipButton))
             yield break;
 
+        // The popup may also be closed without equipping, which ends the step too.
         using (PointAt(step, screen.EquipButton))
-            yield return Tapped(screen.EquipButton);
+            yield return Tapped(screen.EquipButton).Merge(Until(() => !screen.DetailPopup.IsShowing));
 
         using (view.Darken(0))
             yield return Until(() => !screen.DetailPopup.IsShowing);

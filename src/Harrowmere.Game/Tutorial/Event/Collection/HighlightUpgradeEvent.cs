@@ -12,6 +12,7 @@ public abstract class HighlightUpgradeEvent<TScreen>(string eventName) : Collect
 
         using (TutorialViewManager.Exhibit(screen.UpgradeArea))
         using (fingers.arrow.Follow(screen.UpgradeButton))
+        using (view.Darken(step.overlayAlphaValue))
             yield return Say(step);
     }
 }

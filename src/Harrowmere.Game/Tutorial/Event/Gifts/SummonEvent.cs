@@ -14,28 +14,42 @@ public sealed class SummonEvent(string eventName) : BaseTutorialEvent(eventName)
     protected override IEnumerable<Observable<Unit>> Script(TutorialData step)
     {
         ShowPanel("gacha");
-        var (id, kind) = step.arguments.GetString("type") switch
+        GachaRewardType? kind = step.arguments.GetText("type") switch
         {
-            "hero" => (heroScreen.FirstOwned?.HeroData.ID, GachaRewardType.HERO),
-            "artifact" => (artifactScreen.FirstOwned?.ArtifactData.ID, GachaRewardType.ARTIFACT),
-            _ => (null, GachaRewardType.ITEM),
+            "hero" => GachaRewardType.HERO,
+            "artifact" => GachaRewardType.ARTIFACT,
+            _ => null,
         };
-        if (id is null || view.GetGachaButtonParent(kind) is not { } parent)
+        var id = kind switch
+        {
+            GachaRewardType.HERO => heroScreen.FirstOwned?.HeroData.ID,
+            GachaRewardType.ARTIFACT => artifactScreen.FirstOwned?.ArtifactData.ID,
+            _ => null,
+        };
+        if ((kind is not null && id is null) || view.GetGachaButtonParent(kind ?? GachaRewardType.ITEM) is not { } parent)
             yield break;
 
-        gachaManager.SetTutorialGachaData(id.Value, kind);
+        // Any other kind sets nothing: the button plays whatever result it was given last.
+        if (kind is { } chosen)
+            gachaManager.SetTutorialGachaData(id!.Value, chosen);
+
         var gachaButton = new CostButton("Summon", "ui/gift", Theme.Confirm, gachaManager.DoTutorialGachaSingle);
         gachaButton.Cost.Text = "Free";
         parent.Add(gachaButton.Filled().Pinned(Align.Center));
         yield return Say(step);
 
+        var isPlayed = false;
         gachaSubPanel.SetScrollEnable(false);
+        using (gachaManager.OnGachaResultAsObservable().Subscribe(_ => isPlayed = true))
         using (PointAt(step, gachaButton))
             yield return gachaButton.OnClickAsObservable();
 
         gachaButton.RemoveAllListeners();
         gachaSubPanel.SetScrollEnable(true);
-        yield return gachaViewManager.OnOpenResultExitAsObservable();
+
+        // With no result ever given there is nothing to show, and nothing to wait for.
+        if (isPlayed)
+            yield return gachaViewManager.OnOpenResultExitAsObservable();
 
         gachaButton.Destroy();
         Log.Info("counter:");

@@ -5,14 +5,15 @@ public sealed class CloseMenuEvent(string eventName) : BaseTutorialEvent(eventNa
 {
     protected override IEnumerable<Observable<Unit>> Script(TutorialData step)
     {
-        var name = step.arguments.GetString("menu_name");
+        var name = step.arguments.GetText("menu_name");
         if (panelManager.SubPanels.ContainsKey(name))
             ShowPanel(name);
 
         if (!panelManager.AnyPanelOpen())
             yield break;
 
+        // Whichever way the screen goes, its closing ends the step.
         using (PointAt(step, panelManager.CloseButton))
-            yield return Tapped(panelManager.CloseButton);
+            yield return panelManager.OnPanelClosedAsObservable().AsUnitObservable();
     }
 }

@@ -7,7 +7,7 @@ public sealed class OpenMenuEvent(string eventName) : BaseTutorialEvent(eventNam
 
     protected override IEnumerable<Observable<Unit>> Script(TutorialData step)
     {
-        if (panelButtonManager.GetPanelButton(step.arguments.GetString("menu_name")) is not { } button || !CanPress(button))
+        if (panelButtonManager.GetPanelButton(step.arguments.GetText("menu_name")) is not { } button || !CanPress(button))
             yield break;
 
         if (step.dialogList.Count > 0)
