@@ -58,7 +58,9 @@ internal static class DesktopGame
         using var terminate = QuitOn(PosixSignal.SIGTERM, device);
         using var hangUp = QuitOn(PosixSignal.SIGHUP, device);
 
-        using var window = new GameWindow(options.Software);
+        // Only for checking the OpenGL way of drawing on a machine without a graphics card.
+        var keepOpenGl = Environment.GetEnvironmentVariable("HARROWMERE_KEEP_OPENGL") == "1";
+        using var window = new GameWindow(options.Software, keepOpenGl);
         using var audio = new AudioDevice();
         using HttpMessageHandler http = embedded ? CreateServer(settings, folder) : new SocketsHttpHandler();
         var preferences = new PreferenceStore(folder.PathOf("preferences.json"), savedKey: GameplayData.SaveCountKey);

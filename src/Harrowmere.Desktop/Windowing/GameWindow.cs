@@ -4,7 +4,7 @@ using SkiaSharp;
 
 namespace Harrowmere.Desktop.Windowing;
 
-/// <summary>The portrait window, drawn with OpenGL where there is one and in software otherwise.</summary>
+/// <summary>The portrait window, drawn with OpenGL where a graphics card draws it and in software otherwise.</summary>
 internal sealed unsafe class GameWindow : IDisposable
 {
     private const string Title = "Harrowmere Quest";
@@ -15,15 +15,21 @@ internal sealed unsafe class GameWindow : IDisposable
     private readonly SDL_Window* window;
     private readonly IPresenter presenter;
 
-    public GameWindow(bool software)
+    /// <param name="software">Draws in software even where OpenGL would work.</param>
+    /// <param name="keepOpenGl">Draws with OpenGL even where the processor draws it, unless told to draw in software.</param>
+    public GameWindow(bool software, bool keepOpenGl)
     {
         StartVideo();
-        IPresenter? accelerated = null;
+        OpenGlPresenter? accelerated = null;
+        var whyNot = "--software was given";
         if (!software)
         {
             OpenGlPresenter.RequestFormat();
             window = Create(SDL_WindowFlags.SDL_WINDOW_OPENGL);
-            accelerated = window is null ? null : OpenGlPresenter.TryCreate(window);
+            if (window is null)
+                whyNot = $"OpenGL can't be used ({SDL_GetError()})";
+            else
+                accelerated = OpenGlPresenter.TryCreate(window, keepOpenGl, out whyNot);
         }
 
         if (accelerated is null)
@@ -38,8 +44,8 @@ internal sealed unsafe class GameWindow : IDisposable
                 throw new LaunchException($"Can't open a window: {SDL_GetError()}");
         }
 
-        presenter = accelerated ?? new SoftwarePresenter(window);
-        Log.Info(accelerated is null ? "Drawing in software" : "Drawing with OpenGL");
+        presenter = accelerated is null ? new SoftwarePresenter(window) : accelerated;
+        Log.Info(accelerated is null ? $"Drawing in software: {whyNot}" : $"Drawing with OpenGL ({accelerated.Renderer})");
         SetIcon();
         SDL_SetWindowMinimumSize(window, 225, 400);
         SDL_ShowWindow(window);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Harrowmere.Desktop.Windowing;
@@ -7,6 +8,7 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
 {
     private const int StencilBits = 8;
     private const uint Rgba8 = 0x8058;
+    private const uint RendererName = 0x1F01;
 
     private readonly SDL_Window* window;
     private readonly SDL_GLContextState* gl;
@@ -14,12 +16,16 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
     private GRBackendRenderTarget? target;
     private SKSurface? surface;
 
-    private OpenGlPresenter(SDL_Window* window, SDL_GLContextState* gl, GRContext context)
+    private OpenGlPresenter(SDL_Window* window, SDL_GLContextState* gl, GRContext context, string renderer)
     {
         this.window = window;
         this.gl = gl;
         this.context = context;
+        Renderer = renderer;
     }
+
+    /// <summary>What draws, as OpenGL names it.</summary>
+    public string Renderer { get; }
 
     /// <summary>Call this before the window is made.</summary>
     public static void RequestFormat()
@@ -31,11 +37,26 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
     }
 
-    public static OpenGlPresenter? TryCreate(SDL_Window* window)
+    /// <summary>Makes the window's context and Skia's on top of it, unless OpenGL can't or shouldn't draw here.</summary>
+    /// <param name="keepOpenGl">Keeps OpenGL even where the processor draws it.</param>
+    /// <param name="whyNot">Why it won't, for the log.</param>
+    public static OpenGlPresenter? TryCreate(SDL_Window* window, bool keepOpenGl, out string whyNot)
     {
         var gl = SDL_GL_CreateContext(window);
         if (gl is null)
+        {
+            whyNot = $"OpenGL can't be used ({SDL_GetError()})";
             return null;
+        }
+
+        // Read before Skia sets up, which is wasted where the answer is software.
+        var renderer = ReadRenderer();
+        if (OpenGlRenderer.ReasonForSoftware(renderer, keepOpenGl) is { } reason)
+        {
+            SDL_GL_DestroyContext(gl);
+            whyNot = reason;
+            return null;
+        }
 
         // GLX hands out an address for any name, and calling one for an EGL function would crash.
         using var functions = GRGlInterface.CreateOpenGl(
@@ -43,11 +64,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         if (functions is null || GRContext.CreateGl(functions) is not { } context)
         {
             SDL_GL_DestroyContext(gl);
+            whyNot = $"Skia can't draw with this OpenGL ({renderer})";
             return null;
         }
 
         SDL_GL_SetSwapInterval(1);
-        return new OpenGlPresenter(window, gl, context);
+        whyNot = "";
+        return new OpenGlPresenter(window, gl, context, renderer);
     }
 
     public SKCanvas? Begin(int width, int height)
@@ -74,6 +97,13 @@ internal sealed unsafe class OpenGlPresenter : IPresenter
         context.AbandonContext(releaseResources: true);
         context.Dispose();
         SDL_GL_DestroyContext(gl);
+    }
+
+    // Asked of the context just made, which is the current one.
+    private static string ReadRenderer()
+    {
+        var getString = (delegate* unmanaged<uint, byte*>)SDL_GL_GetProcAddress("glGetString");
+        return getString is null ? "" : Marshal.PtrToStringUTF8((nint)getString(RendererName)) ?? "";
     }
 
     private void DropSurface()
