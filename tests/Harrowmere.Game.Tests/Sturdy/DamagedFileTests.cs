@@ -15,6 +15,9 @@ public sealed class DamagedFileTests
 {
     public static TheoryData<string> Damages => ["emptied", "truncated", "scrambled", "holed"];
 
+    /// <summary>The damages of any file, and a sound file that lacks what the game reads.</summary>
+    public static TheoryData<string> DatabaseDamages => [.. Damages, "without a table", "without a column"];
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_save_damaged_with_its_previous_copy_is_told_kept_aside_and_a_fresh_game_starts(string damage)
@@ -162,14 +165,14 @@ public sealed class DamagedFileTests
     }
 
     [Theory]
-    [MemberData(nameof(Damages))]
+    [MemberData(nameof(DatabaseDamages))]
     public void A_damaged_static_database_is_kept_aside_fetched_again_and_play_goes_on(string damage)
     {
         using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
         game.Data.ForceSave();
         var path = Path.Combine(game.DataDirectory, "EVData.db");
         byte[] damaged = [];
-        game.Restart(crash: true, meanwhile: () => damaged = Damage(path, damage));
+        game.Restart(crash: true, meanwhile: () => damaged = DamageDatabase(path, damage));
 
         game.WaitForPopup<ConfirmGenericPopup>();
         Assert.Contains("The game's data is damaged. Retry to fetch it again; your progress is safe.", game.Texts);
@@ -178,6 +181,34 @@ public sealed class DamagedFileTests
 
         Assert.Equal(23, game.StageLevel);
         Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged"));
+    }
+
+    [Theory]
+    [MemberData(nameof(DatabaseDamages))]
+    public void A_damaged_download_of_a_new_static_database_is_kept_aside_and_the_stored_one_stays_in_use(string damage)
+    {
+        const string next = "next/EVData.db";
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "EVData.db");
+        var stored = File.ReadAllBytes(path);
+        File.Copy(path, path + ".next");
+        var damaged = DamageDatabase(path + ".next", damage);
+
+        game.Restart();
+        Announce(game, next, damaged);
+        game.EnterGame();
+
+        Assert.Equal(23, game.StageLevel);
+        Assert.Equal(stored, File.ReadAllBytes(path));
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".download.damaged"));
+        Assert.Single(game.Network.Requests, request => request.Contains(next));
+
+        // Its address was not taken for the stored file's, so the next start fetches it again.
+        game.Restart();
+        Announce(game, next, stored);
+        game.EnterGame();
+        Assert.Single(game.Network.Requests, request => request.Contains(next));
     }
 
     [Theory]
@@ -306,6 +337,24 @@ public sealed class DamagedFileTests
 
         return File.ReadAllBytes(database);
     }
+
+    /// <summary>Has the manifest name a new static database, which the content endpoint answers with these bytes.</summary>
+    private static void Announce(GameDriver game, string address, byte[] database)
+    {
+        var manifest = $$$"""{"versions":[{"version":"1.0.0","data":{"db_path":"{{{address}}}"}}]}""";
+        game.Network.Answer = request =>
+            request.Contains("client_metadata.json") ? Task.FromResult(new HttpResponseMessage { Content = new StringContent(manifest) })
+            : request.Contains(address) ? Task.FromResult(new HttpResponseMessage { Content = new ByteArrayContent(database) })
+            : null;
+    }
+
+    /// <summary>Damages the static database as any file, or leaves it sound and encrypted but short of what the game reads.</summary>
+    private static byte[] DamageDatabase(string path, string damage) => damage switch
+    {
+        "without a table" => StaticDatabaseFile.Change(path, "DROP TABLE hero"),
+        "without a column" => StaticDatabaseFile.Change(path, "ALTER TABLE ball DROP COLUMN mass"),
+        _ => Damage(path, damage),
+    };
 
     /// <summary>Damages a file in one of the ways a disk or a crash does, and gives what is left in it.</summary>
     private static byte[] Damage(string path, string damage)

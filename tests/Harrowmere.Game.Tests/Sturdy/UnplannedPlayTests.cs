@@ -3,15 +3,16 @@ using Harrowmere.Harness;
 namespace Harrowmere.Tests.Sturdy;
 
 /// <summary>
-/// Short forms of the harness's fuzz and kill commands: random input on every screen, with a failing or slow server and a clock that
-/// jumps. Any logged error, a debt in the wallet, or a screen that the back key and the close buttons can't leave fails it.
+/// Short forms of the harness's fuzz and kill commands: random input on every screen, with a failing or slow server, a clock that
+/// jumps and crashes. Any logged error, a debt in the wallet, a loss of what was saved before a crash, or a screen that the back
+/// key and the close buttons can't leave fails it.
 /// </summary>
 public sealed class UnplannedPlayTests
 {
     [Theory]
     [InlineData(3)]
     [InlineData(8)]
-    public void Random_input_with_server_faults_and_clock_jumps_leaves_no_debt_and_no_trap(int seed)
+    public void Random_input_with_server_faults_clock_jumps_and_crashes_leaves_no_debt_no_trap_and_no_loss(int seed)
     {
         using var game = GameDriver.StartInGame(Fuzz.Setup(seed));
         var player = new RoughPlayer(game, seed);
@@ -21,6 +22,7 @@ public sealed class UnplannedPlayTests
 
         Assert.Equal(1200, player.Inputs);
         Assert.Equal(5, player.WaysBack);
+        Assert.InRange(player.Crashes, 1, int.MaxValue);
     }
 
     [Fact]
@@ -42,6 +44,8 @@ public sealed class UnplannedPlayTests
             var after = DiskState.Read(game.DataDirectory);
             Assert.Empty(after.LossesSince(before).Concat(after.LossesSince(known)));
             game.EnterGame();
+            game.Data.ForceSave();
+            Assert.Empty(DiskState.Read(game.DataDirectory).LossesSinceLastSave(before));
             Assert.Subset(game.Data.ownedHeroList.Select(hero => hero.id).ToHashSet(), after.Heroes.ToHashSet());
             known = after;
         }

@@ -110,6 +110,13 @@ public sealed class ShellScreens : ScreenSet
 
         using (var game = GameDriver.StartInGame())
         {
+            game.Restart(meanwhile: () => StaticDatabaseFile.Change(Path.Combine(game.DataDirectory, "EVData.db"), "DROP TABLE hero"));
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Save(game, "start-damaged-data");
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
             game.Tap("settings");
             Save(game, "settings");
             game.Press(Key.Escape);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Data.Sqlite;
@@ -6,13 +7,23 @@ namespace Harrowmere.Harness;
 
 /// <summary>
 /// What a data folder holds that must never go back: the save's counter and furthest stage, and what the server's accounts
-/// have been granted. Gems and gold may fall by spending, so only what only ever grows is compared.
+/// have been granted. The current stage, gold and levels fall by ascending and spending, so they are held only against the
+/// last save before a crash, when nothing was played in between.
 /// </summary>
 public sealed record DiskState
 {
     public int SaveCount { get; init; }
 
     public int FurthestStage { get; init; }
+
+    public int Stage { get; init; }
+
+    public double Gold { get; init; }
+
+    public int PlayerLevel { get; init; }
+
+    /// <summary>The tier and level of each hero and artifact of the save, such as "hero 1101101".</summary>
+    public IReadOnlyDictionary<string, (int Tier, int Level)> Ranks { get; init; } = new Dictionary<string, (int, int)>();
 
     public string DeviceId { get; init; } = "";
 
@@ -38,6 +49,12 @@ public sealed record DiskState
         {
             SaveCount = Number("saveCount"),
             FurthestStage = Number("historicalMaxDungeonLevel"),
+            Stage = Number("currentDungeonLevel"),
+            Gold = Records(preferences, "ownedIngredients").FirstOrDefault(item => item[0] == $"{ItemIds.Gold}")
+                is [_, var gold, ..] && double.TryParse(gold, CultureInfo.InvariantCulture, out var count) ? count : 0,
+            PlayerLevel = Number("playerLevel"),
+            Ranks = new Dictionary<string, (int, int)>(Ranked("hero", Records(preferences, "newOwnedHeroList"))
+                .Concat(Ranked("artifact", Records(preferences, "ownedArtifactList"))).DistinctBy(rank => rank.Key)),
             DeviceId = File.Exists(Path.Combine(dataDirectory, "device-id")) ? File.ReadAllText(Path.Combine(dataDirectory, "device-id")) : "",
         };
         var database = Path.Combine(dataDirectory, "server", "server.db");
@@ -67,9 +84,37 @@ public sealed record DiskState
             yield return $"the summons went back from {earlier.Summons} to {Summons}";
     }
 
+    /// <summary>
+    /// Says how this state went back from the last save before a crash, when nothing was played since: then neither the
+    /// stage, the gold nor a level may be lower either.
+    /// </summary>
+    public IEnumerable<string> LossesSinceLastSave(DiskState lastSave)
+    {
+        foreach (var loss in LossesSince(lastSave))
+            yield return loss;
+        if (Stage < lastSave.Stage)
+            yield return $"the stage went back from {lastSave.Stage} to {Stage}";
+        if (Gold < lastSave.Gold)
+            yield return $"the gold went down from {lastSave.Gold} to {Gold}";
+        if (PlayerLevel < lastSave.PlayerLevel)
+            yield return $"the player's level went back from {lastSave.PlayerLevel} to {PlayerLevel}";
+        foreach (var (what, rank) in lastSave.Ranks.Where(rank => Ranks.GetValueOrDefault(rank.Key).CompareTo(rank.Value) < 0))
+            yield return $"{what} went back from tier {rank.Tier} level {rank.Level} to {Ranks.GetValueOrDefault(what)}";
+    }
+
     public override string ToString() =>
-        $"save {SaveCount}, stage {FurthestStage}, {Heroes.Count} heroes, {Artifacts.Count} artifacts, {Summons} summons, "
-        + $"{GemsEverCredited} gems ever granted, cloud save {ServerSaveCount}";
+        $"save {SaveCount}, stage {Stage} (furthest {FurthestStage}), gold {Gold:G4}, level {PlayerLevel}, "
+        + $"{Heroes.Count} heroes, {Artifacts.Count} artifacts, {Summons} summons, {GemsEverCredited} gems ever granted, "
+        + $"cloud save {ServerSaveCount}";
+
+    // Saved lists such as "10030101:1250;10030102:7", each record's fields parted by colons.
+    private static IEnumerable<string[]> Records(JsonObject preferences, string key) =>
+        (string?)preferences[key] is { Length: > 0 } text ? text.Split(';').Select(record => record.Split(':')) : [];
+
+    // A hero or an artifact is saved as "id:tier:level"; one that can't be read has no rank.
+    private static IEnumerable<KeyValuePair<string, (int, int)>> Ranked(string kind, IEnumerable<string[]> records) =>
+        records.Select(fields => KeyValuePair.Create($"{kind} {fields[0]}", fields is [_, var tier, var level]
+            && int.TryParse(tier, out var t) && int.TryParse(level, out var l) ? (t, l) : (0, 0)));
 
     // A reader beside a running server sees its last commit; one after a kill replays the journal first.
     private DiskState WithServer(string database)

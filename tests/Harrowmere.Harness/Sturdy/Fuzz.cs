@@ -76,5 +76,5 @@ public static class Fuzz
 
     private static string Describe(RoughPlayer player) =>
         $"{player.Inputs} inputs, {player.FaultyStretches} faulty stretches, {player.ClockJumps} clock jumps, "
-        + $"{player.WaysBack} ways back, {player.Restarts} restarts";
+        + $"{player.WaysBack} ways back, {player.Restarts} restarts ({player.Crashes} after crashes)";
 }

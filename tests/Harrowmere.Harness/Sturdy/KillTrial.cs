@@ -4,7 +4,8 @@ namespace Harrowmere.Harness;
 
 /// <summary>
 /// Plays the real desktop game on a virtual screen with clicks and drags, and kills it without warning at random moments,
-/// over and over. Each start must reach the battle, and nothing that had reached the disk may be lost.
+/// over and over. Each start must reach the battle, and nothing that had reached the disk may be lost: neither what only
+/// grows, nor the stage, gold and levels of the last save before a kill.
 /// </summary>
 internal static class KillTrial
 {
@@ -28,7 +29,7 @@ internal static class KillTrial
         var work = Directory.CreateTempSubdirectory("harrowmere-kill-").FullName;
         var data = Path.Combine(work, "data");
         var failures = new List<string>();
-        var (starts, selfExits, whileLoading) = (0, 0, 0);
+        var (starts, selfExits, whileLoading, stageMoves) = (0, 0, 0, 0);
         try
         {
             PrepareAccount(data, seed);
@@ -48,8 +49,10 @@ internal static class KillTrial
                     break;
                 }
 
+                // Nothing was played since the last start ended, so what the game wrote while it started must hold all of that.
+                var problems = DiskState.Read(data).LossesSinceLastSave(known).ToList();
                 if (playing.Value)
-                    Play(process, display.Name, dice, seconds: dice.NextDouble() * 8);
+                    Play(process, display.Name, dice, seconds: PlaySeconds(dice));
                 else
                     whileLoading++;
 
@@ -66,10 +69,12 @@ internal static class KillTrial
 
                 process.WaitForExit();
                 var after = DiskState.Read(data);
-                var problems = after.LossesSince(before).Concat(after.LossesSince(known)).Concat(log.Errors).Concat(log.Damage).ToList();
+                problems.AddRange([.. after.LossesSinceLastSave(before), .. after.LossesSince(known), .. log.Errors, .. log.Damage]);
                 if (problems.Count > 0)
                     failures.Add($"start {starts}: {string.Join("; ", problems.Distinct())}");
 
+                Console.WriteLine($"start {starts}: {after}");
+                stageMoves += after.Stage != known.Stage ? 1 : 0;
                 known = after;
             }
 
@@ -84,7 +89,7 @@ internal static class KillTrial
         finally
         {
             Console.WriteLine($"{starts} starts, {starts - selfExits} kills ({whileLoading} while loading), "
-                + $"{selfExits} times the player quit; data in {work}");
+                + $"{selfExits} times the player quit, {stageMoves} starts that moved the stage; data in {work}");
         }
 
         foreach (var failure in failures)
@@ -99,7 +104,9 @@ internal static class KillTrial
     /// <summary>Plays a player on in the headless game far enough for every menu, and leaves their folder for the window.</summary>
     private static void PrepareAccount(string data, int seed)
     {
-        using var driver = GameDriver.StartInGame(Fuzz.Setup(seed) with { DailyRewards = false, Now = TimeProvider.System.GetUtcNow() });
+        // Strong enough for the stage that a minute of swiping the pit moves it on.
+        var setup = Fuzz.Setup(seed) with { DailyRewards = false, Now = TimeProvider.System.GetUtcNow(), Stage = 20, PlayerLevel = 100 };
+        using var driver = GameDriver.StartInGame(setup);
         driver.Summon("Summon x10");
         driver.Data.ForceSave();
         driver.Restart(meanwhile: () => CopyFolder(driver.DataDirectory, data));
@@ -152,7 +159,7 @@ internal static class KillTrial
             .. reached ? [] : new[] { $"the last start did not reach the battle:\n{log.Tail()}" },
             .. process.ExitCode == 0 ? [] : new[] { $"the last start exited with {process.ExitCode}" },
             .. after.SaveCount > known.SaveCount ? [] : new[] { "the last start saved nothing when it quit" },
-            .. after.LossesSince(known), .. log.Errors, .. log.Damage,
+            .. after.LossesSinceLastSave(known), .. log.Errors, .. log.Damage,
         ];
     }
 
@@ -182,6 +189,9 @@ internal static class KillTrial
         return process.HasExited ? null : true;
     }
 
+    // Long enough for the stage to move in many of the starts.
+    private static double PlaySeconds(Random dice) => 10 + dice.NextDouble() * 50;
+
     private static void Play(Process process, string display, Random dice, double seconds)
     {
         var clock = Stopwatch.StartNew();
@@ -191,12 +201,24 @@ internal static class KillTrial
             string Y() => dice.Next(10, 1270).ToString();
             _ = dice.Next(10) switch
             {
-                < 5 => XdoTool(display, "mousemove", X(), Y(), "click", "1"),
+                < 3 => XdoTool(display, "mousemove", X(), Y(), "click", "1"),
+                < 6 => SwipeThePit(display, dice),
                 < 9 => XdoTool(display, "mousemove", X(), Y(), "mousedown", "1", "mousemove", X(), Y(), "mousemove", X(), Y(), "mouseup", "1"),
                 _ => XdoTool(display, "key", "Escape"),
             };
             Thread.Sleep(dice.Next(50, 400));
         }
+    }
+
+    // A stroke from wall to wall just above the floor of the pit, where the orbs lie, which sends them to the cannon.
+    private static string SwipeThePit(string display, Random dice)
+    {
+        var (y, leftward) = (dice.Next(900, 1040).ToString(), dice.Next(2) == 0);
+        var xs = Enumerable.Range(0, 6).Select(step => (leftward ? 700 - step * 136 : 20 + step * 136).ToString()).ToList();
+        return XdoTool(display, [
+            "mousemove", xs[0], y, "mousedown", "1", .. xs.Skip(1).SelectMany(x => new[] { "sleep", "0.03", "mousemove", x, y }),
+            "mouseup", "1",
+        ]);
     }
 
     private static string XdoTool(string display, params string[] arguments)

@@ -6,8 +6,9 @@ using Harrowmere.Summon;
 namespace Harrowmere.Harness;
 
 /// <summary>
-/// Plays without a plan: taps, swipes, keys and texts anywhere, with a failing or slow server and a clock that jumps.
-/// After every input the wallet must hold no debt, and now and then the way back to the battle must be open.
+/// Plays without a plan: taps, swipes, keys and texts anywhere, with a failing or slow server, a clock that jumps and crashes
+/// at random moments. After every input the wallet must hold no debt, after a crash the game must come back with all that
+/// had reached the disk, and now and then the way back to the battle must be open.
 /// </summary>
 public sealed class RoughPlayer(GameDriver game, int seed)
 {
@@ -17,6 +18,9 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         "Close", "OK", "NO", "Back", "Later", "Nope", "CANCEL", "Keep playing", "Skip", "Open All", "Open", "Play", "Retry",
         "Resume", "Close video", "ClosePanel", "Continue", "Accept", "Start",
     ];
+
+    // About one crash in this many inputs.
+    private const int CrashOdds = 300;
 
     private static readonly Key[] Keys = [Key.Escape, Key.Escape, Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Backspace];
 
@@ -31,6 +35,9 @@ public sealed class RoughPlayer(GameDriver game, int seed)
     public int Inputs { get; private set; }
 
     public int Restarts { get; private set; }
+
+    /// <summary>How many of the restarts followed a crash.</summary>
+    public int Crashes { get; private set; }
 
     public int ClockJumps { get; private set; }
 
@@ -72,6 +79,8 @@ public sealed class RoughPlayer(GameDriver game, int seed)
 
                 Wait(dice.Next(dice.Next(4) == 0 ? 120 : 12));
                 CheckWallet();
+                if (dice.Next(CrashOdds) == 0)
+                    CrashAndComeBack();
                 if (Inputs % leaveEvery == 0)
                     GoBackToBattle();
             }
@@ -114,6 +123,18 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         heldRequests.Clear();
         game.Restart(crash: true);
         Restarts++;
+        Crashes++;
+    }
+
+    /// <summary>Crashes, goes back into the game and saves: the save must hold all that the one before the crash held.</summary>
+    public void CrashAndComeBack()
+    {
+        var lastSave = DiskState.Read(game.DataDirectory);
+        Crash();
+        game.EnterGame();
+        game.Data.ForceSave();
+        if (DiskState.Read(game.DataDirectory).LossesSinceLastSave(lastSave).ToList() is { Count: > 0 } losses)
+            throw new InvalidOperationException($"After a crash at input {Inputs}, {string.Join("; ", losses)}.");
     }
 
     private bool GiveOneInput()

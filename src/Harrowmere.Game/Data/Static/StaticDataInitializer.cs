@@ -1,7 +1,8 @@
 namespace Harrowmere.Data.Static;
 
 /// <summary>Connects the table classes to the downloaded database.</summary>
-public sealed class StaticDataInitializer
+/// <param name="catalogue">What a file must hold to be opened; without one, any sound file is.</param>
+public sealed class StaticDataInitializer(TableCatalogue? catalogue = null)
 {
     private static readonly (Action Initialize, Action Delete)[] Tables =
     [
@@ -68,16 +69,20 @@ public sealed class StaticDataInitializer
     public string StaticDataFileName { get; } = "EVData.db";
 
     /// <summary>Opens the database in the given directory and readies every table.</summary>
-    /// <exception cref="InvalidDataException">The file is missing or damaged, or the password is wrong.</exception>
+    /// <exception cref="InvalidDataException">The file is missing, damaged or incomplete, or the password is wrong.</exception>
     public void InitiateStaticData(string directory, string password)
     {
         DBManager.SetConnectionStringTemplate(directory + "/");
         DBManager.SetPassword(password);
-        DBManager.Initialize(StaticDataFileName);
+        DBManager.Initialize(StaticDataFileName, catalogue);
         foreach (var table in Tables)
             table.Initialize();
         IsStaticDataInitialized = true;
     }
+
+    /// <summary>Opens a file as <see cref="InitiateStaticData"/> would, without putting it in use.</summary>
+    /// <exception cref="InvalidDataException">The file is missing, damaged or incomplete, or the password is wrong.</exception>
+    public void CheckStaticData(string path, string password) => DBManager.Check(path, password, catalogue);
 
     /// <summary>Forgets every cached row, for when a new file has replaced the old one.</summary>
     public void DeleteAllExistingData()

@@ -53,11 +53,13 @@ public sealed class LoadStaticDataTask(
                 yield return null;
             }
 
-            if (request.IsSuccess && TryStore(request.Bytes))
-            {
+            var download = request.IsSuccess ? Store(request.Bytes) : Download.Failed;
+            if (download == Download.Stored)
                 loginData.taskProgress = endProgressPct;
+
+            // A damaged download is not fetched again at once: the file on the device serves, or the damage is told.
+            if (download != Download.Failed)
                 yield break;
-            }
 
             Log.Warning($"The database was not downloaded (status {request.StatusCode}). {request.Error}");
             if (attempt % SilentAttempts != 0)
@@ -69,21 +71,41 @@ public sealed class LoadStaticDataTask(
         }
     }
 
-    // The old file stays whole until the new one is, and its address is only noted after that.
-    private bool TryStore(byte[] database)
+    // The old file stays whole and in use until a new one has opened as it must, and its address is only noted after that.
+    private Download Store(byte[] database)
     {
         try
         {
             var temporary = PersistentDBPath + ".tmp";
             File.WriteAllBytes(temporary, database);
+            if (!IsSound(temporary))
+            {
+                File.Move(temporary, PersistentDBPath + ".download.damaged", overwrite: true);
+                return Download.Damaged;
+            }
+
             DBManager.Close();
             File.Move(temporary, PersistentDBPath, overwrite: true);
             preferences.SetString(LAST_DOWNLOADED_DB_NAME_PREF_KEY, loginData.dbPath!);
-            return true;
+            return Download.Stored;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"The database could not be stored: {exception.Message}");
+            return Download.Failed;
+        }
+    }
+
+    private bool IsSound(string path)
+    {
+        try
+        {
+            staticDataInitializer.CheckStaticData(path, settings.DatabasePassword);
+            return true;
+        }
+        catch (InvalidDataException exception)
+        {
+            Log.Warning($"The downloaded database is damaged and was kept aside. {exception.Message}");
             return false;
         }
     }
@@ -107,6 +129,9 @@ public sealed class LoadStaticDataTask(
 
     private void SetDamagedFileAside()
     {
+        if (!File.Exists(PersistentDBPath))
+            return;
+
         try
         {
             File.Move(PersistentDBPath, PersistentDBPath + ".damaged", overwrite: true);
@@ -115,5 +140,12 @@ public sealed class LoadStaticDataTask(
         {
             Log.Warning($"The damaged database could not be set aside: {exception.Message}");
         }
+    }
+
+    private enum Download
+    {
+        Failed,
+        Stored,
+        Damaged,
     }
 }

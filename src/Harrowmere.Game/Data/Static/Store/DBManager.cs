@@ -26,16 +26,22 @@ public static class DBManager
     public static void SetPassword(string value) => password = value;
 
     /// <summary>Opens the file anew; an empty name keeps the last one.</summary>
-    /// <exception cref="InvalidDataException">The file is missing or damaged, or the password is wrong.</exception>
-    public static void Initialize(string name)
+    /// <param name="required">What the file must hold; without a catalogue any sound file will do.</param>
+    /// <exception cref="InvalidDataException">The file is missing, damaged or incomplete, or the password is wrong.</exception>
+    public static void Initialize(string name, TableCatalogue? required = null)
     {
         if (name.Length > 0)
             dbName = name;
         Close();
-        Open();
+        connection = Connect(connectionStringTemplate + dbName, password, required);
     }
 
     public static void Open() => connection ??= Connect();
+
+    /// <summary>Opens another file as <see cref="Initialize"/> would, and lets it go: may it replace the open one?</summary>
+    /// <exception cref="InvalidDataException">The file is missing, damaged or incomplete, or the password is wrong.</exception>
+    public static void Check(string path, string password, TableCatalogue? required) =>
+        Connect(path, password, required).Dispose();
 
     /// <summary>Lets go of the file, so that it can be replaced.</summary>
     public static void Close()
@@ -62,9 +68,10 @@ public static class DBManager
         return names;
     }
 
-    private static SqliteConnection Connect()
+    private static SqliteConnection Connect() => Connect(connectionStringTemplate + dbName, password, required: null);
+
+    private static SqliteConnection Connect(string path, string password, TableCatalogue? required)
     {
-        var path = connectionStringTemplate + dbName;
         var settings = new SqliteConnectionStringBuilder
         {
             DataSource = $"file:{Uri.EscapeDataString(path)}?cipher=sqlcipher&legacy=4",
@@ -80,6 +87,10 @@ public static class DBManager
             // Reading every page now finds damage while the file can still be fetched again, not in the middle of play.
             if (Execute(opened, "PRAGMA quick_check") is not [["ok"]] || Execute(opened, "SELECT 1 FROM sqlite_master") is [])
                 throw new InvalidDataException("It is damaged or empty.");
+
+            // A sound file of other tables would fail at every lookup, so it counts as damaged as well.
+            if (required?.MissingFrom(Columns(opened)) is [_, ..] missing)
+                throw new InvalidDataException($"It lacks {string.Join(", ", missing)}.");
             return opened;
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException)
@@ -88,6 +99,10 @@ public static class DBManager
             throw new InvalidDataException($"The game data in {path} can't be opened. {exception.Message}", exception);
         }
     }
+
+    private static ILookup<string, string> Columns(SqliteConnection database) =>
+        Execute(database, "SELECT t.name, c.name FROM sqlite_master AS t, pragma_table_info(t.name) AS c WHERE t.type = 'table'")
+            .ToLookup(row => (string)row[0]!, row => (string)row[1]!);
 
     private static List<object?[]> Execute(SqliteConnection database, string query, params object[] args) =>
         [.. Read(database, query, args)];
