@@ -77,7 +77,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         var seeds = Number("--seeds", "Seeds, each played in a process of its own", 20);
         var parallel = Number("--parallel", "Seeds played at once", Environment.ProcessorCount / 2);
         return Action(
-            new("fuzz", "Random input on every screen, with server faults and clock jumps") { inputs, seeds, parallel },
+            new("fuzz", "Random input on every screen, with server faults, clock jumps and crashes") { inputs, seeds, parallel },
             args => Harness.Fuzz.Run(args.GetValue(inputs), args.GetValue(seeds), args.GetValue(parallel)));
     }
 
