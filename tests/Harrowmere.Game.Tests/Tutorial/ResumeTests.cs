@@ -1,3 +1,4 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
@@ -77,6 +78,27 @@ public sealed class ResumeTests
 
         game.PlayTutorial(until: () => game.TutorialStep?.EventName != "equip_hero");
         Assert.Contains(HeroDriving.Brannoch, game.Get<HeroManager>().Formation);
+    }
+
+    [Theory]
+    [InlineData("equip_hero", true)]
+    [InlineData("equip_artifact", false)]
+    public void AnEquipPressKeepsAHeroInTheDarkUntilItsPopupHasClosedButNotAnArtifact(string eventName, bool staysDark)
+    {
+        using var game = ResumeAt(eventName, artifacts: [ArtifactDriving.LamplighterCap]);
+        var (equip, popup) = eventName == "equip_hero"
+            ? (game.Get<HeroInfoPopup>().equipHeroButton, (Popup)game.Get<HeroInfoPopup>())
+            : (game.Get<ArtifactDetailPopup>().equipButton, game.Get<ArtifactDetailPopup>());
+        game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault() is { Target: var target } && target == equip);
+        var alpha = game.TutorialStep!.overlayAlphaValue;
+
+        game.Tap(equip);
+        Assert.True(popup.IsShowing);
+        for (; popup.IsShowing; game.Step())
+            Assert.Equal(staysDark ? [alpha] : [], game.All<Box>(game.Get<TutorialViewManager>()).Select(box => box.Color.A));
+
+        game.Step();
+        Assert.NotEqual(eventName, game.TutorialStep?.EventName);
     }
 
     [Theory]
@@ -184,10 +206,11 @@ public sealed class ResumeTests
 
     private static GameDriver ResumeAt(
         string eventName, int? stage = null, string openGate = "", Action<GameplayData>? arrange = null,
-        (string Name, Func<string, string> Edit)? table = null) =>
+        (string Name, Func<string, string> Edit)? table = null, IReadOnlyList<int>? artifacts = null) =>
         GameDriver.StartInGame(new GameSetup
         {
             Table = table,
+            Artifacts = artifacts ?? [],
             Arrange = data =>
             {
                 var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);
