@@ -5,6 +5,7 @@ using Harrowmere.Data.Static;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
+using Harrowmere.Shop;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.Tutorial;
@@ -99,6 +100,49 @@ public sealed class ResumeTests
 
         game.Step();
         Assert.NotEqual(eventName, game.TutorialStep?.EventName);
+    }
+
+    [Fact]
+    public void ALessonDuringABossFightHoldsItsCountdownUntilItHasBeenRead()
+    {
+        // Behind a menu the battle goes on, as the player has chosen.
+        using var game = GameDriver.StartInGame(new GameSetup { Arrange = data => data.pauseOnMenu = false });
+        game.Get<TutorialSaveData>().finishedMiniTutorial.Remove("open_panel_shop");
+        var timer = game.Get<MonsterTimer>();
+        game.ReachBoss();
+        game.RunUntil(() => timer.TimerActive);
+
+        game.OpenPanel("shop");
+        if (game.Get<ShopPanelManager>().duplicateMenu.IsActive)
+            game.Tap("Gems");
+
+        game.Tap("Exchange");
+        game.WaitForPopup<TutorialDialogPopup>();
+        var left = timer.TimeLeft;
+        game.Run(game.Get<GameConfig>().BossDuration + 5);
+        Assert.Equal(left, timer.TimeLeft);
+
+        game.PlayTutorial(until: () => game.TutorialStep is null);
+        game.Run(1);
+        Assert.True(game.IsBossInFront);
+        Assert.InRange(timer.TimeLeft, 0.1f, left - 0.5f);
+    }
+
+    [Fact]
+    public void TheCountdownLessonComesForABossThatIsAlreadyUpWhenTheGameStarts()
+    {
+        // A boss beaten before comes without a warning, so its countdown starts while the scene is still opening.
+        using var game = ResumeAt(
+            "boss_timer", stage: 2, arrange: data => (data.historicalMaxDungeonLevel, data.currentKillCount) = (5, 1000));
+        var timer = game.Get<MonsterTimer>();
+        var dialog = game.WaitForPopup<TutorialDialogPopup>();
+        Assert.True(game.IsBossInFront);
+        Assert.Equal("boss_timer", game.TutorialStep?.EventName);
+        Assert.False(timer.TimerActive);
+
+        game.Tap(dialog.OKButton);
+        game.RunUntil(() => game.TutorialStep?.EventName != "boss_timer");
+        Assert.True(timer.TimerActive);
     }
 
     [Theory]
