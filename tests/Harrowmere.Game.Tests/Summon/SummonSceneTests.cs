@@ -1,9 +1,12 @@
 using System.Numerics;
+using System.Text.RegularExpressions;
 using Harrowmere.Audio;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
+using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Input;
 using Harrowmere.Engine.Rigs;
+using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Startup;
@@ -116,6 +119,29 @@ public sealed class SummonSceneTests : IDisposable
         game.LeaveSummon();
     }
 
+    [Fact]
+    public void Any_event_whose_name_holds_sound_cracks_the_ball_and_stamps_a_star()
+    {
+        game.OpenPanel("gacha");
+        game.Get<GachaManager>().SetTutorialGachaData(FiveStarHero, GachaRewardType.HERO);
+        game.Get<GachaManager>().DoTutorialGachaSingle();
+        game.WaitForScene(SceneNames.Gacha);
+        var ball = Assert.Single(game.ThrowAllBalls());
+        Rig RigOf(Node node, string key) => node.Subtree().OfType<Rig>().Single(rig => rig.Data?.Key == key);
+        RigOf(ball, "summon/ball").Data = Renamed("summon/ball", "summon-ball");
+        RigOf(Showcase, "summon/stars").Data = Renamed("summon/stars", "summon-stars");
+        game.Audio.Clear();
+
+        game.Tap("Open", ball);
+        game.Run(5);
+        Assert.True(Showcase.IsShowing);
+        Assert.Equal((3, 1, 1), (Heard("crack"), Heard("break"), Heard("unlock_hero")));
+        Assert.All(Enumerable.Range(1, 5), star => Assert.Equal(1, Heard($"star_{star}")));
+        Assert.Contains("5_star_idle", game.All<Rig>(Showcase).Select(rig => rig.CurrentClip));
+        game.Tap(Showcase.GetOkButton());
+        game.LeaveSummon();
+    }
+
     [Theory]
     [InlineData(FiveStarHero, GachaRewardType.HERO)]
     [InlineData(Artifact, GachaRewardType.ARTIFACT)]
@@ -168,6 +194,29 @@ public sealed class SummonSceneTests : IDisposable
     }
 
     private static GachaRewardData New(int id, GachaRewardType kind = GachaRewardType.HERO) => new(id, kind, false, 0, 11, false);
+
+    /// <summary>A rig whose sound events carry a longer name, as "sound_fx", read from a copy of its files.</summary>
+    private RigData Renamed(string key, string clips)
+    {
+        // A folder of its own, since the rigs that a folder holds are listed once.
+        var (real, copy) = (ContentFolder.Root, Path.Combine(game.DataDirectory, clips));
+        var (rig, clipFile) = ($"rigs/{key}.svg", $"rigs/clips/{clips}.yaml");
+        foreach (var file in new[] { rig, clipFile })
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(copy, file))!);
+
+        File.Copy(Path.Combine(real, rig), Path.Combine(copy, rig), overwrite: true);
+        var text = File.ReadAllText(Path.Combine(real, clipFile));
+        File.WriteAllText(Path.Combine(copy, clipFile), Regex.Replace(text, @"(""[\d.]+) sound\b", "$1 sound_fx"));
+        ContentFolder.Root = copy;
+        try
+        {
+            return RigData.Find(key) ?? throw new FileNotFoundException(rig);
+        }
+        finally
+        {
+            ContentFolder.Root = real;
+        }
+    }
 
     private int Heard(string sound) => game.Audio.Heard.Count(name => Path.GetFileNameWithoutExtension(name) == sound);
 

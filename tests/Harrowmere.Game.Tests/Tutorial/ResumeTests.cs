@@ -1,9 +1,11 @@
+using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
+using Harrowmere.Shop;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.Tutorial;
@@ -77,6 +79,70 @@ public sealed class ResumeTests
 
         game.PlayTutorial(until: () => game.TutorialStep?.EventName != "equip_hero");
         Assert.Contains(HeroDriving.Brannoch, game.Get<HeroManager>().Formation);
+    }
+
+    [Theory]
+    [InlineData("equip_hero", true)]
+    [InlineData("equip_artifact", false)]
+    public void AnEquipPressKeepsAHeroInTheDarkUntilItsPopupHasClosedButNotAnArtifact(string eventName, bool staysDark)
+    {
+        using var game = ResumeAt(eventName, artifacts: [ArtifactDriving.LamplighterCap]);
+        var (equip, popup) = eventName == "equip_hero"
+            ? (game.Get<HeroInfoPopup>().equipHeroButton, (Popup)game.Get<HeroInfoPopup>())
+            : (game.Get<ArtifactDetailPopup>().equipButton, game.Get<ArtifactDetailPopup>());
+        game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault() is { Target: var target } && target == equip);
+        var alpha = game.TutorialStep!.overlayAlphaValue;
+
+        game.Tap(equip);
+        Assert.True(popup.IsShowing);
+        for (; popup.IsShowing; game.Step())
+            Assert.Equal(staysDark ? [alpha] : [], game.All<Box>(game.Get<TutorialViewManager>()).Select(box => box.Color.A));
+
+        game.Step();
+        Assert.NotEqual(eventName, game.TutorialStep?.EventName);
+    }
+
+    [Fact]
+    public void ALessonDuringABossFightHoldsItsCountdownUntilItHasBeenRead()
+    {
+        // Behind a menu the battle goes on, as the player has chosen.
+        using var game = GameDriver.StartInGame(new GameSetup { Arrange = data => data.pauseOnMenu = false });
+        game.Get<TutorialSaveData>().finishedMiniTutorial.Remove("open_panel_shop");
+        var timer = game.Get<MonsterTimer>();
+        game.ReachBoss();
+        game.RunUntil(() => timer.TimerActive);
+
+        game.OpenPanel("shop");
+        if (game.Get<ShopPanelManager>().duplicateMenu.IsActive)
+            game.Tap("Gems");
+
+        game.Tap("Exchange");
+        game.WaitForPopup<TutorialDialogPopup>();
+        var left = timer.TimeLeft;
+        game.Run(game.Get<GameConfig>().BossDuration + 5);
+        Assert.Equal(left, timer.TimeLeft);
+
+        game.PlayTutorial(until: () => game.TutorialStep is null);
+        game.Run(1);
+        Assert.True(game.IsBossInFront);
+        Assert.InRange(timer.TimeLeft, 0.1f, left - 0.5f);
+    }
+
+    [Fact]
+    public void TheCountdownLessonComesForABossThatIsAlreadyUpWhenTheGameStarts()
+    {
+        // A boss beaten before comes without a warning, so its countdown starts while the scene is still opening.
+        using var game = ResumeAt(
+            "boss_timer", stage: 2, arrange: data => (data.historicalMaxDungeonLevel, data.currentKillCount) = (5, 1000));
+        var timer = game.Get<MonsterTimer>();
+        var dialog = game.WaitForPopup<TutorialDialogPopup>();
+        Assert.True(game.IsBossInFront);
+        Assert.Equal("boss_timer", game.TutorialStep?.EventName);
+        Assert.False(timer.TimerActive);
+
+        game.Tap(dialog.OKButton);
+        game.RunUntil(() => game.TutorialStep?.EventName != "boss_timer");
+        Assert.True(timer.TimerActive);
     }
 
     [Theory]
@@ -184,10 +250,11 @@ public sealed class ResumeTests
 
     private static GameDriver ResumeAt(
         string eventName, int? stage = null, string openGate = "", Action<GameplayData>? arrange = null,
-        (string Name, Func<string, string> Edit)? table = null) =>
+        (string Name, Func<string, string> Edit)? table = null, IReadOnlyList<int>? artifacts = null) =>
         GameDriver.StartInGame(new GameSetup
         {
             Table = table,
+            Artifacts = artifacts ?? [],
             Arrange = data =>
             {
                 var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);

@@ -116,7 +116,7 @@ public sealed partial class GachaHeroHighlight : Node
 
     private void OnStarEvent(RigEvent e)
     {
-        if (e.Name != "sound")
+        if (!e.Name.Contains("sound"))
             return;
 
         var key = e.Text.Replace("\\n", "").ReplaceLineEndings("");
@@ -126,7 +126,8 @@ public sealed partial class GachaHeroHighlight : Node
 
     private void OnStarComplete(string clip)
     {
-        if (clip.EndsWith("_idle", StringComparison.Ordinal))
+        // Only a landing, not the idle loop that follows it.
+        if (!clip.Contains("star") || clip.Contains("idle"))
             return;
 
         SetSpineTitle(hero);

@@ -82,7 +82,7 @@ public sealed class GachaRewardItemView : Node
 
     private void OnCallEvent(RigEvent e)
     {
-        if (e.Name != "sound")
+        if (!e.Name.Contains("sound"))
             return;
 
         var isCrack = ++countSound <= Cracks;
@@ -94,7 +94,7 @@ public sealed class GachaRewardItemView : Node
 
     private void OnCompleteSpine(string clip)
     {
-        if (clip != "break")
+        if (!clip.Contains("break"))
             return;
 
         ShowReward();

@@ -1,7 +1,8 @@
 namespace Harrowmere.Tutorial.Event;
 
 /// <summary>Leads from the first spare card to its Equip button.</summary>
-public abstract class EquipEvent<TScreen>(string eventName) : CollectionEvent<TScreen>(eventName)
+/// <param name="darkensUntilClosed">Whether the screen stays dark from the Equip press until the popup has closed.</param>
+public abstract class EquipEvent<TScreen>(string eventName, bool darkensUntilClosed) : CollectionEvent<TScreen>(eventName)
     where TScreen : class, ICollectionScreen
 {
     protected override IEnumerable<Observable<Unit>> Script(TutorialData step)
@@ -26,13 +27,13 @@ public abstract class EquipEvent<TScreen>(string eventName) : CollectionEvent<TS
         using (PointAt(step, screen.EquipButton))
             yield return Tapped(screen.EquipButton).Merge(Until(() => !screen.DetailPopup.IsShowing));
 
-        using (view.Darken(0))
+        using (darkensUntilClosed ? view.Darken(step.overlayAlphaValue) : Disposable.Empty)
             yield return Until(() => !screen.DetailPopup.IsShowing);
     }
 }
 
 /// <inheritdoc/>
-public sealed class HeroEquipEvent(string eventName) : EquipEvent<HeroScreen>(eventName);
+public sealed class HeroEquipEvent(string eventName) : EquipEvent<HeroScreen>(eventName, darkensUntilClosed: true);
 
 /// <inheritdoc/>
-public sealed class ArtifactEquipEvent(string eventName) : EquipEvent<ArtifactScreen>(eventName);
+public sealed class ArtifactEquipEvent(string eventName) : EquipEvent<ArtifactScreen>(eventName, darkensUntilClosed: false);
