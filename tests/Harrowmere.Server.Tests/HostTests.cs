@@ -97,7 +97,9 @@ public sealed class HostTests : ServerTest
 
     private static Dictionary<string, string> OwnSecrets => new()
     {
-        ["HARROWMERE_CHECKSUM_KEY"] = ChecksumKey, ["HARROWMERE_DB_PASSWORD"] = "test-database", ["HARROWMERE_STORE_KEY"] = StoreKey,
+        ["HARROWMERE_CHECKSUM_KEY"] = ChecksumKey,
+        ["HARROWMERE_DB_PASSWORD"] = "test-database",
+        ["HARROWMERE_STORE_KEY"] = StoreKey,
     };
 
     private static long GemsIn(string database)
