@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
-using System.Text.RegularExpressions;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Harrowmere.Server.Host;
 using Microsoft.Data.Sqlite;
 
@@ -69,12 +69,13 @@ public sealed class HostTests : ServerTest
     public async Task AHostForOthersRefusesTheDevelopmentSecretsAndOneForDevelopmentWarnsOfThem(
         string own, string[] switches, string refusal, int warnings)
     {
-        // The store key is given too, as the development value, which is no better than none.
         var development = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "settings.json")))!;
         var environment = own switch
         {
             "none" => new Dictionary<string, string>(),
             "all" => OwnSecrets,
+
+            // The store key is given as well, as the development value, which is no better than none.
             _ => new(OwnSecrets) { ["HARROWMERE_STORE_KEY"] = (string)development["STORE_KEY"]! },
         };
         string[] arguments = ["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted"), .. switches];
