@@ -32,15 +32,25 @@ public static class ServerHost
         string Required(string key, string hint) =>
             settings[key] is { Length: > 0 } value ? value : throw new ArgumentException($"{hint} is not given.");
 
-        return new ServerOptions
+        // Only a server for development may run on the secrets that the repository gives, and it says so.
+        var development = settings.GetValue<bool>("dev");
+        var notOwn = Secrets.NotOwn(settings);
+        if (notOwn.Count > 0 && !development)
+            throw new ArgumentException(Secrets.Refusal(notOwn));
+
+        var options = new ServerOptions
         {
             DataDirectory = Required("data-dir", "--data-dir DIR"),
-            ChecksumKey = Required("CHECKSUM_KEY", "HARROWMERE_CHECKSUM_KEY"),
-            DatabasePassword = Required("DB_PASSWORD", "HARROWMERE_DB_PASSWORD"),
-            StoreKey = Required("STORE_KEY", "HARROWMERE_STORE_KEY"),
-            Development = settings.GetValue<bool>("dev"),
+            ChecksumKey = Required("CHECKSUM_KEY", Secrets.Variable("CHECKSUM_KEY")),
+            DatabasePassword = Required("DB_PASSWORD", Secrets.Variable("DB_PASSWORD")),
+            StoreKey = Required("STORE_KEY", Secrets.Variable("STORE_KEY")),
+            Development = development,
             Warn = message => log.LogWarning("{Message}", message),
         };
+        if (notOwn.Count > 0)
+            log.LogWarning("{Message}", Secrets.Warning(notOwn));
+
+        return options;
     }
 
     private static async Task Serve(GameServer server, HttpContext context)

@@ -1,5 +1,7 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Harrowmere.Server.Host;
 using Microsoft.Data.Sqlite;
 
@@ -13,7 +15,8 @@ public sealed class HostTests : ServerTest
         await using var app = ServerHost.Build(
         [
             "--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted"),
-            "--CHECKSUM_KEY", ChecksumKey, "--Logging:LogLevel:Default", "None",
+            "--CHECKSUM_KEY", ChecksumKey, "--DB_PASSWORD", "test-database", "--STORE_KEY", StoreKey,
+            "--Logging:LogLevel:Default", "None",
         ]);
         await app.StartAsync();
         using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new Uri(app.Urls.Single()) };
@@ -50,6 +53,56 @@ public sealed class HostTests : ServerTest
             Assert.Equal(12, GemsIn(backup));
     }
 
+    /// <summary>Which secrets an operator gives the host, and what it must say: a refusal, or how many warnings as it starts.</summary>
+    public static TheoryData<string, string[], string, int> Secrets => new()
+    {
+        { "none", [], "Set HARROWMERE_CHECKSUM_KEY, HARROWMERE_DB_PASSWORD and HARROWMERE_STORE_KEY to secrets of your own", 0 },
+        { "all but the store key", [], "Set HARROWMERE_STORE_KEY to a secret of your own", 0 },
+        { "all but the store key", ["--dev"], "", 1 },
+        { "none", ["--dev"], "", 1 },
+        { "all", [], "", 0 },
+        { "all", ["--dev"], "", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Secrets))]
+    public async Task AHostForOthersRefusesTheDevelopmentSecretsAndOneForDevelopmentWarnsOfThem(
+        string own, string[] switches, string refusal, int warnings)
+    {
+        var development = JsonNode.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "settings.json")))!;
+        var environment = own switch
+        {
+            "none" => new Dictionary<string, string>(),
+            "all" => OwnSecrets,
+
+            // The store key is given as well, as the development value, which is no better than none.
+            _ => new(OwnSecrets) { ["HARROWMERE_STORE_KEY"] = (string)development["STORE_KEY"]! },
+        };
+        string[] arguments = ["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted"), .. switches];
+
+        if (refusal.Length > 0)
+        {
+            var (code, output) = HostProcess.Refuse(arguments, environment);
+            Assert.Equal(1, code);
+            Assert.StartsWith($"The server can't start: {refusal}", output);
+            Assert.DoesNotContain("\n", output);
+            Assert.False(Directory.Exists(Path.Combine(Folder, "hosted")));
+            return;
+        }
+
+        using var host = HostProcess.Start(arguments, environment);
+        Assert.Equal(warnings, Regex.Count(host.Output, "Running with --dev on the development values of "));
+        using var http = host.CreateClient();
+        Assert.Contains("db_path", await http.GetStringAsync("content/client_metadata.json"));
+    }
+
+    private static Dictionary<string, string> OwnSecrets => new()
+    {
+        ["HARROWMERE_CHECKSUM_KEY"] = ChecksumKey,
+        ["HARROWMERE_DB_PASSWORD"] = "test-database",
+        ["HARROWMERE_STORE_KEY"] = StoreKey,
+    };
+
     private static long GemsIn(string database)
     {
         var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
@@ -69,35 +122,58 @@ public sealed class HostTests : ServerTest
     {
         private readonly Process process;
         private readonly Uri address;
+        private readonly StringBuilder output;
 
-        private HostProcess(Process process, Uri address) => (this.process, this.address) = (process, address);
+        private HostProcess(Process process, Uri address, StringBuilder output) =>
+            (this.process, this.address, this.output) = (process, address, output);
 
-        public static HostProcess Start(string data)
+        /// <summary>What it has written so far.</summary>
+        public string Output
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            string[] arguments =
-            [
-                Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), "--urls", "http://127.0.0.1:0",
-                "--data-dir", data, "--dev", "--CHECKSUM_KEY", ChecksumKey,
-            ];
-            arguments.ToList().ForEach(start.ArgumentList.Add);
-            var process = Process.Start(start)!;
-            var listening = new TaskCompletionSource<Uri>();
-            process.OutputDataReceived += (_, line) =>
+            get
             {
-                if (line.Data?.Split("Now listening on: ") is [_, var url])
+                lock (output)
+                    return output.ToString();
+            }
+        }
+
+        public static HostProcess Start(string data) =>
+            Start(["--urls", "http://127.0.0.1:0", "--data-dir", data, "--dev", "--CHECKSUM_KEY", ChecksumKey], new Dictionary<string, string>());
+
+        /// <summary>Starts it with these arguments and only these of the HARROWMERE_ variables, and waits until it listens.</summary>
+        public static HostProcess Start(string[] arguments, IReadOnlyDictionary<string, string> environment)
+        {
+            var listening = new TaskCompletionSource<Uri>();
+            var (process, output) = Launch(arguments, environment, line =>
+            {
+                if (line.Split("Now listening on: ") is [_, var url])
                     listening.TrySetResult(new Uri(url.Trim()));
-            };
-            process.ErrorDataReceived += (_, _) => { };
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
+            });
             if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
             {
                 process.Kill();
-                throw new TimeoutException("The hosted server did not start.");
+                throw new TimeoutException($"The hosted server did not start. It wrote: {output}");
             }
 
-            return new HostProcess(process, listening.Task.Result);
+            return new HostProcess(process, listening.Task.Result, output);
+        }
+
+        /// <summary>Starts it where it is expected to refuse, and gives its exit code and what it wrote.</summary>
+        public static (int Code, string Output) Refuse(string[] arguments, IReadOnlyDictionary<string, string> environment)
+        {
+            var (process, output) = Launch(arguments, environment, _ => { });
+            using (process)
+            {
+                if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
+                {
+                    process.Kill();
+                    throw new TimeoutException($"The hosted server did not refuse to start. It wrote: {output}");
+                }
+
+                process.WaitForExit();
+                lock (output)
+                    return (process.ExitCode, output.ToString().Trim());
+            }
         }
 
         public HttpClient CreateClient() => new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
@@ -115,6 +191,38 @@ public sealed class HostTests : ServerTest
                 Kill();
 
             process.Dispose();
+        }
+
+        private static (Process, StringBuilder) Launch(
+            string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"));
+            arguments.ToList().ForEach(start.ArgumentList.Add);
+
+            // The secrets are the test's to give, whatever this machine's environment holds.
+            foreach (var name in start.Environment.Keys.Where(name => name.StartsWith("HARROWMERE_", StringComparison.Ordinal)).ToList())
+                start.Environment.Remove(name);
+            foreach (var (name, value) in environment)
+                start.Environment[name] = value;
+
+            var output = new StringBuilder();
+            void Note(DataReceivedEventArgs line)
+            {
+                if (line.Data is not { } text)
+                    return;
+
+                lock (output)
+                    output.AppendLine(text);
+                onLine(text);
+            }
+
+            var process = Process.Start(start)!;
+            process.OutputDataReceived += (_, line) => Note(line);
+            process.ErrorDataReceived += (_, line) => Note(line);
+            process.BeginOutputReadLine();
+            process.BeginErrorReadLine();
+            return (process, output);
         }
     }
 }

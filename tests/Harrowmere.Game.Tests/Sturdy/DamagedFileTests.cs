@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Data.Static;
+using Harrowmere.Engine.Core;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Server;
@@ -209,6 +210,39 @@ public sealed class DamagedFileTests
         Announce(game, next, stored);
         game.EnterGame();
         Assert.Single(game.Network.Requests, request => request.Contains(next));
+    }
+
+    [Fact]
+    public void A_static_database_that_lacks_only_a_column_which_the_game_never_reads_is_taken_and_played()
+    {
+        // This build's tables have a column more than the server's build, and nothing in the game reads it.
+        var builtIn = ContentFolder.Root;
+        var content = Directory.CreateTempSubdirectory("harrowmere-content-").FullName;
+        foreach (var file in Directory.GetFiles(builtIn, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(content, Path.GetRelativePath(builtIn, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        var skills = Path.Combine(content, "tables", "skill.csv");
+        File.WriteAllLines(skills, File.ReadAllLines(skills).Select((line, i) => line + (i == 0 ? ",lore:TEXT" : ",")));
+        ContentFolder.Root = content;
+        try
+        {
+            using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
+            game.Data.ForceSave();
+            game.Restart();
+            game.EnterGame();
+
+            Assert.Equal(23, game.StageLevel);
+            Assert.False(File.Exists(Path.Combine(game.DataDirectory, "EVData.db.damaged")));
+        }
+        finally
+        {
+            ContentFolder.Root = builtIn;
+            Directory.Delete(content, recursive: true);
+        }
     }
 
     [Theory]

@@ -70,7 +70,9 @@ public sealed record DiskState
             yield return $"the furthest stage went back from {earlier.FurthestStage} to {FurthestStage}";
         if (DeviceId != earlier.DeviceId)
             yield return $"the device's id changed from '{earlier.DeviceId}' to '{DeviceId}'";
-        if (Accounts != earlier.Accounts)
+        // A player who revoked consent or erased everything has no account until the next start makes the one that any new
+        // player gets. Any other change is an account lost, or a second one for the device.
+        if (Accounts != earlier.Accounts && (earlier.Accounts, Accounts) is not (0, 1))
             yield return $"the server had {earlier.Accounts} accounts and now has {Accounts}";
         if (GemsEverCredited < earlier.GemsEverCredited)
             yield return $"the gems ever granted went back from {earlier.GemsEverCredited} to {GemsEverCredited}";

@@ -4,7 +4,7 @@ namespace Harrowmere.Data.Static;
 /// <param name="catalogue">What a file must hold to be opened; without one, any sound file is.</param>
 public sealed class StaticDataInitializer(TableCatalogue? catalogue = null)
 {
-    private static readonly (Action Initialize, Action Delete)[] Tables =
+    private static readonly TableClass[] Tables =
     [
         Table<BallStaticData>(BallStaticDataGenerator.Initialize),
         Table<BallDropGroupStaticData>(BallDropGroupStaticDataGenerator.Initialize),
@@ -64,6 +64,12 @@ public sealed class StaticDataInitializer(TableCatalogue? catalogue = null)
         Table<MetadataStaticData>(MetadataStaticDataGenerator.Initialize),
     ];
 
+    private static TableCatalogue? whatIsRead;
+
+    /// <summary>What the game reads of a file: each table that it looks up, with the columns that the table's record reads.</summary>
+    public static TableCatalogue Catalogue => whatIsRead ??=
+        new(Tables.Select(table => table.Describe()).ToDictionary(table => table.Name, table => table.Columns));
+
     public bool IsStaticDataInitialized { get; private set; }
 
     public string StaticDataFileName { get; } = "EVData.db";
@@ -91,6 +97,10 @@ public sealed class StaticDataInitializer(TableCatalogue? catalogue = null)
             table.Delete();
     }
 
-    private static (Action, Action) Table<T>(Action<bool> initialize, bool loadAll = false) where T : StaticData, new() =>
-        (() => initialize(loadAll), StaticDataGenerator<T>.DeleteAllData);
+    private static TableClass Table<T>(Action<bool> initialize, bool loadAll = false) where T : StaticData, new() => new(
+        () => initialize(loadAll),
+        StaticDataGenerator<T>.DeleteAllData,
+        () => StaticDataGenerator<T>.Describe(initialize));
+
+    private sealed record TableClass(Action Initialize, Action Delete, Func<(string Name, IReadOnlySet<string> Columns)> Describe);
 }

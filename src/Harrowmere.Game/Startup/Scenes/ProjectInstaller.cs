@@ -22,7 +22,7 @@ public sealed class ProjectInstaller(GameSettings settings) : IInstaller
         scene.Add(new SceneSwitcher(new FadeTransition()));
         scene.Add(new StorageNotice());
         scene.Add(new AspectRatioTrigger());
-        scene.Single<StaticDataInitializer>(TableCatalogue.ReadContent());
+        scene.Single<StaticDataInitializer>(StaticDataInitializer.Catalogue);
         scene.Single<HeroSpineDatabase>();
         scene.Single<MonsterSpineDatabase>();
         scene.Install(new OnlineInstaller());

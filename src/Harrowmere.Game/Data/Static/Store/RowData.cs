@@ -7,6 +7,13 @@ namespace Harrowmere.Data.Static;
 public sealed class RowData
 {
     private readonly Dictionary<string, object?> values = [];
+    private readonly ICollection<string>? asked;
+
+    public RowData()
+    {
+    }
+
+    private RowData(ICollection<string> asked) => this.asked = asked;
 
     /// <summary>Converts a stored long, double or text, the same way on every device. Dates are UTC.</summary>
     public static T? ConvertValue<T>(object? value) => value switch
@@ -19,6 +26,9 @@ public sealed class RowData
         _ => (T)Convert.ChangeType(value, typeof(T), CultureInfo.InvariantCulture),
     };
 
+    /// <summary>A row without values that notes the name of every column read from it, to learn what a record reads.</summary>
+    public static RowData Noting(ICollection<string> asked) => new(asked);
+
     public void ParseResult(List<string> columnNames, object?[] data)
     {
         for (var i = 0; i < data.Length; i++)
@@ -27,7 +37,11 @@ public sealed class RowData
 
     public bool HasValue(string name) => values.ContainsKey(name);
 
-    public T? GetValue<T>(string name) => ConvertValue<T>(values.GetValueOrDefault(name));
+    public T? GetValue<T>(string name)
+    {
+        asked?.Add(name);
+        return ConvertValue<T>(values.GetValueOrDefault(name));
+    }
 
     public string GetText(string name) => GetValue<string>(name) ?? "";
 

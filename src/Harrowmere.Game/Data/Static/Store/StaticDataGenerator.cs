@@ -9,6 +9,7 @@ public abstract class StaticDataGenerator<T> where T : StaticData, new()
     private static readonly Dictionary<int, RowData> CachedRowData = [];
 
     private static string tableName = "";
+    private static string? describedTable;
 
     static StaticDataGenerator() => StaticState.OnReset(ResetAllData);
 
@@ -39,6 +40,37 @@ public abstract class StaticDataGenerator<T> where T : StaticData, new()
         return rows;
     }
 
+    /// <summary>
+    /// The table that a table class's Initialize names and the columns that its record reads, learned without a database:
+    /// meanwhile Initialize only notes the name, and a record is filled from a row that notes what is asked of it.
+    /// </summary>
+    public static (string Table, IReadOnlySet<string> Columns) Describe(Action<bool> initialize)
+    {
+        describedTable = "";
+        string table;
+        try
+        {
+            initialize(false);
+        }
+        finally
+        {
+            (table, describedTable) = (describedTable, null);
+        }
+
+        var columns = new HashSet<string>();
+        try
+        {
+            new T().SetData(RowData.Noting(columns));
+        }
+        catch (Exception exception) when (exception is InvalidOperationException or FormatException or InvalidCastException)
+        {
+            // A record that works on what it has read, as the roulette's finds its prize, may fail on a row of nothing once
+            // it has read its columns.
+        }
+
+        return (table, columns);
+    }
+
     public static IReadOnlyDictionary<int, RowData> GetDataCollection() => CachedRowData;
 
     public static void DeleteAllData() => ResetAllData();
@@ -58,6 +90,12 @@ public abstract class StaticDataGenerator<T> where T : StaticData, new()
 
     protected static void Initialize(string name, bool loadAll)
     {
+        if (describedTable is not null)
+        {
+            describedTable = name;
+            return;
+        }
+
         tableName = name;
         if (loadAll || CachedRowData.Count > 0)
             GetDataWithQuery(Fill("SELECT * FROM `{0}`;"), forceUpdate: true);
