@@ -1,18 +1,5 @@
 using Harrowmere.Desktop;
-using Harrowmere.Desktop.Launch;
+using Harrowmere.Desktop.Platform;
 using Harrowmere.Startup;
 
-try
-{
-    var options = LaunchOptions.Parse(args);
-    if (!options.Help)
-        return DesktopGame.Run(options, (services, settings) => GameApp.Start(services, settings));
-
-    Console.WriteLine(LaunchOptions.Usage);
-    return 0;
-}
-catch (LaunchException error)
-{
-    Console.Error.WriteLine(error.Message);
-    return 2;
-}
+return Launcher.Run(args, (services, settings) => GameApp.Start(services, settings), Console.Error, MessageBox.ShowError);

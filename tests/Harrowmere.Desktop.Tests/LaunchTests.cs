@@ -54,6 +54,30 @@ public sealed class LaunchTests : IDisposable
         using var next = new DataFolder(folder.FullName);
     }
 
+    [Theory]
+    [InlineData("already running")]
+    [InlineData("Can't keep the game's data")]
+    public void ARefusedStartSaysWhyInABoxAsWellAsOnTheErrorStream(string reason)
+    {
+        var file = Path.Combine(folder.FullName, "file");
+        File.WriteAllText(file, "where the folder should be");
+        using var running = new DataFolder(folder.FullName);
+        var errors = new StringWriter();
+        List<(string Title, string Text)> boxes = [];
+
+        var code = Launcher.Run(
+            ["--data-dir", reason == "already running" ? folder.FullName : Path.Combine(file, "data")],
+            (_, _) => throw new InvalidOperationException("It started."),
+            errors,
+            (title, text) => boxes.Add((title, text)));
+
+        Assert.Equal(2, code);
+        var box = Assert.Single(boxes);
+        Assert.Equal("Harrowmere Quest can't start", box.Title);
+        Assert.Contains(reason, box.Text);
+        Assert.Equal(box.Text + Environment.NewLine, errors.ToString());
+    }
+
     private GameSettings Read(params string[] args) =>
         SettingsReader.Read(settingsPath, environment.GetValueOrDefault, LaunchOptions.Parse(args));
 }

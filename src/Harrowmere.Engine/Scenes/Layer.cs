@@ -11,6 +11,10 @@ public enum Layer
     TutorialOverlay,
     TutorialHighlight,
     TutorialDialog,
+
+    /// <summary>A popup that came up while the tutorial darkens the screen, which must still be answered.</summary>
+    PopupOverTutorial,
+
     Transition,
     Blocker,
 

@@ -7,7 +7,6 @@ namespace Harrowmere.Engine.Storage;
 internal sealed class PreferenceFile(string path, bool syncToDisk, string? savedKey = null)
 {
     private readonly string previousPath = path + ".previous";
-    private readonly string temporaryPath = path + ".tmp";
 
     // Unreadable files that are still in their place. Nothing is written until they are out of harm's way.
     private readonly List<string> unreadable = [];
@@ -67,37 +66,22 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
             Previous = new Dictionary<string, string>();
         }
 
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-
-        using (var stream = new FileStream(temporaryPath, options))
-        {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        WholeFile.Write(
+            path,
+            stream =>
             {
+                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
                 writer.WriteStartObject();
                 foreach (var (key, value) in values)
                     writer.WriteString(key, value);
                 writer.WriteEndObject();
-            }
-
-            stream.Flush(syncToDisk);
-        }
-
-        if (erase)
-            File.Move(temporaryPath, path, overwrite: true);
-        else if (File.Exists(path))
-            File.Replace(temporaryPath, path, previousPath);
-        else
-            File.Move(temporaryPath, path);
+            },
+            syncToDisk,
+            previousPath: erase ? null : previousPath);
     }
 
-    public string WriteCopy(Dictionary<string, string> values, string reason)
-    {
-        var copy = UnusedName(path, reason);
-        new PreferenceFile(copy, syncToDisk).Write(values);
-        return copy;
-    }
+    public string WriteCopy(Dictionary<string, string> values, string reason) =>
+        FilesAside.Add(path, reason, copy => new PreferenceFile(copy, syncToDisk).Write(values));
 
     private void DeleteOlderCopies()
     {
@@ -105,9 +89,6 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
         foreach (var copy in file.Directory!.GetFiles(file.Name + ".*").Where(copy => copy.Name != file.Name))
             copy.Delete();
     }
-
-    private static string UnusedName(string file, string reason) =>
-        Enumerable.Range(1, int.MaxValue).Select(n => $"{file}.{reason}-{n}").First(name => !File.Exists(name));
 
     private bool HoldsSave(Dictionary<string, string> values) => savedKey is null || values.ContainsKey(savedKey);
 
@@ -136,7 +117,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
     private void SetUnreadableAside()
     {
         foreach (var file in unreadable.Where(File.Exists))
-            File.Move(file, UnusedName(file, "unreadable"));
+            FilesAside.Move(file, "unreadable");
 
         unreadable.Clear();
     }

@@ -17,6 +17,7 @@ public sealed class TutorialInstaller : IInstaller
         scene.Add(new MiniTutorialManager());
         scene.Add(new TutorialViewManager());
         scene.Add(new TutorialDialogPopup());
+        scene.Add(new PopupsOverTheDark());
         scene.Add(new TutorialFingerHolder());
         scene.Add(new GachaHeroHighlight());
         scene.Single<HeroScreen>();

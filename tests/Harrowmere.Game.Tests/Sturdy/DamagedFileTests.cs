@@ -165,6 +165,29 @@ public sealed class DamagedFileTests
         Assert.Equal(recovered ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
+    [Fact]
+    public void Only_the_newest_three_damaged_device_ids_of_each_kind_are_kept()
+    {
+        using var game = GameDriver.StartInGame();
+        var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            // Left by earlier damaged starts.
+            foreach (var earlier in new[] { "damaged-1", "damaged-2", "damaged-3", "backup.damaged-1" })
+                File.WriteAllText($"{path}.{earlier}", earlier);
+
+            DamageId(path, "scrambled");
+            DamageId(path + ".backup", "scrambled");
+        });
+
+        game.RunUntil(() => game.Texts.Contains(
+            "The file that ties this device to your account could not be read, so a new one was made. "
+            + "The damaged file was kept in the game's data folder as device-id.damaged-4."));
+        Assert.Equal(
+            ["device-id.backup.damaged-1", "device-id.backup.damaged-2", "device-id.damaged-2", "device-id.damaged-3", "device-id.damaged-4"],
+            Directory.GetFiles(game.DataDirectory, "device-id.*damaged-*").Select(Path.GetFileName).Order());
+    }
+
     [Theory]
     [MemberData(nameof(DatabaseDamages))]
     public void A_damaged_static_database_is_kept_aside_fetched_again_and_play_goes_on(string damage)

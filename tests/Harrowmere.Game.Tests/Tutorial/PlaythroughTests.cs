@@ -36,6 +36,8 @@ public sealed class PlaythroughTests
 
         game.PlayTutorial(beforeMove: () =>
         {
+            // The popups that the steps lead through stay beneath the dark, where only what a step lifts can be pressed.
+            Assert.DoesNotContain(game.All<Popup>(), popup => popup.SortingLayer == Layer.PopupOverTutorial);
             AssertDialogCoversNoTarget(game);
             AssertAFreeSummonSitsOnABannerOfItsKind(game);
         });

@@ -171,6 +171,22 @@ public sealed class ResumeTests
     }
 
     [Theory]
+    [InlineData("show_dialog", "reward_hero")]
+    [InlineData("open_duplicate", "show_dialog")]
+    public void AFailedRequestDuringAStepIsAnsweredAboveTheDarkAndTheStepGoesOn(string eventName, string next)
+    {
+        using var game = ResumeAt(eventName);
+        var error = game.RestartWithARequestFailingInTheDark();
+        Assert.Equal(eventName, game.TutorialStep?.EventName);
+        Assert.Contains("Error", game.Texts);
+        Assert.True(game.Get<TutorialViewManager>().IsDark);
+
+        game.Tap(error.OKButton);
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName != eventName);
+        Assert.Equal(next, game.TutorialStep?.EventName);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public void AFreeSummonOfAnotherKindPlaysWhatWasLastGivenOrEndsWithNothingToPlay(bool wasGiven)
@@ -257,16 +273,8 @@ public sealed class ResumeTests
             Artifacts = artifacts ?? [],
             Arrange = data =>
             {
-                var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);
-                var row = rows.First(row => row.Event == eventName);
-                var progress = new TutorialSaveData
-                {
-                    currentTutorialLevel = row.Stage - 1,
-                    currentTutorialStep = rows.FindAll(other => other.Stage == row.Stage).IndexOf(row),
-                    tutorialState = { [openGate] = true },
-                };
-                progress.SaveData();
-                data.currentDungeonLevel = data.maxDungeonLevel = data.historicalMaxDungeonLevel = stage ?? row.Stage;
+                var stepStage = TutorialDriving.SaveProgressUpTo(eventName, openGate);
+                data.currentDungeonLevel = data.maxDungeonLevel = data.historicalMaxDungeonLevel = stage ?? stepStage;
                 arrange?.Invoke(data);
             },
         });

@@ -1,3 +1,4 @@
+using System.Net;
 using Harrowmere.Battle;
 using Harrowmere.Skills;
 using Harrowmere.Summon;
@@ -17,8 +18,46 @@ public static class TutorialDriving
         progress.SaveData();
     }
 
+    /// <summary>Stores progress up to a step of the main tutorial, for the next game scene to resume at, and gives its stage.</summary>
+    /// <param name="openGate">A gate that is open already, if any.</param>
+    public static int SaveProgressUpTo(string eventName, string openGate = "")
+    {
+        var rows = TutorialProgressStaticDataGenerator.GetDataListByGroup(1);
+        var row = rows.First(row => row.Event == eventName);
+        var progress = new TutorialSaveData
+        {
+            currentTutorialLevel = row.Stage - 1,
+            currentTutorialStep = rows.FindAll(other => other.Stage == row.Stage).IndexOf(row),
+            tutorialState = { [openGate] = true },
+        };
+        progress.SaveData();
+        return row.Stage;
+    }
+
     extension(GameDriver game)
     {
+        /// <summary>
+        /// Starts again, and fails the shop's first request as a server that can't write would, with the answer held back
+        /// until the tutorial's step has darkened the screen. Gives the popup that tells of the failure.
+        /// </summary>
+        public GenericPopup RestartWithARequestFailingInTheDark()
+        {
+            static bool IsShopFetch(string request) => request.Contains("\"endpoint\":\"get_dc_shop_items\"");
+            var answer = new TaskCompletionSource();
+            game.Restart();
+            game.Network.Delay = request => IsShopFetch(request) ? answer.Task : Task.CompletedTask;
+            game.Network.Answer = request => IsShopFetch(request)
+                ? Task.FromResult(new HttpResponseMessage(HttpStatusCode.InternalServerError) { Content = new StringContent("") })
+                : null;
+            game.EnterGame();
+
+            var view = game.Get<TutorialViewManager>();
+            game.RunUntil(() => view.IsDark && game.TutorialStep is not null);
+            game.Run(1);
+            answer.SetResult();
+            return game.WaitForPopup<GenericPopup>();
+        }
+
         public bool IsTutorialFinished => game.Get<TutorialSaveData>().finishTutorialCalled;
 
         /// <summary>The step that is under way or waiting for its moment.</summary>
@@ -44,7 +83,9 @@ public static class TutorialDriving
         public bool FollowTutorial()
         {
             var finger = game.All<TutorialFinger>().FirstOrDefault();
-            if (game.SceneName == SceneNames.Game && game.Get<TutorialDialogPopup>() is { IsShowing: true } dialog)
+            if (game.All<Popup>().LastOrDefault(popup => popup is { IsShowing: true, SortingLayer: Layer.PopupOverTutorial }) is { } interruption)
+                Dismiss(game, interruption);
+            else if (game.SceneName == SceneNames.Game && game.Get<TutorialDialogPopup>() is { IsShowing: true } dialog)
                 PressOrWait(game, dialog.OKButton);
             else if (finger is TutorialTapFinger tap)
                 PressOrWait(game, tap.IsOnTarget ? tap.Target : null);

@@ -30,6 +30,15 @@ public sealed class TutorialScreens : ScreenSet
 
         game.Tap("Exchange");
         game.PlayTutorial(until: () => game.TutorialStep is null, beforeMove: () => SaveIfNew(game));
+        CaptureAFailureInTheDark();
+    }
+
+    // A failed request in the middle of a step is told above the step's dark, where it can be answered.
+    private void CaptureAFailureInTheDark()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Arrange = _ => TutorialDriving.SaveProgressUpTo("open_duplicate") });
+        game.RestartWithARequestFailingInTheDark();
+        Save(game, "tutorial-failure-over-the-dark");
     }
 
     private static object? Shown(GameDriver game)

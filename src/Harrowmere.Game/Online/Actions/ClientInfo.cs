@@ -31,28 +31,8 @@ public sealed class ClientInfo(
 
     private static string? ReadId(string path) => File.Exists(path) ? File.ReadAllText(path).Trim() : null;
 
-    // Written whole or not at all: a cut-off write leaves the file that was there.
-    private static void WriteId(string path, string id)
-    {
-        var temporary = path + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
-        if (!System.OperatingSystem.IsWindows())
-            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        using (var file = new FileStream(temporary, options))
-        {
-            file.Write(System.Text.Encoding.ASCII.GetBytes(id));
-            file.Flush(flushToDisk: true);
-        }
-
-        File.Move(temporary, path, overwrite: true);
-    }
-
-    private static string SetAside(string path)
-    {
-        var aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{path}.damaged-{n}").First(name => !File.Exists(name));
-        File.Move(path, aside);
-        return aside;
-    }
+    private static void WriteId(string path, string id) =>
+        WholeFile.Write(path, file => file.Write(System.Text.Encoding.ASCII.GetBytes(id)));
 
     private string LoadOrCreateDeviceId()
     {
@@ -82,7 +62,7 @@ public sealed class ClientInfo(
         }
 
         // Neither file can give the id back. What they hold is kept, since it may still lead to the account.
-        string[] damaged = [.. new[] { path, copyPath }.Where(File.Exists).Select(SetAside)];
+        string[] damaged = [.. new[] { path, copyPath }.Where(File.Exists).Select(file => FilesAside.Move(file, "damaged"))];
         if (damaged.Length > 0)
         {
             preferences.Report("The file that ties this device to your account could not be read, so a new one was made. "

@@ -13,8 +13,11 @@ public sealed class TutorialViewManager : Node
     [Inject] private readonly TimerView timerView = null!;
     [Inject] private readonly PanelManager panelManager = null!;
     [Inject] private readonly GachaSubPanel gachaSubPanel = null!;
+    [Inject] private readonly TutorialDialogPopup dialog = null!;
 
     private readonly Box overlay = Box.Cover(Theme.Night).Hidden();
+
+    private bool isDialogUp;
 
     public TutorialViewManager() => this.Filled().OnLayer(Layer.TutorialOverlay).Add(overlay);
 
@@ -39,8 +42,17 @@ public sealed class TutorialViewManager : Node
         return Disposable.Combine(Lift(node), Disposable.Create(() => node.IgnoresInput = false));
     }
 
-    public void SetOverlay(bool enable, float transparency) =>
+    /// <summary>Whether the overlay or the guide's box darkens the screen, and so catches every tap but a lifted one.</summary>
+    public bool IsDark => overlay.Active || isDialogUp;
+
+    /// <summary>Counts the times that the dark has gone up, down or changed.</summary>
+    public int DarkChanges { get; private set; }
+
+    public void SetOverlay(bool enable, float transparency)
+    {
         (overlay.Color, overlay.Active) = (overlay.Color.WithAlpha(transparency), enable);
+        DarkChanges++;
+    }
 
     /// <summary>Puts the overlay up. It catches every tap, even when it is wholly transparent.</summary>
     public IDisposable Darken(float alpha)
@@ -72,4 +84,12 @@ public sealed class TutorialViewManager : Node
         var banners = gachaSubPanel.GachaHiglightItemList;
         return (banners.FirstOrDefault(banner => banner.Features(kind)) ?? banners.FirstOrDefault())?.SummonButtonParent;
     }
+
+    protected override void OnStart()
+    {
+        dialog.OnPopupShowingAsObservable().Subscribe(_ => SetDialogUp(true)).AddTo(this);
+        dialog.OnPopupClosingAsObservable().Subscribe(_ => SetDialogUp(false)).AddTo(this);
+    }
+
+    private void SetDialogUp(bool isUp) => (isDialogUp, DarkChanges) = (isUp, DarkChanges + 1);
 }
