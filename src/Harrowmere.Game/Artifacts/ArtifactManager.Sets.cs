@@ -29,21 +29,22 @@ public sealed partial class ArtifactManager
     public List<Artifact> GetAvailableArtifactEquipList() =>
         [.. EquipArtifactDictionary.OrderBy(slot => slot.Key).Select(slot => slot.Value).Where(worn => worn.ArtifactData.isAvailable)];
 
-    /// <summary>Moves an artifact from the collection into a slot.</summary>
+    /// <summary>Takes an artifact out of the collection for a slot; <see cref="OnEquipArtifactBySelect"/> puts it there.</summary>
     public void EquipArtifactBySelect(int slot, Artifact? lastArtifact, Artifact newArtifact)
     {
         // The server may have taken it away while the player was choosing a slot.
-        if (!CollectionArtifact.Remove(newArtifact))
+        if (!OwnedArtifact.Contains(newArtifact))
             return;
 
-        if (lastArtifact is not null)
+        if (CollectionArtifact.Remove(newArtifact) && lastArtifact is not null && lastArtifact != newArtifact)
             CollectionArtifact.Add(lastArtifact);
 
-        EquipArtifactDictionary[slot] = newArtifact;
-        SaveSet(CurrentSet);
         onChangeCollectionArtifact.OnNext(CollectionArtifact);
         OnEquipArtifactBySelect?.Invoke(slot, lastArtifact, newArtifact);
     }
+
+    /// <summary>Stores the current set as it stands, for the next start.</summary>
+    public void SaveCurrentSet() => SaveSet(CurrentSet);
 
     /// <summary>Ignores null and whatever the current set doesn't hold.</summary>
     public void UnEquipArtifact(Artifact? artifact)
@@ -109,6 +110,7 @@ public sealed partial class ArtifactManager
         CollectionArtifact.AddRange(OwnedArtifact.Except(EquipArtifactDictionary.Values));
     }
 
+    // Left in another set, the artifact would be put on again when the player turns to that set.
     private void RemoveFromEverySet(Artifact artifact)
     {
         foreach (var number in FormationEquipArtifactDictionary.Keys)

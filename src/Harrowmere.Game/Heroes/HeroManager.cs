@@ -69,16 +69,17 @@ public sealed partial class HeroManager : Node
     {
         playerManager.TapDamage.Subscribe(RecalculateHeroDamage).AddTo(this);
 
-        // A colour bonus can change while the tap damage stays the same.
+        // An artifact's colour bonus changes the fielded heroes' damage while the tap damage stays the same. A hero on
+        // the bench deals none, and gets its numbers when it is fielded or the tap damage next changes.
         playerManager.OnDamageRecalculatedAsObservable()
-            .Subscribe(_ => RecalculateHeroDamage(playerManager.TapDamage.Value))
+            .Subscribe(_ => HeroList.ForEach(hero => hero.Recalculate()))
             .AddTo(this);
         WatchFormation();
     }
 
     /// <summary>
     /// Adds a hero at its starting tier and level 1; null when it is owned already or unknown. Its tap damage, and so
-    /// its damage per second, stays 0 until the player's damage is next worked out or the hero is put into a slot.
+    /// its damage per second, stays 0 until the player's tap damage next changes or the hero is put into a slot.
     /// </summary>
     private Hero? Recruit(int id)
     {

@@ -5,6 +5,12 @@ namespace Harrowmere.Server.Content;
 /// <summary>Builds the static database that the game downloads: every table, in a file of the SQLCipher 4 format.</summary>
 public static class ContentDatabase
 {
+    /// <summary>
+    /// The file's user version. Files of version 1 on hold NULL for an empty date; older ones hold empty text, which the
+    /// game still reads as no date.
+    /// </summary>
+    public const int Format = 1;
+
     public static void Build(string tablesDirectory, string path, string password) =>
         Build(TableSet.Load(tablesDirectory), path, password);
 
@@ -18,7 +24,7 @@ public static class ContentDatabase
         });
 
         // A half-built file is never used, so there is nothing for a journal to protect.
-        sql.Execute("PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF; BEGIN");
+        sql.Execute($"PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF; PRAGMA user_version = {Format}; BEGIN");
         foreach (var table in tables.All)
         {
             // The id is not the primary key, which would reorder the rows: the game relies on the order of the source.

@@ -21,8 +21,9 @@ internal sealed class ContentEndpoint
         this.tables = tables;
         this.options = options;
 
-        // A new password makes a new file too, and so must make a new name.
-        name = "static-" + Digest.Sign(options.DatabasePassword, Encoding.UTF8.GetBytes(tables.SourceHash))[..NameDigits];
+        // A new password or a new format makes a new file too, and so must make a new name.
+        var made = $"{tables.SourceHash} {ContentDatabase.Format}";
+        name = "static-" + Digest.Sign(options.DatabasePassword, Encoding.UTF8.GetBytes(made))[..NameDigits];
     }
 
     public ServerResponse Get(string file)

@@ -62,16 +62,21 @@ public sealed class Table
         if (cells.Length != Columns.Count)
             throw new FormatException($"The row has {cells.Length} cells and the header {Columns.Count}.");
 
-        var row = new Row(this, [.. cells.Select((cell, index) => ParseCell(cell, Columns[index].Type))]);
+        var row = new Row(this, [.. cells.Select((cell, index) => ParseCell(cell, Columns[index]))]);
         if (!rowsById.TryAdd(row.Id, row))
             throw new FormatException($"The id {row.Id} is given twice.");
 
         rows.Add(row);
     }
 
-    private static object? ParseCell(string cell, string type) => type switch
+    // Dates are text, and left empty where a row has no time window.
+    private static bool IsDate(string column) =>
+        column.EndsWith("_time", StringComparison.Ordinal) || column.EndsWith("_date", StringComparison.Ordinal);
+
+    // An empty date is no date at all, and so NULL, as an empty number is: the game reads any text of a date as one.
+    private static object? ParseCell(string cell, (string Name, string Type) column) => column.Type switch
     {
-        "TEXT" => cell,
+        "TEXT" when cell.Length > 0 || !IsDate(column.Name) => cell,
         _ when cell.Length == 0 => null,
         "INTEGER" => (object)long.Parse(cell, CultureInfo.InvariantCulture),
         _ => double.Parse(cell, NumberStyles.Float, CultureInfo.InvariantCulture),

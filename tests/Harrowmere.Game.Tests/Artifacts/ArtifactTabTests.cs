@@ -120,17 +120,30 @@ public sealed class ArtifactTabTests
     [Fact]
     public void AnArtifactThatTheServerTakesAwayCanNoLongerBeUpgradedOrPlaced()
     {
-        using var game = Start(data => data.SetArtifactSet(1, LamplighterCap, PatchworkVest));
+        using var game = Start(data =>
+        {
+            data.SetArtifactSet(1, LamplighterCap, PatchworkVest);
+            data.SetArtifactSet(2, BoarHelm, LamplighterCap);
+        });
         var manager = game.Get<ArtifactManager>();
         var popup = game.OpenArtifact(PuddleBoots);
         manager.SyncDataFromServer([LamplighterCap, PatchworkVest, BoarHelm]);
         game.RunUntil(() => !popup.IsShowing, timeout: 1);
 
+        // Taken away while the player chooses its slot.
         game.EquipArtifact(BoarHelm);
         manager.SyncDataFromServer([LamplighterCap, PatchworkVest]);
         game.Tap("Slot 1");
         Assert.Equal([LamplighterCap, PatchworkVest], Worn(game));
+        Assert.Equal([LamplighterCap, PatchworkVest], manager.EquipArtifactDictionary.Values.Select(worn => worn.ArtifactData.ID));
+        Assert.Equal([LamplighterCap, PatchworkVest], game.Data.formationEquipedArtifactDictionary[1].Values);
         Assert.Empty(Spare(game));
+
+        // Nor does it come back with the other set that held it.
+        game.Tap("Next set");
+        Assert.Equal([LamplighterCap], Worn(game));
+        Assert.Equal([PatchworkVest], Spare(game));
+        Assert.Equal([LamplighterCap], game.Data.formationEquipedArtifactDictionary[2].Values);
     }
 
     // Two slots are open.

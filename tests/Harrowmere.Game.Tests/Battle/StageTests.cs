@@ -44,6 +44,18 @@ public sealed class StageTests
     }
 
     [Fact]
+    public void The_monster_counter_logs_that_it_is_told_before_the_stage_has_its_monsters()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 10 });
+        var plaque = game.Get<PropertyView>().plaque;
+
+        Assert.Single(game.Log.Lines, line => line == "no monster group found");
+        Assert.Equal($"1/{game.Monster.currentMonsterGroup.Value!.monsterCount}", plaque.killCount.Text);
+        game.KillMonster();
+        Assert.Equal($"2/{game.Monster.currentMonsterGroup.Value!.monsterCount}", plaque.killCount.Text);
+    }
+
+    [Fact]
     public void A_crash_after_a_boss_keeps_the_new_stage_and_starts_it_afresh()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Stage = 7 });

@@ -113,11 +113,31 @@ public sealed class StaticStoreTests : DataTest
         Assert.Equal("1.13", RowData.ConvertValue<string>(1.13));
         Assert.Equal((2, 4), (RowData.ConvertValue<int>(2.5), RowData.ConvertValue<int>(3.5)));
         Assert.Equal(new DateTime(2026, 3, 4, 5, 6, 7), RowData.ConvertValue<DateTime>("2026-03-04 05:06:07"));
-        Assert.Equal(DateTime.MinValue, RowData.ConvertValue<DateTime>(""));
         Assert.Equal(5e9, RowData.ConvertValue<double>(5_000_000_000));
         Assert.True(RowData.ConvertValue<bool>(2L));
         Assert.Throws<OverflowException>(() => RowData.ConvertValue<int>(5_000_000_000));
         Assert.Throws<FormatException>(() => RowData.ConvertValue<bool>("1"));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ANullDateIsTheEarliestAndEmptyTextIsOneOnlyInAFileBuiltBeforeDatesCouldBeNull(int format)
+    {
+        OpenDatabase($"""
+            PRAGMA user_version = {format};
+            CREATE TABLE mission (id, start_time, end_time);
+            INSERT INTO mission VALUES (1, NULL, NULL), (2, '2026-03-04 05:06:07', '2099-12-31 23:59:59'), (3, '', ' ');
+            """);
+        MissionStaticDataGenerator.Initialize(loadAll: false);
+        (DateTime, DateTime)? Window(int id) => MissionStaticDataGenerator.GetDataByID(id) is { } row ? (row.StartTime, row.EndTime) : null;
+
+        Assert.Equal((DateTime.MinValue, DateTime.MinValue), Window(1));
+        Assert.Equal((new DateTime(2026, 3, 4, 5, 6, 7), new DateTime(2099, 12, 31, 23, 59, 59)), Window(2));
+        if (format == 0)
+            Assert.Equal((DateTime.MinValue, DateTime.MinValue), Window(3));
+        else
+            Assert.Throws<FormatException>(() => Window(3));
     }
 
     [Fact]

@@ -86,6 +86,7 @@ public sealed class HeroRosterTests : IDisposable
             [(404, 3, 9), (Brannoch, 1, 1), (Pyra, 1, 1), (Kaldor, 1, 3), (Tamsin, 1, 1), (Odo, 1, 1)],
             saved.Select(record => (record.id, record.tier, record.level)));
         var newcomer = game.Hero(Odo);
+        game.Hero(Pyra).LevelUpHero(1);
         Assert.Equal(0, newcomer.DPS);
         Roster.AddHeroAtFirstEmptySlot(newcomer);
         Assert.True(newcomer.DPS > 0);

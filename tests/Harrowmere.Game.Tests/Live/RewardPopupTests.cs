@@ -73,6 +73,9 @@ public sealed class RewardPopupTests
         game.Step();
         Assert.Equal(1, tooltip.Alpha);
         Assert.Contains(item.Description, game.All<Label>(tooltip).Select(label => label.Text));
+
+        var (bottom, icon) = (tooltip.ScreenBounds.Bottom, cells[^1].Icon.ScreenBounds.Top);
+        Assert.True(bottom <= icon, $"The tooltip ends at {bottom}, below the held icon's top at {icon}, under the finger.");
         game.Press(Key.Escape);
         Assert.Equal(0, tooltip.Alpha);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Harrowmere.Engine.Input;
 using Harrowmere.Harness;
@@ -171,6 +172,25 @@ public sealed class StartupTests
         game.Restart();
         game.Network.Drop = _ => true;
         game.EnterGame();
+    }
+
+    [Fact]
+    public void A_device_that_writes_decimals_with_a_comma_reads_the_tables_as_any_other()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo("") { NumberFormat = { NumberDecimalSeparator = ",", NumberGroupSeparator = "." } };
+        try
+        {
+            using var game = GameDriver.StartInGame();
+            var config = game.Get<GameConfig>();
+
+            // The tables write 1.29 and 1.1, which this device would read as 129 and 11.
+            Assert.Equal((1.29f, 1.1f), (config.HPMonsterBaseGrowth, config.CostPlayerLevelBaseGrowth));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
     }
 
     [Fact]

@@ -8,12 +8,15 @@ public sealed class ContentEndpointTests : ServerTest
     [Fact]
     public async Task TheManifestLeadsToAnEncryptedCopyOfTheTablesInSourceOrder()
     {
-        UseTable("sample", "id:INTEGER,group:INTEGER,rate:REAL,text:TEXT\n9,,1.5,\"a, \"\"b\"\"\nc\"\n2,7,,\n");
+        UseTable("sample",
+            "id:INTEGER,group:INTEGER,rate:REAL,text:TEXT,end_time:TEXT\n9,,1.5,\"a, \"\"b\"\"\nc\",2099-12-31 23:59:59\n2,7,,,\n");
         var file = Path.Combine(Folder, "download.db");
         File.WriteAllBytes(file, await Http.GetByteArrayAsync(await DatabaseAddress()));
 
         var rows = ReadSample(file, Options.DatabasePassword);
-        Assert.Equal([[9L, DBNull.Value, 1.5, "a, \"b\"\nc"], [2L, 7L, DBNull.Value, ""]], rows);
+        Assert.Equal(
+            [[9L, DBNull.Value, 1.5, "a, \"b\"\nc", "2099-12-31 23:59:59"], [2L, 7L, DBNull.Value, "", DBNull.Value]], rows);
+        Assert.Equal([[(long)ContentDatabase.Format]], ReadSample(file, Options.DatabasePassword, "PRAGMA user_version"));
         Assert.Throws<SqliteException>(() => ReadSample(file, "wrong"));
     }
 
@@ -74,12 +77,12 @@ public sealed class ContentEndpointTests : ServerTest
         return $"content/{manifest["versions"]![0]!["data"]!["db_path"]}";
     }
 
-    private static List<object[]> ReadSample(string file, string password)
+    private static List<object[]> ReadSample(string file, string password, string query = "SELECT * FROM sample")
     {
         var source = $"file:{Uri.EscapeDataString(file)}?cipher=sqlcipher&legacy=4";
         using var connection = new SqliteConnection($"Data Source={source};Password={password};Pooling=False");
         connection.Open();
-        using var command = new SqliteCommand("SELECT * FROM sample", connection);
+        using var command = new SqliteCommand(query, connection);
         using var reader = command.ExecuteReader();
         var rows = new List<object[]>();
         while (reader.Read())

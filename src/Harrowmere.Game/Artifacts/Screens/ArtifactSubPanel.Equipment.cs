@@ -27,7 +27,7 @@ public sealed partial class ArtifactSubPanel
     private void WatchEquipment()
     {
         artifactManager.OnStartBegin = InitializeArtifact;
-        artifactManager.OnEquipArtifactBySelect = (slot, _, artifact) => EquipArtifactBySelect(slot, artifact);
+        artifactManager.OnEquipArtifactBySelect = (slot, _, artifact) => WearInCurrentSet(slot, artifact);
         artifactManager.OnUnEquipArtifactAsObservalbe().Subscribe(UnEquipArtifact).AddTo(this);
         artifactManager.OnFormationChangeAsObservable().Subscribe(OnFormationChange).AddTo(this);
         onArtifactChange.Merge(onArtifactLevelUp.AsUnitObservable()).Subscribe(_ => Recalculate()).AddTo(this);
@@ -73,6 +73,14 @@ public sealed partial class ArtifactSubPanel
         artifactConnector.OnInitializeSelectArtifact(slot, artifact);
         CheckNotif();
         onArtifactChange.OnNext(Unit.Default);
+    }
+
+    /// <summary>An artifact that the player has put into a slot: the set holds it from now on.</summary>
+    private void WearInCurrentSet(int slot, Artifact artifact)
+    {
+        artifactManager.EquipArtifactDictionary[slot] = artifact;
+        artifactManager.SaveCurrentSet();
+        EquipArtifactBySelect(slot, artifact);
     }
 
     private void UnEquipArtifact(Artifact artifact)

@@ -64,7 +64,7 @@ public sealed class HeroSkillActivator : Node
         foreach (var (hero, skill) in passiveSkillList)
             passiveApplicator.ApplyPassiveSkill(hero, skill.skillLogic, skill.value);
 
-        // The roster recalculates its heroes when the player does.
+        // The roster recalculates its fielded heroes when the player does.
         playerManager.ForceRecalculate();
     }
 

@@ -3,6 +3,7 @@ namespace Harrowmere.UI;
 /// <summary>An item's name and description, above the item and leaning away from the nearer edge of the screen.</summary>
 public sealed class ResourceTooltip : Panel
 {
+    // Placed at the icon itself, the tooltip would hide it and end under the finger that holds it.
     private const float Clearance = 56;
 
     private readonly Label titleText = new(Theme.Heading with { Color = Theme.Gold });

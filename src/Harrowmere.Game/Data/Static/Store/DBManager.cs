@@ -5,6 +5,9 @@ namespace Harrowmere.Data.Static;
 /// <summary>The read-only connection to the encrypted database of static data.</summary>
 public static class DBManager
 {
+    // The first user version of the file in which an empty date is NULL.
+    private const int NullDatesFormat = 1;
+
     private static readonly Dictionary<string, List<string>> TableColumnNames = [];
 
     private static SqliteConnection? connection;
@@ -16,9 +19,16 @@ public static class DBManager
     {
         Close();
         connectionStringTemplate = dbName = password = "";
+        HoldsEmptyDatesAsText = false;
     });
 
-    public static SqliteConnection Connection => connection ??= Connect();
+    public static SqliteConnection Connection => connection ?? Use(Connect());
+
+    /// <summary>
+    /// Whether the open file was built when an empty date was still written as empty text rather than NULL, which the
+    /// file's user version tells. Such a file reads an empty date as the earliest, as NULL reads in any file.
+    /// </summary>
+    public static bool HoldsEmptyDatesAsText { get; private set; }
 
     /// <summary>Sets the directory of the file, with its closing slash.</summary>
     public static void SetConnectionStringTemplate(string template) => connectionStringTemplate = template;
@@ -33,10 +43,10 @@ public static class DBManager
         if (name.Length > 0)
             dbName = name;
         Close();
-        connection = Connect(connectionStringTemplate + dbName, password, required);
+        Use(Connect(connectionStringTemplate + dbName, password, required));
     }
 
-    public static void Open() => connection ??= Connect();
+    public static void Open() => _ = Connection;
 
     /// <summary>Opens another file as <see cref="Initialize"/> would, and lets it go: may it replace the open one?</summary>
     /// <exception cref="InvalidDataException">The file is missing, damaged or incomplete, or the password is wrong.</exception>
@@ -69,6 +79,12 @@ public static class DBManager
     }
 
     private static SqliteConnection Connect() => Connect(connectionStringTemplate + dbName, password, required: null);
+
+    private static SqliteConnection Use(SqliteConnection opened)
+    {
+        HoldsEmptyDatesAsText = Execute(opened, "PRAGMA user_version") is [[long version]] && version < NullDatesFormat;
+        return connection = opened;
+    }
 
     private static SqliteConnection Connect(string path, string password, TableCatalogue? required)
     {

@@ -62,8 +62,9 @@ public sealed class RowData
     public Dictionary<int, double> GetAmounts(string name) =>
         GetJson(name).ToDictionary(field => ItemIds.FromKey(field.Key), field => (double)field.Value.AsFloat());
 
-    // The tables leave a date empty where a row has no time window, as most missions and gem offers do.
-    private static DateTime ParseDate(string text) => string.IsNullOrWhiteSpace(text)
+    // A row without a time window, as most missions and gem offers are, has NULL for its dates; files built before that
+    // have empty text there.
+    private static DateTime ParseDate(string text) => DBManager.HoldsEmptyDatesAsText && string.IsNullOrWhiteSpace(text)
         ? DateTime.MinValue
         : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
 
