@@ -27,7 +27,8 @@ public sealed class ForceSaveData(
     {
         tutorialEventHandler.OnTutorialEventFinishedAsObservable().Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         dungeonManager.DungeonLevel.Skip(1).Subscribe(_ => ForceSaveSoft()).AddTo(initializeDisposer);
-        playerManager.PlayerLevel.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
+        // A level-up has taken its price by then: the level's own change comes before that, and a save there would part them.
+        playerManager.OnPlayerLevelUpAsObservable().Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         playerSkillManager.OnInitializedAsObservable().Take(1).Subscribe(_ => SubscribePlayerSkill()).AddTo(initializeDisposer);
         playerSkillPopup.OnSkillSelected().Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
         heroManager.OnOwnedHeroListUpdatedAsObservable().Subscribe(_ => ReAssignListener()).AddTo(initializeDisposer);
