@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Battle;
+using Harrowmere.Engine.Input;
 using Harrowmere.Harness;
 using Harrowmere.Util;
 
@@ -50,5 +51,48 @@ public sealed class SaveTriggerTests
         Assert.Equal((shown, gold), (Shown(), game.Wallet.CurrentGold.Value));
         Assert.Contains(shown.Item1, game.Texts);
         Assert.Contains(shown.Item2, game.Texts);
+    }
+
+    [Fact]
+    public void Idle_play_at_a_boss_wall_reaches_the_disk_within_a_minute()
+    {
+        using var game = GameDriver.StartInGame(BattleDriving.AtBossWall);
+        var saves = game.Data.saveCount;
+        var gold = new List<double>();
+        for (var second = 0; second < 200; second++)
+        {
+            game.Step(60);
+            gold.Add(game.Wallet.CurrentGold.Value);
+        }
+
+        // Still at the wall, and saved once a minute, not more often.
+        Assert.Equal(14, game.StageLevel);
+        Assert.InRange(game.Data.saveCount - saves, 3, 4);
+
+        game.Restart(crash: true);
+        game.EnterGame();
+        Assert.InRange(game.Wallet.CurrentGold.Value, gold[^61], gold[^1]);
+        Assert.True(gold[^61] > gold[0]);
+    }
+
+    [Fact]
+    public void Nothing_is_written_while_a_menu_freezes_the_battle_and_nothing_changes()
+    {
+        using var game = GameDriver.StartInGame(BattleDriving.AtBossWall);
+        var file = Path.Combine(game.DataDirectory, "preferences.json");
+        (string, DateTime) Written() => (File.ReadAllText(file), File.GetLastWriteTimeUtc(file));
+
+        // The menu stops the gold, and its first minute saves what came before it.
+        game.OpenPanel("player");
+        game.Run(70);
+        Assert.True(game.Get<GameplayPauseHandler>().IsPaused);
+        var frozen = Written();
+        game.Run(180);
+        Assert.Equal(frozen, Written());
+
+        game.Press(Key.Escape);
+        Assert.False(game.Get<GameplayPauseHandler>().IsPaused);
+        game.Run(60);
+        Assert.NotEqual(frozen.Item1, Written().Item1);
     }
 }

@@ -6,7 +6,10 @@ using Harrowmere.Tutorial;
 
 namespace Harrowmere.Data.Local;
 
-/// <summary>Saves the game whenever the player gains something in the main battle scene.</summary>
+/// <summary>
+/// Saves the game whenever the player gains something in the main battle scene, and what idle play has changed once a
+/// minute.
+/// </summary>
 public sealed class ForceSaveData(
     GameplayData gameplayData,
     TutorialSaveData tutorialSaveData,
@@ -17,11 +20,16 @@ public sealed class ForceSaveData(
     PlayerSkillPopup playerSkillPopup,
     ArtifactManager artifactManager,
     HeroManager heroManager)
-    : IInitializable, ILateDisposable
+    : IInitializable, ITickable, ILateDisposable
 {
+    // Idle play gains gold without any of the events below. A soft save this often is on the disk within the store's few
+    // seconds more, so that a crash costs at most a minute of play.
+    private const float IdleSavePeriod = 55;
+
     // The level triggers of heroes and artifacts are renewed with the owned lists; the others last as long as the scene.
     private readonly CompositeDisposable compositeDisposable = [];
     private readonly CompositeDisposable initializeDisposer = [];
+    private float sinceIdleSave;
 
     public void Initialize()
     {
@@ -47,6 +55,24 @@ public sealed class ForceSaveData(
     {
         tutorialSaveData.ForceSaveSoft();
         gameplayData.ForceSaveSoft();
+    }
+
+    /// <summary>A soft save, unless it would change nothing in the store but the chest's timer.</summary>
+    public void ForceSaveSoftIfChanged()
+    {
+        var storeChanges = GameLoop.Current.Preferences.Changes;
+        tutorialSaveData.ForceSaveSoft();
+        gameplayData.ForceSaveSoftIfChanged(storeChanges);
+    }
+
+    // Game time, so that a clock that jumps neither holds the save back nor brings it on.
+    public void Tick()
+    {
+        if ((sinceIdleSave += Time.DeltaTime) < IdleSavePeriod)
+            return;
+
+        sinceIdleSave = 0;
+        ForceSaveSoftIfChanged();
     }
 
     public void LateDispose()
