@@ -57,14 +57,6 @@ public sealed class ForceSaveData(
         gameplayData.ForceSaveSoft();
     }
 
-    /// <summary>A soft save, unless it would change nothing in the store but the chest's timer.</summary>
-    public void ForceSaveSoftIfChanged()
-    {
-        var storeChanges = GameLoop.Current.Preferences.Changes;
-        tutorialSaveData.ForceSaveSoft();
-        gameplayData.ForceSaveSoftIfChanged(storeChanges);
-    }
-
     // Game time, so that a clock that jumps neither holds the save back nor brings it on.
     public void Tick()
     {
@@ -85,6 +77,14 @@ public sealed class ForceSaveData(
     {
         foreach (var slot in playerSkillManager.GetAllPlayerSkill())
             slot.level.Skip(1).Subscribe(_ => ForceSave()).AddTo(initializeDisposer);
+    }
+
+    // A soft save, unless it would change nothing in the store but the chest's timer.
+    private void ForceSaveSoftIfChanged()
+    {
+        var storeChanges = GameLoop.Current.Preferences.Changes;
+        tutorialSaveData.ForceSaveSoft();
+        gameplayData.ForceSaveSoftIfChanged(storeChanges);
     }
 
     private void ReAssignListener()
