@@ -32,6 +32,9 @@ public sealed class PreferenceStore
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    /// <summary>Rises with every change to what the store holds, so that a writer can tell whether its writes changed anything.</summary>
+    public long Changes { get; private set; }
+
     /// <summary>Messages for the player. A late subscriber also gets the earlier ones.</summary>
     public Observable<string> OnProblemAsObservable() => onProblem;
 
@@ -59,7 +62,7 @@ public sealed class PreferenceStore
             return;
 
         values[key] = value;
-        dirty = true;
+        MarkChanged();
     }
 
     public void SetInt(string key, int value) => Set(key, value);
@@ -72,18 +75,24 @@ public sealed class PreferenceStore
 
     public void SetBool(string key, bool value) => Set(key, value ? 1 : 0);
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+            MarkChanged();
+    }
 
     public void DeleteAll()
     {
-        dirty |= values.Count > 0;
+        if (values.Count > 0)
+            MarkChanged();
         values.Clear();
     }
 
     /// <summary>Deletes everything now, with the backup and the copies: no crash or damaged file can bring it back.</summary>
     public void Erase()
     {
-        (dirty, erasing) = (true, true);
+        MarkChanged();
+        erasing = true;
         values.Clear();
         Flush();
     }
@@ -127,6 +136,12 @@ public sealed class PreferenceStore
     {
         Log.Warning(problem);
         onProblem.OnNext(problem);
+    }
+
+    private void MarkChanged()
+    {
+        dirty = true;
+        Changes++;
     }
 
     private T Get<T>(string key, T defaultValue) where T : struct, IParsable<T> =>

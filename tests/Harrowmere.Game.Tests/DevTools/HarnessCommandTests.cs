@@ -14,7 +14,7 @@ public sealed class HarnessCommandTests
     [InlineData("clips", "<FILE>", "<RIG>")]
     [InlineData("bench", "<TRIAL>", "battle, session, scenes, boot, memory")]
     [InlineData("fuzz", "--inputs <N>", "--seeds <N>", "--parallel <N>")]
-    [InlineData("kill", "--kills <N>", "--seed <N>", "--game <DLL>")]
+    [InlineData("kill", "--kills <N>", "--seed <N>", "--idle <N>", "--game <DLL>")]
     [InlineData("autoplay", "--minutes <N>", "--seed <N>", "--idle <N>")]
     [InlineData("demo", "--software")]
     public void Every_command_explains_itself_on_the_standard_output(string command, params string[] shown)

@@ -94,6 +94,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     {
         var kills = Number("--kills", "How many times to kill the game", 100);
         var seed = Number("--seed", "The seed of the moments and the play", 1);
+        var idle = Number("--idle", "Instead, minutes without a touch at a boss wall before one kill", 0);
         Option<string> game = new("--game")
         {
             Description = "The desktop game to play",
@@ -101,8 +102,10 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
             DefaultValueFactory = _ => KillTrial.DefaultGame,
         };
         return Action(
-            new("kill", "The desktop game on Xvfb, killed at random while it is played") { kills, seed, game },
-            args => KillTrial.Run(args.GetValue(kills), args.GetValue(seed), args.GetValue(game)!));
+            new("kill", "The desktop game on Xvfb, killed at random while it is played") { kills, seed, idle, game },
+            args => args.GetValue(idle) > 0
+                ? KillTrial.RunIdle(args.GetValue(idle), args.GetValue(seed), args.GetValue(game)!)
+                : KillTrial.Run(args.GetValue(kills), args.GetValue(seed), args.GetValue(game)!));
     }
 
     private static Command Autoplay()

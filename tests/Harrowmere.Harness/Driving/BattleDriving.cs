@@ -5,6 +5,21 @@ namespace Harrowmere.Harness;
 /// <summary>Short cuts through a fight, for tests that are about what comes after it.</summary>
 public static class BattleDriving
 {
+    /// <summary>
+    /// A team that fells stage 14's creeps and not its boss, which has already beaten it: left alone, it farms the creeps
+    /// for their gold, as an idle player's game does for hours.
+    /// </summary>
+    public static readonly GameSetup AtBossWall = new()
+    {
+        Stage = 14,
+        Arrange = data =>
+        {
+            data.SetTeam(HeroDriving.Brannoch, HeroDriving.Pyra, HeroDriving.Kaldor);
+            data.SetHero(HeroDriving.Brannoch, tier: 1, level: 30);
+            data.canRevenge = true;
+        },
+    };
+
     extension(Driver game)
     {
         public MonsterView Monster => game.Get<MonsterView>();

@@ -7,7 +7,7 @@ namespace Harrowmere.Harness;
 /// over and over. Each start must reach the battle, and nothing that had reached the disk may be lost: neither what only
 /// grows, nor the stage, gold and levels of the last save before a kill.
 /// </summary>
-internal static class KillTrial
+internal static partial class KillTrial
 {
     private const string Title = "^Harrowmere Quest$";
 
@@ -32,7 +32,9 @@ internal static class KillTrial
         var (starts, selfExits, whileLoading, stageMoves) = (0, 0, 0, 0);
         try
         {
-            PrepareAccount(data, seed);
+            // Strong enough for the stage that a minute of swiping the pit moves it on.
+            PrepareAccount(data, Fuzz.Setup(seed) with { DailyRewards = false, Stage = 20, PlayerLevel = 100 },
+                driver => driver.Summon("Summon x10"));
             using var display = VirtualDisplay.Start(work);
             var known = DiskState.Read(data);
             Console.WriteLine($"start: {known}");
@@ -92,6 +94,12 @@ internal static class KillTrial
                 + $"{selfExits} times the player quit, {stageMoves} starts that moved the stage; data in {work}");
         }
 
+        return Finish(failures, work);
+    }
+
+    // The last line is the one that counts, in the form that test runners print.
+    private static int Finish(List<string> failures, string work)
+    {
         foreach (var failure in failures)
             Console.WriteLine($"FAILED: {failure}");
 
@@ -101,13 +109,11 @@ internal static class KillTrial
         return failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>Plays a player on in the headless game far enough for every menu, and leaves their folder for the window.</summary>
-    private static void PrepareAccount(string data, int seed)
+    /// <summary>Plays a player on in the headless game, from the setup, and leaves their folder for the window.</summary>
+    private static void PrepareAccount(string data, GameSetup setup, Action<GameDriver> play)
     {
-        // Strong enough for the stage that a minute of swiping the pit moves it on.
-        var setup = Fuzz.Setup(seed) with { DailyRewards = false, Now = TimeProvider.System.GetUtcNow(), Stage = 20, PlayerLevel = 100 };
-        using var driver = GameDriver.StartInGame(setup);
-        driver.Summon("Summon x10");
+        using var driver = GameDriver.StartInGame(setup with { Now = TimeProvider.System.GetUtcNow() });
+        play(driver);
         driver.Data.ForceSave();
         driver.Restart(meanwhile: () => CopyFolder(driver.DataDirectory, data));
     }

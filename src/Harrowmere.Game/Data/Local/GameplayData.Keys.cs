@@ -8,10 +8,23 @@ public sealed partial class GameplayData
     /// </summary>
     public const string SaveCountKey = "saveCount";
 
+    private const string ChestTimerKey = "lastTimeChestTimer";
+
     private void LoadData()
     {
         saveCount = GameLoop.Current.Preferences.GetInt(SaveCountKey);
         SavePass.Load(Transfer);
+    }
+
+    // The chest's timer is left out of the check: it counts the seconds the scene is open, even while a menu freezes the
+    // battle, and goes to the store with every other save.
+    private bool SaveWouldChange(long storeChanges)
+    {
+        var counted = lastTimeChestTimer;
+        lastTimeChestTimer = SaveDataHelper.GetLong(ChestTimerKey);
+        Transfer(SavePass.Save);
+        lastTimeChestTimer = counted;
+        return GameLoop.Current.Preferences.Changes != storeChanges;
     }
 
     private void SaveData()
@@ -78,7 +91,7 @@ public sealed partial class GameplayData
         pass.Value("pauseOnMenu", ref pauseOnMenu, whenAbsent: true);
         pass.Pairs("objectReviewCooldown", ObjectReviewCooldownList);
         pass.Pairs("objectVoteCooldown", ObjectVoteCooldownList);
-        pass.Value("lastTimeChestTimer", ref lastTimeChestTimer);
+        pass.Value(ChestTimerKey, ref lastTimeChestTimer);
         pass.Value("LastTimeChestAds", ref LastTimeChestAds);
         pass.List("mailReadList", MailReadList, id => id, id => id);
         pass.Value("lastFailureRecipt", ref lastFailureRecipt);

@@ -39,6 +39,14 @@ public sealed partial class GameplayData
     /// <summary>Saves, and leaves it to the store to reach the disk within a few seconds.</summary>
     public void ForceSaveSoft() => SaveData();
 
+    /// <summary>Saves softly, unless the save would change nothing in the store but the chest's timer.</summary>
+    /// <param name="storeChanges">The store's count of changes before the caller's own writes, which count as changes too.</param>
+    public void ForceSaveSoftIfChanged(long storeChanges)
+    {
+        if (SaveWouldChange(storeChanges))
+            SaveData();
+    }
+
     /// <summary>Takes over what a cloud save has put into the store.</summary>
     public void ForceLoad()
     {
