@@ -92,6 +92,34 @@ public sealed class RecoveryTests : ServerTest
     }
 
     [Fact]
+    public void DamageThatARequestComesAcrossIsLookedForAtTheNextStart()
+    {
+        Player.Give(new { hc = 70 });
+        Server.Dispose();
+
+        // The disk's own damage leaves the file's time as it was, so a start after a clean shutdown can't see it.
+        var closed = File.GetLastWriteTimeUtc(DatabasePath);
+        var page = (long)Query(DatabasePath, "SELECT rootpage FROM sqlite_schema WHERE name = 'player'")[0][0];
+        var size = (long)Query(DatabasePath, "PRAGMA page_size")[0][0];
+        using (var file = new FileStream(DatabasePath, FileMode.Open, FileAccess.Write))
+        {
+            file.Position = (page - 1) * size;
+            file.Write(new byte[size]);
+        }
+
+        File.SetLastWriteTimeUtc(DatabasePath, closed);
+        Restart();
+        Assert.Empty(Warnings);
+        Assert.Equal("UNKNOWN_ERROR", (string?)Player.Try("get_user_data")["status"]);
+        Assert.StartsWith("An action failed inside the server: Microsoft.Data.Sqlite.SqliteException", Assert.Single(Warnings));
+        Warnings.Clear();
+
+        Restart();
+        Assert.Contains("restored from its backup", TakeNotice(Player.Do("login", new { uid = "first device" })));
+        Assert.Equal(70, Player.Gems);
+    }
+
+    [Fact]
     public void WithoutABackupTheGameIsToldAndMayRestoreTheAccountOnceFromItsSave()
     {
         Player.Give(new { heroes = new[] { RareHero } });
