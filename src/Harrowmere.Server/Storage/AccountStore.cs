@@ -61,20 +61,33 @@ internal sealed class AccountStore(Sql sql)
         Account? account;
         try
         {
-            account = JsonSerializer.Deserialize<Account>(document, Strict);
+            account = ReadFillingIn(document);
         }
-        catch (JsonException)
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
         {
-            // Stored before a field was added: that field takes its default, and anything else that is wrong still fails.
-            var node = JsonNode.Parse(document);
-            MissingFields.Fill(node, typeof(Account), Strict);
-            account = node.Deserialize<Account>(Strict);
+            // A key given twice, or half a surrogate pair: no account either.
+            throw new JsonException(error.Message, error);
         }
 
         if (account is null || account.Mails.Contains(null!) || account.ShopOffers.Contains(null!))
             throw new JsonException("The document is not an account.");
 
         return account;
+    }
+
+    private static Account? ReadFillingIn(string document)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Account>(document, Strict);
+        }
+        catch (JsonException)
+        {
+            // Stored before a field was added: that field takes its default, and anything else that is wrong still fails.
+            var node = JsonNode.Parse(document);
+            MissingFields.Fill(node, typeof(Account), Strict);
+            return node.Deserialize<Account>(Strict);
+        }
     }
 
     private static string? Problem(string document)

@@ -17,7 +17,7 @@ internal sealed class ServerDatabase : IDisposable
     private readonly Lock turn = new();
     private long? lastBackup;
     private bool isBackupWanted;
-    private bool isDamageSeen;
+    private volatile bool isDamageSeen;
     private bool isDisposed;
 
     public ServerDatabase(ServerOptions options)

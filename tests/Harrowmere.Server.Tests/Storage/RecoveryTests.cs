@@ -67,6 +67,8 @@ public sealed class RecoveryTests : ServerTest
     [InlineData("""{"Mails":[{"Id":null}]}""")]
     [InlineData("""{"Mails":[null]}""")]
     [InlineData("""{"Summons":{"first":1}}""")]
+    [InlineData("""{"Gems":1,"Gems":2,"Mails":[{"Id":"1"}]}""")]
+    [InlineData("""{"Mails":[{"Id":"\ud800"}]}""")]
     public void AnAccountThatCantBeReadIsSetAsideAndTakenFromTheBackup(string document)
     {
         Player.Give(new { hc = 70, heroes = new[] { RareHero } });
