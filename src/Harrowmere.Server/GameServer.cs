@@ -30,7 +30,10 @@ public sealed class GameServer : IDisposable
         gateway = new Gateway(options, tables, database);
     }
 
-    /// <summary>Says what was done about a damaged or missing database at start; null when all was well.</summary>
+    /// <summary>
+    /// Says what was done about a damaged or missing database at start, and in the embedded server about its player's
+    /// account; null when all was well.
+    /// </summary>
     public string? RecoveryNotice => database.RecoveryNotice;
 
     /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>

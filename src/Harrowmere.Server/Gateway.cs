@@ -45,14 +45,15 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
             var name = posted.Text("endpoint");
             var data = posted.Object("data");
             if (name == "login")
-                return database.InTransaction(() => Login(data));
+                return InTransaction(data, () => Login(data), afterNewStart: () => database.InTransaction(() => Login(data)));
 
             var action = ActionCatalogue.Find(name) ?? throw new Refusal(Status.Malformed);
 
             // A missing token is answered like an unknown one: this status makes a game whose login failed try again.
             var presented = token ?? throw new Refusal(Status.UserNotFound);
             var fingerprint = Digest.Of($"{index}{posted.RawText}");
-            return database.InTransaction(() => Perform(action, data, presented, fingerprint));
+            return InTransaction(
+                data, () => Perform(action, data, presented, fingerprint), afterNewStart: () => WithStatus(Status.UserNotFound));
         }
         catch (Refusal refusal)
         {
@@ -62,8 +63,37 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         {
             // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
             options.Warn($"An action failed inside the server: {error}");
+            database.NoteFailure(error);
             return WithStatus(Status.ServerFault);
         }
+    }
+
+    /// <summary>
+    /// Runs an action in a transaction. An account that it finds unreadable is set aside in a transaction of its own, and
+    /// the action runs again on the backup's copy. A player whose backup can't be read either starts again, as everyone
+    /// does when the whole database is lost: with a new account, and logged in again.
+    /// </summary>
+    private JsonObject InTransaction(Fields data, Func<JsonObject> work, Func<JsonObject> afterNewStart)
+    {
+        try
+        {
+            return database.InTransaction(work);
+        }
+        catch (UnreadableAccountException unreadable)
+        {
+            var isRestored = database.InTransaction(() =>
+                database.Rescue.SetAside(unreadable.PlayerId, unreadable.Message) || StartAgain(data, unreadable.PlayerId));
+            return isRestored ? database.InTransaction(work) : afterNewStart();
+        }
+    }
+
+    private bool StartAgain(Fields data, long playerId)
+    {
+        var call = NewCall(data, new Account { Id = playerId });
+        AccountActions.Welcome(call);
+        database.Accounts.Save(call.Account);
+        database.Accounts.EndTokens(playerId);
+        return false;
     }
 
     private JsonObject Login(Fields data)

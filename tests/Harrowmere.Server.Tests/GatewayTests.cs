@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Json;
 using CsCheck;
-using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests;
 
@@ -97,16 +96,12 @@ public sealed class GatewayTests : ServerTest
     public void AnActionThatFailsInsideTheServerIsAnsweredAsARefusalAndLogged()
     {
         Player.Give(new { hc = 5 });
-        using (var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False"))
-        {
-            // Only an edit or the disk could do this under a running server; its start would have refused the file.
-            connection.Open();
-            using var command = new SqliteCommand("UPDATE player SET account = '[]'", connection);
-            command.ExecuteNonQuery();
-        }
 
-        AssertRefused("UNKNOWN_ERROR", "get_user_data");
-        Assert.StartsWith("An action failed inside the server: System.Text.Json.JsonException", Assert.Single(Warnings));
+        // As a full disk would, under a running server: nothing of this player's can be stored.
+        Query(DatabasePath, "CREATE TRIGGER full BEFORE UPDATE ON player WHEN old.id = 1 BEGIN SELECT RAISE(FAIL, 'disk full'); END");
+
+        AssertRefused("UNKNOWN_ERROR", "debug_self_reward", new { reward = new { hc = 5 } });
+        Assert.StartsWith("An action failed inside the server: Microsoft.Data.Sqlite.SqliteException", Assert.Single(Warnings));
         Warnings.Clear();
         LogIn("second device").Do("get_user_data");
     }

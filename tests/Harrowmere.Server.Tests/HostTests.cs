@@ -103,6 +103,32 @@ public sealed class HostTests : ServerTest
         ["HARROWMERE_STORE_KEY"] = StoreKey,
     };
 
+    [Fact]
+    public void AStartAfterTheOperatorStoppedTheHostNeitherChecksNorCopiesTheFile()
+    {
+        var data = Path.Combine(Folder, "hosted");
+        var (backup, mark) = (Path.Combine(data, "server.backup.db"), Path.Combine(data, "server.closed"));
+        using (var host = HostProcess.Start(data))
+        {
+            using var http = host.CreateClient();
+            var player = new Player(http);
+            player.Do("login", new { uid = "far away" });
+            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
+            host.Stop();
+        }
+
+        // The shutdown backed the grant up, and marked the file as closed after that.
+        Assert.Equal(5, GemsIn(backup));
+        Assert.True(File.Exists(mark));
+        var backedUp = File.GetLastWriteTimeUtc(backup);
+        using (HostProcess.Start(data))
+        {
+            // A kill from here on must leave no mark.
+            Assert.False(File.Exists(mark));
+            Assert.Equal(backedUp, File.GetLastWriteTimeUtc(backup));
+        }
+    }
+
     private static long GemsIn(string database)
     {
         var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
@@ -177,6 +203,15 @@ public sealed class HostTests : ServerTest
         }
 
         public HttpClient CreateClient() => new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
+
+        /// <summary>Ends it as an operator or a service manager does, with a signal to shut down.</summary>
+        public void Stop()
+        {
+            using (var signal = Process.Start("kill", ["-TERM", $"{process.Id}"]))
+                signal.WaitForExit();
+
+            process.WaitForExit();
+        }
 
         /// <summary>Ends it as a power cut or kill -9 would, with nothing flushed or closed.</summary>
         public void Kill()

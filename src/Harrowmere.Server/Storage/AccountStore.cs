@@ -33,22 +33,93 @@ internal sealed class AccountStore(Sql sql)
         sql.KeepLatest("token", playerId, TokensPerPlayer);
     }
 
+    /// <summary>Every account that can't be read, with the reason. Reads them one at a time, so as never to hold them all.</summary>
+    public List<(long PlayerId, string Reason)> FindUnreadable() =>
+    [
+        .. sql.Query(row => (PlayerId: row.GetInt64(0), Reason: Problem(row.GetString(1))), "SELECT id, account FROM player")
+            .Where(found => found.Reason is not null)
+            .Select(found => (found.PlayerId, found.Reason!)),
+    ];
+
+    /// <summary>Keeps a copy of an account as it is stored, unless that very document is kept already; false then.</summary>
+    public bool SetAside(long playerId, string reason, long now) => sql.Execute(
+        """
+        INSERT INTO set_aside_account (player_id, account, reason, time)
+        SELECT id, account, @1, @2 FROM player WHERE id = @0
+        AND NOT EXISTS (SELECT 1 FROM set_aside_account kept WHERE kept.player_id = @0 AND kept.account = player.account)
+        """,
+        playerId, reason, now) > 0;
+
+    public string UidHashOf(long playerId) => sql.QueryText("SELECT uid_hash FROM player WHERE id = @0", playerId)!;
+
+    /// <summary>Ends a player's tokens, so that the game logs in again, as it does when its server has lost the account.</summary>
+    public void EndTokens(long playerId) => sql.Execute("DELETE FROM token WHERE player_id = @0", playerId);
+
     /// <summary>Reads a stored account, as every request does; throws a <see cref="JsonException"/> for one that isn't.</summary>
     public static Account Read(string document)
     {
-        var account = JsonSerializer.Deserialize<Account>(document, Strict);
+        Account? account;
+        try
+        {
+            account = ReadFillingIn(document);
+        }
+        catch (Exception error) when (error is ArgumentException or InvalidOperationException)
+        {
+            // A key given twice, or half a surrogate pair: no account either.
+            throw new JsonException(error.Message, error);
+        }
+
         if (account is null || account.Mails.Contains(null!) || account.ShopOffers.Contains(null!))
             throw new JsonException("The document is not an account.");
 
         return account;
     }
 
-    private Account? Find(string condition, string credential) => sql.Query(
-        row =>
+    private static Account? ReadFillingIn(string document)
+    {
+        try
         {
-            var account = Read(row.GetString(1));
-            account.Id = row.GetInt64(0);
+            return JsonSerializer.Deserialize<Account>(document, Strict);
+        }
+        catch (JsonException)
+        {
+            // Stored before a field was added: that field takes its default, and anything else that is wrong still fails.
+            var node = JsonNode.Parse(document);
+            MissingFields.Fill(node, typeof(Account), Strict);
+            return node.Deserialize<Account>(Strict);
+        }
+    }
+
+    private static string? Problem(string document)
+    {
+        try
+        {
+            Read(document);
+            return null;
+        }
+        catch (JsonException error)
+        {
+            return error.Message;
+        }
+    }
+
+    private Account? Find(string condition, string credential)
+    {
+        var found = sql.Query(
+            row => (Id: row.GetInt64(0), Document: row.GetString(1)),
+            $"SELECT id, account FROM player WHERE {condition}", Digest.Of(credential));
+        if (found is not [var (id, document)])
+            return null;
+
+        try
+        {
+            var account = Read(document);
+            account.Id = id;
             return account;
-        },
-        $"SELECT id, account FROM player WHERE {condition}", Digest.Of(credential)).SingleOrDefault();
+        }
+        catch (JsonException error)
+        {
+            throw new UnreadableAccountException(id, error);
+        }
+    }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Storage;
@@ -13,21 +12,46 @@ internal sealed class DatabaseFiles(string directory)
     private static readonly string[] Suffixes = ["", "-wal", "-shm"];
 
     private readonly string backupPath = Path.Combine(directory, "server.backup.db");
+    private readonly string closedPath = Path.Combine(directory, "server.closed");
 
     public string MainPath { get; } = Path.Combine(directory, "server.db");
 
-    /// <summary>Leaves a sound database or none at <see cref="MainPath"/>; says what it did, if it had to do anything.</summary>
-    public string? Recover(DateTimeOffset now)
+    /// <summary>
+    /// Whether the last run closed the file and nothing has changed it since. The mark ends here either way, before the
+    /// file is opened for writing, so that a run that is killed leaves none behind.
+    /// </summary>
+    public bool EndCleanClose()
+    {
+        if (!File.Exists(closedPath))
+            return false;
+
+        var mark = File.ReadAllText(closedPath);
+        File.Delete(closedPath);
+        return mark == DescribeMain();
+    }
+
+    /// <summary>Marks the file as closed whole. Only after its last commit and backup, and once its connection is closed.</summary>
+    public void MarkClosed()
+    {
+        if (DescribeMain() is { } description)
+            Replace(closedPath, draft => File.WriteAllText(draft, description));
+    }
+
+    /// <summary>
+    /// Leaves a sound database or none at <see cref="MainPath"/>; says what it did, if it had to do anything. Only a
+    /// thorough check reads the whole file; without one, damage that its header and schema don't show goes unseen.
+    /// </summary>
+    public string? Recover(DateTimeOffset now, bool isThorough)
     {
         Directory.CreateDirectory(directory);
-        if (File.Exists(MainPath) ? IsSound(MainPath) : !File.Exists(backupPath))
+        if (File.Exists(MainPath) ? IsSound(MainPath, isThorough) : !File.Exists(backupPath))
             return null;
 
         var problem = File.Exists(MainPath) ? "damaged" : "missing";
         var keptIn = Path.Combine(directory, $"damaged-{now:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..4]}");
         KeepAside(MainPath, keptIn);
 
-        var canRestore = File.Exists(backupPath) && IsSound(backupPath);
+        var canRestore = File.Exists(backupPath) && IsSound(backupPath, isThorough: true);
         if (canRestore)
             Replace(MainPath, draft => File.Copy(backupPath, draft));
         else
@@ -38,9 +62,26 @@ internal sealed class DatabaseFiles(string directory)
         return $"The server's database was {problem}. {outcome}{whereabouts}";
     }
 
+    /// <summary>The backup's copy of one player's account, or null when the backup has none or can't be read.</summary>
+    public string? FindInBackup(long playerId, string uidHash)
+    {
+        if (!File.Exists(backupPath))
+            return null;
+
+        try
+        {
+            using var backup = new Sql(new SqliteConnectionStringBuilder { DataSource = backupPath, Mode = SqliteOpenMode.ReadOnly });
+            return backup.QueryText("SELECT account FROM player WHERE id = @0 AND uid_hash = @1", playerId, uidHash);
+        }
+        catch (SqliteException)
+        {
+            return null;
+        }
+    }
+
     public void BackUp(Sql sql) => Replace(backupPath, draft => sql.Execute("VACUUM INTO @0", draft));
 
-    private static bool IsSound(string path)
+    private static bool IsSound(string path, bool isThorough)
     {
         if (new FileInfo(path).Length == 0)
             return false;
@@ -48,7 +89,8 @@ internal sealed class DatabaseFiles(string directory)
         try
         {
             using var sql = new Sql(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite });
-            return sql.QueryText("PRAGMA integrity_check") == "ok" && HoldsOnlyAccounts(sql);
+            var holdsAccounts = sql.QueryText("SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'player'") is not null;
+            return holdsAccounts && (isThorough ? sql.QueryText("PRAGMA integrity_check") == "ok" : IsAsLongAsItSays(sql, path));
         }
         catch (SqliteException error) when (error.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
@@ -57,19 +99,16 @@ internal sealed class DatabaseFiles(string directory)
         }
     }
 
-    /// <summary>Reads every account as a request would, since one that can't be read locks its player out.</summary>
-    private static bool HoldsOnlyAccounts(Sql sql)
+    // Cut short, a file that was closed whole lacks pages that its header counts. With a journal beside it, it may.
+    private static bool IsAsLongAsItSays(Sql sql, string path) =>
+        sql.QueryNumber("PRAGMA page_count") * sql.QueryNumber("PRAGMA page_size") <= new FileInfo(path).Length;
+
+    /// <summary>The file as the mark knows it. One with a journal beside it was not closed.</summary>
+    private string? DescribeMain()
     {
-        try
-        {
-            // One at a time, so that a server of many players never holds them all.
-            sql.Query(row => AccountStore.Read(row.GetString(0)) is not null, "SELECT account FROM player");
-            return true;
-        }
-        catch (JsonException)
-        {
-            return false;
-        }
+        var file = new FileInfo(MainPath);
+        var journal = new FileInfo(MainPath + "-wal");
+        return file.Exists && !(journal.Exists && journal.Length > 0) ? $"{file.Length} {file.LastWriteTimeUtc.Ticks}" : null;
     }
 
     private static void KeepAside(string path, string keptIn)

@@ -51,6 +51,14 @@ internal static class Schema
             PRIMARY KEY (review_id, player_id));
         CREATE INDEX IF NOT EXISTS vote_by_player ON vote (player_id);
 
+        -- An account that could not be read, as it was stored, for an operator to look into. It goes with its player.
+        CREATE TABLE IF NOT EXISTS set_aside_account (
+            player_id INTEGER NOT NULL REFERENCES player ON DELETE CASCADE,
+            account TEXT NOT NULL,
+            reason TEXT NOT NULL,
+            time INTEGER NOT NULL);
+        CREATE INDEX IF NOT EXISTS set_aside_account_by_player ON set_aside_account (player_id);
+
         -- These two name no player and outlive them: a receipt stays spent, and a deletion can be confirmed again.
         CREATE TABLE IF NOT EXISTS receipt (transaction_id TEXT PRIMARY KEY);
         CREATE TABLE IF NOT EXISTS deletion (fingerprint TEXT PRIMARY KEY);

@@ -5,6 +5,9 @@ namespace Harrowmere.Server.Storage;
 /// <summary>The server's state. Transactions run one at a time, so no two of them can spend the same gems.</summary>
 internal sealed class ServerDatabase : IDisposable
 {
+    private const int SqliteCorrupt = 11;
+    private const int SqliteNotADatabase = 26;
+
     // A backup copies every player, which a server of many can't afford after each grant.
     private static readonly TimeSpan SharedBackupInterval = TimeSpan.FromMinutes(1);
 
@@ -14,13 +17,17 @@ internal sealed class ServerDatabase : IDisposable
     private readonly Lock turn = new();
     private long? lastBackup;
     private bool isBackupWanted;
+    private volatile bool isDamageSeen;
     private bool isDisposed;
 
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
         files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory));
-        RecoveryNotice = files.Recover(options.Time.GetUtcNow());
+
+        // After a clean shutdown, which has just backed up, the start is quick: a server of many players is large.
+        var wasClosedCleanly = files.EndCleanClose();
+        RecoveryNotice = files.Recover(options.Time.GetUtcNow(), isThorough: !wasClosedCleanly);
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
@@ -34,13 +41,21 @@ internal sealed class ServerDatabase : IDisposable
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
+        Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
+        if (wasClosedCleanly && RecoveryNotice is null)
+            return;
+
+        // Before the backup is made from this file, while the backup still has the copies of accounts that now can't be read.
+        if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)
+            InTransaction(() => unreadable.Select(account => Rescue.SetAside(account.PlayerId, account.Reason)).ToList());
 
         // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
         RequestBackup();
         BackUpIfWanted();
     }
 
-    public string? RecoveryNotice { get; }
+    /// <summary>What was done about a damaged database, and in the embedded server about its player's account; null if nothing.</summary>
+    public string? RecoveryNotice { get; private set; }
 
     public AccountStore Accounts { get; }
 
@@ -49,6 +64,8 @@ internal sealed class ServerDatabase : IDisposable
     public ReplayStore Replays { get; }
 
     public ReviewStore Reviews { get; }
+
+    public AccountRescue Rescue { get; }
 
     /// <summary>Commits the work before it returns, or undoes all of it when it throws. The stores are used only here.</summary>
     public T InTransaction<T>(Func<T> work)
@@ -79,6 +96,13 @@ internal sealed class ServerDatabase : IDisposable
     /// <summary>Notes that the running transaction holds something that a player would miss.</summary>
     public void RequestBackup() => isBackupWanted = options.Durable;
 
+    /// <summary>Learns from an action that failed: a file that reports damage gets the thorough check at the next start.</summary>
+    public void NoteFailure(Exception error)
+    {
+        if (error is SqliteException { SqliteErrorCode: SqliteCorrupt or SqliteNotADatabase })
+            isDamageSeen = true;
+    }
+
     public void Dispose()
     {
         lock (turn)
@@ -89,7 +113,17 @@ internal sealed class ServerDatabase : IDisposable
             isDisposed = true;
             BackUpIfWanted();
             sql.Dispose();
+
+            // Only now is the file whole and backed up. A backup that failed is made at the next start instead.
+            if (!isBackupWanted && !isDamageSeen)
+                files.MarkClosed();
         }
+    }
+
+    private void TellPlayer(string notice)
+    {
+        if (options.SinglePlayer)
+            RecoveryNotice = RecoveryNotice is null ? notice : $"{RecoveryNotice}\n\n{notice}";
     }
 
     private void BackUpIfWanted()

@@ -281,12 +281,13 @@ public sealed class DamagedFileTests
         game.Data.ForceSave();
         var database = Path.Combine(game.DataDirectory, "server", "server.db");
         byte[]? damaged = null;
+        var isOneAccount = damage[0] is '[' or '{';
         game.Restart(crash: true, meanwhile: () =>
         {
             if (damage == "deleted")
                 File.Delete(database);
             else
-                damaged = damage[0] is '[' or '{' ? Reshape(database, damage) : Damage(database, damage);
+                damaged = isOneAccount ? Reshape(database, damage) : Damage(database, damage);
         });
 
         game.WaitForPopup<ConfirmGenericPopup>();
@@ -298,7 +299,15 @@ public sealed class DamagedFileTests
 
         Assert.Subset(game.Data.ownedHeroList.Select(hero => hero.id).ToHashSet(), new HashSet<int> { HeroDriving.Pyra, HeroDriving.Isolde });
         Assert.Equal(120, game.Wallet.CurrentGem.Value);
-        if (damaged is not null)
+        if (isOneAccount)
+        {
+            // The file is sound, so only the account is kept aside, in the file itself.
+            Assert.Empty(Directory.GetDirectories(Path.GetDirectoryName(database)!, "damaged-*"));
+            Assert.StartsWith(
+                "Your account on the server could not be read, and neither could its backup. It was set aside, and a new one was started.",
+                message);
+        }
+        else if (damaged is not null)
         {
             var keptAside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(database)!, "damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(keptAside, "server.db")));
@@ -330,7 +339,7 @@ public sealed class DamagedFileTests
     [Fact]
     public void A_server_that_fails_to_log_the_player_in_says_so_and_the_game_plays_on_offline()
     {
-        // A hosted server is not restarted with the game, so its start can't have set the account aside.
+        // A hosted server is not restarted with the game: here its disk fills up while the game is away.
         var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
         var warnings = new List<string>();
         var keys = GameDriver.TestSettings;
@@ -348,7 +357,7 @@ public sealed class DamagedFileTests
         using (var game = GameDriver.StartInGame(new GameSetup { Stage = 23, Now = TimeProvider.System.GetUtcNow(), Server = server.CreateHandler() }))
         {
             game.Data.ForceSave();
-            game.Restart(crash: true, meanwhile: () => Reshape(Path.Combine(folder.FullName, "server.db"), "[]"));
+            game.Restart(crash: true, meanwhile: () => FillUp(Path.Combine(folder.FullName, "server.db")));
 
             game.WaitForPopup<ConfirmGenericPopup>();
             Assert.Contains(
@@ -379,6 +388,15 @@ public sealed class DamagedFileTests
         var save = JsonNode.Parse(File.ReadAllText(path))!;
         save[key] = text;
         File.WriteAllText(path, save.ToJsonString());
+    }
+
+    /// <summary>Makes every new token fail to be stored, as a full disk would.</summary>
+    private static void FillUp(string database)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand("CREATE TRIGGER full BEFORE INSERT ON token BEGIN SELECT RAISE(FAIL, 'disk full'); END", connection);
+        command.ExecuteNonQuery();
     }
 
     /// <summary>Puts a document in place of every server account that is valid JSON but no account, and gives the file.</summary>

@@ -1,8 +1,9 @@
 using Harrowmere.Online;
+using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Harness;
 
-/// <summary>Notifications, the wait for the server, the offer of a cloud save, and a server that lost or refuses the account.</summary>
+/// <summary>Notifications, the wait for the server, the offer of a cloud save, and a server that lost, set aside or refuses the account.</summary>
 public sealed class OnlineScreens : ScreenSet
 {
     protected override void Capture()
@@ -14,6 +15,14 @@ public sealed class OnlineScreens : ScreenSet
                 File.WriteAllText(Path.Combine(lost.DataDirectory, "server", "server.db"), "no longer a database"));
             lost.WaitForPopup<ConfirmGenericPopup>();
             Save(lost, "start-server-restored");
+        }
+
+        using (var unreadable = GameDriver.StartInGame(new GameSetup { Heroes = [HeroDriving.Pyra] }))
+        {
+            unreadable.Data.ForceSave();
+            unreadable.Restart(crash: true, meanwhile: () => SetAccounts(Path.Combine(unreadable.DataDirectory, "server", "server.db"), "[]"));
+            unreadable.WaitForPopup<ConfirmGenericPopup>();
+            Save(unreadable, "start-account-set-aside");
         }
 
         using (var refused = GameDriver.StartInGame())
@@ -52,5 +61,14 @@ public sealed class OnlineScreens : ScreenSet
         game.Run(1);
         game.WaitForPopup<LoadServerDataPopup>();
         Save(game, "cloud-save-offer-retry");
+    }
+
+    private static void SetAccounts(string database, string document)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var command = new SqliteCommand("UPDATE player SET account = @0", connection);
+        command.Parameters.AddWithValue("@0", document);
+        command.ExecuteNonQuery();
     }
 }

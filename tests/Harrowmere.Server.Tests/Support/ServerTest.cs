@@ -105,12 +105,27 @@ public abstract class ServerTest : IDisposable
         return bytes;
     }
 
-    protected long CountRows(string table)
+    protected long CountRows(string table) => (long)Query(DatabasePath, $"SELECT count(*) FROM {table}")[0][0];
+
+    /// <summary>Runs a statement on a database file from outside the server, as an operator's tool or a faulty disk would.</summary>
+    protected static List<object[]> Query(string database, string statement, params object[] values)
     {
-        using var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
         connection.Open();
-        using var command = new SqliteCommand($"SELECT count(*) FROM {table}", connection);
-        return (long)command.ExecuteScalar()!;
+        using var command = new SqliteCommand(statement, connection);
+        foreach (var (index, value) in values.Index())
+            command.Parameters.AddWithValue($"@{index}", value);
+
+        using var reader = command.ExecuteReader();
+        var rows = new List<object[]>();
+        while (reader.Read())
+        {
+            var row = new object[reader.FieldCount];
+            reader.GetValues(row);
+            rows.Add(row);
+        }
+
+        return rows;
     }
 
     private sealed class CurrentServer(ServerTest test) : HttpMessageHandler

@@ -1,0 +1,111 @@
+namespace Harrowmere.Server.Tests.Storage;
+
+/// <summary>A shared server, on which one account that can't be read costs its own player at most, and nobody else anything.</summary>
+public sealed class UnreadableAccountTests : ServerTest
+{
+    private const string Restored = " It was set aside and restored from its backup.";
+    private const string StartedAgain =
+        " Its backup could not be read either, so it was set aside and the player starts again with a new account.";
+
+    public UnreadableAccountTests() => Restart(Options with { Durable = true });
+
+    private string BackupPath => Path.Combine(Options.DataDirectory, "server.backup.db");
+
+    private string ClosedMarkPath => Path.Combine(Options.DataDirectory, "server.closed");
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    public void OnlyThePlayerWhoseAccountCantBeReadGoesBackToTheBackupOrStartsAgain(bool isBackupSound, bool isFoundAtStart)
+    {
+        var (first, second, third) = (LogIn("first"), LogIn("second"), LogIn("third"));
+        foreach (var player in new[] { first, second, third })
+            player.Give(new { hc = 500 });
+        Restart();
+        second.Give(new { hc = 20 });
+
+        // A shared server backs up once a minute, so the backup has the first grant after the start and not this one.
+        third.Give(new { hc = 30 });
+        if (isFoundAtStart)
+            Server.Dispose();
+
+        Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
+        if (!isBackupSound)
+            Query(BackupPath, "UPDATE player SET account = 'null' WHERE id = 2");
+        var report = isFoundAtStart ? RestartAndTakeReport() : null;
+
+        first.Do("get_user_data");
+        third.Do("get_user_data");
+        Assert.Equal((500, 530), (first.Gems, third.Gems));
+        var answer = second.Try("get_user_data");
+        report ??= TakeReport();
+        if (isBackupSound)
+        {
+            Assert.EndsWith(Restored, report);
+            Assert.Equal("SUCCESS", (string?)answer["status"]);
+            Assert.Equal(520, second.Gems);
+        }
+        else
+        {
+            // As when the whole database is lost: the game logs in again and learns that its account is new.
+            Assert.EndsWith(StartedAgain, report);
+            Assert.Equal("USER_NOT_FOUND", (string?)answer["status"]);
+            var again = new Player(Http);
+            var login = again.Do("login", new { uid = "second" });
+            Assert.True((bool?)login["new_account"]);
+            Assert.Null(login["notice"]);
+            Assert.Equal(0, again.Gems);
+            Assert.Single(again.Mails);
+            Assert.Equal("FORBIDDEN", (string?)again.Try("restore_account", new { reward = new { hc = 520 } })["status"]);
+        }
+
+        Assert.Equal("[]", (string)Assert.Single(Query(DatabasePath, "SELECT account FROM set_aside_account WHERE player_id = 2"))[0]);
+        Restart();
+        first.Do("get_user_data");
+        Assert.Empty(Warnings);
+    }
+
+    [Fact]
+    public void AStartAfterACleanShutdownNeitherReadsEveryAccountNorCopiesTheFile()
+    {
+        var (first, second) = (LogIn("first"), LogIn("second"));
+        first.Give(new { hc = 5 });
+
+        // Damage that no request has come across yet, so that the shutdown's backup takes it too.
+        Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
+        Assert.False(File.Exists(ClosedMarkPath));
+        Restart();
+        var backedUp = File.GetLastWriteTimeUtc(BackupPath);
+        Restart();
+
+        Assert.Empty(Warnings);
+        Assert.Equal(backedUp, File.GetLastWriteTimeUtc(BackupPath));
+        Assert.False(File.Exists(ClosedMarkPath));
+
+        // A kill leaves no mark, and the next start checks every account before it backs the file up.
+        Server.Dispose();
+        File.Delete(ClosedMarkPath);
+        Assert.EndsWith(StartedAgain, RestartAndTakeReport());
+        Assert.NotEqual(backedUp, File.GetLastWriteTimeUtc(BackupPath));
+        Assert.Equal("USER_NOT_FOUND", (string?)second.Try("get_user_data")["status"]);
+        first.Do("get_user_data");
+        Assert.Equal(5, first.Gems);
+    }
+
+    private string RestartAndTakeReport()
+    {
+        Restart();
+        return TakeReport();
+    }
+
+    /// <summary>The one warning, which names the only player whose account can't be read, in the words an operator reads.</summary>
+    private string TakeReport()
+    {
+        var warning = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.StartsWith("The account of player 2 could not be read: ", warning);
+        return warning;
+    }
+}
