@@ -50,6 +50,21 @@ internal sealed class Sql : IDisposable
         """,
         playerId, count);
 
+    /// <summary>Writes what this connection sees, as of its open transaction if it has one, to a new database file.</summary>
+    public void CopyTo(string path)
+    {
+        // The copy is read with the same settings, a password included.
+        var settings = new SqliteConnectionStringBuilder(connection.ConnectionString) { DataSource = path, Mode = SqliteOpenMode.ReadWriteCreate };
+        using var copy = new SqliteConnection(settings.ToString());
+        copy.Open();
+        connection.BackupDatabase(copy);
+
+        // Pages are copied as they stand, the marking of the journal included; the copy stands alone without one.
+        using var command = copy.CreateCommand();
+        command.CommandText = "PRAGMA journal_mode = DELETE";
+        command.ExecuteNonQuery();
+    }
+
     public void Dispose() => connection.Dispose();
 
     private SqliteCommand Prepare(string text, object?[] values)
