@@ -74,7 +74,7 @@ internal sealed class ServerDatabase : IDisposable
             // of a shared server wait for nobody's: its copy is made beside their requests.
             if (options.SinglePlayer)
                 BackUpIfWanted();
-            else if (isBackupWanted && copying.IsCompleted && (lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval))
+            else if (isBackupWanted && copying.IsCompleted && IsBackupDue())
                 StartCopy();
 
             return result;
@@ -157,6 +157,8 @@ internal sealed class ServerDatabase : IDisposable
         // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
         lastBackup = options.Time.GetTimestamp();
     }
+
+    private bool IsBackupDue() => lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval;
 
     private SqliteConnectionStringBuilder ConnectionSettings() => new() { DataSource = files.MainPath, ForeignKeys = true };
 }
