@@ -40,6 +40,10 @@ internal sealed class BenchPlayer(HttpClient http, string checksumKey, string ui
     /// <summary>What the game says of its device at a login.</summary>
     public static JsonObject Device() => new()
     {
-        ["device"] = "bench", ["os"] = "Linux", ["app_version"] = "1.0.0", ["language"] = "en", ["screen"] = "1080x1920",
+        ["device"] = "bench",
+        ["os"] = "Linux",
+        ["app_version"] = "1.0.0",
+        ["language"] = "en",
+        ["screen"] = "1080x1920",
     };
 }
