@@ -115,24 +115,28 @@ internal sealed class ServerDatabase : IDisposable
         NoteCopy(TryBackUp(() => files.BackUp(sql)));
     }
 
-    /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
     private void StartCopy()
     {
         // What is committed from here on may be missing from the snapshot, and asks for the next copy.
         isBackupWanted = false;
-        copying = Task.Run(() =>
+
+        // A thread of its own, since a large file takes many seconds and requests may be keeping the pool's threads.
+        copying = Task.Factory.StartNew(CopySnapshot, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
+    private void CopySnapshot()
+    {
+        var isCopied = TryBackUp(() =>
         {
-            var isCopied = TryBackUp(() =>
-            {
-                using var reader = new Sql(ConnectionSettings());
-                reader.Execute("BEGIN");
-                reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
-                options.BackupSnapshotTaken?.Invoke();
-                files.BackUp(reader);
-            });
-            lock (turn)
-                NoteCopy(isCopied);
+            using var reader = new Sql(ConnectionSettings());
+            reader.Execute("BEGIN");
+            reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
+            options.BackupSnapshotTaken?.Invoke();
+            files.BackUp(reader);
         });
+        lock (turn)
+            NoteCopy(isCopied);
     }
 
     private bool TryBackUp(Action copy)

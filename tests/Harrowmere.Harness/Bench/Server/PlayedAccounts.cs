@@ -110,6 +110,10 @@ internal static class PlayedAccounts
             }
 
             transaction.Commit();
+
+            // Packed again, as rows of their size written in the first place would lie.
+            using var vacuum = new SqliteCommand("VACUUM", connection);
+            vacuum.ExecuteNonQuery();
         }
 
         // A start backs up a file that it has found sound.

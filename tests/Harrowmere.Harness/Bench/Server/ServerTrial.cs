@@ -27,12 +27,8 @@ internal static class ServerTrial
         Benchmark.Report("accounts", count);
         Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
 
-        // The players change what they play on, so each run plays on a copy.
-        var data = Path.Combine(cache, "run");
-        if (Directory.Exists(data))
-            Directory.Delete(data, recursive: true);
-
-        Directory.CreateDirectory(data);
+        // The players change what they play on, so each run plays on a copy of its own.
+        var data = Directory.CreateDirectory(Path.Combine(cache, $"run-{Environment.ProcessId}")).FullName;
         foreach (var file in new[] { "server.db", "server.backup.db" })
             File.Copy(Path.Combine(built, file), Path.Combine(data, file));
 
@@ -120,6 +116,8 @@ internal static class ServerTrial
         Benchmark.Report("p50_ms", waits.Median());
         Benchmark.Report("p99_ms", waits.Percentile(99));
         Benchmark.Report("max_ms", waits.Max());
+        foreach (var slow in all.OrderByDescending(request => request.Wait).Take(3))
+            Console.Error.WriteLine(FormattableString.Invariant($"A request sent at {slow.Sent / 1000:0.0} s waited {slow.Wait:0} ms."));
         if (copyStart is { } from && copyEnd is { } to)
         {
             // Every request that was under way at any moment of the copy.
@@ -127,6 +125,7 @@ internal static class ServerTrial
             Benchmark.Report("backup_copy_s", (to - from) / 1000);
             Benchmark.Report("p99_in_backup_ms", during.Percentile(99));
             Benchmark.Report("max_in_backup_ms", during.Max());
+            Console.Error.WriteLine(FormattableString.Invariant($"The copy ran from {from / 1000:0.0} s to {to / 1000:0.0} s."));
         }
         else
         {
