@@ -165,7 +165,8 @@ public sealed class GatewayTests : ServerTest
         var user = stored["user"]!;
         user["token"] = long.Parse(((string)user["token"]!).Split('.')[0]);
         using var connection = OpenDatabase();
-        using var command = new SqliteCommand("UPDATE answer SET body = @0 WHERE rowid = (SELECT max(rowid) FROM answer)", connection);
+        using var command = new SqliteCommand(
+            "UPDATE answer SET body = @0 WHERE rowid = (SELECT max(rowid) FROM answer)", connection);
         command.Parameters.AddWithValue("@0", stored.ToJsonString());
         Assert.Equal(1, command.ExecuteNonQuery());
     }

@@ -38,7 +38,7 @@ internal sealed class DatabaseFiles(string directory)
         return $"The server's database was {problem}. {outcome}{whereabouts}";
     }
 
-    /// <summary>Copies the database as the connection sees it, which may be a snapshot that requests have since moved past.</summary>
+    /// <summary>Copies the database as the connection sees it, which may be a snapshot that requests have moved past.</summary>
     public void BackUp(Sql source) => Replace(backupPath, source.CopyTo);
 
     private static bool IsSound(string path)

@@ -12,7 +12,8 @@ internal sealed class ReplayStore(Sql sql)
     /// <summary>The first answer to a request, without the player's record, which a repeat is given as it is now.</summary>
     public JsonObject? FindAnswer(long playerId, string fingerprint)
     {
-        if (sql.QueryText("SELECT body FROM answer WHERE player_id = @0 AND fingerprint = @1", playerId, fingerprint) is not { } body)
+        var body = sql.QueryText("SELECT body FROM answer WHERE player_id = @0 AND fingerprint = @1", playerId, fingerprint);
+        if (body is null)
             return null;
 
         // Answers stored before they were kept without it still carry the record of their time.

@@ -121,7 +121,8 @@ internal sealed class ServerDatabase : IDisposable
         isBackupWanted = false;
 
         // A thread of its own, since a large file takes many seconds and requests may be keeping the pool's threads.
-        copying = Task.Factory.StartNew(CopySnapshot, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        copying = Task.Factory.StartNew(
+            CopySnapshot, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>

@@ -44,13 +44,19 @@ public sealed class BackupTests : ServerTest
     }
 
     private static long GemsIn(string database) =>
-        Query(database, "SELECT account FROM player").Sum(account => JsonDocument.Parse(account).RootElement.GetProperty("Gems").GetInt64());
+        Query(database, "SELECT account FROM player")
+            .Sum(account => JsonDocument.Parse(account).RootElement.GetProperty("Gems").GetInt64());
 
     private static string QueryText(string database, string text) => Query(database, text).Single();
 
     private static List<string> Query(string database, string text)
     {
-        var settings = new SqliteConnectionStringBuilder { DataSource = database, Mode = SqliteOpenMode.ReadOnly, Pooling = false };
+        var settings = new SqliteConnectionStringBuilder
+        {
+            DataSource = database,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        };
         using var connection = new SqliteConnection(settings.ToString());
         connection.Open();
         using var command = new SqliteCommand(text, connection);

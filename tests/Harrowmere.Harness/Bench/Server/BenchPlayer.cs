@@ -19,7 +19,8 @@ internal sealed class BenchPlayer(HttpClient http, string checksumKey, string ui
         data ??= [];
         data["request_id"] = RandomNumberGenerator.GetHexString(16, lowercase: true);
         data["timestamp"] = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var body = Encoding.UTF8.GetBytes(new JsonArray(new JsonObject { ["endpoint"] = endpoint, ["data"] = data }).ToJsonString());
+        var envelope = new JsonArray(new JsonObject { ["endpoint"] = endpoint, ["data"] = data });
+        var body = Encoding.UTF8.GetBytes(envelope.ToJsonString());
 
         using var request = new HttpRequestMessage(HttpMethod.Post, "api/gateway") { Content = new ByteArrayContent(body) };
         request.Headers.TryAddWithoutValidation("CHECKSUM", Convert.ToHexStringLower(HMACSHA256.HashData(key, body)));

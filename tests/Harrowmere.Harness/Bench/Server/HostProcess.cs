@@ -10,7 +10,8 @@ internal sealed class HostProcess : IDisposable
 
     private readonly Process process;
 
-    private HostProcess(Process process, long started, Uri address) => (this.process, StartedAt, Address) = (process, started, address);
+    private HostProcess(Process process, long started, Uri address) =>
+        (this.process, StartedAt, Address) = (process, started, address);
 
     /// <summary>When the process was launched, as a <see cref="Stopwatch"/> timestamp.</summary>
     public long StartedAt { get; }
@@ -22,7 +23,8 @@ internal sealed class HostProcess : IDisposable
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         string[] arguments =
         [
-            Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), "--urls", "http://127.0.0.1:0", "--data-dir", data,
+            Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"),
+            "--urls", "http://127.0.0.1:0", "--data-dir", data,
             "--CHECKSUM_KEY", PlayedAccounts.ChecksumKey, "--DB_PASSWORD", PlayedAccounts.DatabasePassword,
             "--STORE_KEY", PlayedAccounts.StoreKey,
         ];

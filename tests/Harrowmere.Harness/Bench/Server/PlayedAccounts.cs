@@ -59,7 +59,9 @@ internal static class PlayedAccounts
 
     private static void Copy(Template template, string folder, int count)
     {
-        var answers = template.Answers.Select(answer => (answer.Fingerprint, Body: JsonNode.Parse(answer.Body)!.AsObject())).ToList();
+        var answers = template.Answers
+            .Select(answer => (answer.Fingerprint, Body: JsonNode.Parse(answer.Body)!.AsObject()))
+            .ToList();
         using var database = new ServerDatabase(Options(folder));
         for (var first = 0; first < count; first += AccountsPerTransaction)
         {
@@ -103,7 +105,8 @@ internal static class PlayedAccounts
             using var transaction = connection.BeginTransaction();
             foreach (var answer in template.Answers)
             {
-                using var command = new SqliteCommand("UPDATE answer SET body = @0 WHERE fingerprint = @1", connection, transaction);
+                using var command = new SqliteCommand(
+                    "UPDATE answer SET body = @0 WHERE fingerprint = @1", connection, transaction);
                 command.Parameters.AddWithValue("@0", answer.WholeBody);
                 command.Parameters.AddWithValue("@1", answer.Fingerprint);
                 command.ExecuteNonQuery();
@@ -146,8 +149,11 @@ internal static class PlayedAccounts
             game.Get<ServerSaveHelper>().SaveData();
             game.RunUntil(() => !game.Get<NetworkManager>().IsWaitingForReply, timeout: 40);
 
-            JsonObject Sent(string action) => JsonNode.Parse(game.Network.Requests.Last(request => request.Contains($"\"{action}\""))
-                .Split(' ', 2)[1])!.AsArray()[0]!["data"]!.AsObject();
+            JsonObject Sent(string action)
+            {
+                var request = game.Network.Requests.Last(request => request.Contains($"\"{action}\""));
+                return JsonNode.Parse(request.Split(' ', 2)[1])!.AsArray()[0]!["data"]!.AsObject();
+            }
 
             return (Sent("save_data")["localdata"]!.AsObject(), Sent("login")["metadata"]!.AsObject());
         }
@@ -180,7 +186,7 @@ internal static class PlayedAccounts
                 ("claim_mission_reward", (Func<JsonObject>)(() => new JsonObject { ["mission_id"] = row.Id }))));
             for (var round = 0; round < 24; round++)
             {
-                trades.Add(("roll_gacha", () => new JsonObject { ["gacha_id"] = 1, ["gacha_count"] = 10, ["gacha_ticket_type"] = 0 }));
+                trades.Add(("roll_gacha", ServerTrial.SummonOfTen));
                 trades.Add(("refresh_dc_shop_items", () => []));
             }
 

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Harrowmere.Server;
+using static System.FormattableString;
 
 namespace Harrowmere.Harness;
 
@@ -19,11 +19,11 @@ internal static class ServerTrial
 
     public static void Run()
     {
-        var count = int.TryParse(Environment.GetEnvironmentVariable("HARROWMERE_BENCH_ACCOUNTS"), out var asked) ? asked : 100_000;
-        var cache = Environment.GetEnvironmentVariable("HARROWMERE_BENCH_CACHE") is { Length: > 0 } folder
+        var count = int.TryParse(Setting("ACCOUNTS"), out var asked) ? asked : 100_000;
+        var cache = Setting("CACHE") is { Length: > 0 } folder
             ? folder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "harrowmere-bench");
-        var built = PlayedAccounts.Prepare(cache, count, Environment.GetEnvironmentVariable("HARROWMERE_BENCH_ANSWERS") == "whole");
+        var built = PlayedAccounts.Prepare(cache, count, wholeAnswers: Setting("ANSWERS") == "whole");
         Benchmark.Report("accounts", count);
         Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
 
@@ -79,7 +79,8 @@ internal static class ServerTrial
         var handler = new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Clients };
         using var http = new HttpClient(handler) { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(60) };
         var players = Enumerable.Range(0, Clients)
-            .Select(client => new BenchPlayer(http, PlayedAccounts.ChecksumKey, PlayedAccounts.Uid((int)((long)client * count / Clients))))
+            .Select(client => PlayedAccounts.Uid((int)((long)client * count / Clients)))
+            .Select(uid => new BenchPlayer(http, PlayedAccounts.ChecksumKey, uid))
             .ToList();
         await Task.WhenAll(players.Select(player => player.LogIn()));
 
@@ -88,7 +89,9 @@ internal static class ServerTrial
         var requests = new ConcurrentBag<Request>();
         using var stop = new CancellationTokenSource();
         var start = Stopwatch.GetTimestamp();
-        var loops = players.Select((player, index) => Task.Run(() => Loop(player, index, save, missions, requests, start, stop.Token))).ToList();
+        var loops = players
+            .Select((player, index) => Task.Run(() => Loop(player, index, save, missions, requests, start, stop.Token)))
+            .ToList();
 
         var draft = Path.Combine(data, "server.backup.db.tmp");
         double? copyStart = null, copyEnd = null;
@@ -117,15 +120,18 @@ internal static class ServerTrial
         Benchmark.Report("p99_ms", waits.Percentile(99));
         Benchmark.Report("max_ms", waits.Max());
         foreach (var slow in all.OrderByDescending(request => request.Wait).Take(3))
-            Console.Error.WriteLine(FormattableString.Invariant($"A request sent at {slow.Sent / 1000:0.0} s waited {slow.Wait:0} ms."));
+            Console.Error.WriteLine(Invariant($"A request sent at {slow.Sent / 1000:0.0} s waited {slow.Wait:0} ms."));
         if (copyStart is { } from && copyEnd is { } to)
         {
             // Every request that was under way at any moment of the copy.
-            var during = all.Where(request => request.Sent < to && request.Sent + request.Wait > from).Select(request => request.Wait).ToList();
+            var during = all
+                .Where(request => request.Sent < to && request.Sent + request.Wait > from)
+                .Select(request => request.Wait)
+                .ToList();
             Benchmark.Report("backup_copy_s", (to - from) / 1000);
             Benchmark.Report("p99_in_backup_ms", during.Percentile(99));
             Benchmark.Report("max_in_backup_ms", during.Max());
-            Console.Error.WriteLine(FormattableString.Invariant($"The copy ran from {from / 1000:0.0} s to {to / 1000:0.0} s."));
+            Console.Error.WriteLine(Invariant($"The copy ran from {from / 1000:0.0} s to {to / 1000:0.0} s."));
         }
         else
         {
@@ -134,7 +140,13 @@ internal static class ServerTrial
     }
 
     private static async Task Loop(
-        BenchPlayer player, int index, JsonNode save, List<int> missions, ConcurrentBag<Request> requests, long start, CancellationToken stop)
+        BenchPlayer player,
+        int index,
+        JsonNode save,
+        List<int> missions,
+        ConcurrentBag<Request> requests,
+        long start,
+        CancellationToken stop)
     {
         var saveCount = 1_000_000;
         for (var turn = index; !stop.IsCancellationRequested; turn++)
@@ -142,7 +154,7 @@ internal static class ServerTrial
             var (action, data) = (turn % 4) switch
             {
                 0 => ("claim_mission_reward", new JsonObject { ["mission_id"] = missions[turn / 4 % missions.Count] }),
-                1 => ("roll_gacha", new JsonObject { ["gacha_id"] = 1, ["gacha_count"] = 10, ["gacha_ticket_type"] = 0 }),
+                1 => ("roll_gacha", SummonOfTen()),
                 2 => ("refresh_dc_shop_items", []),
                 _ => ("save_data", new JsonObject { ["save_count"] = ++saveCount, ["localdata"] = save.DeepClone() }),
             };
@@ -165,6 +177,10 @@ internal static class ServerTrial
             requests.Add(new Request(sent, Elapsed(start) - sent, isAnswered));
         }
     }
+
+    public static JsonObject SummonOfTen() => new() { ["gacha_id"] = 1, ["gacha_count"] = 10, ["gacha_ticket_type"] = 0 };
+
+    private static string? Setting(string name) => Environment.GetEnvironmentVariable($"HARROWMERE_BENCH_{name}");
 
     private static double Elapsed(long start) => Benchmark.MillisecondsSince(start);
 
