@@ -71,6 +71,9 @@ internal sealed class Sql : IDisposable
         using (var draft = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
         {
             var backup = raw.sqlite3_backup_init(copy.Handle, "main", connection.Handle, "main");
+            if (backup.IsInvalid)
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_errcode(copy.Handle), copy.Handle);
+
             try
             {
                 int result;
