@@ -121,8 +121,12 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
             return WithStatus(isRepeatedDeletion ? Status.Success : Status.UserNotFound);
         }
 
+        // A trade's answer always carries the record. A repeat gets it as it stands, with nothing restocked or dropped.
         if (action.Kind == ActionKind.Trade && database.Replays.FindAnswer(account.Id, fingerprint) is { } firstAnswer)
+        {
+            firstAnswer["user"] = Record(account);
             return WithToken(firstAnswer, token.Secret);
+        }
 
         var call = NewCall(data, account);
         if (data.Has("gamedata"))
@@ -159,10 +163,14 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         // Only after the action, so that a purchase is made from the offers that the player was looking at.
         DuplicateShopActions.RestockIfDue(call);
         MailActions.DropExpired(call);
+        call.Answer["user"] = Record(call.Account);
+    }
 
-        var user = PlayerRecord.Write(call.Account, database.Reviews);
-        user["token"] = call.Account.GemsEverCredited;
-        call.Answer["user"] = user;
+    private JsonObject Record(Account account)
+    {
+        var user = PlayerRecord.Write(account, database.Reviews);
+        user["token"] = account.GemsEverCredited;
+        return user;
     }
 
     // Until here the token is only its mark, which keeps the secret out of the stored answers.

@@ -39,6 +39,9 @@ public sealed record ServerOptions
     /// <summary>Receives what an operator should know: recoveries, and requests that failed inside the server.</summary>
     public Action<string> Warn { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>Called on a shared server's copy for its backup once it has its snapshot, before it copies: for tests.</summary>
+    internal Action? BackupSnapshotTaken { get; init; }
+
     // The generated text form would print the keys.
     public override string ToString() => $"Server in {DataDirectory}";
 }

@@ -49,6 +49,29 @@ public sealed class GatewayTests : ServerTest
         Assert.Equal(2 * SummonCost, Player.Gems);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARepeatGetsItsFirstRewardWithTheRecordAsItIsNowAndChangesNothing(bool storedWithItsRecord)
+    {
+        Player.Give(new { hc = 3 * SummonCost });
+        var body = Player.Body("roll_gacha", OneSummon);
+        var first = Player.Post(body);
+        if (storedWithItsRecord)
+            StoreLatestAnswerWithItsRecord(first);
+
+        Player.Give(new { hc = 5 });
+        var before = ReadDatabase();
+        var repeat = Player.Post(body);
+
+        Assert.Equal(before, ReadDatabase());
+        Assert.Equal(first["reward"]!.ToJsonString(), repeat["reward"]!.ToJsonString());
+        Assert.Equal(2 * SummonCost + 5, (long)repeat["user"]!["gamedata"]!["hc"]!);
+        Assert.Equal(Player.Record.ToJsonString(), repeat["user"]!["gamedata"]!.ToJsonString());
+        Assert.Equal(Player.Token, (string?)repeat["user"]!["token"]);
+        Assert.Equal(storedWithItsRecord ? 1 : 0, StoredAnswers().Count(stored => stored.Contains("gamedata")));
+    }
+
     [Fact]
     public void ConcurrentRequestsNeverSpendTheSameGems()
     {
@@ -127,6 +150,39 @@ public sealed class GatewayTests : ServerTest
         var before = ReadDatabase();
         Assert.NotEqual("SUCCESS", (string?)sender.Post(Encoding.UTF8.GetBytes(body))["status"]);
         Assert.Equal(before, ReadDatabase());
+    }
+
+    /// <summary>Rewrites the latest stored answer as they were stored before: the whole answer, with the token's mark.</summary>
+    private void StoreLatestAnswerWithItsRecord(JsonNode answer)
+    {
+        var stored = answer.DeepClone().AsObject();
+        stored.Remove("response_metadata");
+        var user = stored["user"]!;
+        user["token"] = long.Parse(((string)user["token"]!).Split('.')[0]);
+        using var connection = OpenDatabase();
+        using var command = new SqliteCommand(
+            "UPDATE answer SET body = @0 WHERE rowid = (SELECT max(rowid) FROM answer)", connection);
+        command.Parameters.AddWithValue("@0", stored.ToJsonString());
+        Assert.Equal(1, command.ExecuteNonQuery());
+    }
+
+    private List<string> StoredAnswers()
+    {
+        using var connection = OpenDatabase();
+        using var command = new SqliteCommand("SELECT body FROM answer", connection);
+        using var reader = command.ExecuteReader();
+        var bodies = new List<string>();
+        while (reader.Read())
+            bodies.Add(reader.GetString(0));
+
+        return bodies;
+    }
+
+    private SqliteConnection OpenDatabase()
+    {
+        var connection = new SqliteConnection($"Data Source={DatabasePath};Pooling=False");
+        connection.Open();
+        return connection;
     }
 
     [Fact]

@@ -79,7 +79,8 @@ internal sealed class DatabaseFiles(string directory)
         }
     }
 
-    public void BackUp(Sql sql) => Replace(backupPath, draft => sql.Execute("VACUUM INTO @0", draft));
+    /// <summary>Copies the database as the connection sees it, which may be a snapshot that requests have moved past.</summary>
+    public void BackUp(Sql source) => Replace(backupPath, source.CopyTo);
 
     private static bool IsSound(string path, bool isThorough)
     {

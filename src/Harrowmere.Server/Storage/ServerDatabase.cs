@@ -19,6 +19,7 @@ internal sealed class ServerDatabase : IDisposable
     private bool isBackupWanted;
     private volatile bool isDamageSeen;
     private bool isDisposed;
+    private Task copying = Task.CompletedTask;
 
     public ServerDatabase(ServerOptions options)
     {
@@ -31,7 +32,7 @@ internal sealed class ServerDatabase : IDisposable
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
-        sql = new Sql(new SqliteConnectionStringBuilder { DataSource = files.MainPath, ForeignKeys = true });
+        sql = new Sql(ConnectionSettings());
         sql.Execute(options.Durable
             ? "PRAGMA synchronous = FULL; PRAGMA journal_mode = WAL"
             : "PRAGMA synchronous = OFF; PRAGMA journal_mode = MEMORY");
@@ -86,8 +87,12 @@ internal sealed class ServerDatabase : IDisposable
                     sql.Execute("ROLLBACK");
             }
 
-            if (options.SinglePlayer || lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval)
+            // The only player's game waits for the copy, so that a grant it has been told of is in the backup. The players
+            // of a shared server wait for nobody's: its copy is made beside their requests.
+            if (options.SinglePlayer)
                 BackUpIfWanted();
+            else if (isBackupWanted && copying.IsCompleted && IsBackupDue())
+                StartCopy();
 
             return result;
         }
@@ -105,12 +110,20 @@ internal sealed class ServerDatabase : IDisposable
 
     public void Dispose()
     {
+        Task running;
         lock (turn)
         {
             if (isDisposed)
                 return;
 
             isDisposed = true;
+            running = copying;
+        }
+
+        // Outside the turn, which the copy takes to say that it is done.
+        running.Wait();
+        lock (turn)
+        {
             BackUpIfWanted();
             sql.Dispose();
 
@@ -126,21 +139,65 @@ internal sealed class ServerDatabase : IDisposable
             RecoveryNotice = RecoveryNotice is null ? notice : $"{RecoveryNotice}\n\n{notice}";
     }
 
+    /// <summary>Copies the database while the caller holds the turn, so that nothing changes during the copy.</summary>
     private void BackUpIfWanted()
     {
         if (!isBackupWanted)
             return;
 
-        lastBackup = options.Time.GetTimestamp();
+        isBackupWanted = false;
+        NoteCopy(TryBackUp(() => files.BackUp(sql)));
+    }
+
+    private void StartCopy()
+    {
+        // What is committed from here on may be missing from the snapshot, and asks for the next copy.
+        isBackupWanted = false;
+
+        // A thread of its own, since a large file takes many seconds and requests may be keeping the pool's threads.
+        copying = Task.Factory.StartNew(
+            CopySnapshot, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
+    private void CopySnapshot()
+    {
+        var isCopied = TryBackUp(() =>
+        {
+            using var reader = new Sql(ConnectionSettings());
+            reader.Execute("BEGIN");
+            reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
+            options.BackupSnapshotTaken?.Invoke();
+            files.BackUp(reader);
+        });
+        lock (turn)
+            NoteCopy(isCopied);
+    }
+
+    private bool TryBackUp(Action copy)
+    {
         try
         {
-            files.BackUp(sql);
-            isBackupWanted = false;
+            copy();
+            return true;
         }
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             // The action itself is committed, and must be answered as done.
             options.Warn($"The server's database could not be backed up: {error.Message}");
+            return false;
         }
     }
+
+    private void NoteCopy(bool isCopied)
+    {
+        isBackupWanted |= !isCopied;
+
+        // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
+        lastBackup = options.Time.GetTimestamp();
+    }
+
+    private bool IsBackupDue() => lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval;
+
+    private SqliteConnectionStringBuilder ConnectionSettings() => new() { DataSource = files.MainPath, ForeignKeys = true };
 }

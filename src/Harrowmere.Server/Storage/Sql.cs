@@ -1,13 +1,16 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Harrowmere.Server.Storage;
 
 /// <summary>An open SQLite connection whose statements take their values as the parameters @0, @1 and so on.</summary>
 internal sealed class Sql : IDisposable
 {
+    private const int PagesPerCopyStep = 1024;
+
     private readonly SqliteConnection connection;
 
-    static Sql() => SQLitePCL.Batteries_V2.Init();
+    static Sql() => Batteries_V2.Init();
 
     public Sql(SqliteConnectionStringBuilder settings)
     {
@@ -17,7 +20,7 @@ internal sealed class Sql : IDisposable
         connection.Open();
     }
 
-    public bool IsInTransaction => SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0;
+    public bool IsInTransaction => raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
     /// <summary>Runs statements and returns how many rows they changed.</summary>
     public int Execute(string text, params object?[] values)
@@ -50,7 +53,54 @@ internal sealed class Sql : IDisposable
         """,
         playerId, count);
 
+    /// <summary>Writes what this connection sees, as of its open transaction if it has one, to a new database file.</summary>
+    public void CopyTo(string path)
+    {
+        // The copy is read with the same settings, a password included. Being a draft, it needs no journal of its own.
+        var settings = new SqliteConnectionStringBuilder(connection.ConnectionString)
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+        };
+        using var copy = new SqliteConnection(settings.ToString());
+        copy.Open();
+        Execute(copy, "PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF");
+
+        // Four megabytes at a time, each on the disk before the next: a file system that writes a commit's data in
+        // order would otherwise make the requests' commits wait behind gigabytes of the copy.
+        using (var draft = new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite))
+        {
+            var backup = raw.sqlite3_backup_init(copy.Handle, "main", connection.Handle, "main");
+            if (backup.IsInvalid)
+                SqliteException.ThrowExceptionForRC(raw.sqlite3_errcode(copy.Handle), copy.Handle);
+
+            try
+            {
+                int result;
+                while ((result = raw.sqlite3_backup_step(backup, PagesPerCopyStep)) == raw.SQLITE_OK)
+                    draft.Flush(flushToDisk: true);
+
+                if (result != raw.SQLITE_DONE)
+                    SqliteException.ThrowExceptionForRC(result, copy.Handle);
+            }
+            finally
+            {
+                raw.sqlite3_backup_finish(backup);
+            }
+        }
+
+        // Pages are copied as they stand, the marking of the journal included; the copy stands alone without one.
+        Execute(copy, "PRAGMA journal_mode = DELETE");
+    }
+
     public void Dispose() => connection.Dispose();
+
+    private static void Execute(SqliteConnection on, string text)
+    {
+        using var command = on.CreateCommand();
+        command.CommandText = text;
+        command.ExecuteNonQuery();
+    }
 
     private SqliteCommand Prepare(string text, object?[] values)
     {

@@ -12,7 +12,11 @@ public static class Benchmark
         ["scenes"] = SceneTrial.Run,
         ["boot"] = BootTrial.Run,
         ["memory"] = MemoryTrial.Run,
+        ["server"] = ServerTrial.Run,
     };
+
+    // It builds a database of many players first, and takes long: it runs only when it is named.
+    private static readonly string[] NamedOnly = ["server"];
 
     public static IEnumerable<string> TrialNames => Trials.Keys;
 
@@ -31,7 +35,7 @@ public static class Benchmark
         }
 
         // Each trial has a process to itself, so that none finds the caches filled or the heap grown by another.
-        foreach (var name in names.Length > 0 ? names : [.. Trials.Keys])
+        foreach (var name in names.Length > 0 ? names : [.. Trials.Keys.Except(NamedOnly)])
         {
             using var trial = Process.Start(Harness("bench", name))!;
             trial.WaitForExit();

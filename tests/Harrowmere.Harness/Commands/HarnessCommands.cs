@@ -66,7 +66,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     private static Command Bench()
     {
         Argument<string[]> trials =
-            new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all by default" };
+            new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all but server by default" };
         OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
         return Action(new("bench", "Speed and memory figures") { trials }, args => Benchmark.Run(args.GetValue(trials)!));
     }
