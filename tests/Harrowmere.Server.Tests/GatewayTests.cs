@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using CsCheck;
+using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests;
 
