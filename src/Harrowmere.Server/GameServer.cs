@@ -64,5 +64,8 @@ public sealed class GameServer : IDisposable
         }
     }
 
+    /// <inheritdoc cref="ServerDatabase.WaitForBackup"/>
+    internal void WaitForBackup() => database.WaitForBackup();
+
     public void Dispose() => database.Dispose();
 }

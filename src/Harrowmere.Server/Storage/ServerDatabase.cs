@@ -108,6 +108,16 @@ internal sealed class ServerDatabase : IDisposable
             isDamageSeen = true;
     }
 
+    /// <summary>Waits until a backup that is being copied beside the requests is whole, for tests that read or change it.</summary>
+    internal void WaitForBackup()
+    {
+        Task running;
+        lock (turn)
+            running = copying;
+
+        running.Wait();
+    }
+
     public void Dispose()
     {
         Task running;

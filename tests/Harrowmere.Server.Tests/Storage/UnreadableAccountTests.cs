@@ -26,8 +26,10 @@ public sealed class UnreadableAccountTests : ServerTest
         Restart();
         second.Give(new { hc = 20 });
 
-        // A shared server backs up once a minute, so the backup has the first grant after the start and not this one.
+        // A shared server backs up once a minute, beside the requests: its backup has the first grant after the start, and
+        // is whole before the test damages either file.
         third.Give(new { hc = 30 });
+        Server.WaitForBackup();
         if (isFoundAtStart)
             Server.Dispose();
 
