@@ -44,7 +44,11 @@ internal sealed class ServerDatabase : IDisposable
         Reviews = new ReviewStore(sql);
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
+        {
+            // The last copy is the one that the shutdown made, and the next is due a minute from now.
+            lastBackup = options.Time.GetTimestamp();
             return;
+        }
 
         // Before the backup is made from this file, while the backup still has the copies of accounts that now can't be read.
         if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)

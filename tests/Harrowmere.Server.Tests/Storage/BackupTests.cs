@@ -37,6 +37,24 @@ public sealed class BackupTests : ServerTest
         Assert.Equal("delete", QueryText(BackupPath, "PRAGMA journal_mode"));
     }
 
+    [Fact]
+    public void AfterACleanStopTheNextBackupIsDueAMinuteAfterTheShutdownsOwn()
+    {
+        Restart(Options with { Durable = true });
+        Player.Give(new { hc = 5 });
+        Restart();
+
+        // A copy straight after the start would write the whole file again while the shutdown's is still reaching the disk.
+        Player.Give(new { hc = 7 });
+        Server.WaitForBackup();
+        Assert.Equal(5, GemsIn(BackupPath));
+
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Player.Give(new { hc = 11 });
+        Server.WaitForBackup();
+        Assert.Equal(23, GemsIn(BackupPath));
+    }
+
     private void HoldTheCopy()
     {
         snapshotsTaken.Release();

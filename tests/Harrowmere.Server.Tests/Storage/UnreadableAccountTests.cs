@@ -24,10 +24,11 @@ public sealed class UnreadableAccountTests : ServerTest
         foreach (var player in new[] { first, second, third })
             player.Give(new { hc = 500 });
         Restart();
-        second.Give(new { hc = 20 });
 
-        // A shared server backs up once a minute, beside the requests: its backup has the first grant after the start, and
-        // is whole before the test damages either file.
+        // A shared server backs up once a minute, beside the requests: a grant a minute after the shutdown's backup starts a
+        // copy, which is whole before the test damages either file.
+        Clock.Now += TimeSpan.FromMinutes(1);
+        second.Give(new { hc = 20 });
         third.Give(new { hc = 30 });
         Server.WaitForBackup();
         if (isFoundAtStart)
