@@ -1,6 +1,6 @@
 namespace Harrowmere.Artifacts;
 
-// The equipment sets. Each maps slots to owned artifacts, and holds no artifact twice.
+// The equipment sets. Each maps slots to owned artifacts, and holds no artifact twice. The artifact screen saves them.
 public sealed partial class ArtifactManager
 {
     private readonly Subject<Artifact> onUnEquipArtifact = new();
@@ -42,9 +42,6 @@ public sealed partial class ArtifactManager
         onChangeCollectionArtifact.OnNext(CollectionArtifact);
         OnEquipArtifactBySelect?.Invoke(slot, lastArtifact, newArtifact);
     }
-
-    /// <summary>Stores the current set as it stands, for the next start.</summary>
-    public void SaveCurrentSet() => SaveSet(CurrentSet);
 
     /// <summary>Ignores null and whatever the current set doesn't hold.</summary>
     public void UnEquipArtifact(Artifact? artifact)
@@ -127,16 +124,6 @@ public sealed partial class ArtifactManager
             return false;
 
         set.Remove(set.First(slot => slot.Value == artifact).Key);
-        SaveSet(setNumber);
         return true;
-    }
-
-    private void SaveSet(int number)
-    {
-        var saved = gameplayData.formationEquipedArtifactDictionary;
-        if (FormationEquipArtifactDictionary[number] is { Count: > 0 } set)
-            saved[number] = set.ToDictionary(slot => slot.Key, slot => slot.Value.ArtifactData.ID);
-        else
-            saved.Remove(number);
     }
 }

@@ -70,7 +70,8 @@ public sealed partial class ArtifactManager : Node
 
     protected override void OnCreate()
     {
-        // An artifact that has left the table keeps its saved record, in case it comes back.
+        // An artifact that has left the table keeps its saved record, in case it comes back. The table holds one tier of
+        // each: a saved tier that it has since changed gives way to the table's, and the artifact keeps its level.
         foreach (var record in gameplayData.ownedArtifactList)
         {
             if (ArtifactStaticDataGenerator.GetDataByID(record.id) is { } row && !CheckContainOwnedArtifact(record.id))
@@ -111,6 +112,9 @@ public sealed partial class ArtifactManager : Node
         RemoveFromEverySet(artifact);
         CollectionArtifact.Remove(artifact);
         OwnedArtifact.Remove(artifact);
+
+        // A save may list an artifact twice, and the start reads the first record only: one left behind would bring the
+        // artifact back at the next start, or, once it is won again, be read in place of the new one.
         gameplayData.ownedArtifactList.RemoveAll(record => record.id == artifact.ArtifactData.ID);
     }
 }

@@ -135,7 +135,8 @@ public sealed partial class HeroManager
 
     private void SaveFormation()
     {
-        // A daily dungeon's team is only borrowed for the run.
+        // A daily dungeon's team is only borrowed for the run. Stored in the current preset, it would stay there in place of
+        // the player's own team whenever the game is closed before the run ends.
         if (dungeonMode != DungeonMode.NORMAL)
             return;
 

@@ -17,6 +17,9 @@ public sealed class ArtifactEquipmentProperties : IDisposable
     private readonly ArtifactManager manager;
     private readonly ArtifactConnector connector;
     private readonly Dictionary<(int Set, int Slot), int> worn = [];
+
+    // The save follows the set shown, as the artifact screen writes it; another set that a sync changes keeps its entries.
+    private readonly Dictionary<(int Set, int Slot), int> saved = [];
     private int set = 1;
 
     public ArtifactEquipmentProperties() => (manager, connector) = (game.Get<ArtifactManager>(), game.Get<ArtifactConnector>());
@@ -43,6 +46,7 @@ public sealed class ArtifactEquipmentProperties : IDisposable
             {
                 manager.SyncDataFromServer([]);
                 manager.SyncDataFromServer(ids);
+                worn.Where(entry => entry.Key.Set == set).Select(entry => entry.Value).ToList().ForEach(TakeOff);
                 worn.Clear();
                 foreach (var (move, pick, slot) in steps)
                 {
@@ -68,11 +72,11 @@ public sealed class ArtifactEquipmentProperties : IDisposable
             case Move.Equip when artifact is not null && !manager.IsEquipArtifact(artifact):
                 connector.OnSelectArtifact(artifact);
                 connector.GetArtifactSlotByIndex(slot).EquipArtifact();
-                worn[(set, slot)] = id;
+                worn[(set, slot)] = saved[(set, slot)] = id;
                 break;
             case Move.Remove:
                 manager.UnEquipArtifact(artifact);
-                Forget(id, place => place == set);
+                TakeOff(id);
                 break;
             case Move.Upgrade when artifact is not null:
                 // Large steps reach the levels at which further skills unlock.
@@ -81,31 +85,48 @@ public sealed class ArtifactEquipmentProperties : IDisposable
             case Move.NextSet:
                 manager.NextSlot();
                 set = set % Sets + 1;
+                PutOnAgain();
                 break;
             case Move.PreviousSet:
                 manager.PrevSlot();
                 set = (set + Sets - 2) % Sets + 1;
+                PutOnAgain();
                 break;
             case Move.LoseOrWin:
                 var owned = manager.OwnedArtifact.Select(IdOf).ToHashSet();
                 owned.SymmetricExceptWith([id]);
                 manager.SyncDataFromServer([.. owned]);
-                Forget(id, _ => true);
+                TakeOff(id);
+                foreach (var (place, _) in worn.Where(entry => entry.Value == id).ToList())
+                    worn.Remove(place);
                 break;
         }
     }
 
-    private void Forget(int id, Func<int, bool> inSet)
+    // Off the set shown; the save loses the set with its last artifact.
+    private void TakeOff(int id)
     {
-        foreach (var (place, _) in worn.Where(entry => entry.Value == id && inSet(entry.Key.Set)).ToList())
-            worn.Remove(place);
+        if (worn.Keys.Where(place => place.Set == set && worn[place] == id).ToList() is not [var place])
+            return;
+
+        worn.Remove(place);
+        saved.Remove(place);
+        if (!worn.Keys.Any(other => other.Set == set))
+            saved.Keys.Where(other => other.Set == set).ToList().ForEach(other => saved.Remove(other));
+    }
+
+    // Turning to a set puts its artifacts on one by one, and each is written again.
+    private void PutOnAgain()
+    {
+        foreach (var (place, id) in worn.Where(entry => entry.Key.Set == set))
+            saved[place] = id;
     }
 
     private void CheckPlaces()
     {
-        var saved = game.Data.formationEquipedArtifactDictionary
+        var stored = game.Data.formationEquipedArtifactDictionary
             .SelectMany(entry => entry.Value.Select(slot => ((entry.Key, slot.Key), slot.Value)));
-        Assert.Equal(worn.Select(entry => (entry.Key, entry.Value)).Order(), saved.Order());
+        Assert.Equal(saved.Select(entry => (entry.Key, entry.Value)).Order(), stored.Order());
 
         var panel = game.Get<ArtifactSubPanel>();
         var slots = panel.EquipArtifactItemViewDictionary.Where(slot => slot.Value.Active).ToList();

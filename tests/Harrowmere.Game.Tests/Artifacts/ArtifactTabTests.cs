@@ -5,6 +5,7 @@ using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Util;
+using R3;
 using static Harrowmere.Harness.ArtifactDriving;
 
 namespace Harrowmere.Tests.Artifacts;
@@ -139,11 +140,62 @@ public sealed class ArtifactTabTests
         Assert.Equal([LamplighterCap, PatchworkVest], game.Data.formationEquipedArtifactDictionary[1].Values);
         Assert.Empty(Spare(game));
 
-        // Nor does it come back with the other set that held it.
+        // Nor does it come back with the other set that held it, whose saved entries only the artifact screen writes.
         game.Tap("Next set");
         Assert.Equal([LamplighterCap], Worn(game));
         Assert.Equal([PatchworkVest], Spare(game));
-        Assert.Equal([LamplighterCap], game.Data.formationEquipedArtifactDictionary[2].Values);
+        Assert.Equal([BoarHelm, LamplighterCap], game.Data.formationEquipedArtifactDictionary[2].Values);
+    }
+
+    [Fact]
+    public void WhatThePlayerTakesOffStaysOffAfterARestart()
+    {
+        using var game = Start(data =>
+        {
+            data.SetArtifactSet(1, LamplighterCap, PatchworkVest);
+            data.SetArtifactSet(2, BoarHelm);
+        });
+        game.Tap("Remove", game.OpenArtifact(PatchworkVest));
+        game.Run(0.3);
+        game.Tap("Next set");
+        game.Tap("Remove", game.OpenArtifact(BoarHelm));
+        game.Run(0.3);
+        Assert.Equal([1], game.Data.formationEquipedArtifactDictionary.Keys);
+
+        game.Restart();
+        game.EnterGame();
+        game.OpenPanel("artifact");
+        Assert.Empty(Worn(game));
+        game.Tap("Previous set");
+        Assert.Equal([LamplighterCap], Worn(game));
+    }
+
+    [Fact]
+    public void EachArtifactGoesOnThroughTheManagersPickAndOnlyTheScreensCallbackFillsTheSlot()
+    {
+        using var game = Start(data => data.SetArtifactSet(2, BoarHelm, PuddleBoots));
+        var manager = game.Get<ArtifactManager>();
+        List<int[]> collections = [];
+        manager.OnChangeCollectionArtifactAsObservable().Subscribe(list => collections.Add([.. list.Select(IdOf).Order()]));
+
+        // Turned to, a set's artifacts are picked one by one, and the manager reports its new collection once more.
+        game.OpenPanel("artifact");
+        game.Tap("Next set");
+        Assert.Equal([BoarHelm, PuddleBoots], Worn(game));
+        Assert.Equal(3, collections.Count);
+        Assert.All(collections, collection => Assert.Equal([LamplighterCap, PatchworkVest], collection));
+
+        // The manager only takes a pick out of the collection: the slot is the callback's to fill.
+        game.Tap("Previous set");
+        collections.Clear();
+        List<(int, Artifact?, Artifact)> picks = [];
+        manager.OnEquipArtifactBySelect = (slot, last, artifact) => picks.Add((slot, last, artifact));
+        game.EquipArtifact(BoarHelm);
+        Assert.Equal([(0, null, game.Artifact(BoarHelm))], picks);
+        Assert.DoesNotContain(BoarHelm, collections.Single());
+        Assert.Empty(manager.EquipArtifactDictionary);
+        Assert.Empty(Worn(game));
+        Assert.DoesNotContain(1, game.Data.formationEquipedArtifactDictionary.Keys);
     }
 
     // Two slots are open.
@@ -162,5 +214,7 @@ public sealed class ArtifactTabTests
     private static int[] Spare(GameDriver game) => Shown(game.Get<ArtifactSubPanel>().CollectionArtifactItemViewList);
 
     private static int[] Shown(IEnumerable<ArtifactItemView> cards) =>
-        [.. cards.Where(card => card.ActiveInHierarchy).Select(card => card.Artifact.ArtifactData.ID)];
+        [.. cards.Where(card => card.ActiveInHierarchy).Select(card => IdOf(card.Artifact))];
+
+    private static int IdOf(Artifact artifact) => artifact.ArtifactData.ID;
 }

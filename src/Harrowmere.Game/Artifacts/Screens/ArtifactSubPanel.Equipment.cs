@@ -21,6 +21,8 @@ public sealed partial class ArtifactSubPanel
 
     public bool CheckContainEquipArtifact(Artifact artifact) => GetArtifactSlot(artifact) is not null;
 
+    private int CurrentSet => artifactManager.formationArtifactSlot.Value;
+
     private int? GetArtifactSlot(Artifact artifact) =>
         currArtifactDictionary.Where(entry => entry.Value.Artifact == artifact).Select(entry => (int?)entry.Key).FirstOrDefault();
 
@@ -42,8 +44,9 @@ public sealed partial class ArtifactSubPanel
 
     private void InitializeEquipArtifact(Dictionary<int, Artifact> set)
     {
-        foreach (var (slot, artifact) in set)
-            EquipArtifactBySelect(slot, artifact);
+        // Each goes on as a pick does, through the manager, which reports the collection every time.
+        foreach (var (slot, artifact) in set.ToArray())
+            artifactManager.EquipArtifactBySelect(slot, null, artifact);
 
         if (set.Count == 0)
             Recalculate();
@@ -75,11 +78,15 @@ public sealed partial class ArtifactSubPanel
         onArtifactChange.OnNext(Unit.Default);
     }
 
-    /// <summary>An artifact that the player has put into a slot: the set holds it from now on.</summary>
+    /// <summary>An artifact that the manager has picked for a slot: the set holds it from now on.</summary>
     private void WearInCurrentSet(int slot, Artifact artifact)
     {
         artifactManager.EquipArtifactDictionary[slot] = artifact;
-        artifactManager.SaveCurrentSet();
+        var saved = gameplayData.formationEquipedArtifactDictionary;
+        if (!saved.TryGetValue(CurrentSet, out var set))
+            saved[CurrentSet] = set = [];
+
+        set[slot] = artifact.ArtifactData.ID;
         EquipArtifactBySelect(slot, artifact);
     }
 
@@ -90,6 +97,12 @@ public sealed partial class ArtifactSubPanel
 
         OnRemoveSkill(slot);
         gameplayData.equipedArtifactList.data.Remove(slot);
+        var saved = gameplayData.formationEquipedArtifactDictionary;
+        if (artifactManager.EquipArtifactDictionary.Count == 0)
+            saved.Remove(CurrentSet);
+        else if (saved.TryGetValue(CurrentSet, out var set))
+            set.Remove(slot);
+
         onArtifactChange.OnNext(Unit.Default);
     }
 
