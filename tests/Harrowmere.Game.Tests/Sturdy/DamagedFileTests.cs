@@ -306,12 +306,14 @@ public sealed class DamagedFileTests
             Assert.StartsWith(
                 "Your account on the server could not be read, and neither could its backup. It was set aside, and a new one was started.",
                 message);
+            Assert.Contains(game.Log.Lines, line => line.Contains("The account of player 1 could not be read"));
         }
         else if (damaged is not null)
         {
             var keptAside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(database)!, "damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(keptAside, "server.db")));
             Assert.Contains($"The damaged files are kept in {keptAside}.", message);
+            Assert.Contains(game.Log.Lines, line => line.Contains("The server's database was damaged."));
         }
 
         game.Restart();
