@@ -23,7 +23,8 @@ public sealed class GameServer : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(options.DatabasePassword);
         ArgumentException.ThrowIfNullOrEmpty(options.StoreKey);
 
-        this.options = options;
+        var warn = options.Warn;
+        this.options = options = options with { Warn = message => warn(WarningText.Printable(message)) };
         var tables = TableSet.Load(options.TablesDirectory);
         content = new ContentEndpoint(tables, options);
         database = new ServerDatabase(options);

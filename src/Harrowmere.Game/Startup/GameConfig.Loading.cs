@@ -47,7 +47,9 @@ public sealed partial class GameConfig
         }
         catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException)
         {
-            Log.Error($"gameconfig {name} can't be read: {exception.Message}");
+            // The message of a text that doesn't convert would quote all of it.
+            var problem = stored is string text ? $"it holds {LogText.Describe(text)}" : exception.Message;
+            Log.Error($"gameconfig {name} can't be read as {typeof(T).Name}: {problem}");
             return false;
         }
 

@@ -134,7 +134,8 @@ public sealed class GameplayDataTests : DataTest
         data.ForceLoad();
 
         Assert.Equal(expected, Snapshot(data));
-        Assert.Contains(Messages, message => message.Contains(key) && message.Contains(text));
+        Assert.Contains(Messages, message => message.StartsWith($"The saved {key} is damaged.", StringComparison.Ordinal)
+            && message.Contains($" It held {text.Length} characters ", StringComparison.Ordinal));
     }
 
     [Fact]

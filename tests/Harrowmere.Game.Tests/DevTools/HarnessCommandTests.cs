@@ -17,12 +17,23 @@ public sealed class HarnessCommandTests
     [InlineData("kill", "--kills <N>", "--seed <N>", "--idle <N>", "--game <DLL>")]
     [InlineData("autoplay", "--minutes <N>", "--seed <N>", "--idle <N>")]
     [InlineData("demo", "--software")]
+    [InlineData("fuzz-seed", "fuzz-seed <SEED> <INPUTS>", "One seed of the fuzz")]
+    [InlineData("first-frame", "first-frame <DIR>", "The loading screen's first frame")]
     public void Every_command_explains_itself_on_the_standard_output(string command, params string[] shown)
     {
         Assert.Equal(0, Run([.. command.Split(' ', StringSplitOptions.RemoveEmptyEntries), "--help"]));
 
         Assert.All(shown, expected => Assert.Contains(expected, output.ToString()));
         Assert.Equal("", error.ToString());
+    }
+
+    [Fact]
+    public void The_commands_that_the_harness_gives_to_its_own_processes_stay_out_of_the_list()
+    {
+        Assert.Equal(0, Run("--help"));
+
+        Assert.DoesNotContain("fuzz-seed", output.ToString());
+        Assert.DoesNotContain("first-frame", output.ToString());
     }
 
     [Theory]

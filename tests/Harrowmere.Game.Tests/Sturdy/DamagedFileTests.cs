@@ -19,6 +19,14 @@ public sealed class DamagedFileTests
     /// <summary>The damages of any file, and a sound file that lacks what the game reads.</summary>
     public static TheoryData<string> DatabaseDamages => [.. Damages, "without a table", "without a column"];
 
+    /// <summary>Control characters, a terminal's escape sequences and a byte that is no UTF-8, all in its first eight.</summary>
+    private static readonly byte[] Hostile = [0x1B, .. "[2J"u8, 0xFF, 0x07, 0x1B, .. "]0;pwned"u8, 0x07, 0x0D, .. "ok"u8];
+
+    // What the log says of it: its length and its start, escaped; and the server, which quotes the reader's words on its
+    // document, with the key that the reader names escaped.
+    private const string Described = """19 characters starting "\u001B[2J\uFFFD\u0007\u001B]".""";
+    private const string ServerQuoted = "['\\u001B[2J\uFFFD\\u0007\\u001B]0;pwned\\u0007\\u000Dok']";
+
     [Theory]
     [MemberData(nameof(Damages))]
     public void A_save_damaged_with_its_previous_copy_is_told_kept_aside_and_a_fresh_game_starts(string damage)
@@ -165,6 +173,33 @@ public sealed class DamagedFileTests
         Assert.Equal(recovered ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
+    [Theory]
+    [InlineData("device-id", "The device's id was read back from its copy", "its file held " + Described)]
+    [InlineData("preferences.json", "The saved ownedIngredients is damaged.", "It held " + Described)]
+    [InlineData("server/server.db", "The account of player 1 could not be read", ServerQuoted)]
+    public void A_hostile_file_that_cant_be_read_is_logged_without_a_control_character(string file, string warning, string shown)
+    {
+        using var game = GameDriver.StartInGame();
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, file);
+        var text = System.Text.Encoding.UTF8.GetString(Hostile);
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            if (file == "device-id")
+                File.WriteAllBytes(path, Hostile);
+            else if (file == "preferences.json")
+                SetEntry(path, "ownedIngredients", text);
+            else
+                Reshape(path, new JsonObject { ["Summons"] = new JsonObject { [text] = 1 } }.ToJsonString());
+        });
+
+        game.RunUntil(() => game.Log.Lines.Any(line => line.StartsWith(warning, StringComparison.Ordinal)));
+        var logged = game.Log.Lines.First(line => line.StartsWith(warning, StringComparison.Ordinal));
+        Assert.DoesNotContain(logged, char.IsControl);
+        Assert.Contains(shown, logged, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Only_the_newest_three_damaged_device_ids_of_each_kind_are_kept()
     {
@@ -306,12 +341,14 @@ public sealed class DamagedFileTests
             Assert.StartsWith(
                 "Your account on the server could not be read, and neither could its backup. It was set aside, and a new one was started.",
                 message);
+            Assert.Contains(game.Log.Lines, line => line.Contains("The account of player 1 could not be read"));
         }
         else if (damaged is not null)
         {
             var keptAside = Assert.Single(Directory.GetDirectories(Path.GetDirectoryName(database)!, "damaged-*"));
             Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(keptAside, "server.db")));
             Assert.Contains($"The damaged files are kept in {keptAside}.", message);
+            Assert.Contains(game.Log.Lines, line => line.Contains("The server's database was damaged."));
         }
 
         game.Restart();

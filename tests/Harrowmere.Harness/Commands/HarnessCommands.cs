@@ -9,7 +9,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 {
     public int Run(params string[] args)
     {
-        var parsed = BuildCommands().Parse(args);
+        var parsed = HiddenCommandHelp.Give(BuildCommands()).Parse(args);
         if (ParseRefusal.Of(parsed) is { } reason)
         {
             error.WriteLine(reason);
@@ -32,7 +32,11 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         Kill(),
         Autoplay(),
         Demo(),
-        Child(BootTrial.ChildCommand, new Argument<string>("DIR"), BootTrial.DrawFirstFrame),
+        Child(
+            BootTrial.ChildCommand,
+            "The loading screen's first frame on a data folder, for the boot trial",
+            new("DIR") { Description = "The data folder" },
+            BootTrial.DrawFirstFrame),
         FuzzSeed(),
     };
 
@@ -83,10 +87,14 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 
     private static Command FuzzSeed()
     {
-        Argument<int> seed = new("SEED");
-        Argument<int> inputs = new("INPUTS");
+        Argument<int> seed = new("SEED") { Description = "The seed of the player and of the play" };
+        Argument<int> inputs = new("INPUTS") { Description = "Random inputs to play" };
         return Action(
-            new(Harness.Fuzz.ChildCommand) { Hidden = true, Arguments = { seed, inputs } },
+            new(Harness.Fuzz.ChildCommand, "One seed of the fuzz, played in this process")
+            {
+                Hidden = true,
+                Arguments = { seed, inputs },
+            },
             args => Harness.Fuzz.PlaySeed(args.GetValue(seed), args.GetValue(inputs)));
     }
 
@@ -127,8 +135,8 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     }
 
     /// <summary>A command that the harness gives to a process of its own.</summary>
-    private static Command Child(string name, Argument<string> argument, Action<string> run) =>
-        Action(new(name) { Hidden = true, Arguments = { argument } }, args =>
+    private static Command Child(string name, string description, Argument<string> argument, Action<string> run) =>
+        Action(new(name, description) { Hidden = true, Arguments = { argument } }, args =>
         {
             run(args.GetValue(argument)!);
             return 0;

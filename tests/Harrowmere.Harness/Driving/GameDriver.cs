@@ -141,6 +141,9 @@ public sealed class GameDriver : Driver
             Durable = false,
             Time = Clock,
             Seed = seed,
+
+            // Into the game's log, as in the desktop game, and off the terminal: pictures and tests damage its files on purpose.
+            Warn = Engine.Core.Log.Warning,
         });
         var handler = setup.Server ?? server.CreateHandler();
         Network = new NetworkTap(setup.DailyRewards ? handler : new DailyRewardFilter(handler));

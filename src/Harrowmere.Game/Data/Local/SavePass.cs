@@ -96,7 +96,7 @@ internal sealed class SavePass
 
         if (!TryRead(read, text, out var problem))
         {
-            Log.Warning($"The saved {key} is damaged. {problem} It held: {text}");
+            Log.Warning($"The saved {key} is damaged. {problem} It held {LogText.Describe(text)}.");
             Mend(key, write, read);
         }
     }

@@ -43,7 +43,10 @@ public sealed class ClientInfo(
         {
             var known = IsSound(stored) ? stored! : copy!;
             if (stored != known)
-                Log.Warning($"The device's id was read back from its copy, since its file held '{stored}'.");
+            {
+                Log.Warning(
+                    $"The device's id was read back from its copy, since its file held {LogText.Describe(stored ?? "")}.");
+            }
 
             // A disk that takes no writes costs only the mending: the id itself was read.
             try

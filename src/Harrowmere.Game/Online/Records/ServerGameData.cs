@@ -124,7 +124,7 @@ public sealed class ServerGameData
             if (valid)
                 yield return numbers;
             else
-                Log.Warning($"Skipped the entry '{entry}' of {key}");
+                Log.Warning($"Skipped the entry of {LogText.Describe(entry)} in {key}");
         }
     }
 }

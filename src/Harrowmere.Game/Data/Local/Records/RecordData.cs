@@ -23,7 +23,7 @@ public sealed class RecordData : LocalData
     }
 
     private static JsonObject ParseObject(string text) =>
-        Json.Parse(text) as JsonObject ?? throw new FormatException($"\"{text}\" is no JSON object.");
+        Json.Parse(text) as JsonObject ?? throw new FormatException($"A text of {LogText.Describe(text)} is no JSON object.");
 
     /// <summary>One counter and the time, in epoch seconds, at which it last moved.</summary>
     public sealed class Record : LocalData

@@ -3,15 +3,16 @@ namespace Harrowmere.Data.Local;
 /// <summary>The lists and maps that saved texts are made of. Whatever is damaged throws a format exception.</summary>
 internal static class SaveText
 {
-    public static T Value<T>(string text) where T : struct, IParsable<T> =>
-        NumberText.TryParse(text, out T value) ? value : throw new FormatException($"\"{text}\" is no {typeof(T).Name}.");
+    public static T Value<T>(string text) where T : struct, IParsable<T> => NumberText.TryParse(text, out T value)
+        ? value
+        : throw new FormatException($"A text of {LogText.Describe(text)} is no {typeof(T).Name}.");
 
     public static string[] Split(string text, char separator) => text.Length == 0 ? [] : text.Split(separator);
 
     public static string[] Fields(string text, char separator, int count) =>
         text.Split(separator) is var fields && fields.Length >= count
             ? fields
-            : throw new FormatException($"\"{text}\" has fewer than {count} fields.");
+            : throw new FormatException($"A text of {LogText.Describe(text)} has fewer than {count} fields.");
 
     public static string WriteIds(List<int> ids, char separator = ';') => string.Join(separator, ids.Select(id => id.ToText()));
 

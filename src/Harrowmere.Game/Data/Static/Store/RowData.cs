@@ -69,6 +69,7 @@ public sealed class RowData
         : DateTime.Parse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal);
 
     private T? ParseJson<T>(string name) where T : JsonNode => GetText(name).Trim() is { Length: > 0 } text
-        ? Json.Parse(text) as T ?? throw new FormatException($"Column {name} must hold a {typeof(T).Name}, not {text}.")
+        ? Json.Parse(text) as T
+            ?? throw new FormatException($"Column {name} must hold a {typeof(T).Name}, not a text of {LogText.Describe(text)}.")
         : null;
 }
