@@ -44,7 +44,7 @@ public sealed class StageTests
     }
 
     [Fact]
-    public void The_monster_counter_logs_that_it_is_told_before_the_stage_has_its_monsters()
+    public void The_monster_counter_logs_that_it_is_told_before_the_stage_has_its_monsters_but_a_daily_runs_does_not()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Stage = 10 });
         var plaque = game.Get<PropertyView>().plaque;
@@ -53,6 +53,12 @@ public sealed class StageTests
         Assert.Equal($"1/{game.Monster.currentMonsterGroup.Value!.monsterCount}", plaque.killCount.Text);
         game.KillMonster();
         Assert.Equal($"2/{game.Monster.currentMonsterGroup.Value!.monsterCount}", plaque.killCount.Text);
+
+        // The run's counter is as blank before its monsters come, but says nothing of it.
+        game.Log.Lines.Clear();
+        game.EnterDungeon();
+        Assert.Contains($"1/{game.Monster.currentMonsterGroup.Value!.monsterCount}", game.Texts);
+        Assert.DoesNotContain("no monster group found", game.Log.Lines);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ using Harrowmere.Engine.Rigs;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
+using Harrowmere.Heroes;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.UI;
@@ -140,6 +141,36 @@ public sealed class SummonSceneTests : IDisposable
         Assert.Contains("5_star_idle", game.All<Rig>(Showcase).Select(rig => rig.CurrentClip));
         game.Tap(Showcase.GetOkButton());
         game.LeaveSummon();
+    }
+
+    [Theory]
+    [InlineData(0, "1_star_idle", null)]
+    [InlineData(2, "2_star_idle", null)]
+    [InlineData(4, "4_star_idle", "rare")]
+    [InlineData(6, null, null)]
+    public void The_showcase_stamps_a_star_per_rarity_up_to_five_and_titles_three_and_up_while_the_hero_stands_idle(
+        int rarity, string? stars, string? title)
+    {
+        // The game scene's showcase, as the tutorial shows it, with rarities that the table has no hero of.
+        var hero = new Hero(new HeroData(ThreeStarHero, 1, 1), 1, 1);
+        hero.HeroData.Rarity = rarity;
+        Rig RigOf(string key) => Showcase.Subtree().OfType<Rig>().Single(rig => rig.Data?.Key == key);
+        var (starRig, titleRig) = (RigOf("summon/stars"), RigOf("summon/title"));
+        game.Audio.Clear();
+        Showcase.SetData(hero);
+        Showcase.Show();
+        var heroRig = Showcase.Subtree().OfType<Rig>().Single(rig => rig.Data?.Key.StartsWith("summon/") == false);
+
+        game.RunUntil(() => starRig.CurrentClip?.EndsWith("_idle") != false, timeout: 3);
+        Assert.Equal((true, stars, "idle"), (starRig.Active, starRig.CurrentClip, heroRig.CurrentClip));
+        game.Run(1.5);
+        Assert.Equal((title is not null, title is null ? null : title + "_idle"), (titleRig.Active, titleRig.CurrentClip));
+        Assert.Equal(stars is null ? 0 : 1, Heard("unlock_hero"));
+
+        // Asked for outright, a title beyond the five stars stands empty.
+        Showcase.SetSpineTitle(hero);
+        Assert.Equal((rarity > 2, title), (titleRig.Active, titleRig.CurrentClip));
+        game.Tap(Showcase.GetOkButton());
     }
 
     [Theory]

@@ -2,6 +2,7 @@ using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Data.Local;
 using Harrowmere.Data.Static;
+using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
@@ -100,6 +101,56 @@ public sealed class ResumeTests
 
         game.Step();
         Assert.NotEqual(eventName, game.TutorialStep?.EventName);
+    }
+
+    [Theory]
+    [InlineData("equip_hero")]
+    [InlineData("equip_artifact")]
+    public void AnEquipPopupClosedWithoutEquippingEndsTheStepButOnlyThePressLowersEquip(string eventName)
+    {
+        using var game = ResumeAt(eventName, artifacts: [ArtifactDriving.LamplighterCap]);
+        var (equip, popup) = eventName == "equip_hero"
+            ? (game.Get<HeroInfoPopup>().equipHeroButton, (Popup)game.Get<HeroInfoPopup>())
+            : (game.Get<ArtifactDetailPopup>().equipButton, game.Get<ArtifactDetailPopup>());
+        var layer = equip.SortingLayer;
+        game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault()?.Target == equip);
+
+        // Closed otherwise than by Equip, as when the server takes away what it shows.
+        popup.Hide();
+        game.RunUntil(() => game.TutorialStep?.EventName != eventName);
+        Assert.Equal(Layer.TutorialHighlight, equip.SortingLayer);
+
+        // A press that comes later still lowers it, and takes the finger off it but not off what the next step points at.
+        var finger = game.Get<TutorialFingerHolder>().buttonFinger;
+        var next = finger is { Active: true, Target: var target } && target != equip ? target : null;
+        popup.Show();
+        game.Tap(equip);
+        Assert.Equal((layer, next), (equip.SortingLayer, finger.Active ? finger.Target : null));
+    }
+
+    [Theory]
+    [InlineData("card")]
+    [InlineData("equip")]
+    public void AHeroEquipLessonThatLosesWhatItPointsAtEndsAndLeavesThePlayerFree(string lost)
+    {
+        using var game = ResumeAt("equip_hero");
+        if (lost == "card")
+        {
+            // The server's record leaves no hero to equip while the guide speaks.
+            var dialog = game.WaitForPopup<TutorialDialogPopup>();
+            game.Get<HeroManager>().SyncDataFromServer([]);
+            game.Tap(dialog.OKButton);
+        }
+        else
+        {
+            // The popup offers Remove for the card's hero, and no Equip.
+            game.PlayTutorial(until: () => game.All<TutorialTapFinger>().FirstOrDefault()?.Target is HeroIngameSelectItem);
+            game.Get<HeroInfoPopup>().SetFormation([HeroDriving.Brannoch]);
+            game.Tap(game.Get<HeroSubPanel>().GetFirstHeroInList()!);
+        }
+
+        game.PlayTutorial(until: () => game.TutorialStep?.EventName is not ("equip_hero" or "close_menu"), timeout: 60);
+        Assert.Equal("spawn_color_orb", game.TutorialStep?.EventName);
     }
 
     [Fact]

@@ -18,12 +18,22 @@ public sealed partial class PropertyView : Node
     protected override void OnStart()
     {
         monsterView.currentMonsterGroup.WhereNotNull().Subscribe(group => plaque.number.Text = $"{group.level}").AddTo(this);
-        monsterView.killedCount.Subscribe(count => plaque.ShowKills(count, monsterView.currentMonsterGroup.Value)).AddTo(this);
+        monsterView.killedCount.Subscribe(ShowKills).AddTo(this);
         resourceManager.CurrentGold.Subscribe(gold => goldText.Text = NumberFormatter.FormatNumber(gold)).AddTo(this);
         resourceManager.CurrentGem.Subscribe(gems => gemText.Text = gems.ToText()).AddTo(this);
         resourceManager.DungeonTicket.Subscribe(_ => ShowTickets(vipManager.CurrentVIPPerkData)).AddTo(this);
         vipManager.OnVIPLevelUpAsObservable().Subscribe(ShowTickets).AddTo(this);
         playerManager.OnDamageRecalculatedAsObservable().Prepend(0).Subscribe(_ => UpdateOrbDamageView()).AddTo(this);
+    }
+
+    private void ShowKills(int count)
+    {
+        // The count is first told before the stage has its monsters.
+        var group = monsterView.currentMonsterGroup.Value;
+        if (group is null)
+            Log.Info("no monster group found");
+
+        plaque.ShowKills(count, group);
     }
 
     // The menus' header shows the same count while a panel covers the battle.

@@ -15,16 +15,6 @@ public sealed class StagePlaque : Panel
             killCount.At(0, 16));
 
     /// <summary>Counts the monster being fought, so the boss shows as the last number.</summary>
-    public void ShowKills(int count, MonsterGroup? group)
-    {
-        // The count is first told before the stage has its monsters.
-        if (group is null)
-        {
-            Log.Info("no monster group found");
-            killCount.Text = "";
-            return;
-        }
-
-        killCount.Text = $"{Math.Min(count, group.monsterForBoss) + 1}/{group.monsterCount}";
-    }
+    public void ShowKills(int count, MonsterGroup? group) =>
+        killCount.Text = group is null ? "" : $"{Math.Min(count, group.monsterForBoss) + 1}/{group.monsterCount}";
 }

@@ -11,7 +11,6 @@ public sealed partial class GachaHeroHighlight
     private readonly Rig spineStar = new Rig("summon/stars").At(0, 284);
     private readonly Rig rays = new Rig("summon/rays", loop: "idle").At(0, HeartY);
     private readonly Image glow = new Image("ui/glow", 820).At(0, HeartY);
-    private readonly Particles confetti = new("ui/sparkle") { Speed = 900, Gravity = 500, Lifetime = 1.6f, ParticleSize = 52 };
     private readonly Box flash = new(Color.White);
     private readonly Label heroName = new(Theme.Banner) { MaxWidth = 500 };
     private readonly Label heroElement = new(Theme.Heading with { Color = Theme.Gold });
@@ -31,7 +30,6 @@ public sealed partial class GachaHeroHighlight
             .Sized(660, 760),
         new Image("ui/shadow") { Fit = ImageFit.Stretch }.Sized(320, 70).At(0, FeetY),
         spineHero,
-        confetti.At(0, HeartY),
         spineTitle,
         spineStar,
         (namePlate = new Column(gap: -2) { new Row(gap: 18) { heroIconLeft, heroName, heroIcon }, heroElement }.At(0, 374)),

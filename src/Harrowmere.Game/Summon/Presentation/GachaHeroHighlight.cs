@@ -51,7 +51,7 @@ public sealed partial class GachaHeroHighlight : Node
         var data = hero.HeroData;
         (heroName.Text, heroElement.Text) = (data.name, data.element.ToString());
         heroIcon.Sprite = heroIconLeft.Sprite = orbSpriteDatabase.GetOrbSprite(data.colorModelKey);
-        glow.Color = confetti.Color = GachaBallDatabase.LightOf(data.Rarity);
+        glow.Color = GachaBallDatabase.LightOf(data.Rarity);
         SetSpineHero(hero);
         SetSpineStar(hero);
         spineTitle.Active = false;
@@ -64,18 +64,23 @@ public sealed partial class GachaHeroHighlight : Node
         spineHero.Play("idle", loop: true);
     }
 
+    /// <summary>Stamps one star per rarity, up to five; a greater rarity stamps none, and so brings no title.</summary>
     public void SetSpineStar(Hero hero)
     {
-        var clip = $"{Math.Max(hero.HeroData.Rarity, 1)}_star";
-        spineStar.Active = spineStar.HasClip(clip);
-        if (spineStar.Active)
+        spineStar.Stop();
+        if (hero.HeroData.Rarity <= 5)
+        {
+            var clip = $"{Math.Max(hero.HeroData.Rarity, 1)}_star";
             spineStar.PlayThenLoop(clip, clip + "_idle");
+        }
     }
 
+    /// <summary>Unfurls the rarity's title from three stars up; below that there is none.</summary>
     public void SetSpineTitle(Hero hero)
     {
+        spineTitle.Stop();
+        spineTitle.Active = hero.HeroData.Rarity > 2;
         var clip = hero.HeroData.Rarity switch { 3 => "uncommon", 4 => "rare", 5 => "legendary", _ => null };
-        spineTitle.Active = clip is not null;
         if (clip is not null)
             spineTitle.PlayThenLoop(clip, clip + "_idle");
     }
@@ -132,7 +137,5 @@ public sealed partial class GachaHeroHighlight : Node
 
         SetSpineTitle(hero);
         PlayFanfare(sfxPlayer);
-        spineHero.PlayThenLoop("victory");
-        confetti.Burst(14 * hero.HeroData.Rarity);
     }
 }

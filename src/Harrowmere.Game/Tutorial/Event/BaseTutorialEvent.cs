@@ -68,9 +68,15 @@ public abstract class BaseTutorialEvent(string eventName) : Node
     /// <param name="surroundings">What is lifted, if more than the target.</param>
     protected IDisposable PointAt(TutorialData step, Node target, Node? surroundings = null, float? darkness = null)
     {
+        var darkening = view.Darken(darkness ?? step.overlayAlphaValue);
+        return Disposable.Combine(darkening, LiftAndPoint(step, target, surroundings));
+    }
+
+    /// <summary>Lifts a target out of the dark and puts the finger on it, leaving the dark itself to the caller.</summary>
+    protected IDisposable LiftAndPoint(TutorialData step, Node target, Node? surroundings = null)
+    {
         target.Parent?.Closest<ScrollView>()?.ScrollTo(target);
         var pointing = Disposable.Combine(
-            view.Darken(darkness ?? step.overlayAlphaValue),
             TutorialViewManager.Lift(surroundings ?? target),
             fingers.buttonFinger.Follow(target));
         Begin(step);

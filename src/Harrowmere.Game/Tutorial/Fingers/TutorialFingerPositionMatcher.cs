@@ -9,12 +9,16 @@ public abstract class TutorialFingerPositionMatcher : TutorialFinger
 
     public void SetTracking(Node target) => Match(Target = target);
 
-    /// <summary>Shows the pointer on a target, until the result is disposed.</summary>
+    /// <summary>Shows the pointer on a target, until the result is disposed or it is sent to another target.</summary>
     public IDisposable Follow(Node target)
     {
         SetTracking(target);
         Show();
-        return Disposable.Create(Hide);
+        return Disposable.Create(() =>
+        {
+            if (Target == target)
+                Hide();
+        });
     }
 
     /// <summary>Pointers reach down and to the right; this scale mirrors one that would leave the screen.</summary>
