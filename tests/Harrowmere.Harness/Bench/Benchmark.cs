@@ -48,6 +48,10 @@ public static class Benchmark
 
     internal static void Report(string name, double value) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###}"));
 
+    /// <summary>A figure with its target beside it, and whether it met it.</summary>
+    internal static void Report(string name, double value, double atMost) => Console.WriteLine(FormattableString.Invariant(
+        $"{name} {value:0.###} (target ≤ {atMost:0.###}: {(value <= atMost ? "met" : "missed")})"));
+
     internal static double Percentile(this IEnumerable<double> values, int percent)
     {
         var sorted = values.Order().ToList();

@@ -22,6 +22,7 @@ internal static class PlayedAccounts
     private const int TokensPerPlayer = 16;
     private const int AnswersPerPlayer = 64;
     private const int AccountsPerTransaction = 2000;
+    private const string FinishedMark = "finished";
 
     public static string Uid(int index) => $"bench player {index}";
 
@@ -30,7 +31,7 @@ internal static class PlayedAccounts
     public static string Prepare(string cache, int count, bool wholeAnswers)
     {
         var folder = Path.Combine(cache, $"accounts-{count}{(wholeAnswers ? "-whole" : "")}");
-        var finished = Path.Combine(folder, "finished");
+        var finished = Path.Combine(folder, FinishedMark);
         if (File.Exists(finished))
             return folder;
 
@@ -46,6 +47,24 @@ internal static class PlayedAccounts
         File.WriteAllText(finished, "");
         Benchmark.Report("build_s", Benchmark.MillisecondsSince(start) / 1000);
         return folder;
+    }
+
+    /// <summary>
+    /// Copies the built folder as it is, times included, so that the file is still known to have been closed whole; and
+    /// onto the disk, so that the server does not wait for the trial's own writes.
+    /// </summary>
+    public static void CopyFolder(string built, string copy)
+    {
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.GetFiles(built).Where(file => Path.GetFileName(file) != FinishedMark))
+        {
+            var target = Path.Combine(copy, Path.GetFileName(file));
+            File.Copy(file, target);
+            using (var stream = new FileStream(target, FileMode.Open, FileAccess.ReadWrite))
+                stream.Flush(flushToDisk: true);
+
+            File.SetLastWriteTimeUtc(target, File.GetLastWriteTimeUtc(file));
+        }
     }
 
     public static ServerOptions Options(string folder) => new()

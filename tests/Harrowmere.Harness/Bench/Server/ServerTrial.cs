@@ -1,21 +1,35 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Harrowmere.Server.Content;
 using static System.FormattableString;
 
 namespace Harrowmere.Harness;
 
 /// <summary>
-/// The hosted server at the size of a large game: how long it takes to answer after a clean stop and after a kill, and
-/// how it answers 200 players at once while it backs up.
+/// The hosted server at the size of a large game, as an operator runs it: how 200 players are answered while it backs
+/// up and in the minute after each backup, how long it takes to stop, idle and in the middle of a copy, and how long to
+/// answer after each stop and after a kill. It sees the server only from outside: its answers, its exit, and the files
+/// in its data folder.
 /// </summary>
 internal static class ServerTrial
 {
     private const int Clients = 200;
+    private const int EventMission = 2;
+    private const double MostStop = 5000;
+    private const double MostCleanStart = 5000;
+    private const double MostUncleanStart = 15000;
 
-    // At least a minute, and until one backup has been copied from start to end beside the players, within the limit.
+    // The players' load before the idle stop and before the kill.
+    private static readonly TimeSpan ShortLoad = TimeSpan.FromSeconds(15);
+
+    // At least a minute, and until one backup has been copied from start to end beside the players and a further minute
+    // has passed, within the limit.
     private static readonly TimeSpan LoadTime = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan LoadLimit = TimeSpan.FromSeconds(300);
+    private static readonly TimeSpan MinuteAfter = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan LoadLimit = TimeSpan.FromSeconds(480);
+
+    // How long a copy may take to begin, or to end, before the trial goes on without it.
+    private static readonly TimeSpan CopyLimit = TimeSpan.FromSeconds(300);
 
     public static void Run()
     {
@@ -28,13 +42,11 @@ internal static class ServerTrial
         Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
 
         // The players change what they play on, so each run plays on a copy of its own.
-        var data = Directory.CreateDirectory(Path.Combine(cache, $"run-{Environment.ProcessId}")).FullName;
-        foreach (var file in new[] { "server.db", "server.backup.db" })
-            File.Copy(Path.Combine(built, file), Path.Combine(data, file));
-
+        var data = Path.Combine(cache, $"run-{Environment.ProcessId}");
         try
         {
-            Play(data, count);
+            PlayedAccounts.CopyFolder(built, data);
+            Play(data, count).GetAwaiter().GetResult();
         }
         finally
         {
@@ -42,25 +54,103 @@ internal static class ServerTrial
         }
     }
 
-    private static void Play(string data, int count)
+    private static async Task Play(string data, int count)
     {
-        using (var first = HostProcess.Start(data))
+        List<PlayingClient> clients;
+        using (var idle = HostProcess.Start(data))
         {
-            FirstAnswer(first);
-            first.Stop();
+            FirstAnswer(idle);
+            clients = Players(count, await StoredSave(idle));
+            var load = await PlayerLoad.Begin(idle, clients);
+            await using (load)
+                await Task.Delay(ShortLoad);
+
+            TellErrors(load.Requests, "before the idle stop");
+
+            // Gone are the players, but not their last grants, which the backup still lacks.
+            if (!await new CopyWatch(data, Stopwatch.GetTimestamp()).Until(watch => !watch.IsCopying, CopyLimit))
+                Console.Error.WriteLine("A copy was still running when the idle server was stopped.");
+            Benchmark.Report("stop_idle_ms", idle.Stop(), MostStop);
         }
 
         using (var clean = HostProcess.Start(data))
         {
-            Benchmark.Report("start_clean_ms", FirstAnswer(clean));
-            Load(clean, data, count).GetAwaiter().GetResult();
-            clean.Kill();
+            Benchmark.Report("start_clean_ms", FirstAnswer(clean), MostCleanStart);
+            await LoadAndStopInCopy(clean, data, clients);
+        }
+
+        using (var afterCopy = HostProcess.Start(data))
+        {
+            Benchmark.Report("start_after_stop_in_copy_ms", FirstAnswer(afterCopy), MostCleanStart);
+            var load = await PlayerLoad.Begin(afterCopy, clients);
+            double killedAt;
+            await using (load)
+            {
+                await Task.Delay(ShortLoad);
+                killedAt = load.Now;
+                afterCopy.Kill();
+            }
+
+            TellErrors(load.Requests.Where(request => request.Answered < killedAt), "before the kill");
         }
 
         using var killed = HostProcess.Start(data);
-        Benchmark.Report("start_unclean_ms", FirstAnswer(killed));
+        Benchmark.Report("start_unclean_ms", FirstAnswer(killed), MostUncleanStart);
         killed.Stop();
         Benchmark.Report("db_mb_after", Megabytes(Path.Combine(data, "server.db")));
+    }
+
+    /// <summary>
+    /// The players' load, watched until a copy has ended and a further minute has passed; then, with the players still
+    /// playing, the stop that comes just as the next copy begins.
+    /// </summary>
+    private static async Task LoadAndStopInCopy(HostProcess host, string data, List<PlayingClient> clients)
+    {
+        var load = await PlayerLoad.Begin(host, clients);
+        var watch = new CopyWatch(data, load.Start);
+        double length, signalled;
+        await using (load)
+        {
+            var isWhole = await watch.Until(
+                watch => watch.Now >= LoadTime.TotalMilliseconds
+                    && watch.Copies.FirstOrDefault(copy => copy.End is not null) is { End: { } end }
+                    && watch.Now >= end + MinuteAfter.TotalMilliseconds,
+                LoadLimit);
+            length = watch.Now;
+            if (!isWhole)
+                Console.Error.WriteLine(Invariant($"The load ended at its limit, {LoadLimit.TotalSeconds:0} s."));
+
+            var isInCopy = await watch.Until(watch => watch.IsCopying, CopyLimit);
+            signalled = load.Now;
+            var stop = host.Stop();
+            if (isInCopy)
+            {
+                Benchmark.Report("stop_in_copy_ms", stop, MostStop);
+                var into = (signalled - watch.Copies[^1].Start) / 1000;
+                Console.Error.WriteLine(
+                    Invariant($"The stop came at {signalled / 1000:0.0} s, {into:0.0} s into copy {watch.Copies.Count}."));
+            }
+            else
+                Console.Error.WriteLine(Invariant($"No copy began in {CopyLimit.TotalSeconds:0} s; the stop took {stop:0} ms."));
+            if (watch.IsDraftLeft)
+                Console.Error.WriteLine("The stop left the backup's draft behind.");
+        }
+
+        var watched = load.Requests.Where(request => request.Sent < length).ToList();
+        new LoadReport(watched, [.. watch.Copies.Where(copy => copy.Start < length)], length).Write(Clients);
+        TellErrors(
+            load.Requests.Where(request => request.Sent >= length && request.Answered < signalled),
+            "after the watched load and before the stop");
+    }
+
+    /// <summary>Errors outside the watched load, which its figures leave out.</summary>
+    private static void TellErrors(IEnumerable<Request> requests, string when)
+    {
+        var errors = requests.Where(request => request.IsError).GroupBy(request => request.Outcome)
+            .Select(outcome => $"{outcome.Count()} {outcome.Key}")
+            .ToList();
+        if (errors.Count > 0)
+            Console.Error.WriteLine($"Requests {when} were answered: {string.Join(", ", errors)}.");
     }
 
     /// <summary>From the launch of the process to the end of its first answer, a login of a stored player.</summary>
@@ -74,117 +164,31 @@ internal static class ServerTrial
             : throw new InvalidOperationException($"The stored player was not found: {answer.ToJsonString()}");
     }
 
-    private static async Task Load(HostProcess host, string data, int count)
+    /// <summary>The cloud save that every stored player has uploaded, which the players upload again and again.</summary>
+    private static async Task<JsonNode> StoredSave(HostProcess host)
     {
-        var handler = new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = Clients };
-        using var http = new HttpClient(handler) { BaseAddress = host.Address, Timeout = TimeSpan.FromSeconds(60) };
-        var players = Enumerable.Range(0, Clients)
-            .Select(client => PlayedAccounts.Uid((int)((long)client * count / Clients)))
-            .Select(uid => new BenchPlayer(http, PlayedAccounts.ChecksumKey, uid))
-            .ToList();
-        await Task.WhenAll(players.Select(player => player.LogIn()));
-
-        var save = JsonNode.Parse((await players[0].Post("load_data"))["localdata"]!.ToJsonString())!;
-        var missions = Enumerable.Range(0, 40).Select(index => 1 + index).ToList();
-        var requests = new ConcurrentBag<Request>();
-        using var stop = new CancellationTokenSource();
-        var start = Stopwatch.GetTimestamp();
-        var loops = players
-            .Select((player, index) => Task.Run(() => Loop(player, index, save, missions, requests, start, stop.Token)))
-            .ToList();
-
-        var draft = Path.Combine(data, "server.backup.db.tmp");
-        double? copyStart = null, copyEnd = null;
-        while (Elapsed(start) < LoadLimit.TotalMilliseconds && (Elapsed(start) < LoadTime.TotalMilliseconds || copyEnd is null))
-        {
-            var isCopying = File.Exists(draft);
-            if (isCopying && copyStart is null)
-                copyStart = Elapsed(start);
-            else if (!isCopying && copyStart is not null && copyEnd is null)
-                copyEnd = Elapsed(start);
-
-            await Task.Delay(20);
-        }
-
-        await stop.CancelAsync();
-        await Task.WhenAll(loops);
-        var seconds = Elapsed(start) / 1000;
-
-        var all = requests.ToList();
-        var waits = all.Select(request => request.Wait).ToList();
-        Benchmark.Report("clients", Clients);
-        Benchmark.Report("requests", all.Count);
-        Benchmark.Report("errors", all.Count(request => !request.IsAnswered));
-        Benchmark.Report("requests_per_s", all.Count / seconds);
-        Benchmark.Report("p50_ms", waits.Median());
-        Benchmark.Report("p99_ms", waits.Percentile(99));
-        Benchmark.Report("max_ms", waits.Max());
-        foreach (var slow in all.OrderByDescending(request => request.Wait).Take(3))
-            Console.Error.WriteLine(Invariant($"A request sent at {slow.Sent / 1000:0.0} s waited {slow.Wait:0} ms."));
-        if (copyStart is { } from && copyEnd is { } to)
-        {
-            // Every request that was under way at any moment of the copy.
-            var during = all
-                .Where(request => request.Sent < to && request.Sent + request.Wait > from)
-                .Select(request => request.Wait)
-                .ToList();
-            Benchmark.Report("backup_copy_s", (to - from) / 1000);
-            Benchmark.Report("p99_in_backup_ms", during.Percentile(99));
-            Benchmark.Report("max_in_backup_ms", during.Max());
-            Console.Error.WriteLine(Invariant($"The copy ran from {from / 1000:0.0} s to {to / 1000:0.0} s."));
-        }
-        else
-        {
-            Console.Error.WriteLine("No backup was copied while the players played.");
-        }
+        using var http = host.CreateClient();
+        var player = new BenchPlayer(http, PlayedAccounts.ChecksumKey, PlayedAccounts.Uid(0));
+        await player.LogIn();
+        return JsonNode.Parse((await player.Post("load_data"))["localdata"]!.ToJsonString())!;
     }
 
-    private static async Task Loop(
-        BenchPlayer player,
-        int index,
-        JsonNode save,
-        List<int> missions,
-        ConcurrentBag<Request> requests,
-        long start,
-        CancellationToken stop)
+    /// <summary>The 200 players, each with an equal share of the accounts, and the missions that the server pays now.</summary>
+    private static List<PlayingClient> Players(int count, JsonNode save)
     {
-        var saveCount = 1_000_000;
-        for (var turn = index; !stop.IsCancellationRequested; turn++)
-        {
-            var (action, data) = (turn % 4) switch
-            {
-                0 => ("claim_mission_reward", new JsonObject { ["mission_id"] = missions[turn / 4 % missions.Count] }),
-                1 => ("roll_gacha", SummonOfTen()),
-                2 => ("refresh_dc_shop_items", []),
-                _ => ("save_data", new JsonObject { ["save_count"] = ++saveCount, ["localdata"] = save.DeepClone() }),
-            };
-            var sent = Elapsed(start);
-            bool isAnswered;
-            try
-            {
-                var answer = await player.Post(action, data);
-                isAnswered = (string?)answer["status"] is { } status && status != "UNKNOWN_ERROR" && status != "USER_NOT_FOUND";
-            }
-            catch (HttpRequestException)
-            {
-                isAnswered = false;
-            }
-            catch (TaskCanceledException)
-            {
-                isAnswered = false;
-            }
-
-            requests.Add(new Request(sent, Elapsed(start) - sent, isAnswered));
-        }
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var missions = TableSet.Load(Path.Combine(AppContext.BaseDirectory, "content", "tables"))["mission"].Rows
+            .Where(row => row.Int("type") != EventMission || row.IsRunningAt(now))
+            .Select(row => row.Id)
+            .ToList();
+        int Share(int client) => (int)((long)client * count / Clients);
+        return [.. Enumerable.Range(0, Clients)
+            .Select(client => new PlayingClient(Share(client), Share(client + 1), missions, save))];
     }
 
     public static JsonObject SummonOfTen() => new() { ["gacha_id"] = 1, ["gacha_count"] = 10, ["gacha_ticket_type"] = 0 };
 
     private static string? Setting(string name) => Environment.GetEnvironmentVariable($"HARROWMERE_BENCH_{name}");
 
-    private static double Elapsed(long start) => Benchmark.MillisecondsSince(start);
-
     private static double Megabytes(string path) => new FileInfo(path).Length / 1e6;
-
-    private readonly record struct Request(double Sent, double Wait, bool IsAnswered);
 }
