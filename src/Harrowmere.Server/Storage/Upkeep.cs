@@ -9,8 +9,8 @@ namespace Harrowmere.Server.Storage;
 /// </summary>
 internal sealed class Upkeep : IDisposable
 {
-    // A log this long starts over once it is wholly in the file. Pages of four kilobytes: 16 megabytes.
-    private const long RestartPages = 4096;
+    // A log this long starts over once it is wholly in the file. Pages of four kilobytes: 64 megabytes.
+    private const long RestartPages = 16384;
 
     // What is left for the turn: about as much as a request writes.
     private const long CatchUpPages = 256;
@@ -122,12 +122,12 @@ internal sealed class Upkeep : IDisposable
     {
         var (logged, moved) = own.Checkpoint();
 
-        // While requests go on, a checkpoint ends behind their latest commits, and a log that is never wholly in the file
-        // never starts over. Once it is long, a few more catch up beside the requests, and what is left goes in between two.
+        // While requests go on, they commit during each checkpoint, and a log that is never wholly in the file when the next
+        // begins never starts over. Once it is long, and what is left is little, that goes in between two requests.
         for (var tries = 0; logged >= RestartPages && logged - moved > CatchUpPages && tries < 3; tries++)
             (logged, moved) = own.Checkpoint();
 
-        if (logged >= RestartPages && moved < logged && logged - moved <= CatchUpPages)
+        if (logged >= RestartPages && logged - moved <= CatchUpPages)
         {
             lock (turn)
                 own.Checkpoint();
