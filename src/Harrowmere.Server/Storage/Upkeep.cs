@@ -75,7 +75,7 @@ internal sealed class Upkeep : IDisposable
             using var own = open();
 
             // Whatever a kill or a stop left.
-            Attempt("free a former backup", () => files.FreeFormerCopies(() => PauseFreeing(own)));
+            Attempt("free a former backup", "after the next copy", () => files.FreeFormerCopies(() => PauseFreeing(own)));
             lock (turn)
             {
                 if (!isCopyAsked)
@@ -90,7 +90,7 @@ internal sealed class Upkeep : IDisposable
 
                     // The log grew for as long as the copy's snapshot held it.
                     Checkpoint(own);
-                    Attempt("free a former backup", () => files.FreeFormerCopies(() => PauseFreeing(own)));
+                    Attempt("free a former backup", "after the next copy", () => files.FreeFormerCopies(() => PauseFreeing(own)));
                     lock (turn)
                     {
                         isCopyAsked = false;
@@ -118,7 +118,7 @@ internal sealed class Upkeep : IDisposable
             return isCopyAsked;
     }
 
-    private void Checkpoint(Sql own) => Attempt("move the write-ahead log into the database", () =>
+    private void Checkpoint(Sql own) => Attempt("move the write-ahead log into the database", "in a second", () =>
     {
         var (logged, moved) = own.Checkpoint();
 
@@ -148,7 +148,7 @@ internal sealed class Upkeep : IDisposable
     }
 
     /// <summary>Tells the operator once of a failure that repeats, and again after it has once succeeded.</summary>
-    private void Attempt(string what, Action action)
+    private void Attempt(string what, string when, Action action)
     {
         try
         {
@@ -162,7 +162,7 @@ internal sealed class Upkeep : IDisposable
                 return;
 
             failure = what;
-            warn($"The server could not {what}, and tries again in a second: {error.Message}");
+            warn($"The server could not {what}: {error.Message} It tries again {when}.");
         }
     }
 }
