@@ -198,13 +198,13 @@ internal sealed class DatabaseFiles(string directory)
         if (!File.Exists(path))
             return;
 
-        // Each step is flushed, so that the file system frees it then and not together with the next.
+        // Not flushed: what of the file is still to be written is dropped unwritten. A file system without a journal frees
+        // each step as it is cut, and one with a journal when the requests' next commit reaches the disk.
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
         {
             while (file.Length > FreeStep)
             {
                 file.SetLength(file.Length - FreeStep);
-                file.Flush(flushToDisk: true);
                 pause();
             }
         }
