@@ -29,7 +29,7 @@ internal sealed class ServerDatabase : IDisposable
         files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory));
         files.TakeBackFormerBackup();
 
-        // After a clean shutdown, which has just backed up, the start is quick: a server of many players is large.
+        // After a clean shutdown the start is quick: a server of many players is large.
         var wasClosedCleanly = files.EndCleanClose();
         RecoveryNotice = files.Recover(options.Time.GetUtcNow(), isThorough: !wasClosedCleanly);
         if (RecoveryNotice is not null)

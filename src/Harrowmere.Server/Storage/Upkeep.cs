@@ -31,6 +31,7 @@ internal sealed class Upkeep : IDisposable
     private readonly ManualResetEventSlim idle = new(false);
     private bool isCopyAsked;
     private string? failure;
+    private long caughtUpAt = -1;
 
     /// <param name="files">The files that it backs up and frees.</param>
     /// <param name="open">Opens a connection of its own to the database.</param>
@@ -127,10 +128,11 @@ internal sealed class Upkeep : IDisposable
         for (var tries = 0; logged >= RestartPages && logged - moved > CatchUpPages && tries < 3; tries++)
             (logged, moved) = own.Checkpoint();
 
-        if (logged >= RestartPages && logged - moved <= CatchUpPages)
+        // A log that nothing was added to since it was caught up starts over with the next request as it is.
+        if (logged >= RestartPages && logged - moved <= CatchUpPages && logged != caughtUpAt)
         {
             lock (turn)
-                own.Checkpoint();
+                (caughtUpAt, _) = own.Checkpoint();
         }
     });
 
