@@ -39,8 +39,14 @@ public sealed record ServerOptions
     /// <summary>Receives what an operator should know: recoveries, and requests that failed inside the server.</summary>
     public Action<string> Warn { get; init; } = Console.Error.WriteLine;
 
-    /// <summary>Called on a shared server's copy for its backup once it has its snapshot, before it copies: for tests.</summary>
-    internal Action? BackupSnapshotTaken { get; init; }
+    /// <summary>
+    /// Called on a shared server's copy for its backup once it has its snapshot, before it copies, with the token that
+    /// the stop cancels: for tests.
+    /// </summary>
+    internal Action<CancellationToken>? BackupSnapshotTaken { get; init; }
+
+    /// <summary>How many bytes a backup's draft may take, as on a disk with only that much room left: for tests.</summary>
+    internal long? BackupRoom { get; init; }
 
     // The generated text form would print the keys.
     public override string ToString() => $"Server in {DataDirectory}";

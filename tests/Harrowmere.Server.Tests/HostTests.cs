@@ -117,8 +117,11 @@ public sealed class HostTests : ServerTest
             host.Stop();
         }
 
-        // The shutdown backed the grant up, and marked the file as closed after that.
-        Assert.Equal(5, GemsIn(backup));
+        // The shutdown made no copy of the file. It moved the log into it, so that the file holds the grant on its own,
+        // and marked it as closed. The backup is the one that the start made.
+        Assert.False(File.Exists(Path.Combine(data, "server.db-wal")));
+        Assert.Equal(5, GemsIn(Path.Combine(data, "server.db")));
+        Assert.Equal(0, GemsIn(backup));
         Assert.True(File.Exists(mark));
         var backedUp = File.GetLastWriteTimeUtc(backup);
         using (HostProcess.Start(data))

@@ -9,12 +9,34 @@ internal sealed class DatabaseFiles(string directory)
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    // A file system that discards what it frees holds every commit up while it frees gigabytes at once; in steps of
+    // this size, with a pause between them, a commit waits for one step at most.
+    private const long FreeStep = 64 << 20;
+
     private static readonly string[] Suffixes = ["", "-wal", "-shm"];
 
     private readonly string backupPath = Path.Combine(directory, "server.backup.db");
+    private readonly string draftPath = Path.Combine(directory, "server.backup.db.tmp");
+    private readonly string formerBackupPath = Path.Combine(directory, "server.backup.db.old");
     private readonly string closedPath = Path.Combine(directory, "server.closed");
 
     public string MainPath { get; } = Path.Combine(directory, "server.db");
+
+    /// <summary>About the room that a backup needs beside the database: as much as the database itself.</summary>
+    public long MainSize => File.Exists(MainPath) ? new FileInfo(MainPath).Length : 0;
+
+    /// <summary>When the backup that is kept was written, or null when there is none.</summary>
+    public DateTime? BackupTime => File.Exists(backupPath) ? File.GetLastWriteTimeUtc(backupPath) : null;
+
+    /// <summary>
+    /// Puts back the backup that a kill between the two renames of <see cref="BackUp"/> left set aside with none in its
+    /// place. Before anything else reads the folder at a start.
+    /// </summary>
+    public void TakeBackFormerBackup()
+    {
+        if (!File.Exists(backupPath) && File.Exists(formerBackupPath))
+            File.Move(formerBackupPath, backupPath);
+    }
 
     /// <summary>
     /// Whether the last run closed the file and nothing has changed it since. The mark ends here either way, before the
@@ -79,8 +101,45 @@ internal sealed class DatabaseFiles(string directory)
         }
     }
 
-    /// <summary>Copies the database as the connection sees it, which may be a snapshot that requests have moved past.</summary>
-    public void BackUp(Sql source) => Replace(backupPath, source.CopyTo);
+    /// <summary>
+    /// Copies the database as the connection sees it, which may be a snapshot that requests have moved past. The former
+    /// backup is left set aside, for <see cref="FreeFormerCopies"/>. A copy that can't be finished, or is cancelled, leaves
+    /// the backup as it was and no draft.
+    /// </summary>
+    public void BackUp(Sql source, CancellationToken cancellation, long? room = null)
+    {
+        FreeFormerCopies(pause: () => { });
+        try
+        {
+            source.CopyTo(draftPath, cancellation, room);
+            Flush(draftPath);
+
+            // The draft is whole and on the disk here, and nothing else reads it: what must be done to a finished draft
+            // before it becomes the backup is done at this point.
+        }
+        catch
+        {
+            // On a full disk, the requests need its room.
+            File.Delete(draftPath);
+            throw;
+        }
+
+        // Renaming the draft over the backup would free the whole former backup at once. Set aside, it is freed in steps.
+        if (File.Exists(backupPath))
+            File.Move(backupPath, formerBackupPath);
+
+        File.Move(draftPath, backupPath);
+    }
+
+    /// <summary>
+    /// Frees the former backup, and a draft that a kill left, a step at a time with the pause between steps. Not while a
+    /// copy is being written. A pause that throws leaves the rest for later.
+    /// </summary>
+    public void FreeFormerCopies(Action pause)
+    {
+        Free(formerBackupPath, pause);
+        Free(draftPath, pause);
+    }
 
     private static bool IsSound(string path, bool isThorough)
     {
@@ -124,9 +183,32 @@ internal sealed class DatabaseFiles(string directory)
         var draft = path + ".tmp";
         File.Delete(draft);
         write(draft);
-        using (var stream = File.OpenWrite(draft))
-            stream.Flush(flushToDisk: true);
-
+        Flush(draft);
         File.Move(draft, path, overwrite: true);
+    }
+
+    private static void Flush(string path)
+    {
+        using var stream = File.OpenWrite(path);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void Free(string path, Action pause)
+    {
+        if (!File.Exists(path))
+            return;
+
+        // Not flushed: what of the file is still to be written is dropped unwritten. A file system without a journal frees
+        // each step as it is cut, and one with a journal when the requests' next commit reaches the disk.
+        using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+        {
+            while (file.Length > FreeStep)
+            {
+                file.SetLength(file.Length - FreeStep);
+                pause();
+            }
+        }
+
+        File.Delete(path);
     }
 }

@@ -15,18 +15,21 @@ internal sealed class ServerDatabase : IDisposable
     private readonly DatabaseFiles files;
     private readonly Sql sql;
     private readonly Lock turn = new();
+    private readonly Upkeep? upkeep;
+    private readonly ITimer? dueTimer;
     private long? lastBackup;
     private bool isBackupWanted;
+    private bool isDueTimerSet;
     private volatile bool isDamageSeen;
     private bool isDisposed;
-    private Task copying = Task.CompletedTask;
 
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
         files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory));
+        files.TakeBackFormerBackup();
 
-        // After a clean shutdown, which has just backed up, the start is quick: a server of many players is large.
+        // After a clean shutdown the start is quick: a server of many players is large.
         var wasClosedCleanly = files.EndCleanClose();
         RecoveryNotice = files.Recover(options.Time.GetUtcNow(), isThorough: !wasClosedCleanly);
         if (RecoveryNotice is not null)
@@ -38,6 +41,11 @@ internal sealed class ServerDatabase : IDisposable
             : "PRAGMA synchronous = OFF; PRAGMA journal_mode = MEMORY");
         sql.Execute($"PRAGMA secure_delete = ON; BEGIN IMMEDIATE; {Schema.Create} COMMIT");
 
+        // The shared server's own thread moves the log into the file, for a checkpoint in a commit would keep that
+        // request, and every one waiting for the turn behind it, for as long as it takes.
+        if (IsShared)
+            sql.Execute("PRAGMA wal_autocheckpoint = 0");
+
         Accounts = new AccountStore(sql);
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
@@ -45,18 +53,29 @@ internal sealed class ServerDatabase : IDisposable
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
         {
-            // The last copy is the one that the shutdown made, and the next is due a minute from now.
+            // The next copy is due a minute from now. A shared server's stop makes none, so its backup may lack the
+            // minute before the stop.
             lastBackup = options.Time.GetTimestamp();
-            return;
+            isBackupWanted = IsShared;
+        }
+        else
+        {
+            // Before the backup is made from this file, while the backup still has the copies of accounts that now can't be read.
+            if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)
+                InTransaction(() => unreadable.Select(account => Rescue.SetAside(account.PlayerId, account.Reason)).ToList());
+
+            // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
+            RequestBackup();
+            BackUpIfWanted();
         }
 
-        // Before the backup is made from this file, while the backup still has the copies of accounts that now can't be read.
-        if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)
-            InTransaction(() => unreadable.Select(account => Rescue.SetAside(account.PlayerId, account.Reason)).ToList());
-
-        // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
-        RequestBackup();
-        BackUpIfWanted();
+        if (IsShared)
+        {
+            upkeep = new Upkeep(files, () => new Sql(ConnectionSettings()), turn, CopySnapshot, options.Warn);
+            dueTimer = options.Time.CreateTimer(_ => CopyWhenDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            lock (turn)
+                CopyIfDue();
+        }
     }
 
     /// <summary>What was done about a damaged database, and in the embedded server about its player's account; null if nothing.</summary>
@@ -93,10 +112,10 @@ internal sealed class ServerDatabase : IDisposable
 
             // The only player's game waits for the copy, so that a grant it has been told of is in the backup. The players
             // of a shared server wait for nobody's: its copy is made beside their requests.
-            if (options.SinglePlayer)
+            if (IsShared)
+                CopyIfDue();
+            else
                 BackUpIfWanted();
-            else if (isBackupWanted && copying.IsCompleted && IsBackupDue())
-                StartCopy();
 
             return result;
         }
@@ -112,37 +131,36 @@ internal sealed class ServerDatabase : IDisposable
             isDamageSeen = true;
     }
 
-    /// <summary>Waits until a backup that is being copied beside the requests is whole, for tests that read or change it.</summary>
-    internal void WaitForBackup()
-    {
-        Task running;
-        lock (turn)
-            running = copying;
-
-        running.Wait();
-    }
+    /// <summary>
+    /// Waits until a backup that is being copied beside the requests is whole and the one it replaced is freed, for tests
+    /// that read or change them.
+    /// </summary>
+    internal void WaitForBackup() => upkeep?.WaitUntilIdle();
 
     public void Dispose()
     {
-        Task running;
         lock (turn)
         {
             if (isDisposed)
                 return;
 
             isDisposed = true;
-            running = copying;
         }
 
-        // Outside the turn, which the copy takes to say that it is done.
-        running.Wait();
+        // A copy under way is given up: a shared server's file is too large to copy on the way down. Outside the turn,
+        // which the upkeep takes.
+        dueTimer?.Dispose();
+        upkeep?.Dispose();
         lock (turn)
         {
-            BackUpIfWanted();
+            if (!IsShared)
+                BackUpIfWanted();
+
+            // Closing the last connection moves the log into the file, which then stands alone.
             sql.Dispose();
 
-            // Only now is the file whole and backed up. A backup that failed is made at the next start instead.
-            if (!isBackupWanted && !isDamageSeen)
+            // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
+            if (!isDamageSeen && !(options.SinglePlayer && isBackupWanted))
                 files.MarkClosed();
         }
     }
@@ -153,6 +171,9 @@ internal sealed class ServerDatabase : IDisposable
             RecoveryNotice = RecoveryNotice is null ? notice : $"{RecoveryNotice}\n\n{notice}";
     }
 
+    /// <summary>A server of many players, whose backup is copied beside their requests by its <see cref="Upkeep"/>.</summary>
+    private bool IsShared => options.Durable && !options.SinglePlayer;
+
     /// <summary>Copies the database while the caller holds the turn, so that nothing changes during the copy.</summary>
     private void BackUpIfWanted()
     {
@@ -160,29 +181,53 @@ internal sealed class ServerDatabase : IDisposable
             return;
 
         isBackupWanted = false;
-        NoteCopy(TryBackUp(() => files.BackUp(sql)));
+        NoteCopy(TryBackUp(() => files.BackUp(sql, CancellationToken.None, options.BackupRoom)));
+
+        // The only player's file is small enough to free at once. A shared server's upkeep frees its former backup.
+        if (!IsShared)
+            files.FreeFormerCopies(pause: () => { });
     }
 
-    private void StartCopy()
+    /// <summary>In the turn: starts the copy once it is due, or has it started when it will be.</summary>
+    private void CopyIfDue()
     {
-        // What is committed from here on may be missing from the snapshot, and asks for the next copy.
-        isBackupWanted = false;
+        if (!isBackupWanted || upkeep is not { IsCopying: false })
+            return;
 
-        // A thread of its own, since a large file takes many seconds and requests may be keeping the pool's threads.
-        copying = Task.Factory.StartNew(
-            CopySnapshot, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+        if (IsBackupDue())
+        {
+            // What is committed from here on may be missing from the snapshot, and asks for the next copy.
+            isBackupWanted = false;
+            upkeep.StartCopy();
+        }
+        else if (!isDueTimerSet && lastBackup is { } last)
+        {
+            // So that a server that falls quiet still backs up what came last.
+            isDueTimerSet = true;
+            dueTimer!.Change(SharedBackupInterval - options.Time.GetElapsedTime(last), Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    private void CopyWhenDue()
+    {
+        lock (turn)
+        {
+            isDueTimerSet = false;
+            if (!isDisposed)
+                CopyIfDue();
+        }
     }
 
     /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
-    private void CopySnapshot()
+    private void CopySnapshot(CancellationToken cancellation)
     {
         var isCopied = TryBackUp(() =>
         {
             using var reader = new Sql(ConnectionSettings());
             reader.Execute("BEGIN");
             reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
-            options.BackupSnapshotTaken?.Invoke();
-            files.BackUp(reader);
+            options.BackupSnapshotTaken?.Invoke(cancellation);
+            files.BackUp(reader, cancellation, options.BackupRoom);
         });
         lock (turn)
             NoteCopy(isCopied);
@@ -198,9 +243,19 @@ internal sealed class ServerDatabase : IDisposable
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             // The action itself is committed, and must be answered as done.
-            options.Warn($"The server's database could not be backed up: {error.Message}");
+            options.Warn($"The server's database could not be backed up: {error.Message} {AboutTheFailedCopy()}");
             return false;
         }
+    }
+
+    private string AboutTheFailedCopy()
+    {
+        var room = $"A backup needs about {Math.Ceiling(files.MainSize / 1e6):0} MB free beside the database.";
+        var kept = files.BackupTime is { } time
+            ? $"The last backup, written at {time:yyyy-MM-dd HH:mm:ss} UTC, is kept."
+            : "There is no backup yet.";
+        var next = IsShared ? "A copy is tried again in a minute." : "A copy is tried again with the next change.";
+        return $"{room} {kept} {next}";
     }
 
     private void NoteCopy(bool isCopied)

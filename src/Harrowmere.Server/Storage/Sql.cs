@@ -53,8 +53,12 @@ internal sealed class Sql : IDisposable
         """,
         playerId, count);
 
-    /// <summary>Writes what this connection sees, as of its open transaction if it has one, to a new database file.</summary>
-    public void CopyTo(string path)
+    /// <summary>
+    /// Writes what this connection sees, as of its open transaction if it has one, to a new database file. A cancellation
+    /// ends the copy between two of its steps, leaving the file unfinished. Given room, in bytes, the file may grow no
+    /// larger, as on a disk that has no more: for tests.
+    /// </summary>
+    public void CopyTo(string path, CancellationToken cancellation, long? room = null)
     {
         // The copy is read with the same settings, a password included. Being a draft, it needs no journal of its own.
         var settings = new SqliteConnectionStringBuilder(connection.ConnectionString)
@@ -65,6 +69,8 @@ internal sealed class Sql : IDisposable
         using var copy = new SqliteConnection(settings.ToString());
         copy.Open();
         Execute(copy, "PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF");
+        if (room is { } bytes)
+            Execute(copy, $"PRAGMA max_page_count = {Math.Max(1, bytes / QueryNumber("PRAGMA page_size"))}");
 
         // Four megabytes at a time, each on the disk before the next: a file system that writes a commit's data in
         // order would otherwise make the requests' commits wait behind gigabytes of the copy.
@@ -77,8 +83,14 @@ internal sealed class Sql : IDisposable
             try
             {
                 int result;
-                while ((result = raw.sqlite3_backup_step(backup, PagesPerCopyStep)) == raw.SQLITE_OK)
-                    draft.Flush(flushToDisk: true);
+                do
+                {
+                    cancellation.ThrowIfCancellationRequested();
+                    result = raw.sqlite3_backup_step(backup, PagesPerCopyStep);
+                    if (result is raw.SQLITE_OK or raw.SQLITE_DONE)
+                        draft.Flush(flushToDisk: true);
+                }
+                while (result == raw.SQLITE_OK);
 
                 if (result != raw.SQLITE_DONE)
                     SqliteException.ThrowExceptionForRC(result, copy.Handle);
@@ -92,6 +104,13 @@ internal sealed class Sql : IDisposable
         // Pages are copied as they stand, the marking of the journal included; the copy stands alone without one.
         Execute(copy, "PRAGMA journal_mode = DELETE");
     }
+
+    /// <summary>
+    /// Moves what the write-ahead log holds into the database file, as far as no reader's snapshot still needs it and
+    /// without waiting for the writer. Gives the pages in the log and how many of them are now in the file.
+    /// </summary>
+    public (long Logged, long Moved) Checkpoint() =>
+        Query(row => (row.GetInt64(1), row.GetInt64(2)), "PRAGMA wal_checkpoint(PASSIVE)").Single();
 
     public void Dispose() => connection.Dispose();
 
