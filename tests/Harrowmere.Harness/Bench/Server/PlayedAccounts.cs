@@ -112,7 +112,16 @@ internal static class PlayedAccounts
             database.RequestBackup();
             return 0;
         });
+        database.Dispose();
+        BackUp(folder);
     }
+
+    /// <summary>
+    /// A shared server's stop makes no copy and its start copies beside the requests, so the built file is its own backup,
+    /// as a run's first minute would make it.
+    /// </summary>
+    private static void BackUp(string folder) =>
+        File.Copy(Path.Combine(folder, "server.db"), Path.Combine(folder, "server.backup.db"), overwrite: true);
 
     /// <summary>Puts the record back into every stored answer, and backs the file up again.</summary>
     private static void StoreWholeAnswers(Template template, string folder)
@@ -138,8 +147,9 @@ internal static class PlayedAccounts
             vacuum.ExecuteNonQuery();
         }
 
-        // A start backs up a file that it has found sound.
+        // Closed by the server, so that its next start is the quick one.
         new ServerDatabase(Options(folder)).Dispose();
+        BackUp(folder);
     }
 
     /// <summary>The played account that every other is a copy of.</summary>
