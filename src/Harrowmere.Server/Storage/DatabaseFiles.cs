@@ -95,7 +95,15 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
         {
             using var sql = Open(path);
             var holdsAccounts = sql.QueryText("SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'player'") is not null;
-            return holdsAccounts && check switch
+            if (!holdsAccounts)
+                return false;
+
+            // What a kill left in the write-ahead log goes into the file first, once, rather than every page read being
+            // looked up in the log: with a log of a gigabyte, that took longer than the checks themselves.
+            if (check != FileCheck.Header)
+                sql.Execute("PRAGMA wal_checkpoint");
+
+            return check switch
             {
                 FileCheck.Header => IsAsLongAsItSays(sql, path),
 

@@ -203,9 +203,12 @@ public sealed class RecoveryTests : ServerTest
         var page = (long)Query(DatabasePath, "SELECT rootpage FROM sqlite_schema WHERE name = 'sqlite_autoindex_player_1'")[0][0];
         var size = (int)(long)Query(DatabasePath, "PRAGMA page_size")[0][0];
         var uidHash = Encoding.ASCII.GetBytes((string)Query(DatabasePath, "SELECT uid_hash FROM player WHERE id = 1")[0][0]);
+        var start = (int)(page - 1) * size;
+        var offset = sound.AsSpan(start, size).IndexOf(uidHash);
+        Assert.NotEqual(-1, offset);
+
         var damaged = sound.ToArray();
-        var entry = (int)(page - 1) * size + damaged.AsSpan((int)(page - 1) * size, size).IndexOf(uidHash);
-        damaged[entry] = (byte)(damaged[entry] == '0' ? '1' : '0');
+        damaged[start + offset] = (byte)(damaged[start + offset] == '0' ? '1' : '0');
         return damaged;
     }
 
