@@ -98,8 +98,8 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
             if (!holdsAccounts)
                 return false;
 
-            // What a kill left in the write-ahead log goes into the file first, once, rather than every page read being
-            // looked up in the log: with a log of a gigabyte, that took longer than the checks themselves.
+            // What a kill left in the write-ahead log goes into the file first, so that the checks read the file alone: with
+            // a log of a gigabyte, checking through the log took longer than moving it and then checking.
             if (check != FileCheck.Header)
                 sql.Execute("PRAGMA wal_checkpoint");
 
