@@ -47,10 +47,11 @@ public sealed class HostTests : ServerTest
             host.Kill();
         }
 
-        // A shared server backs up at most once a minute, so the kill lost the backup of these grants.
+        // A shared server backs up at most once a minute, so the kill lost the backup of these grants. The next start
+        // copies them beside its first requests.
         Assert.NotEqual(12, GemsIn(backup));
         using (HostProcess.Start(data))
-            Assert.Equal(12, GemsIn(backup));
+            Assert.True(SpinWait.SpinUntil(() => GemsIn(backup) == 12, TimeSpan.FromSeconds(60)), "The start's backup was not made.");
     }
 
     /// <summary>Which secrets an operator gives the host, and what it must say: a refusal, or how many warnings as it starts.</summary>

@@ -8,6 +8,11 @@ internal sealed class AccountStore(Sql sql)
     // More than one, since a device id may be in use in several places, and an answer to a login may get lost.
     private const int TokensPerPlayer = 16;
 
+    private const int AccountsPerBatch = 1000;
+
+    // Half the machine at most, so that reading them all beside the requests leaves them cores to run on.
+    private static readonly int ReadingCores = Math.Max(1, Environment.ProcessorCount / 2);
+
     // A null where the rules count on a value would pass the read and fail in the middle of an action instead.
     private static readonly JsonSerializerOptions Strict = new()
     {
@@ -33,13 +38,26 @@ internal sealed class AccountStore(Sql sql)
         sql.KeepLatest("token", playerId, TokensPerPlayer);
     }
 
-    /// <summary>Every account that can't be read, with the reason. Reads them one at a time, so as never to hold them all.</summary>
-    public List<(long PlayerId, string Reason)> FindUnreadable() =>
-    [
-        .. sql.Query(row => (PlayerId: row.GetInt64(0), Reason: Problem(row.GetString(1))), "SELECT id, account FROM player")
-            .Where(found => found.Reason is not null)
-            .Select(found => (found.PlayerId, found.Reason!)),
-    ];
+    /// <summary>
+    /// Every account that can't be read, with the reason. Reads a batch at a time, so as never to hold them all, and
+    /// reads each batch on several cores, since a server of many players has a great many to read. A cancellation is seen
+    /// between batches.
+    /// </summary>
+    public List<(long PlayerId, string Reason)> FindUnreadable(CancellationToken cancellation = default)
+    {
+        var unreadable = new List<(long PlayerId, string Reason)>();
+        for (var batch = ReadBatch(after: 0); batch.Count > 0; batch = ReadBatch(after: batch[^1].Id))
+        {
+            cancellation.ThrowIfCancellationRequested();
+            unreadable.AddRange(batch
+                .AsParallel().AsOrdered().WithDegreeOfParallelism(ReadingCores)
+                .Select(stored => (PlayerId: stored.Id, Reason: Problem(stored.Document)))
+                .Where(found => found.Reason is not null)
+                .Select(found => (found.PlayerId, found.Reason!)));
+        }
+
+        return unreadable;
+    }
 
     /// <summary>Keeps a copy of an account as it is stored, unless that very document is kept already; false then.</summary>
     public bool SetAside(long playerId, string reason, long now) => sql.Execute(
@@ -89,6 +107,12 @@ internal sealed class AccountStore(Sql sql)
             return node.Deserialize<Account>(Strict);
         }
     }
+
+    public static bool IsReadable(string document) => Problem(document) is null;
+
+    private List<(long Id, string Document)> ReadBatch(long after) => sql.Query(
+        row => (Id: row.GetInt64(0), Document: row.GetString(1)),
+        "SELECT id, account FROM player WHERE id > @0 ORDER BY id LIMIT @1", after, AccountsPerBatch);
 
     private static string? Problem(string document)
     {

@@ -3,7 +3,7 @@ using Microsoft.Data.Sqlite;
 namespace Harrowmere.Server.Storage;
 
 /// <summary>The database file and its backup: keeps the copy, and falls back on it when the file is damaged or gone.</summary>
-internal sealed class DatabaseFiles(string directory)
+internal sealed class DatabaseFiles(string directory, ReadableCopies readableCopies)
 {
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
@@ -60,20 +60,20 @@ internal sealed class DatabaseFiles(string directory)
     }
 
     /// <summary>
-    /// Leaves a sound database or none at <see cref="MainPath"/>; says what it did, if it had to do anything. Only a
-    /// thorough check reads the whole file; without one, damage that its header and schema don't show goes unseen.
+    /// Leaves a sound database or none at <see cref="MainPath"/>; says what it did, if it had to do anything. Damage that
+    /// the check does not read for goes unseen; a backup is checked whole before it takes the file's place.
     /// </summary>
-    public string? Recover(DateTimeOffset now, bool isThorough)
+    public string? Recover(DateTimeOffset now, FileCheck check)
     {
         Directory.CreateDirectory(directory);
-        if (File.Exists(MainPath) ? IsSound(MainPath, isThorough) : !File.Exists(backupPath))
+        if (File.Exists(MainPath) ? IsSound(MainPath, check) : !File.Exists(backupPath))
             return null;
 
         var problem = File.Exists(MainPath) ? "damaged" : "missing";
         var keptIn = Path.Combine(directory, $"damaged-{now:yyyyMMdd-HHmmss}-{Guid.NewGuid().ToString("N")[..4]}");
         KeepAside(MainPath, keptIn);
 
-        var canRestore = File.Exists(backupPath) && IsSound(backupPath, isThorough: true);
+        var canRestore = File.Exists(backupPath) && IsSound(backupPath, FileCheck.Whole);
         if (canRestore)
             Replace(MainPath, draft => File.Copy(backupPath, draft));
         else
@@ -112,10 +112,8 @@ internal sealed class DatabaseFiles(string directory)
         try
         {
             source.CopyTo(draftPath, cancellation, room);
+            readableCopies.Keep(draftPath, backupPath, cancellation);
             Flush(draftPath);
-
-            // The draft is whole and on the disk here, and nothing else reads it: what must be done to a finished draft
-            // before it becomes the backup is done at this point.
         }
         catch
         {
@@ -141,16 +139,31 @@ internal sealed class DatabaseFiles(string directory)
         Free(draftPath, pause);
     }
 
-    private static bool IsSound(string path, bool isThorough)
+    private static bool IsSound(string path, FileCheck check)
     {
         if (new FileInfo(path).Length == 0)
             return false;
 
         try
         {
-            using var sql = new Sql(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite });
+            using var sql = Open(path);
             var holdsAccounts = sql.QueryText("SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'player'") is not null;
-            return holdsAccounts && (isThorough ? sql.QueryText("PRAGMA integrity_check") == "ok" : IsAsLongAsItSays(sql, path));
+            if (!holdsAccounts)
+                return false;
+
+            // What a kill left in the write-ahead log goes into the file first, so that the checks read the file alone: with
+            // a log of a gigabyte, checking through the log took longer than moving it and then checking.
+            if (check != FileCheck.Header)
+                sql.Execute("PRAGMA wal_checkpoint");
+
+            return check switch
+            {
+                FileCheck.Header => IsAsLongAsItSays(sql, path),
+
+                // An entry lost from the index of device ids would give a player a new account at the next login, unseen.
+                FileCheck.Pages => PassesAll(path, "PRAGMA quick_check", "PRAGMA integrity_check(player)"),
+                _ => sql.QueryText("PRAGMA integrity_check") == "ok",
+            };
         }
         catch (SqliteException error) when (error.SqliteErrorCode is SqliteError or SqliteCorrupt or SqliteNotADatabase)
         {
@@ -158,6 +171,21 @@ internal sealed class DatabaseFiles(string directory)
             return false;
         }
     }
+
+    /// <summary>Runs the checks at once, each on a connection of its own, so that the start waits only for the longest.</summary>
+    private static bool PassesAll(string path, params string[] checks)
+    {
+        var running = checks.Select(check => Task.Run(() =>
+        {
+            using var sql = Open(path);
+            return sql.QueryText(check) == "ok";
+        }));
+
+        // Waits for every one, and throws the first one's error as it is.
+        return Task.WhenAll(running).GetAwaiter().GetResult().All(isOk => isOk);
+    }
+
+    private static Sql Open(string path) => new(new SqliteConnectionStringBuilder { DataSource = path, Mode = SqliteOpenMode.ReadWrite });
 
     // Cut short, a file that was closed whole lacks pages that its header counts. With a journal beside it, it may.
     private static bool IsAsLongAsItSays(Sql sql, string path) =>

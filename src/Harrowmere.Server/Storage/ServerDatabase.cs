@@ -26,12 +26,15 @@ internal sealed class ServerDatabase : IDisposable
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
-        files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory));
+        files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn));
         files.TakeBackFormerBackup();
 
-        // After a clean shutdown the start is quick: a server of many players is large.
+        // After a clean shutdown the start is quick: a server of many players is large. After any other, the only
+        // player's small file is checked whole. A shared server's is checked for damage to its pages and to the index that
+        // logins use, in a third of the time of the whole check, which its players would wait for.
         var wasClosedCleanly = files.EndCleanClose();
-        RecoveryNotice = files.Recover(options.Time.GetUtcNow(), isThorough: !wasClosedCleanly);
+        var check = wasClosedCleanly ? FileCheck.Header : options.SinglePlayer ? FileCheck.Whole : FileCheck.Pages;
+        RecoveryNotice = files.Recover(options.Time.GetUtcNow(), check);
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
@@ -60,13 +63,19 @@ internal sealed class ServerDatabase : IDisposable
         }
         else
         {
-            // Before the backup is made from this file, while the backup still has the copies of accounts that now can't be read.
-            if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)
-                InTransaction(() => unreadable.Select(account => Rescue.SetAside(account.PlayerId, account.Reason)).ToList());
-
             // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
             RequestBackup();
-            BackUpIfWanted();
+            if (options.SinglePlayer)
+            {
+                // Its one account is read before the backup is made from this file, while the backup still has its copy.
+                if (Accounts.FindUnreadable() is { Count: > 0 } unreadable)
+                    InTransaction(() => unreadable.Select(account => Rescue.SetAside(account.PlayerId, account.Reason)).ToList());
+
+                BackUpIfWanted();
+            }
+
+            // A shared server's copy is made beside the first requests, as every minute's is. It reads every account of
+            // the copy and keeps the old backup's copy of any that can't be read now, so the start need not read them all.
         }
 
         if (IsShared)

@@ -21,7 +21,9 @@ public sealed class BackupTests : ServerTest
     [Fact]
     public async Task ASharedServerAnswersWhileItsBackupIsCopiedAndTheNextCopyHoldsWhatCameAfter()
     {
-        Restart(Options with { Durable = true, BackupSnapshotTaken = HoldTheCopy });
+        // A new database is copied at its first start, and a start after a clean stop copies nothing: the copy held is the minute's.
+        Restart(Options with { Durable = true });
+        Restart(Options with { BackupSnapshotTaken = HoldTheCopy });
         Player.Give(new { hc = 5 });
         Clock.Now += TimeSpan.FromMinutes(1);
         Player.Give(new { hc = 7 });

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Harrowmere.Server.Tests.Storage;
 
 public sealed class RecoveryTests : ServerTest
@@ -31,19 +33,7 @@ public sealed class RecoveryTests : ServerTest
         if (isKilled)
             File.Delete(ClosedMarkPath);
 
-        var sound = File.ReadAllBytes(DatabasePath);
-        byte[]? damaged = damage switch
-        {
-            "emptied" => [],
-            "truncated" => sound[..(sound.Length / 2)],
-            "overwritten" => [.. sound.Reverse()],
-            "holed" => [.. sound[..8192], .. new byte[8192], .. sound[16384..]],
-            _ => null,
-        };
-        File.Delete(DatabasePath);
-        if (damaged is not null)
-            File.WriteAllBytes(DatabasePath, damaged);
-
+        var damaged = Damage(damage);
         Restart();
 
         var answer = Player.Do("login", new { uid = "first device" });
@@ -56,6 +46,40 @@ public sealed class RecoveryTests : ServerTest
 
         Restart();
         Assert.Null(Server.RecoveryNotice);
+    }
+
+    /// <summary>
+    /// A shared server checks less than the whole file after a kill, so as to answer within seconds at a great many
+    /// accounts; it must find the same damage all the same, and an index that has lost its entry for a player.
+    /// </summary>
+    [Theory]
+    [InlineData("emptied")]
+    [InlineData("truncated")]
+    [InlineData("overwritten")]
+    [InlineData("holed")]
+    [InlineData("deleted")]
+    [InlineData("unindexed")]
+    public void ASharedServerFindsTheDamageAfterAKillAndRestoresTheBackup(string damage)
+    {
+        Restart(Options with { SinglePlayer = false });
+        Player.Give(new { hc = 70, heroes = new[] { RareHero } });
+
+        // The minute's copy holds the grant; a stop makes none, and the kill comes after it.
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Player.Do("get_user_data");
+        Server.WaitForBackup();
+        Server.Dispose();
+        File.Delete(ClosedMarkPath);
+        var damaged = Damage(damage);
+        Restart();
+
+        Assert.Contains("restored from its backup", Assert.Single(Warnings));
+        Warnings.Clear();
+        Player.Do("get_user_data");
+        Assert.Equal(70, Player.Gems);
+        Assert.Contains(RareHero, Player.Ids("owned_hero_list"));
+        var keptAside = Directory.GetDirectories(Options.DataDirectory, "damaged-*").SingleOrDefault();
+        Assert.Equal(damaged, keptAside is null ? null : File.ReadAllBytes(Path.Combine(keptAside, "server.db")));
     }
 
     /// <summary>Valid JSON, but of a shape that no request could read. The rest of the file is sound.</summary>
@@ -151,6 +175,44 @@ public sealed class RecoveryTests : ServerTest
         Player.Do("delete_forever");
         Server.Dispose();
         Assert.DoesNotContain("a private matter", File.ReadAllText(BackupPath) + File.ReadAllText(DatabasePath));
+    }
+
+    /// <summary>Damages the database file as a faulty disk or a careless hand would, and gives what is left of it.</summary>
+    private byte[]? Damage(string damage)
+    {
+        var sound = File.ReadAllBytes(DatabasePath);
+        byte[]? damaged = damage switch
+        {
+            "emptied" => [],
+            "truncated" => sound[..(sound.Length / 2)],
+            "overwritten" => [.. sound.Reverse()],
+            "holed" => [.. sound[..8192], .. new byte[8192], .. sound[16384..]],
+            "unindexed" => Unindexed(sound),
+            _ => null,
+        };
+        File.Delete(DatabasePath);
+        if (damaged is not null)
+            File.WriteAllBytes(DatabasePath, damaged);
+
+        return damaged;
+    }
+
+    /// <summary>
+    /// One letter changed in the player's entry in the index of device ids: every page is still well formed, but the index
+    /// no longer agrees with its table, and a login would not find the account.
+    /// </summary>
+    private byte[] Unindexed(byte[] sound)
+    {
+        var page = (long)Query(DatabasePath, "SELECT rootpage FROM sqlite_schema WHERE name = 'sqlite_autoindex_player_1'")[0][0];
+        var size = (int)(long)Query(DatabasePath, "PRAGMA page_size")[0][0];
+        var uidHash = Encoding.ASCII.GetBytes((string)Query(DatabasePath, "SELECT uid_hash FROM player WHERE id = 1")[0][0]);
+        var start = (int)(page - 1) * size;
+        var offset = sound.AsSpan(start, size).IndexOf(uidHash);
+        Assert.NotEqual(-1, offset);
+
+        var damaged = sound.ToArray();
+        damaged[start + offset] = (byte)(damaged[start + offset] == '0' ? '1' : '0');
+        return damaged;
     }
 
     private string TakeNotice(JsonNode loginAnswer)

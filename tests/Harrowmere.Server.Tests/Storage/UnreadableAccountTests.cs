@@ -6,8 +6,19 @@ public sealed class UnreadableAccountTests : ServerTest
     private const string Restored = " It was set aside and restored from its backup.";
     private const string StartedAgain =
         " Its backup could not be read either, so it was set aside and the player starts again with a new account.";
+    private const string KeptInBackup =
+        " The backup keeps its last copy that could be read, which its player gets back at the next request.";
+    private const string NoneInBackup =
+        " The backup has no copy of it that can be read either, so its player will start again with a new account.";
 
-    public UnreadableAccountTests() => Restart(Options with { Durable = true });
+    public UnreadableAccountTests()
+    {
+        Restart(Options with { Durable = true });
+
+        // A new database is copied at its first start, beside the first requests: the tests begin once that copy, which
+        // holds no account, is whole.
+        Server.WaitForBackup();
+    }
 
     private string BackupPath => Path.Combine(Options.DataDirectory, "server.backup.db");
 
@@ -37,13 +48,19 @@ public sealed class UnreadableAccountTests : ServerTest
         Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
         if (!isBackupSound)
             Query(BackupPath, "UPDATE player SET account = 'null' WHERE id = 2");
-        var report = isFoundAtStart ? RestartAndTakeReport() : null;
+        if (isFoundAtStart)
+        {
+            // The file changed after the shutdown, so the start copies it, and the copy reads every account.
+            Restart();
+            Server.WaitForBackup();
+            Assert.EndsWith(isBackupSound ? KeptInBackup : NoneInBackup, TakeReport());
+        }
 
         first.Do("get_user_data");
         third.Do("get_user_data");
         Assert.Equal((500, 530), (first.Gems, third.Gems));
         var answer = second.Try("get_user_data");
-        report ??= TakeReport();
+        var report = TakeReport();
         if (isBackupSound)
         {
             Assert.EndsWith(Restored, report);
@@ -76,32 +93,75 @@ public sealed class UnreadableAccountTests : ServerTest
         var (first, second) = (LogIn("first"), LogIn("second"));
         first.Give(new { hc = 5 });
 
-        // Damage that no request has come across yet, so that the shutdown's backup takes it too.
+        // Damage that no request has come across yet: the minute's backup finds it, and has no copy of it to keep.
         Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
-        Assert.False(File.Exists(ClosedMarkPath));
-        Restart();
+        Clock.Now += TimeSpan.FromMinutes(1);
+        first.Do("get_user_data");
+        Server.WaitForBackup();
+        Assert.EndsWith(NoneInBackup, TakeReport());
         var backedUp = File.GetLastWriteTimeUtc(BackupPath);
+        Assert.False(File.Exists(ClosedMarkPath));
         Restart();
 
         Assert.Empty(Warnings);
         Assert.Equal(backedUp, File.GetLastWriteTimeUtc(BackupPath));
         Assert.False(File.Exists(ClosedMarkPath));
 
-        // A kill leaves no mark, and the next start checks every account before it backs the file up.
+        // A kill leaves no mark, and the next start copies the file beside the first requests, reading every account of
+        // the copy rather than of the file before it answers.
         Server.Dispose();
         File.Delete(ClosedMarkPath);
-        Assert.EndsWith(StartedAgain, RestartAndTakeReport());
+        Restart();
+        Server.WaitForBackup();
+        Assert.EndsWith(NoneInBackup, TakeReport());
         Assert.NotEqual(backedUp, File.GetLastWriteTimeUtc(BackupPath));
         Assert.Equal("USER_NOT_FOUND", (string?)second.Try("get_user_data")["status"]);
+        Assert.EndsWith(StartedAgain, TakeReport());
         first.Do("get_user_data");
         Assert.Equal(5, first.Gems);
     }
 
-    private string RestartAndTakeReport()
+    [Fact]
+    public void AnAccountDamagedWhileTheServerRunsKeepsItsLastReadableCopyInTheBackupsThatFollow()
     {
-        Restart();
-        return TakeReport();
+        var (first, second) = (LogIn("first"), LogIn("second"));
+        first.Give(new { hc = 5 });
+        second.Give(new { hc = 20 });
+        Clock.Now += TimeSpan.FromMinutes(1);
+        first.Do("get_user_data");
+        Server.WaitForBackup();
+        var readable = AccountIn(DatabasePath, playerId: 2);
+
+        // Damaged from outside, as by a faulty disk or an operator's tool, and met by no request during two minutes' backups.
+        Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
+        foreach (var gems in new[] { 1, 2 })
+        {
+            Clock.Now += TimeSpan.FromMinutes(1);
+            first.Give(new { hc = gems });
+            Server.WaitForBackup();
+        }
+
+        // The backup keeps the last copy that could be read, and is otherwise the file as it is. The damage is reported
+        // once, and the file itself is left for the player's next request.
+        Assert.Equal(readable, AccountIn(BackupPath, playerId: 2));
+        Assert.EndsWith(KeptInBackup, TakeReport());
+        Assert.Equal(8, GemsOf(BackupPath, playerId: 1));
+        Assert.Equal("[]", AccountIn(DatabasePath, playerId: 2));
+        Assert.Equal("SUCCESS", (string?)second.Try("get_user_data")["status"]);
+        Assert.EndsWith(Restored, TakeReport());
+        Assert.Equal(20, second.Gems);
+
+        // Restored, the account is copied as it stands again.
+        Clock.Now += TimeSpan.FromMinutes(1);
+        first.Give(new { hc = 3 });
+        Server.WaitForBackup();
+        Assert.Equal(20, GemsOf(BackupPath, playerId: 2));
     }
+
+    private static string AccountIn(string database, long playerId) =>
+        (string)Assert.Single(Query(database, "SELECT account FROM player WHERE id = @0", playerId))[0];
+
+    private static long GemsOf(string database, long playerId) => (long)JsonNode.Parse(AccountIn(database, playerId))!["Gems"]!;
 
     /// <summary>The one warning, which names the only player whose account can't be read, in the words an operator reads.</summary>
     private string TakeReport()
