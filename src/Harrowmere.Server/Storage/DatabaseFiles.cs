@@ -112,7 +112,12 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
         try
         {
             source.CopyTo(draftPath, cancellation, room);
-            readableCopies.Keep(draftPath, backupPath, cancellation);
+            readableCopies.Keep(source, draftPath, backupPath, cancellation);
+
+            // A snapshot is done with: let go, it no longer holds the log out of the file while the draft reaches the disk.
+            if (source.IsInTransaction)
+                source.Execute("ROLLBACK");
+
             Flush(draftPath);
         }
         catch

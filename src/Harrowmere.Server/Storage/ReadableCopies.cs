@@ -16,16 +16,19 @@ internal sealed class ReadableCopies(Action<string> warn)
     /// The database itself is left as it is: a request that comes across such an account sets it aside and takes the
     /// backup's copy, as it does with any other. A stop gives it up, as it gives up the copy.
     /// </summary>
-    public void Keep(string draft, string oldBackup, CancellationToken cancellation)
+    /// <param name="source">What the draft was copied from, as it was copied: the accounts are read there.</param>
+    public void Keep(Sql source, string draft, string oldBackup, CancellationToken cancellation)
     {
-        using var copy = new Sql(new SqliteConnectionStringBuilder { DataSource = draft, Mode = SqliteOpenMode.ReadWrite });
-        var unreadable = new AccountStore(copy).FindUnreadable(cancellation);
+        // The copy has just read those pages, which the system still holds; the draft's it has only written, and on a
+        // large server they would be read from the disk, beside the requests.
+        var unreadable = new AccountStore(source).FindUnreadable(cancellation);
         if (unreadable.Count == 0)
         {
             reported = [];
             return;
         }
 
+        using var copy = new Sql(new SqliteConnectionStringBuilder { DataSource = draft, Mode = SqliteOpenMode.ReadWrite });
         using var old = OpenOrNull(oldBackup);
         copy.Execute("BEGIN");
         foreach (var (playerId, reason) in unreadable)
