@@ -10,9 +10,6 @@ internal sealed class AccountStore(Sql sql)
 
     private const int AccountsPerBatch = 1000;
 
-    // Half the machine at most, so that reading them all beside the requests leaves them cores to run on.
-    private static readonly int ReadingCores = Math.Max(1, Environment.ProcessorCount / 2);
-
     // A null where the rules count on a value would pass the read and fail in the middle of an action instead.
     private static readonly JsonSerializerOptions Strict = new()
     {
@@ -39,9 +36,9 @@ internal sealed class AccountStore(Sql sql)
     }
 
     /// <summary>
-    /// Every account that can't be read, with the reason. Reads a batch at a time, so as never to hold them all, and
-    /// reads each batch on several cores, since a server of many players has a great many to read. A cancellation is seen
-    /// between batches.
+    /// Every account that can't be read, with the reason. Reads a batch at a time, so as never to hold them all, and all
+    /// on the caller's thread: the pool's are taken by requests that wait for their turn, and work handed to them would
+    /// wait behind those. A cancellation is seen between batches.
     /// </summary>
     public List<(long PlayerId, string Reason)> FindUnreadable(CancellationToken cancellation = default)
     {
@@ -50,7 +47,6 @@ internal sealed class AccountStore(Sql sql)
         {
             cancellation.ThrowIfCancellationRequested();
             unreadable.AddRange(batch
-                .AsParallel().AsOrdered().WithDegreeOfParallelism(ReadingCores)
                 .Select(stored => (PlayerId: stored.Id, Reason: Problem(stored.Document)))
                 .Where(found => found.Reason is not null)
                 .Select(found => (found.PlayerId, found.Reason!)));
