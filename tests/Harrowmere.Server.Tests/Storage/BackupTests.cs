@@ -140,9 +140,7 @@ public sealed class BackupTests : ServerTest
 
         Restart(Options with { BackupRoom = null });
         Assert.Null(Server.RecoveryNotice);
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Do("get_user_data");
-        Server.WaitForBackup();
+        TakeTheMinutesBackup();
         Assert.Equal(53, GemsIn(BackupPath));
     }
 

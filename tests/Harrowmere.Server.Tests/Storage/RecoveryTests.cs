@@ -65,9 +65,7 @@ public sealed class RecoveryTests : ServerTest
         Player.Give(new { hc = 70, heroes = new[] { RareHero } });
 
         // The minute's copy holds the grant; a stop makes none, and the kill comes after it.
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Do("get_user_data");
-        Server.WaitForBackup();
+        TakeTheMinutesBackup();
         Server.Dispose();
         File.Delete(ClosedMarkPath);
         var damaged = Damage(damage);

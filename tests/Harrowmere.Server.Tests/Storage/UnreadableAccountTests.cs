@@ -95,9 +95,7 @@ public sealed class UnreadableAccountTests : ServerTest
 
         // Damage that no request has come across yet: the minute's backup finds it, and has no copy of it to keep.
         Query(DatabasePath, "UPDATE player SET account = '[]' WHERE id = 2");
-        Clock.Now += TimeSpan.FromMinutes(1);
-        first.Do("get_user_data");
-        Server.WaitForBackup();
+        TakeTheMinutesBackup(first);
         Assert.EndsWith(NoneInBackup, TakeReport());
         var backedUp = File.GetLastWriteTimeUtc(BackupPath);
         Assert.False(File.Exists(ClosedMarkPath));
@@ -127,9 +125,7 @@ public sealed class UnreadableAccountTests : ServerTest
         var (first, second) = (LogIn("first"), LogIn("second"));
         first.Give(new { hc = 5 });
         second.Give(new { hc = 20 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        first.Do("get_user_data");
-        Server.WaitForBackup();
+        TakeTheMinutesBackup(first);
         var readable = AccountIn(DatabasePath, playerId: 2);
 
         // Damaged from outside, as by a faulty disk or an operator's tool, and met by no request during two minutes' backups.

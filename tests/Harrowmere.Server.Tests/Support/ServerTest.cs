@@ -71,6 +71,14 @@ public abstract class ServerTest : IDisposable
         Tables = TableSet.Load(Options.TablesDirectory);
     }
 
+    /// <summary>Lets a minute pass and a request come, so that a shared server makes the minute's copy, and waits for it.</summary>
+    protected void TakeTheMinutesBackup(Player? by = null)
+    {
+        Clock.Now += TimeSpan.FromMinutes(1);
+        (by ?? Player).Do("get_user_data");
+        Server.WaitForBackup();
+    }
+
     /// <summary>Restarts the server with one table replaced.</summary>
     protected void UseTable(string name, string csv)
     {
