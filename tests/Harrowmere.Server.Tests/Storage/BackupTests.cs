@@ -53,11 +53,7 @@ public sealed class BackupTests : ServerTest
     [Fact]
     public void AStopMakesNoCopyAndTheNextIsDueAMinuteAfterTheStart()
     {
-        Restart(Options with { Durable = true });
-        Player.Give(new { hc = 5 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Give(new { hc = 7 });
-        Server.WaitForBackup();
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true });
 
         // The backup is as old as it may be while the server runs; the file, whole and marked closed, holds the rest.
         Player.Give(new { hc = 11 });
@@ -83,11 +79,7 @@ public sealed class BackupTests : ServerTest
     public async Task AStopDuringACopyGivesItUpAndLeavesTheFileMarkedClosed()
     {
         var isHeld = false;
-        Restart(Options with { Durable = true, BackupSnapshotTaken = stop => HoldUntilStopped(isHeld, stop) });
-        Player.Give(new { hc = 5 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Give(new { hc = 7 });
-        Server.WaitForBackup();
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true, BackupSnapshotTaken = stop => HoldUntilStopped(isHeld, stop) });
 
         isHeld = true;
         Clock.Now += TimeSpan.FromMinutes(1);
@@ -113,11 +105,7 @@ public sealed class BackupTests : ServerTest
     [Fact]
     public void ACopyWithoutRoomRemovesItsDraftKeepsTheLastBackupAndIsTriedAgainAMinuteLater()
     {
-        Restart(Options with { Durable = true });
-        Player.Give(new { hc = 5 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Give(new { hc = 7 });
-        Server.WaitForBackup();
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true });
         var backedUp = File.GetLastWriteTimeUtc(BackupPath);
 
         // A stop waits for no copy, and the start after it is the quick one.
@@ -147,11 +135,7 @@ public sealed class BackupTests : ServerTest
     [Fact]
     public void AStartAfterAKillAnswersWhenItsCopyHasNoRoom()
     {
-        Restart(Options with { Durable = true });
-        Player.Give(new { hc = 5 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Give(new { hc = 7 });
-        Server.WaitForBackup();
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true });
         Player.Give(new { hc = 11 });
         Server.Dispose();
         File.Delete(ClosedMarkPath);
@@ -191,11 +175,7 @@ public sealed class BackupTests : ServerTest
     [Fact]
     public void ABackupThatAKillLeftSetAsideIsPutBackAndWhatAKillLeftIsFreed()
     {
-        Restart(Options with { Durable = true });
-        Player.Give(new { hc = 5 });
-        Clock.Now += TimeSpan.FromMinutes(1);
-        Player.Give(new { hc = 7 });
-        Server.WaitForBackup();
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true });
         Server.Dispose();
 
         // Killed between the two renames of a copy whose draft was whole, and with the file lost since.
@@ -221,6 +201,16 @@ public sealed class BackupTests : ServerTest
     }
 
     /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
+    /// <summary>A shared server whose minute's copy, made and whole, holds a grant of 5 gems and one of 7.</summary>
+    private void StartWithAMinutesBackupOfTwelveGems(ServerOptions options)
+    {
+        Restart(options);
+        Player.Give(new { hc = 5 });
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Player.Give(new { hc = 7 });
+        Server.WaitForBackup();
+    }
+
     private void AssertCopyFailed(string ending)
     {
         var warning = Assert.Single(Warnings);
