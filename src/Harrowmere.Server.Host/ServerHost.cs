@@ -57,7 +57,7 @@ public static class ServerHost
     {
         var request = context.Request;
         var body = await ReadBody(request, context.RequestAborted);
-        var response = server.Handle(new ServerRequest(
+        var response = await server.HandleAsync(new ServerRequest(
             request.Method, request.Path.Value ?? "", body, request.Headers["CHECKSUM"], request.Headers.Authorization));
 
         context.Response.StatusCode = (int)response.Code;

@@ -40,14 +40,18 @@ public sealed class GameServer : IDisposable
     /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>
     public HttpMessageHandler CreateHandler() => new InProcessHandler(this);
 
-    public ServerResponse Handle(ServerRequest request)
+    /// <summary>Answers on the caller's thread, which waits for its turn in the database.</summary>
+    public ServerResponse Handle(ServerRequest request) => HandleAsync(request).GetAwaiter().GetResult();
+
+    /// <summary>Answers without holding a thread while the request waits for its turn in a shared server's database.</summary>
+    public async Task<ServerResponse> HandleAsync(ServerRequest request)
     {
         try
         {
             // The game joins its base address and the gateway's path with two slashes.
             return (request.Method, request.Path.TrimStart('/')) switch
             {
-                ("POST", "api/gateway") => gateway.Post(request),
+                ("POST", "api/gateway") => await gateway.PostAsync(request),
                 ("GET", var path) when path.StartsWith(ContentRoot, StringComparison.Ordinal) =>
                     content.Get(path[ContentRoot.Length..]),
                 _ => ServerResponse.Empty(HttpStatusCode.NotFound),

@@ -10,13 +10,13 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
 
     private readonly Random random = options.Seed is { } seed ? new Random(seed) : new Random();
 
-    public ServerResponse Post(ServerRequest request)
+    public async Task<ServerResponse> PostAsync(ServerRequest request)
     {
         var answers = new JsonArray();
         try
         {
             foreach (var (index, element) in OpenEnvelope(request).Index())
-                answers.Add(Stamp(Answer(element, index, Token.FromHeader(request.Authorization))));
+                answers.Add(Stamp(await AnswerAsync(element, index, Token.FromHeader(request.Authorization))));
         }
         catch (Refusal refusal)
         {
@@ -37,7 +37,7 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         return envelope.EnumerateArray();
     }
 
-    private JsonObject Answer(JsonElement element, int index, Token? token)
+    private async Task<JsonObject> AnswerAsync(JsonElement element, int index, Token? token)
     {
         try
         {
@@ -45,15 +45,18 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
             var name = posted.Text("endpoint");
             var data = posted.Object("data");
             if (name == "login")
-                return InTransaction(data, () => Login(data), afterNewStart: () => database.InTransaction(() => Login(data)));
+                return await InTransactionAsync(
+                    data, () => Login(data), afterNewStart: () => database.InTransactionAsync(() => Login(data)));
 
             var action = ActionCatalogue.Find(name) ?? throw new Refusal(Status.Malformed);
 
             // A missing token is answered like an unknown one: this status makes a game whose login failed try again.
             var presented = token ?? throw new Refusal(Status.UserNotFound);
             var fingerprint = Digest.Of($"{index}{posted.RawText}");
-            return InTransaction(
-                data, () => Perform(action, data, presented, fingerprint), afterNewStart: () => WithStatus(Status.UserNotFound));
+            return await InTransactionAsync(
+                data,
+                () => Perform(action, data, presented, fingerprint),
+                afterNewStart: () => Task.FromResult(WithStatus(Status.UserNotFound)));
         }
         catch (Refusal refusal)
         {
@@ -73,17 +76,17 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
     /// the action runs again on the backup's copy. A player whose backup can't be read either starts again, as everyone
     /// does when the whole database is lost: with a new account, and logged in again.
     /// </summary>
-    private JsonObject InTransaction(Fields data, Func<JsonObject> work, Func<JsonObject> afterNewStart)
+    private async Task<JsonObject> InTransactionAsync(Fields data, Func<JsonObject> work, Func<Task<JsonObject>> afterNewStart)
     {
         try
         {
-            return database.InTransaction(work);
+            return await database.InTransactionAsync(work);
         }
         catch (UnreadableAccountException unreadable)
         {
-            var isRestored = database.InTransaction(() =>
+            var isRestored = await database.InTransactionAsync(() =>
                 database.Rescue.SetAside(unreadable.PlayerId, unreadable.Message) || StartAgain(data, unreadable.PlayerId));
-            return isRestored ? database.InTransaction(work) : afterNewStart();
+            return isRestored ? await database.InTransactionAsync(work) : await afterNewStart();
         }
     }
 

@@ -16,6 +16,7 @@ internal sealed class ServerDatabase : IDisposable
     private readonly Sql sql;
     private readonly Lock turn = new();
     private readonly Upkeep? upkeep;
+    private readonly CommitQueue? commits;
     private readonly ITimer? dueTimer;
     private long? lastBackup;
     private bool isBackupWanted;
@@ -84,6 +85,8 @@ internal sealed class ServerDatabase : IDisposable
             dueTimer = options.Time.CreateTimer(_ => CopyWhenDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             lock (turn)
                 CopyIfDue();
+
+            commits = new CommitQueue(sql, turn, afterCommit: CopyIfDue);
         }
     }
 
@@ -99,6 +102,25 @@ internal sealed class ServerDatabase : IDisposable
     public ReviewStore Reviews { get; }
 
     public AccountRescue Rescue { get; }
+
+    /// <summary>
+    /// Ends once the work is committed, or with what it threw once all of it is undone. The stores are used only in the
+    /// work. A shared server's players wait for their turn in the order they came, and commit together what they wrote.
+    /// </summary>
+    public Task<T> InTransactionAsync<T>(Func<T> work)
+    {
+        if (commits is not null)
+            return commits.Run(work);
+
+        try
+        {
+            return Task.FromResult(InTransaction(work));
+        }
+        catch (Exception error)
+        {
+            return Task.FromException<T>(error);
+        }
+    }
 
     /// <summary>Commits the work before it returns, or undoes all of it when it throws. The stores are used only here.</summary>
     public T InTransaction<T>(Func<T> work)
@@ -156,8 +178,9 @@ internal sealed class ServerDatabase : IDisposable
             isDisposed = true;
         }
 
-        // A copy under way is given up: a shared server's file is too large to copy on the way down. Outside the turn,
-        // which the upkeep takes.
+        // The players who are waiting are answered, and nobody after them. A copy under way is given up: a shared server's
+        // file is too large to copy on the way down. Outside the turn, which both take.
+        commits?.Dispose();
         dueTimer?.Dispose();
         upkeep?.Dispose();
         lock (turn)
