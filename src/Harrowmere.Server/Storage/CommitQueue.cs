@@ -66,7 +66,7 @@ internal sealed class CommitQueue : IDisposable
                 afterCommit();
             }
 
-            // Outside the turn, though the answers go on on threads of their own.
+            // Outside the turn. Each caller goes on on a thread of the pool, and not on this one.
             foreach (var entry in batch)
                 entry.Answer();
 
