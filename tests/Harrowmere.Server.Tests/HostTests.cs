@@ -48,10 +48,11 @@ public sealed class HostTests : ServerTest
         }
 
         // A shared server backs up at most once a minute, so the kill lost the backup of these grants. The next start
-        // copies them beside its first requests.
-        Assert.NotEqual(12, GemsIn(backup));
+        // copies them beside its first requests. Until a copy is in place there may be no backup at all: the killed run
+        // may have had none yet, and a copy sets the last one aside for a moment before it takes its place.
+        Assert.NotEqual(12, GemsInBackup(backup));
         using (HostProcess.Start(data))
-            Assert.True(SpinWait.SpinUntil(() => GemsIn(backup) == 12, TimeSpan.FromSeconds(60)), "The start's backup was not made.");
+            Assert.True(SpinWait.SpinUntil(() => GemsInBackup(backup) == 12, TimeSpan.FromSeconds(60)), "The start's backup was not made.");
     }
 
     /// <summary>Which secrets an operator gives the host, and what it must say: a refusal, or how many warnings as it starts.</summary>
@@ -115,6 +116,9 @@ public sealed class HostTests : ServerTest
             var player = new Player(http);
             player.Do("login", new { uid = "far away" });
             player.Do("debug_self_reward", new { reward = new { hc = 5 } });
+
+            // A stop gives up a copy under way; this one is to show what the start's copy left.
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(backup), TimeSpan.FromSeconds(60)), "The start's backup was not made.");
             host.Stop();
         }
 
@@ -130,6 +134,19 @@ public sealed class HostTests : ServerTest
             // A kill from here on must leave no mark.
             Assert.False(File.Exists(mark));
             Assert.Equal(backedUp, File.GetLastWriteTimeUtc(backup));
+        }
+    }
+
+    /// <summary>The gems in a backup, or -1 while there is none.</summary>
+    private static long GemsInBackup(string backup)
+    {
+        try
+        {
+            return GemsIn(backup);
+        }
+        catch (SqliteException failure) when (failure.SqliteErrorCode == 14)
+        {
+            return -1;
         }
     }
 
