@@ -9,6 +9,8 @@ namespace Harrowmere.Server.Tests;
 
 public sealed class HostTests : ServerTest
 {
+    private const int SqliteCantOpen = 14;
+
     [Fact]
     public async Task TheHostServesTheGatewayAndTheContentOverHttp()
     {
@@ -144,7 +146,7 @@ public sealed class HostTests : ServerTest
         {
             return GemsIn(backup);
         }
-        catch (SqliteException failure) when (failure.SqliteErrorCode == 14)
+        catch (SqliteException failure) when (failure.SqliteErrorCode == SqliteCantOpen)
         {
             return -1;
         }
