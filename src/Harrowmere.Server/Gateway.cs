@@ -73,8 +73,9 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
 
     /// <summary>
     /// Runs an action in a transaction. An account that it finds unreadable is set aside in a transaction of its own, and
-    /// the action runs again on the backup's copy. A player whose backup can't be read either starts again, as everyone
-    /// does when the whole database is lost: with a new account, and logged in again.
+    /// the action runs again on the backup's copy, or on the account as it is if another request rescued it first. A player
+    /// whose backup can't be read either starts again, as everyone does when the whole database is lost: with a new
+    /// account, and logged in again.
     /// </summary>
     private async Task<JsonObject> InTransactionAsync(Fields data, Func<JsonObject> work, Func<Task<JsonObject>> afterNewStart)
     {

@@ -45,6 +45,12 @@ public sealed record ServerOptions
     /// </summary>
     internal Action<CancellationToken>? BackupSnapshotTaken { get; init; }
 
+    /// <summary>
+    /// Called in the requests' turn while a backup's copy takes the place of the former backup, once that is set aside and
+    /// before the copy takes its name: for tests.
+    /// </summary>
+    internal Action? BackupSetAside { get; init; }
+
     /// <summary>How many bytes a backup's draft may take, as on a disk with only that much room left: for tests.</summary>
     internal long? BackupRoom { get; init; }
 

@@ -8,9 +8,17 @@ namespace Harrowmere.Server.Storage;
 /// </summary>
 internal sealed class AccountRescue(AccountStore accounts, DatabaseFiles files, ServerOptions options, Action<string> tellPlayer)
 {
-    /// <summary>True when the backup's copy took the account's place; false when its player has to start again.</summary>
+    /// <summary>
+    /// True when the account can be read now, the backup's copy having taken its place; false when its player has to start
+    /// again. An account that can be read by now is left as it is.
+    /// </summary>
     public bool SetAside(long playerId, string reason)
     {
+        // Another request of the player may have found it unreadable too, and rescued it first: what was done on the rescued
+        // account since then has been answered, and stays.
+        if (!accounts.IsUnreadable(playerId))
+            return true;
+
         var isNew = accounts.SetAside(playerId, reason, options.Time.GetUtcNow().ToUnixTimeSeconds());
         var copy = ReadBackupCopy(playerId);
         if (copy is not null)

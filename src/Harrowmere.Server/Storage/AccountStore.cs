@@ -106,6 +106,10 @@ internal sealed class AccountStore(Sql sql)
 
     public static bool IsReadable(string document) => Problem(document) is null;
 
+    /// <summary>Whether the player's stored account is there and can't be read.</summary>
+    public bool IsUnreadable(long playerId) =>
+        sql.QueryText("SELECT account FROM player WHERE id = @0", playerId) is { } document && !IsReadable(document);
+
     private List<(long Id, string Document)> ReadBatch(long after) => sql.Query(
         row => (Id: row.GetInt64(0), Document: row.GetString(1)),
         "SELECT id, account FROM player WHERE id > @0 ORDER BY id LIMIT @1", after, AccountsPerBatch);

@@ -3,7 +3,16 @@ using Microsoft.Data.Sqlite;
 namespace Harrowmere.Server.Storage;
 
 /// <summary>The database file and its backup: keeps the copy, and falls back on it when the file is damaged or gone.</summary>
-internal sealed class DatabaseFiles(string directory, ReadableCopies readableCopies)
+/// <param name="directory">The data folder.</param>
+/// <param name="readableCopies">Keeps in each new backup the last readable copy of every account.</param>
+/// <param name="turn">
+/// The requests' turn, which the rescue of an account reads the backup in: a copy takes the backup's name in it, so that
+/// no rescue ever finds the backup set aside and none in its place.
+/// </param>
+/// <param name="backupSetAside">
+/// Called in the turn, once the former backup is set aside and before the copy takes its name: for tests.
+/// </param>
+internal sealed class DatabaseFiles(string directory, ReadableCopies readableCopies, Lock turn, Action? backupSetAside = null)
 {
     private const int SqliteError = 1;
     private const int SqliteCorrupt = 11;
@@ -28,14 +37,17 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     /// <summary>When the backup that is kept was written, or null when there is none.</summary>
     public DateTime? BackupTime => File.Exists(backupPath) ? File.GetLastWriteTimeUtc(backupPath) : null;
 
+    private bool IsBackupSetAside => !File.Exists(backupPath) && File.Exists(formerBackupPath);
+
     /// <summary>
-    /// Puts back the backup that a kill between the two renames of <see cref="BackUp"/> left set aside with none in its
-    /// place. Before anything else reads the folder at a start.
+    /// Puts a backup in place where a kill between the two renames of <see cref="BackUp"/> left the former one set aside
+    /// and none in its place: the copy that was to take its name, which was whole and on the disk by then, or else the
+    /// former backup. Before anything else reads the folder at a start.
     /// </summary>
     public void TakeBackFormerBackup()
     {
-        if (!File.Exists(backupPath) && File.Exists(formerBackupPath))
-            File.Move(formerBackupPath, backupPath);
+        if (IsBackupSetAside)
+            File.Move(File.Exists(draftPath) ? draftPath : formerBackupPath, backupPath);
     }
 
     /// <summary>
@@ -128,10 +140,25 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
         }
 
         // Renaming the draft over the backup would free the whole former backup at once. Set aside, it is freed in steps.
-        if (File.Exists(backupPath))
-            File.Move(backupPath, formerBackupPath);
+        lock (turn)
+        {
+            if (File.Exists(backupPath))
+                File.Move(backupPath, formerBackupPath);
 
-        File.Move(draftPath, backupPath);
+            backupSetAside?.Invoke();
+            try
+            {
+                File.Move(draftPath, backupPath);
+            }
+            catch
+            {
+                // The former backup is the last copy again, and must not be freed as a former one.
+                if (IsBackupSetAside)
+                    File.Move(formerBackupPath, backupPath);
+
+                throw;
+            }
+        }
     }
 
     /// <summary>

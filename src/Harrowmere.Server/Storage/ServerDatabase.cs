@@ -27,7 +27,8 @@ internal sealed class ServerDatabase : IDisposable
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
-        files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn));
+        files = new DatabaseFiles(
+            Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn), turn, options.BackupSetAside);
         files.TakeBackFormerBackup();
 
         // After a clean shutdown the start is quick: a server of many players is large. After any other, the only

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
 
@@ -5,6 +6,9 @@ namespace Harrowmere.Server.Tests.Storage;
 
 public sealed class BackupTests : ServerTest
 {
+    private const string CopyFailed = "The server's database could not be backed up: ";
+    private const string Restored = " It was set aside and restored from its backup.";
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
 
     private readonly SemaphoreSlim snapshotsTaken = new(0);
@@ -200,6 +204,80 @@ public sealed class BackupTests : ServerTest
         Assert.Equal(12, GemsIn(BackupPath));
     }
 
+    // A request that finds its player's account unreadable while a copy takes the backup's place gets the copy, or the
+    // former backup again when the copy can't take the name.
+    [Theory]
+    [InlineData(false, 36)]
+    [InlineData(true, 12)]
+    public async Task ARescueWhileACopyTakesTheBackupsPlaceFindsTheLastCopy(bool isRenameFailing, long gems)
+    {
+        var warnings = new ConcurrentQueue<string>();
+        var isArmed = false;
+        Task<JsonNode>? rescue = null;
+        StartWithAMinutesBackupOfTwelveGems(Options with
+        {
+            Durable = true,
+            Warn = warnings.Enqueue,
+            BackupSetAside = () =>
+            {
+                if (!isArmed || rescue is not null)
+                    return;
+
+                ServerTest.Query(DatabasePath, "UPDATE player SET account = @0", "[]");
+                if (isRenameFailing)
+                    File.Delete(DraftPath);
+
+                // Long enough for a rescue that did not wait for the copy to be done.
+                rescue = Task.Run(() => Player.Post(Player.Body("get_user_data")));
+                rescue.Wait(TimeSpan.FromSeconds(1));
+            },
+        });
+        Assert.Empty(warnings);
+
+        isArmed = true;
+        Player.Give(new { hc = 11 });
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Player.Give(new { hc = 13 });
+        Server.WaitForBackup();
+        var answer = await rescue!.WaitAsync(Patience);
+
+        Assert.Equal("SUCCESS", (string?)answer["status"]);
+        Assert.Equal(gems, (long)answer["user"]!["gamedata"]!["hc"]!);
+        Assert.Equal(gems, GemsIn(BackupPath));
+        Assert.False(File.Exists(FormerBackupPath));
+        Assert.Single(warnings, warning => warning.EndsWith(Restored, StringComparison.Ordinal));
+        Assert.Equal(isRenameFailing ? 2 : 1, warnings.Count);
+        if (isRenameFailing)
+            Assert.Single(warnings, warning => warning.StartsWith(CopyFailed, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStartAfterAKillBetweenTheRenamesTakesTheCopyThatWasWholeAsTheBackup()
+    {
+        StartWithAMinutesBackupOfTwelveGems(Options with { Durable = true });
+        var formerBackup = File.ReadAllBytes(BackupPath);
+        Player.Give(new { hc = 11 });
+        TakeTheMinutesBackup();
+        Server.Dispose();
+
+        // Killed once the draft of 23 gems was whole and the backup of 12 set aside, with the account damaged since.
+        File.Move(BackupPath, DraftPath);
+        File.WriteAllBytes(FormerBackupPath, formerBackup);
+        File.Delete(ClosedMarkPath);
+        ServerTest.Query(DatabasePath, "UPDATE player SET account = @0", "[]");
+        Restart();
+        Server.WaitForBackup();
+        Assert.EndsWith(" which its player gets back at the next request.", Assert.Single(Warnings));
+        Warnings.Clear();
+
+        Player.Do("get_user_data");
+        Assert.EndsWith(Restored, Assert.Single(Warnings));
+        Warnings.Clear();
+        Assert.Equal(23, Player.Gems);
+        Assert.False(File.Exists(DraftPath));
+        Assert.False(File.Exists(FormerBackupPath));
+    }
+
     /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
     /// <summary>A shared server whose minute's copy, made and whole, holds a grant of 5 gems and one of 7.</summary>
     private void StartWithAMinutesBackupOfTwelveGems(ServerOptions options)
@@ -215,7 +293,7 @@ public sealed class BackupTests : ServerTest
     {
         var warning = Assert.Single(Warnings);
         Warnings.Clear();
-        Assert.StartsWith("The server's database could not be backed up: ", warning);
+        Assert.StartsWith(CopyFailed, warning);
         Assert.Contains("database or disk is full", warning);
         Assert.Matches(@" A backup needs about \d+ MB free beside the database\. ", warning);
         Assert.EndsWith(ending, warning);

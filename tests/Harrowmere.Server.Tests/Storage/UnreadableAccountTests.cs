@@ -11,6 +11,8 @@ public sealed class UnreadableAccountTests : ServerTest
     private const string NoneInBackup =
         " The backup has no copy of it that can be read either, so its player will start again with a new account.";
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+
     public UnreadableAccountTests()
     {
         Restart(Options with { Durable = true });
@@ -152,6 +154,53 @@ public sealed class UnreadableAccountTests : ServerTest
         first.Give(new { hc = 3 });
         Server.WaitForBackup();
         Assert.Equal(20, GemsOf(BackupPath, playerId: 2));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task RequestsAtOnceOnAnAccountThatCantBeReadRescueItOnceAndUndoNothingTheyWereAnswered(bool isBackupSound)
+    {
+        LogIn("first");
+        var second = LogIn("second");
+        second.Give(new { hc = 500 });
+        TakeTheMinutesBackup(second);
+        if (!isBackupSound)
+            Query(BackupPath, "UPDATE player SET account = 'null' WHERE id = 2");
+
+        // Each of them finds the damage, most of them before the first rescue is done, and some after another's work
+        // on the rescued account is committed.
+        for (var round = 1; round <= 10; round++)
+        {
+            Query(DatabasePath, "UPDATE player SET account = @0 WHERE id = 2", $"[{round}]");
+            var token = second;
+            var grants = Enumerable.Range(1, 8).Select(gems =>
+                Task.Run(() => token.Post(Player.Body("debug_self_reward", new { reward = new { hc = gems } }))));
+            var logins = Enumerable.Range(0, isBackupSound ? 0 : 4).Select(_ => new Player(Http)).ToList();
+            var loggedIn = logins.Select(login => Task.Run(() => login.Try("login", new { uid = "second" })));
+            var answers = await Task.WhenAll(grants.Concat(loggedIn)).WaitAsync(Patience);
+
+            Assert.EndsWith(isBackupSound ? Restored : StartedAgain, TakeReport());
+            var expected = isBackupSound ? ["SUCCESS"] : new[] { "SUCCESS", "USER_NOT_FOUND" };
+            Assert.Equal(expected, answers.Select(answer => (string?)answer["status"]).Distinct().Order());
+            if (isBackupSound)
+            {
+                second.Do("get_user_data");
+                Assert.Equal(536, second.Gems);
+                continue;
+            }
+
+            // Every login that was answered keeps its token; the account is started again once.
+            foreach (var login in logins)
+            {
+                login.Do("get_user_data");
+                Assert.Equal(0, login.Gems);
+            }
+
+            second = logins[0];
+        }
+
+        Assert.Equal(10, CountRows("set_aside_account"));
     }
 
     private static string AccountIn(string database, long playerId) =>
