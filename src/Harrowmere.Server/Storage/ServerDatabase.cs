@@ -18,6 +18,7 @@ internal sealed class ServerDatabase : IDisposable
     private readonly Upkeep? upkeep;
     private readonly CommitQueue? commits;
     private readonly ITimer? dueTimer;
+    private readonly RepeatedWarning upkeepFailures;
     private long? lastBackup;
     private bool isBackupWanted;
     private bool isDueTimerSet;
@@ -27,6 +28,7 @@ internal sealed class ServerDatabase : IDisposable
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
+        upkeepFailures = new RepeatedWarning(options.Time, options.Warn);
         files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn));
         files.TakeBackFormerBackup();
 
@@ -84,9 +86,9 @@ internal sealed class ServerDatabase : IDisposable
             upkeep = new Upkeep(files, () => new Sql(ConnectionSettings()), turn, CopySnapshot, options.Warn);
             dueTimer = options.Time.CreateTimer(_ => CopyWhenDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             lock (turn)
-                CopyIfDue();
+                KeepUpBackup();
 
-            commits = new CommitQueue(sql, turn, afterCommit: CopyIfDue);
+            commits = new CommitQueue(sql, turn, afterCommit: KeepUpBackup);
         }
     }
 
@@ -144,7 +146,7 @@ internal sealed class ServerDatabase : IDisposable
             // The only player's game waits for the copy, so that a grant it has been told of is in the backup. The players
             // of a shared server wait for nobody's: its copy is made beside their requests.
             if (IsShared)
-                CopyIfDue();
+                KeepUpBackup();
             else
                 BackUpIfWanted();
 
@@ -220,23 +222,43 @@ internal sealed class ServerDatabase : IDisposable
             files.FreeFormerCopies(pause: () => { });
     }
 
-    /// <summary>In the turn: starts the copy once it is due, or has it started when it will be.</summary>
+    /// <summary>
+    /// In the turn, after a commit and when the copy falls due. What goes wrong in the backup's bookkeeping is told, and
+    /// ends neither the thread that commits, whose players wait for their answers, nor the timer's, nor the process.
+    /// </summary>
+    private void KeepUpBackup()
+    {
+        try
+        {
+            CopyIfDue();
+        }
+        catch (Exception error)
+        {
+            upkeepFailures.Tell(
+                () => $"The server could not plan its next backup: {error} It tries again after the next commit.",
+                count => $"The server could not plan its next backup {count} more times, the last for: {error.Message}");
+        }
+    }
+
+    /// <summary>Starts the copy once it is due, or has it started when it will be.</summary>
     private void CopyIfDue()
     {
         if (!isBackupWanted || upkeep is not { IsCopying: false })
             return;
 
-        if (IsBackupDue())
+        // The clock is read once: read again, it may have passed the moment that the first reading was short of.
+        var untilDue = lastBackup is { } last ? SharedBackupInterval - options.Time.GetElapsedTime(last) : TimeSpan.Zero;
+        if (untilDue <= TimeSpan.Zero)
         {
             // What is committed from here on may be missing from the snapshot, and asks for the next copy.
             isBackupWanted = false;
             upkeep.StartCopy();
         }
-        else if (!isDueTimerSet && lastBackup is { } last)
+        else if (!isDueTimerSet)
         {
-            // So that a server that falls quiet still backs up what came last.
+            // So that a server that falls quiet still backs up what came last. A clock set back waits no longer than a minute.
+            dueTimer!.Change(untilDue < SharedBackupInterval ? untilDue : SharedBackupInterval, Timeout.InfiniteTimeSpan);
             isDueTimerSet = true;
-            dueTimer!.Change(SharedBackupInterval - options.Time.GetElapsedTime(last), Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -246,7 +268,7 @@ internal sealed class ServerDatabase : IDisposable
         {
             isDueTimerSet = false;
             if (!isDisposed)
-                CopyIfDue();
+                KeepUpBackup();
         }
     }
 
@@ -297,8 +319,6 @@ internal sealed class ServerDatabase : IDisposable
         // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
         lastBackup = options.Time.GetTimestamp();
     }
-
-    private bool IsBackupDue() => lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval;
 
     private SqliteConnectionStringBuilder ConnectionSettings() => new() { DataSource = files.MainPath, ForeignKeys = true };
 }

@@ -200,6 +200,28 @@ public sealed class BackupTests : ServerTest
         Assert.Equal(12, GemsIn(BackupPath));
     }
 
+    [Fact]
+    public void ACommitAsTheCopyFallsDueIsAnsweredAndTheCopyIsMadeThoughNoRequestComesAfter()
+    {
+        // A start after a kill copies at once, so that the grant below is the first since that copy to want the next.
+        Player.Give(new { hc = 12 });
+        Server.Dispose();
+        File.Delete(ClosedMarkPath);
+        Restart(Options with { Durable = true });
+        Server.WaitForBackup();
+
+        // A millisecond short of due at one reading of the clock, and past due at the next.
+        Clock.Now += TimeSpan.FromMinutes(1) - TimeSpan.FromMilliseconds(1);
+        Clock.StepPerReading = TimeSpan.FromMilliseconds(3);
+        Player.Give(new { hc = 11 });
+        Assert.True(SpinWait.SpinUntil(() => GemsInBackup() == 23, Patience), "The copy that fell due was not made.");
+        Clock.StepPerReading = TimeSpan.Zero;
+        Server.WaitForBackup();
+
+        Player.Give(new { hc = 13 });
+        Assert.Equal(36, Player.Gems);
+    }
+
     /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
     /// <summary>A shared server whose minute's copy, made and whole, holds a grant of 5 gems and one of 7.</summary>
     private void StartWithAMinutesBackupOfTwelveGems(ServerOptions options)
@@ -235,6 +257,19 @@ public sealed class BackupTests : ServerTest
 
         snapshotsTaken.Release();
         stop.WaitHandle.WaitOne();
+    }
+
+    /// <summary>The gems in the backup, or -1 while a copy has set it aside for a moment.</summary>
+    private long GemsInBackup()
+    {
+        try
+        {
+            return GemsIn(BackupPath);
+        }
+        catch (SqliteException)
+        {
+            return -1;
+        }
     }
 
     private static long GemsIn(string database) =>
