@@ -112,7 +112,7 @@ internal sealed class ServerDatabase : IDisposable
     public Task<T> InTransactionAsync<T>(Func<T> work)
     {
         if (commits is not null)
-            return commits.Run(work);
+            return commits.Run(() => AskingForCopyOfChanges(work));
 
         try
         {
@@ -154,7 +154,10 @@ internal sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Notes that the running transaction holds something that a player would miss.</summary>
+    /// <summary>
+    /// Notes that the running transaction holds something that a player would miss. A shared server notes it of itself
+    /// for every transaction that changes a row; the only player's copies at once, and only what this asks for.
+    /// </summary>
     public void RequestBackup() => isBackupWanted = options.Durable;
 
     /// <summary>Learns from an action that failed: a file that reports damage gets the thorough check at the next start.</summary>
@@ -203,6 +206,20 @@ internal sealed class ServerDatabase : IDisposable
     {
         if (options.SinglePlayer)
             RecoveryNotice = RecoveryNotice is null ? notice : $"{RecoveryNotice}\n\n{notice}";
+    }
+
+    /// <summary>
+    /// A shared server's work asks for the minute's copy once it changes any row, so that no kind of change, a day's
+    /// stamp or a vote, lags behind in the backup for want of asking. Work that throws is undone, and asks nothing.
+    /// </summary>
+    private T AskingForCopyOfChanges<T>(Func<T> work)
+    {
+        var changesBefore = sql.TotalChanges;
+        var result = work();
+        if (sql.TotalChanges != changesBefore)
+            RequestBackup();
+
+        return result;
     }
 
     /// <summary>A server of many players, whose backup is copied beside their requests by its <see cref="Upkeep"/>.</summary>

@@ -22,6 +22,9 @@ internal sealed class Sql : IDisposable
 
     public bool IsInTransaction => raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
+    /// <summary>How many rows the connection's statements have inserted, changed or deleted since it was opened.</summary>
+    public int TotalChanges => raw.sqlite3_total_changes(connection.Handle);
+
     /// <summary>Runs statements and returns how many rows they changed.</summary>
     public int Execute(string text, params object?[] values)
     {

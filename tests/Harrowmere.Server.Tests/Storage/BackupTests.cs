@@ -222,6 +222,47 @@ public sealed class BackupTests : ServerTest
         Assert.Equal(36, Player.Gems);
     }
 
+    /// <summary>Changes that grant nothing, which a player would miss all the same in a backup that lacked them.</summary>
+    public static TheoryData<string> ChangesThatGrantNothing =>
+        ["a login on a new day", "the device's description", "a vote", "a review's edit", "the shop's restock"];
+
+    [Theory]
+    [MemberData(nameof(ChangesThatGrantNothing))]
+    public void EveryChangeIsInTheNextMinutesCopy(string change)
+    {
+        Restart(Options with { Durable = true });
+        var hero = Player.Ids("owned_hero_list")[0];
+        var review = (int)Player.Do("post_hero_comment", new { hero_id = hero, comment = "Fine" })["comment"]!["comment_id"]!;
+        TakeTheMinutesBackup();
+        Assert.Equal(Rows(DatabasePath), Rows(BackupPath));
+
+        switch (change)
+        {
+            case "a login on a new day":
+                Clock.PassMidnight();
+                Player.Do("login", new { uid = "first device" });
+                break;
+            case "the device's description":
+                Player.Do("update_user_metadata", new { metadata = new { model = "tablet" } });
+                break;
+            case "a vote":
+                Player.Do("vote_hero_comment", new { hero_id = hero, comment_id = review, is_upvote = true });
+                break;
+            case "a review's edit":
+                Player.Do("update_hero_comment", new { hero_id = hero, comment_id = review, comment = "Better" });
+                break;
+            default:
+                Clock.Now += TimeSpan.FromSeconds(Tables.Setting("SHOP_SPECIAL_REFRESH_PERIOD", 21600));
+                Player.Do("get_dc_shop_items");
+                break;
+        }
+
+        var changed = Rows(DatabasePath);
+        TakeTheMinutesBackup();
+        Assert.Equal(changed, Rows(DatabasePath));
+        Assert.Equal(changed, Rows(BackupPath));
+    }
+
     /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
     /// <summary>A shared server whose minute's copy, made and whole, holds a grant of 5 gems and one of 7.</summary>
     private void StartWithAMinutesBackupOfTwelveGems(ServerOptions options)
@@ -271,6 +312,14 @@ public sealed class BackupTests : ServerTest
             return -1;
         }
     }
+
+    /// <summary>Every row of every table, as text.</summary>
+    private static List<string> Rows(string database) =>
+    [
+        .. ServerTest.Query(database, "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name")
+            .SelectMany(table => ServerTest.Query(database, $"SELECT * FROM \"{table[0]}\"")
+                .Select(row => $"{table[0]}: {string.Join(", ", row.Select(value => value is byte[] bytes ? Convert.ToHexString(bytes) : $"{value}"))}")),
+    ];
 
     private static long GemsIn(string database) =>
         Query(database, "SELECT account FROM player")
