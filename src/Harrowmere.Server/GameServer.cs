@@ -61,6 +61,12 @@ public sealed class GameServer : IDisposable
         {
             return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
         }
+        catch (UnknownOutcomeException)
+        {
+            // Not a refusal, which would say that nothing changed: the game sends the same bytes again, whose stored answer,
+            // or whose work done anew, is then the truth. The database has told the operator.
+            return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
+        }
         catch (Exception error)
         {
             // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game.

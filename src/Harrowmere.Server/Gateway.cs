@@ -62,7 +62,7 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         {
             return WithStatus(refusal.Status);
         }
-        catch (Exception error) when (error is not ObjectDisposedException)
+        catch (Exception error) when (error is not (ObjectDisposedException or UnknownOutcomeException))
         {
             // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
             options.Warn($"An action failed inside the server: {error}");

@@ -19,6 +19,7 @@ internal sealed class ServerDatabase : IDisposable
     private readonly CommitQueue? commits;
     private readonly ITimer? dueTimer;
     private readonly RepeatedWarning upkeepFailures;
+    private readonly RepeatedWarning unknownCommits;
     private long? lastBackup;
     private bool isBackupWanted;
     private bool isDueTimerSet;
@@ -29,6 +30,7 @@ internal sealed class ServerDatabase : IDisposable
     {
         this.options = options;
         upkeepFailures = new RepeatedWarning(options.Time, options.Warn);
+        unknownCommits = new RepeatedWarning(options.Time, options.Warn);
         files = new DatabaseFiles(Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn));
         files.TakeBackFormerBackup();
 
@@ -88,7 +90,7 @@ internal sealed class ServerDatabase : IDisposable
             lock (turn)
                 KeepUpBackup();
 
-            commits = new CommitQueue(sql, turn, afterCommit: KeepUpBackup);
+            commits = new CommitQueue(sql, turn, afterCommit: KeepUpBackup, commit: Commit);
         }
     }
 
@@ -135,7 +137,7 @@ internal sealed class ServerDatabase : IDisposable
             try
             {
                 result = work();
-                sql.Execute("COMMIT");
+                Commit();
             }
             finally
             {
@@ -199,6 +201,23 @@ internal sealed class ServerDatabase : IDisposable
             // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
             if (!isDamageSeen && !(options.SinglePlayer && isBackupWanted))
                 files.MarkClosed();
+        }
+    }
+
+    /// <summary>Commits the running transaction, and tells of one whose outcome is unknown before it throws.</summary>
+    private void Commit()
+    {
+        try
+        {
+            sql.Commit(options.Committing);
+        }
+        catch (UnknownOutcomeException error)
+        {
+            unknownCommits.Tell(
+                () => $"A commit may or may not be on the disk: {error.Message} Its actions were answered 503 Service "
+                    + "Unavailable, which the game sends again with the same bytes, and each is then answered as the disk has it.",
+                count => $"{count} more commits may or may not be on the disk, the last for: {error.Message}");
+            throw;
         }
     }
 

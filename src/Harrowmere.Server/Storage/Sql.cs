@@ -8,6 +8,8 @@ internal sealed class Sql : IDisposable
 {
     private const int PagesPerCopyStep = 1024;
 
+    private const int SqliteIoError = 10;
+
     private readonly SqliteConnection connection;
 
     static Sql() => Batteries_V2.Init();
@@ -30,6 +32,26 @@ internal sealed class Sql : IDisposable
     {
         using var command = Prepare(text, values);
         return command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Commits the transaction. An I/O error leaves it unknown whether the disk holds the commit, and is thrown as an
+    /// <see cref="UnknownOutcomeException"/>; a full disk, which SQLite meets before the commit's last frame is written,
+    /// is thrown as it is. Given a way to commit, this commits through it, as a disk that fails then would: for tests.
+    /// </summary>
+    public void Commit(Action<Action>? through = null)
+    {
+        try
+        {
+            if (through is null)
+                Execute("COMMIT");
+            else
+                through(() => Execute("COMMIT"));
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SqliteIoError)
+        {
+            throw new UnknownOutcomeException(error);
+        }
     }
 
     public List<T> Query<T>(Func<SqliteDataReader, T> read, string text, params object?[] values)
