@@ -21,6 +21,7 @@ internal sealed class ServerDatabase : IDisposable
     private readonly RepeatedWarning upkeepFailures;
     private readonly RepeatedWarning unknownCommits;
     private long? lastBackup;
+    private long logGrowth;
     private bool isBackupWanted;
     private bool isDueTimerSet;
     private volatile bool isDamageSeen;
@@ -311,17 +312,32 @@ internal sealed class ServerDatabase : IDisposable
     /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
     private void CopySnapshot(CancellationToken cancellation)
     {
+        var logBefore = files.LogSize;
         var isCopied = TryBackUp(() =>
         {
+            // A copy that can't fit would take the players' last room before it failed.
+            var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
+            if (free < RoomForCopy)
+                throw new IOException($"Its disk has {Megabytes(free):0} MB free.");
+
             using var reader = new Sql(ConnectionSettings());
             reader.Execute("BEGIN");
             reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
             options.BackupSnapshotTaken?.Invoke(cancellation);
             files.BackUp(reader, cancellation, options.BackupRoom);
+            logGrowth = Math.Max(0, files.LogSize - logBefore);
         });
         lock (turn)
             NoteCopy(isCopied);
     }
+
+    /// <summary>
+    /// The room that a copy takes beside the database: the draft, as large as the file, and what the log grew by during
+    /// the last copy, while the snapshot kept it from starting over.
+    /// </summary>
+    private long RoomForCopy => files.MainSize + logGrowth;
+
+    private static double Megabytes(long bytes) => Math.Ceiling(bytes / 1e6);
 
     private bool TryBackUp(Action copy)
     {
@@ -340,7 +356,7 @@ internal sealed class ServerDatabase : IDisposable
 
     private string AboutTheFailedCopy()
     {
-        var room = $"A backup needs about {Math.Ceiling(files.MainSize / 1e6):0} MB free beside the database.";
+        var room = $"A backup needs about {Megabytes(RoomForCopy):0} MB free beside the database.";
         var kept = files.BackupTime is { } time
             ? $"The last backup, written at {time:yyyy-MM-dd HH:mm:ss} UTC, is kept."
             : "There is no backup yet.";
