@@ -17,6 +17,9 @@ public static class ServerHost
             .AddEnvironmentVariables("HARROWMERE_")
             .AddCommandLine(args);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+
+        // A start that fails is told in one line by the program, and not with its stack trace as well.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Services.AddSingleton(services =>
             new GameServer(ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>())));

@@ -27,8 +27,26 @@ public sealed class GameServer : IDisposable
         this.options = options = options with { Warn = message => warn(WarningText.Printable(message)) };
         var tables = TableSet.Load(options.TablesDirectory);
         content = new ContentEndpoint(tables, options);
-        database = new ServerDatabase(options);
+        database = Open(options);
         gateway = new Gateway(options, tables, database);
+    }
+
+    /// <summary>The database, once the start has moved into its file what a kill left in the log, which needs room.</summary>
+    private static ServerDatabase Open(ServerOptions options)
+    {
+        try
+        {
+            return new ServerDatabase(options);
+        }
+        catch (Exception error) when (DiskFullException.IsFull(error))
+        {
+            var log = new FileInfo(Path.Combine(options.DataDirectory, "server.db-wal"));
+            var needed = Math.Max(1, Math.Ceiling((log.Exists ? log.Length : 0) / 1e6));
+            throw new DiskFullException(
+                $"The disk of {Path.GetFullPath(options.DataDirectory)} is full: the start needs up to {needed:0} MB free there "
+                    + $"to move the log into the database. {error.Message}",
+                error);
+        }
     }
 
     /// <summary>
@@ -59,6 +77,12 @@ public sealed class GameServer : IDisposable
         }
         catch (ObjectDisposedException)
         {
+            return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
+        }
+        catch (UnknownOutcomeException)
+        {
+            // Not a refusal, which would say that nothing changed: the game sends the same bytes again, whose stored answer,
+            // or whose work done anew, is then the truth. The database has told the operator.
             return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
         }
         catch (Exception error)

@@ -10,6 +10,9 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
 
     private readonly Random random = options.Seed is { } seed ? new Random(seed) : new Random();
 
+    // On a full disk every request fails, and a line for each would fill what little room is left.
+    private readonly RepeatedWarning failures = new(options.Time, options.Warn);
+
     public async Task<ServerResponse> PostAsync(ServerRequest request)
     {
         var answers = new JsonArray();
@@ -62,10 +65,12 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         {
             return WithStatus(refusal.Status);
         }
-        catch (Exception error) when (error is not ObjectDisposedException)
+        catch (Exception error) when (error is not (ObjectDisposedException or UnknownOutcomeException))
         {
             // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
-            options.Warn($"An action failed inside the server: {error}");
+            failures.Tell(
+                () => $"An action failed inside the server: {error}",
+                count => $"{count} more actions failed inside the server since the last warning, the last for: {error.Message}");
             database.NoteFailure(error);
             return WithStatus(Status.ServerFault);
         }

@@ -54,6 +54,12 @@ public sealed record ServerOptions
     /// <summary>How many bytes a backup's draft may take, as on a disk with only that much room left: for tests.</summary>
     internal long? BackupRoom { get; init; }
 
+    /// <summary>How many bytes the data folder's disk has free, as a shared server's copy sees it before it begins: for tests.</summary>
+    internal Func<long>? FreeRoom { get; init; }
+
+    /// <summary>Commits a transaction through the given commit, as a disk that fails at that moment would: for tests.</summary>
+    internal Action<Action>? Committing { get; init; }
+
     // The generated text form would print the keys.
     public override string ToString() => $"Server in {DataDirectory}";
 }

@@ -139,6 +139,72 @@ public sealed class HostTests : ServerTest
         }
     }
 
+    [Fact]
+    public void AStartThatCanNotListenSaysWhereInOneLineAndExitsWithItsOwnCode()
+    {
+        using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        taken.Start();
+        var inUse = $"http://127.0.0.1:{((System.Net.IPEndPoint)taken.LocalEndpoint).Port}";
+        foreach (var (urls, reason) in new[] { (inUse, "address already in use"), ("nonsense", "Invalid url: 'nonsense'") })
+        {
+            var (code, output) = HostProcess.Refuse(["--urls", urls, "--data-dir", Path.Combine(Folder, "hosted"), "--dev"], OwnSecrets);
+            Assert.Equal(3, code);
+            Assert.StartsWith($"The server can't start: it can't listen on {urls}: ", output);
+            Assert.EndsWith(reason + (reason.EndsWith('\'') ? "" : "."), output);
+            Assert.DoesNotContain("\n", output);
+        }
+
+        // Stopped before it listened, it closed its file as a stop does.
+        Assert.True(File.Exists(Path.Combine(Folder, "hosted", "server.closed")));
+    }
+
+    [Fact]
+    public void AStartOnAFullDiskSaysHowMuchRoomItNeedsInOneLineAndExitsWithItsOwnCode()
+    {
+        // What a kill leaves: a log of 3 MB that is not yet in the file, which must grow to take it.
+        var data = Path.Combine(Folder, "hosted");
+        var killed = Path.Combine(Folder, "killed");
+        using (var host = HostProcess.Start(data))
+            host.Stop();
+
+        Directory.CreateDirectory(killed);
+        using (var connection = new SqliteConnection($"Data Source={Path.Combine(data, "server.db")};Pooling=False"))
+        {
+            connection.Open();
+            using var command = new SqliteCommand(
+                "PRAGMA wal_autocheckpoint = 0; CREATE TABLE ballast (b BLOB); INSERT INTO ballast VALUES (randomblob(3000000))",
+                connection);
+            command.ExecuteNonQuery();
+            foreach (var name in new[] { "server.db", "server.db-wal" })
+                File.Copy(Path.Combine(data, name), Path.Combine(killed, name));
+        }
+
+        // On a disk of 6 MB with 80 KB left, in a mount of its own.
+        var disk = Directory.CreateDirectory(Path.Combine(Folder, "disk")).FullName;
+        var (code, output) = HostProcess.Refuse(
+            "unshare",
+            [
+                "-rm", "sh", "-c",
+                """
+                mount -t tmpfs -o size=6m tmpfs "$1" && mkdir "$1/data" && cp "$2"/* "$1/data" || exit 99
+                dd if=/dev/zero of="$1/fill" bs=4k count=$(($(df -B4k --output=avail "$1" | tail -n 1) - 20)) 2>/dev/null
+                shift 2
+                exec "$@"
+                """,
+                "sh", disk, killed, "dotnet", Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"),
+                "--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(disk, "data"), "--dev",
+            ],
+            OwnSecrets);
+        if (code == 99 || output.Contains("unshare: "))
+            Assert.Skip($"This machine lets no test mount a small disk of its own: {output}");
+
+        Assert.Equal(2, code);
+        Assert.Equal(
+            $"The server can't start: The disk of {Path.Combine(disk, "data")} is full: the start needs up to 4 MB free there "
+                + "to move the log into the database. SQLite Error 13: 'database or disk is full'.",
+            output);
+    }
+
     /// <summary>The gems in a backup, or -1 while there is none.</summary>
     private static long GemsInBackup(string backup)
     {
@@ -193,7 +259,8 @@ public sealed class HostTests : ServerTest
         public static HostProcess Start(string[] arguments, IReadOnlyDictionary<string, string> environment)
         {
             var listening = new TaskCompletionSource<Uri>();
-            var (process, output) = Launch(arguments, environment, line =>
+            var (process, output) = Launch(
+                "dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), .. arguments], environment, line =>
             {
                 if (line.Split("Now listening on: ") is [_, var url])
                     listening.TrySetResult(new Uri(url.Trim()));
@@ -208,9 +275,13 @@ public sealed class HostTests : ServerTest
         }
 
         /// <summary>Starts it where it is expected to refuse, and gives its exit code and what it wrote.</summary>
-        public static (int Code, string Output) Refuse(string[] arguments, IReadOnlyDictionary<string, string> environment)
+        public static (int Code, string Output) Refuse(string[] arguments, IReadOnlyDictionary<string, string> environment) =>
+            Refuse("dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), .. arguments], environment);
+
+        /// <summary>Runs a command that starts it, as <see cref="Refuse(string[], IReadOnlyDictionary{string, string})"/> does.</summary>
+        public static (int Code, string Output) Refuse(string command, string[] arguments, IReadOnlyDictionary<string, string> environment)
         {
-            var (process, output) = Launch(arguments, environment, _ => { });
+            var (process, output) = Launch(command, arguments, environment, _ => { });
             using (process)
             {
                 if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
@@ -252,10 +323,9 @@ public sealed class HostTests : ServerTest
         }
 
         private static (Process, StringBuilder) Launch(
-            string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
+            string command, string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"));
+            var start = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true };
             arguments.ToList().ForEach(start.ArgumentList.Add);
 
             // The secrets are the test's to give, whatever this machine's environment holds.

@@ -16,15 +16,18 @@ internal sealed class CommitQueue : IDisposable
     private readonly Sql sql;
     private readonly Lock turn;
     private readonly Action afterCommit;
+    private readonly Action commit;
     private readonly Channel<Entry> waiting = Channel.CreateUnbounded<Entry>(new() { SingleReader = true });
     private readonly Thread thread;
 
     /// <param name="sql">The connection that the transactions run on, used only in the turn.</param>
     /// <param name="turn">Taken for each commit's transactions, so that other work on the connection goes in between.</param>
     /// <param name="afterCommit">Runs in the turn after each commit.</param>
-    public CommitQueue(Sql sql, Lock turn, Action afterCommit)
+    /// <param name="commit">Commits the transaction on the connection; by default <see cref="Sql.Commit"/>.</param>
+    public CommitQueue(Sql sql, Lock turn, Action afterCommit, Action? commit = null)
     {
         (this.sql, this.turn, this.afterCommit) = (sql, turn, afterCommit);
+        this.commit = commit ?? (() => sql.Commit());
         thread = new Thread(Run) { IsBackground = true, Name = "Database commits" };
         thread.Start();
     }
@@ -100,11 +103,12 @@ internal sealed class CommitQueue : IDisposable
             }
 
             if (sql.IsInTransaction)
-                sql.Execute("COMMIT");
+                commit();
         }
         catch (Exception error)
         {
-            // Nothing of this commit is on the disk, and none of its work may be answered as done.
+            // None of its work may be answered as done. Nothing of it is on the disk, or, for an unknown outcome, its work is
+            // answered so that it comes again as it was.
             Fail(done, error);
             batch.ForEach(entry => entry.Error ??= error);
         }

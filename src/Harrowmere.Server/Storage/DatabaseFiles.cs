@@ -34,6 +34,12 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     /// <summary>About the room that a backup needs beside the database: as much as the database itself.</summary>
     public long MainSize => File.Exists(MainPath) ? new FileInfo(MainPath).Length : 0;
 
+    /// <summary>How long the write-ahead log is, which it stays once it has grown: reused from its start, never cut.</summary>
+    public long LogSize => File.Exists(MainPath + "-wal") ? new FileInfo(MainPath + "-wal").Length : 0;
+
+    /// <summary>How many bytes the file system of the folder has free for the server.</summary>
+    public long FreeRoom => new DriveInfo(directory).AvailableFreeSpace;
+
     /// <summary>When the backup that is kept was written, or null when there is none.</summary>
     public DateTime? BackupTime => File.Exists(backupPath) ? File.GetLastWriteTimeUtc(backupPath) : null;
 

@@ -18,7 +18,10 @@ internal sealed class ServerDatabase : IDisposable
     private readonly Upkeep? upkeep;
     private readonly CommitQueue? commits;
     private readonly ITimer? dueTimer;
+    private readonly RepeatedWarning upkeepFailures;
+    private readonly RepeatedWarning unknownCommits;
     private long? lastBackup;
+    private long logGrowth;
     private bool isBackupWanted;
     private bool isDueTimerSet;
     private volatile bool isDamageSeen;
@@ -27,6 +30,8 @@ internal sealed class ServerDatabase : IDisposable
     public ServerDatabase(ServerOptions options)
     {
         this.options = options;
+        upkeepFailures = new RepeatedWarning(options.Time, options.Warn);
+        unknownCommits = new RepeatedWarning(options.Time, options.Warn);
         files = new DatabaseFiles(
             Path.GetFullPath(options.DataDirectory), new ReadableCopies(options.Warn), turn, options.BackupSetAside);
         files.TakeBackFormerBackup();
@@ -85,9 +90,9 @@ internal sealed class ServerDatabase : IDisposable
             upkeep = new Upkeep(files, () => new Sql(ConnectionSettings()), turn, CopySnapshot, options.Warn);
             dueTimer = options.Time.CreateTimer(_ => CopyWhenDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             lock (turn)
-                CopyIfDue();
+                KeepUpBackup();
 
-            commits = new CommitQueue(sql, turn, afterCommit: CopyIfDue);
+            commits = new CommitQueue(sql, turn, afterCommit: KeepUpBackup, commit: Commit);
         }
     }
 
@@ -111,7 +116,7 @@ internal sealed class ServerDatabase : IDisposable
     public Task<T> InTransactionAsync<T>(Func<T> work)
     {
         if (commits is not null)
-            return commits.Run(work);
+            return commits.Run(() => AskingForCopyOfChanges(work));
 
         try
         {
@@ -134,7 +139,7 @@ internal sealed class ServerDatabase : IDisposable
             try
             {
                 result = work();
-                sql.Execute("COMMIT");
+                Commit();
             }
             finally
             {
@@ -145,7 +150,7 @@ internal sealed class ServerDatabase : IDisposable
             // The only player's game waits for the copy, so that a grant it has been told of is in the backup. The players
             // of a shared server wait for nobody's: its copy is made beside their requests.
             if (IsShared)
-                CopyIfDue();
+                KeepUpBackup();
             else
                 BackUpIfWanted();
 
@@ -153,7 +158,10 @@ internal sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Notes that the running transaction holds something that a player would miss.</summary>
+    /// <summary>
+    /// Notes that the running transaction holds something that a player would miss. A shared server notes it of itself
+    /// for every transaction that changes a row; the only player's copies at once, and only what this asks for.
+    /// </summary>
     public void RequestBackup() => isBackupWanted = options.Durable;
 
     /// <summary>Learns from an action that failed: a file that reports damage gets the thorough check at the next start.</summary>
@@ -198,10 +206,41 @@ internal sealed class ServerDatabase : IDisposable
         }
     }
 
+    /// <summary>Commits the running transaction, and tells of one whose outcome is unknown before it throws.</summary>
+    private void Commit()
+    {
+        try
+        {
+            sql.Commit(options.Committing);
+        }
+        catch (UnknownOutcomeException error)
+        {
+            unknownCommits.Tell(
+                () => $"A commit may or may not be on the disk: {error.Message} Its actions were answered 503 Service "
+                    + "Unavailable, which the game sends again with the same bytes, and each is then answered as the disk has it.",
+                count => $"{count} more commits may or may not be on the disk, the last for: {error.Message}");
+            throw;
+        }
+    }
+
     private void TellPlayer(string notice)
     {
         if (options.SinglePlayer)
             RecoveryNotice = RecoveryNotice is null ? notice : $"{RecoveryNotice}\n\n{notice}";
+    }
+
+    /// <summary>
+    /// A shared server's work asks for the minute's copy once it changes any row, so that no kind of change, a day's
+    /// stamp or a vote, lags behind in the backup for want of asking. Work that throws is undone, and asks nothing.
+    /// </summary>
+    private T AskingForCopyOfChanges<T>(Func<T> work)
+    {
+        var changesBefore = sql.TotalChanges;
+        var result = work();
+        if (sql.TotalChanges != changesBefore)
+            RequestBackup();
+
+        return result;
     }
 
     /// <summary>A server of many players, whose backup is copied beside their requests by its <see cref="Upkeep"/>.</summary>
@@ -221,23 +260,43 @@ internal sealed class ServerDatabase : IDisposable
             files.FreeFormerCopies(pause: () => { });
     }
 
-    /// <summary>In the turn: starts the copy once it is due, or has it started when it will be.</summary>
+    /// <summary>
+    /// In the turn, after a commit and when the copy falls due. What goes wrong in the backup's bookkeeping is told, and
+    /// ends neither the thread that commits, whose players wait for their answers, nor the timer's, nor the process.
+    /// </summary>
+    private void KeepUpBackup()
+    {
+        try
+        {
+            CopyIfDue();
+        }
+        catch (Exception error)
+        {
+            upkeepFailures.Tell(
+                () => $"The server could not plan its next backup: {error} It tries again after the next commit.",
+                count => $"The server could not plan its next backup {count} more times, the last for: {error.Message}");
+        }
+    }
+
+    /// <summary>Starts the copy once it is due, or has it started when it will be.</summary>
     private void CopyIfDue()
     {
         if (!isBackupWanted || upkeep is not { IsCopying: false })
             return;
 
-        if (IsBackupDue())
+        // The clock is read once: read again, it may have passed the moment that the first reading was short of.
+        var untilDue = lastBackup is { } last ? SharedBackupInterval - options.Time.GetElapsedTime(last) : TimeSpan.Zero;
+        if (untilDue <= TimeSpan.Zero)
         {
             // What is committed from here on may be missing from the snapshot, and asks for the next copy.
             isBackupWanted = false;
             upkeep.StartCopy();
         }
-        else if (!isDueTimerSet && lastBackup is { } last)
+        else if (!isDueTimerSet)
         {
-            // So that a server that falls quiet still backs up what came last.
+            // So that a server that falls quiet still backs up what came last. A clock set back waits no longer than a minute.
+            dueTimer!.Change(untilDue < SharedBackupInterval ? untilDue : SharedBackupInterval, Timeout.InfiniteTimeSpan);
             isDueTimerSet = true;
-            dueTimer!.Change(SharedBackupInterval - options.Time.GetElapsedTime(last), Timeout.InfiniteTimeSpan);
         }
     }
 
@@ -247,24 +306,39 @@ internal sealed class ServerDatabase : IDisposable
         {
             isDueTimerSet = false;
             if (!isDisposed)
-                CopyIfDue();
+                KeepUpBackup();
         }
     }
 
     /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
     private void CopySnapshot(CancellationToken cancellation)
     {
+        var logBefore = files.LogSize;
         var isCopied = TryBackUp(() =>
         {
+            // A copy that can't fit would take the players' last room before it failed.
+            var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
+            if (free < RoomForCopy)
+                throw new IOException($"Its disk has {Megabytes(free):0} MB free.");
+
             using var reader = new Sql(ConnectionSettings());
             reader.Execute("BEGIN");
             reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
             options.BackupSnapshotTaken?.Invoke(cancellation);
             files.BackUp(reader, cancellation, options.BackupRoom);
+            logGrowth = Math.Max(0, files.LogSize - logBefore);
         });
         lock (turn)
             NoteCopy(isCopied);
     }
+
+    /// <summary>
+    /// The room that a copy takes beside the database: the draft, as large as the file, and what the log grew by during
+    /// the last copy, while the snapshot kept it from starting over.
+    /// </summary>
+    private long RoomForCopy => files.MainSize + logGrowth;
+
+    private static double Megabytes(long bytes) => Math.Ceiling(bytes / 1e6);
 
     private bool TryBackUp(Action copy)
     {
@@ -283,7 +357,7 @@ internal sealed class ServerDatabase : IDisposable
 
     private string AboutTheFailedCopy()
     {
-        var room = $"A backup needs about {Math.Ceiling(files.MainSize / 1e6):0} MB free beside the database.";
+        var room = $"A backup needs about {Megabytes(RoomForCopy):0} MB free beside the database.";
         var kept = files.BackupTime is { } time
             ? $"The last backup, written at {time:yyyy-MM-dd HH:mm:ss} UTC, is kept."
             : "There is no backup yet.";
@@ -298,8 +372,6 @@ internal sealed class ServerDatabase : IDisposable
         // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
         lastBackup = options.Time.GetTimestamp();
     }
-
-    private bool IsBackupDue() => lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval;
 
     private SqliteConnectionStringBuilder ConnectionSettings() => new() { DataSource = files.MainPath, ForeignKeys = true };
 }

@@ -8,6 +8,8 @@ internal sealed class Sql : IDisposable
 {
     private const int PagesPerCopyStep = 1024;
 
+    private const int SqliteIoError = 10;
+
     private readonly SqliteConnection connection;
 
     static Sql() => Batteries_V2.Init();
@@ -22,11 +24,34 @@ internal sealed class Sql : IDisposable
 
     public bool IsInTransaction => raw.sqlite3_get_autocommit(connection.Handle) == 0;
 
+    /// <summary>How many rows the connection's statements have inserted, changed or deleted since it was opened.</summary>
+    public int TotalChanges => raw.sqlite3_total_changes(connection.Handle);
+
     /// <summary>Runs statements and returns how many rows they changed.</summary>
     public int Execute(string text, params object?[] values)
     {
         using var command = Prepare(text, values);
         return command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Commits the transaction. An I/O error leaves it unknown whether the disk holds the commit, and is thrown as an
+    /// <see cref="UnknownOutcomeException"/>; a full disk, which SQLite meets before the commit's last frame is written,
+    /// is thrown as it is. Given a way to commit, this commits through it, as a disk that fails then would: for tests.
+    /// </summary>
+    public void Commit(Action<Action>? through = null)
+    {
+        try
+        {
+            if (through is null)
+                Execute("COMMIT");
+            else
+                through(() => Execute("COMMIT"));
+        }
+        catch (SqliteException error) when (error.SqliteErrorCode == SqliteIoError)
+        {
+            throw new UnknownOutcomeException(error);
+        }
     }
 
     public List<T> Query<T>(Func<SqliteDataReader, T> read, string text, params object?[] values)

@@ -278,7 +278,69 @@ public sealed class BackupTests : ServerTest
         Assert.False(File.Exists(FormerBackupPath));
     }
 
-    /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
+    [Fact]
+    public void ACommitAsTheCopyFallsDueIsAnsweredAndTheCopyIsMadeThoughNoRequestComesAfter()
+    {
+        // A start after a kill copies at once, so that the grant below is the first since that copy to want the next.
+        Player.Give(new { hc = 12 });
+        Server.Dispose();
+        File.Delete(ClosedMarkPath);
+        Restart(Options with { Durable = true });
+        Server.WaitForBackup();
+
+        // A millisecond short of due at one reading of the clock, and past due at the next.
+        Clock.Now += TimeSpan.FromMinutes(1) - TimeSpan.FromMilliseconds(1);
+        Clock.StepPerReading = TimeSpan.FromMilliseconds(3);
+        Player.Give(new { hc = 11 });
+        Assert.True(SpinWait.SpinUntil(() => GemsInBackup() == 23, Patience), "The copy that fell due was not made.");
+        Clock.StepPerReading = TimeSpan.Zero;
+        Server.WaitForBackup();
+
+        Player.Give(new { hc = 13 });
+        Assert.Equal(36, Player.Gems);
+    }
+
+    /// <summary>Changes that grant nothing, which a player would miss all the same in a backup that lacked them.</summary>
+    public static TheoryData<string> ChangesThatGrantNothing =>
+        ["a login on a new day", "the device's description", "a vote", "a review's edit", "the shop's restock"];
+
+    [Theory]
+    [MemberData(nameof(ChangesThatGrantNothing))]
+    public void EveryChangeIsInTheNextMinutesCopy(string change)
+    {
+        Restart(Options with { Durable = true });
+        var hero = Player.Ids("owned_hero_list")[0];
+        var review = (int)Player.Do("post_hero_comment", new { hero_id = hero, comment = "Fine" })["comment"]!["comment_id"]!;
+        TakeTheMinutesBackup();
+        Assert.Equal(Rows(DatabasePath), Rows(BackupPath));
+
+        switch (change)
+        {
+            case "a login on a new day":
+                Clock.PassMidnight();
+                Player.Do("login", new { uid = "first device" });
+                break;
+            case "the device's description":
+                Player.Do("update_user_metadata", new { metadata = new { model = "tablet" } });
+                break;
+            case "a vote":
+                Player.Do("vote_hero_comment", new { hero_id = hero, comment_id = review, is_upvote = true });
+                break;
+            case "a review's edit":
+                Player.Do("update_hero_comment", new { hero_id = hero, comment_id = review, comment = "Better" });
+                break;
+            default:
+                Clock.Now += TimeSpan.FromSeconds(Tables.Setting("SHOP_SPECIAL_REFRESH_PERIOD", 21600));
+                Player.Do("get_dc_shop_items");
+                break;
+        }
+
+        var changed = Rows(DatabasePath);
+        TakeTheMinutesBackup();
+        Assert.Equal(changed, Rows(DatabasePath));
+        Assert.Equal(changed, Rows(BackupPath));
+    }
+
     /// <summary>A shared server whose minute's copy, made and whole, holds a grant of 5 gems and one of 7.</summary>
     private void StartWithAMinutesBackupOfTwelveGems(ServerOptions options)
     {
@@ -289,6 +351,7 @@ public sealed class BackupTests : ServerTest
         Server.WaitForBackup();
     }
 
+    /// <summary>Takes the one warning, of a copy that could not be made for want of room, which leaves no draft behind.</summary>
     private void AssertCopyFailed(string ending)
     {
         var warning = Assert.Single(Warnings);
@@ -314,6 +377,27 @@ public sealed class BackupTests : ServerTest
         snapshotsTaken.Release();
         stop.WaitHandle.WaitOne();
     }
+
+    /// <summary>The gems in the backup, or -1 while a copy has set it aside for a moment.</summary>
+    private long GemsInBackup()
+    {
+        try
+        {
+            return GemsIn(BackupPath);
+        }
+        catch (SqliteException)
+        {
+            return -1;
+        }
+    }
+
+    /// <summary>Every row of every table, as text.</summary>
+    private static List<string> Rows(string database) =>
+    [
+        .. ServerTest.Query(database, "SELECT name FROM sqlite_schema WHERE type = 'table' ORDER BY name")
+            .SelectMany(table => ServerTest.Query(database, $"SELECT * FROM \"{table[0]}\"")
+                .Select(row => $"{table[0]}: {string.Join(", ", row.Select(value => value is byte[] bytes ? Convert.ToHexString(bytes) : $"{value}"))}")),
+    ];
 
     private static long GemsIn(string database) =>
         Query(database, "SELECT account FROM player")

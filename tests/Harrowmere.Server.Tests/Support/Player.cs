@@ -61,13 +61,7 @@ public sealed class Player(HttpClient http)
     /// <summary>Sends bytes and returns the last answer without learning from it, as if it had been lost on its way.</summary>
     public JsonNode Post(byte[] body, string? checksum = null)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{http.BaseAddress}/api/gateway");
-        request.Content = new ByteArrayContent(body);
-        request.Headers.TryAddWithoutValidation("CHECKSUM", checksum ?? Sign(ServerTest.ChecksumKey, body));
-        if (Token is not null)
-            request.Headers.TryAddWithoutValidation("Authorization", $"token {Token}");
-
-        using var response = http.Send(request);
+        using var response = Send(body, checksum);
         using var received = new MemoryStream();
         response.Content.CopyTo(received, null, CancellationToken.None);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
@@ -76,5 +70,23 @@ public sealed class Player(HttpClient http)
         var answer = JsonNode.Parse(received.ToArray())!.AsArray()[^1]!;
         Assert.True((long)answer["response_metadata"]!["SERVER_TIMESTAMP"]! > 0);
         return answer;
+    }
+
+    /// <summary>Sends bytes and gives only the HTTP status of the answer, which has no body unless it is 200.</summary>
+    public HttpStatusCode StatusOf(byte[] body)
+    {
+        using var response = Send(body);
+        return response.StatusCode;
+    }
+
+    private HttpResponseMessage Send(byte[] body, string? checksum = null)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{http.BaseAddress}/api/gateway");
+        request.Content = new ByteArrayContent(body);
+        request.Headers.TryAddWithoutValidation("CHECKSUM", checksum ?? Sign(ServerTest.ChecksumKey, body));
+        if (Token is not null)
+            request.Headers.TryAddWithoutValidation("Authorization", $"token {Token}");
+
+        return http.Send(request);
     }
 }

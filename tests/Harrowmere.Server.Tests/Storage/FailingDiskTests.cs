@@ -1,0 +1,132 @@
+using System.Net;
+using Microsoft.Data.Sqlite;
+
+namespace Harrowmere.Server.Tests.Storage;
+
+/// <summary>What the players and the operator are told when the disk fails or fills under a shared server.</summary>
+public sealed class FailingDiskTests : ServerTest
+{
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+
+    // What the disk does at the next commits: null while it is sound.
+    private Action<Action>? failure;
+
+    // How much room the disk has for a copy: null for what it really has.
+    private long? room;
+
+    private int copiesBegun;
+
+    public FailingDiskTests() => Restart(Options with
+    {
+        Durable = true,
+        Committing = commit => (failure ?? (go => go()))(commit),
+        FreeRoom = () => room ?? long.MaxValue,
+        BackupSnapshotTaken = _ => copiesBegun++,
+    });
+
+    private string BackupPath => Path.Combine(Options.DataDirectory, "server.backup.db");
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    public void AGrantWhoseCommitMayBeOnTheDiskIsAnsweredSoThatItsRetryGrantsItOnce(bool isOnTheDisk, bool isRestarted)
+    {
+        Player.Give(new { hc = 5 });
+        var grant = Player.Body("debug_self_reward", new { reward = new { hc = 7 } });
+
+        // SQLite has written and flushed the commit's log, or not, and reports an I/O error all the same.
+        failure = commit =>
+        {
+            failure = null;
+            if (isOnTheDisk)
+                commit();
+
+            throw new SqliteException("disk I/O error", SqliteIoError);
+        };
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, Player.StatusOf(grant));
+        Assert.StartsWith("A commit may or may not be on the disk: disk I/O error Its actions were answered 503", Assert.Single(Warnings));
+        Warnings.Clear();
+        if (isRestarted)
+            Restart();
+
+        // The game sends the same bytes again, as often as it must.
+        for (var retry = 0; retry < 2; retry++)
+        {
+            Assert.Equal("SUCCESS", (string?)Player.Post(grant)["status"]);
+            Player.Do("get_user_data");
+            Assert.Equal(12, Player.Gems);
+        }
+    }
+
+    [Fact]
+    public void ActionsThatFailOnAFullDiskAreToldOnceAndThenOnceAMinuteWithACount()
+    {
+        failure = _ => throw new SqliteException("database or disk is full", SqliteFull);
+        for (var login = 0; login < 30; login++)
+            Assert.Equal("UNKNOWN_ERROR", (string?)new Player(Http).Try("login", new { uid = $"device {login}" })["status"]);
+
+        var first = Assert.Single(Warnings);
+        Assert.StartsWith("An action failed inside the server: ", first);
+        Assert.Contains("database or disk is full", first);
+
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Assert.Equal("UNKNOWN_ERROR", (string?)new Player(Http).Try("login", new { uid = "one more" })["status"]);
+        Assert.Equal(2, Warnings.Count);
+        Assert.Equal("30 more actions failed inside the server since the last warning, the last for: database or disk is full", Warnings[1]);
+        Warnings.Clear();
+
+        // Room again: the players go on, and the next failure, a minute after the last warning, is told whole.
+        failure = null;
+        Player.Give(new { hc = 5 });
+        Clock.Now += TimeSpan.FromMinutes(1);
+        failure = _ => throw new SqliteException("database or disk is full", SqliteFull);
+        Assert.Equal("UNKNOWN_ERROR", (string?)Player.Try("get_user_data")["status"]);
+        Assert.StartsWith("An action failed inside the server: ", Assert.Single(Warnings));
+        Warnings.Clear();
+    }
+
+    [Fact]
+    public void ACopyThatCanNotFitBesideWhatTheLogGrewByIsNotBegun()
+    {
+        Player.Give(new { hc = 5 });
+        var writer = LogIn("second device");
+
+        // The players write while the copy's snapshot keeps the log from starting over.
+        Restart(Options with
+        {
+            BackupSnapshotTaken = _ =>
+            {
+                if (++copiesBegun == 1)
+                    Enumerable.Range(0, 200).ToList().ForEach(_ => writer.Give(new { hc = 1 }));
+            },
+        });
+        var logBefore = new FileInfo(DatabasePath + "-wal").Length;
+        TakeTheMinutesBackup();
+        var growth = new FileInfo(DatabasePath + "-wal").Length - logBefore;
+        var needed = new FileInfo(DatabasePath).Length + growth;
+        Assert.True(growth > 1_000_000, $"The log grew by only {growth} bytes.");
+
+        // Room for the draft, but not for the log's growth beside it as well.
+        room = needed - growth / 2;
+        TakeTheMinutesBackup();
+        Assert.Equal(1, copiesBegun);
+        var warning = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.Equal(
+            $"The server's database could not be backed up: Its disk has {Math.Ceiling(room.Value / 1e6)} MB free. "
+                + $"A backup needs about {Math.Ceiling(needed / 1e6)} MB free beside the database. ",
+            warning[..warning.IndexOf("The last backup", StringComparison.Ordinal)]);
+        Assert.Equal(5, GemsInBackup());
+
+        room = needed;
+        TakeTheMinutesBackup();
+        Assert.Equal(2, copiesBegun);
+        Assert.Equal(205, GemsInBackup());
+    }
+
+    private long GemsInBackup() =>
+        Query(BackupPath, "SELECT account FROM player").Sum(row => System.Text.Json.JsonDocument.Parse((string)row[0]).RootElement.GetProperty("Gems").GetInt64());
+}
