@@ -103,7 +103,7 @@ public sealed class ArtifactEquipmentProperties : IDisposable
         }
     }
 
-    // Off the set shown; the save loses the set with its last artifact.
+    // Off the set shown; the save keeps the set's other entries, those of artifacts that the server took away among them.
     private void TakeOff(int id)
     {
         if (worn.Keys.Where(place => place.Set == set && worn[place] == id).ToList() is not [var place])
@@ -111,8 +111,6 @@ public sealed class ArtifactEquipmentProperties : IDisposable
 
         worn.Remove(place);
         saved.Remove(place);
-        if (!worn.Keys.Any(other => other.Set == set))
-            saved.Keys.Where(other => other.Set == set).ToList().ForEach(other => saved.Remove(other));
     }
 
     // Turning to a set puts its artifacts on one by one, and each is written again.

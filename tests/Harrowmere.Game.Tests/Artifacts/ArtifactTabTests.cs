@@ -171,6 +171,26 @@ public sealed class ArtifactTabTests
     }
 
     [Fact]
+    public void ASetThatLostAnArtifactToTheServerTakesItBackOnceItIsWonAgain()
+    {
+        // The server doesn't grant the circlet, and takes it away at the start.
+        using var game = Start(data => data.SetArtifactSet(2, BoarHelm, StormCirclet));
+        game.OpenPanel("artifact");
+        game.Tap("Next set");
+        Assert.Equal([BoarHelm], Worn(game));
+        game.Tap("Remove", game.OpenArtifact(BoarHelm));
+        game.Run(0.3);
+        Assert.Equal(new Dictionary<int, int> { [1] = StormCirclet }, game.Data.formationEquipedArtifactDictionary[2]);
+
+        game.Grant(new JsonObject { ["artifacts"] = new[] { StormCirclet }.ToJsonArray() });
+        game.Restart();
+        game.EnterGame();
+        game.OpenPanel("artifact");
+        Assert.Contains("SET 2", game.Texts);
+        Assert.Equal([StormCirclet], Worn(game));
+    }
+
+    [Fact]
     public void EachArtifactGoesOnThroughTheManagersPickAndOnlyTheScreensCallbackFillsTheSlot()
     {
         using var game = Start(data => data.SetArtifactSet(2, BoarHelm, PuddleBoots));

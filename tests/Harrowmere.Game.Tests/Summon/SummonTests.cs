@@ -199,6 +199,37 @@ public sealed class SummonTests
         }
     }
 
+    [Fact]
+    public void An_info_badge_covers_no_word_of_its_card_on_the_summon_results_or_in_the_shop()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Tickets = 11 });
+        foreach (var (button, banner) in new[] { ("Ticket x10", Heroes), ("Ticket x1", Artifacts) })
+        {
+            game.StartSummon(button, banner);
+            game.ThrowAllBalls();
+            game.OpenAllBalls();
+
+            // The results grow to their size as they come out of the balls.
+            game.Run(1);
+            Assert.All(game.All<GachaBallItemView>(), ball => AssertCoversNoWord(game, game.All<Image>(game.Button("Info", ball)).Single(), ball));
+            game.LeaveSummon();
+        }
+
+        game.OpenPanel("shop");
+        game.Tap("Exchange");
+        game.Run(0.5);
+        var cards = game.All<ShopDuplicateViewItem>().Where(card => card.shopDuplicateData!.ingredient is null).ToList();
+        Assert.NotEmpty(cards);
+        Assert.All(cards, card => AssertCoversNoWord(game, game.Button("info", card), card));
+    }
+
+    private static void AssertCoversNoWord(GameDriver game, Engine.Scenes.Node badge, Engine.Scenes.Node card)
+    {
+        var words = game.All<Label>(card).Where(label => label.PlainText.Length > 0).ToList();
+        Assert.Contains(words, label => label.PlainText.StartsWith("Lv"));
+        Assert.All(words, label => Assert.False(badge.ScreenBounds.IntersectsWith(label.ScreenBounds), $"The badge covers {label.PlainText}"));
+    }
+
     private static GachaStaticData BannerRow(int index) => GachaStaticDataGenerator.GetAllData()[index];
 
     private static List<string> Texts(GameDriver game, Engine.Scenes.Node within) =>

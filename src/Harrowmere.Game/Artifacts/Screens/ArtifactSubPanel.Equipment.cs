@@ -97,11 +97,16 @@ public sealed partial class ArtifactSubPanel
 
         OnRemoveSkill(slot);
         gameplayData.equipedArtifactList.data.Remove(slot);
+
+        // The saved set also holds the ids of artifacts that the server has taken away, which the manager's set leaves out:
+        // they stay, so that such an artifact, won back, is in its slot again at the next start.
         var saved = gameplayData.formationEquipedArtifactDictionary;
-        if (artifactManager.EquipArtifactDictionary.Count == 0)
-            saved.Remove(CurrentSet);
-        else if (saved.TryGetValue(CurrentSet, out var set))
+        if (saved.TryGetValue(CurrentSet, out var set))
+        {
             set.Remove(slot);
+            if (set.Count == 0)
+                saved.Remove(CurrentSet);
+        }
 
         onArtifactChange.OnNext(Unit.Default);
     }

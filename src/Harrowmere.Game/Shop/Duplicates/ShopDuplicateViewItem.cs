@@ -33,7 +33,9 @@ public sealed class ShopDuplicateViewItem : Panel
             nameText.Tall(30).FillX(),
             new Node { buttonBut.Filled(), blockPurchased.Filled() }.Tall(Theme.SmallButtonHeight),
         });
-        Add(buttonInfo.Pinned(Align.TopRight, -2, 100));
+
+        // On the card's top corner, since its level plate runs the width of the bottom.
+        Add(buttonInfo.Pinned(Align.TopRight, -2, 2));
     }
 
     public ShopDuplicateData? shopDuplicateData { get; private set; }

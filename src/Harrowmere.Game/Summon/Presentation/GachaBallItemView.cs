@@ -17,7 +17,8 @@ public sealed class GachaBallItemView : Node
     public GachaBallItemView()
     {
         buttonOpen = new Button(onClick: () => OpenReward(playSound: true)) { Silent = true }.Named("Open").Filled();
-        buttonInfo = new Button { new Image("ui/info", 38).Pinned(Align.BottomRight, 2, 0) }.Named("Info").Filled().Hidden();
+        // On the card's top corner, since its level plate runs the width of the bottom.
+        buttonInfo = new Button { new Image("ui/info", 38).Pinned(Align.TopRight, 2, 0) }.Named("Info").Filled().Hidden();
         this.Sized(150).With(gachaRewardItem, bonusBanner, buttonOpen, buttonInfo);
     }
 
