@@ -64,7 +64,7 @@ public sealed class GameServer : IDisposable
         catch (Exception error)
         {
             // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game.
-            options.Warn($"A request failed inside the server: {error}");
+            options.Warn($"A request failed inside the server: {WarningText.Failure(error)}");
             return ServerResponse.Empty(HttpStatusCode.InternalServerError);
         }
     }

@@ -65,7 +65,7 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         catch (Exception error) when (error is not ObjectDisposedException)
         {
             // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
-            options.Warn($"An action failed inside the server: {error}");
+            options.Warn($"An action failed inside the server: {WarningText.Failure(error)}");
             database.NoteFailure(error);
             return WithStatus(Status.ServerFault);
         }

@@ -119,7 +119,7 @@ internal sealed class AccountStore(Sql sql)
         }
         catch (JsonException error)
         {
-            return error.Message;
+            return WarningText.Reason(error);
         }
     }
 

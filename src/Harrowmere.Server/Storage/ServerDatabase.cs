@@ -275,7 +275,7 @@ internal sealed class ServerDatabase : IDisposable
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             // The action itself is committed, and must be answered as done.
-            options.Warn($"The server's database could not be backed up: {error.Message} {AboutTheFailedCopy()}");
+            options.Warn($"The server's database could not be backed up: {WarningText.Reason(error)} {AboutTheFailedCopy()}");
             return false;
         }
     }
