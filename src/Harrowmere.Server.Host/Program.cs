@@ -1,5 +1,11 @@
 using Harrowmere.Server.Host;
 
+if (Usage.IsAsked(args))
+{
+    Console.WriteLine(Usage.Text);
+    return 0;
+}
+
 WebApplication app;
 try
 {

@@ -37,6 +37,15 @@ public sealed class GameServer : IDisposable
     /// </summary>
     public string? RecoveryNotice => database.RecoveryNotice;
 
+    /// <summary>What the start found of the last stop, how it checked the file, and the accounts that it holds.</summary>
+    public ServerStart Start => database.Start;
+
+    /// <summary>
+    /// Whether the stop, once <see cref="Dispose"/> has returned, marked the file as closed whole, so that the next start
+    /// is the quick one. A server that came across damage leaves it to the next start to check the file.
+    /// </summary>
+    public bool IsMarkedClosed => database.IsMarkedClosed;
+
     /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>
     public HttpMessageHandler CreateHandler() => new InProcessHandler(this);
 

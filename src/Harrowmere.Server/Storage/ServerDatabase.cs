@@ -35,7 +35,9 @@ internal sealed class ServerDatabase : IDisposable
         // logins use, in a third of the time of the whole check, which its players would wait for.
         var wasClosedCleanly = files.EndCleanClose();
         var check = wasClosedCleanly ? FileCheck.Header : options.SinglePlayer ? FileCheck.Whole : FileCheck.Pages;
+        var checking = TimeProvider.System.GetTimestamp();
         RecoveryNotice = files.Recover(options.Time.GetUtcNow(), check);
+        var checkTime = TimeProvider.System.GetElapsedTime(checking);
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
@@ -54,6 +56,7 @@ internal sealed class ServerDatabase : IDisposable
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
+        Start = new ServerStart(wasClosedCleanly, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
         {
@@ -92,6 +95,12 @@ internal sealed class ServerDatabase : IDisposable
 
     /// <summary>What was done about a damaged database, and in the embedded server about its player's account; null if nothing.</summary>
     public string? RecoveryNotice { get; private set; }
+
+    /// <inheritdoc cref="GameServer.Start"/>
+    public ServerStart Start { get; }
+
+    /// <inheritdoc cref="GameServer.IsMarkedClosed"/>
+    public bool IsMarkedClosed { get; private set; }
 
     public AccountStore Accounts { get; }
 
@@ -193,7 +202,10 @@ internal sealed class ServerDatabase : IDisposable
 
             // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
             if (!isDamageSeen && !(options.SinglePlayer && isBackupWanted))
+            {
                 files.MarkClosed();
+                IsMarkedClosed = true;
+            }
         }
     }
 
@@ -297,6 +309,13 @@ internal sealed class ServerDatabase : IDisposable
         // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
         lastBackup = options.Time.GetTimestamp();
     }
+
+    private static string Describe(FileCheck check) => check switch
+    {
+        FileCheck.Header => "its header, length and tables",
+        FileCheck.Pages => "every page with SQLite's quick check, and the accounts with their index",
+        _ => "the whole file with SQLite's integrity check",
+    };
 
     private bool IsBackupDue() => lastBackup is not { } last || options.Time.GetElapsedTime(last) >= SharedBackupInterval;
 
