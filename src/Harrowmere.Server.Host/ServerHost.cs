@@ -19,6 +19,7 @@ public static class ServerHost
             .AddJsonFile("settings.json", optional: true)
             .AddEnvironmentVariables("HARROWMERE_")
             .AddCommandLine(args);
+
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.
         builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
