@@ -1,6 +1,12 @@
 using Harrowmere.Server;
 using Harrowmere.Server.Host;
 
+if (Usage.IsAsked(args))
+{
+    Console.WriteLine(Usage.Text);
+    return 0;
+}
+
 WebApplication app;
 try
 {

@@ -19,10 +19,13 @@ internal static class Secrets
         .. Keys.Where(key => settings[key] is not { Length: > 0 } value || value == Development[key]).Select(Variable),
     ];
 
-    public static string Refusal(List<string> variables) =>
-        $"Set {Listed(variables)} to {(variables.Count == 1 ? "a secret" : "secrets")} of your own: without them the server "
-        + "would run on the development values in settings.json, which anyone with the repository has. "
-        + "Start it with --dev to run on those for development.";
+    public static string Refusal(List<string> variables)
+    {
+        var isOne = variables.Count == 1;
+        return $"Set {Listed(variables)} to {(isOne ? "a secret" : "secrets")} of your own: without {(isOne ? "it" : "them")} "
+            + $"the server would run on the development {(isOne ? "value" : "values")} in settings.json, which anyone with the repository "
+            + $"has. Start it with --dev to run on {(isOne ? "that" : "those")} for development.";
+    }
 
     public static string Warning(List<string> variables) =>
         $"Running with --dev on the development values of {Listed(variables)} from settings.json: anyone with the "

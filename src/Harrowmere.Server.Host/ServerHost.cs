@@ -1,3 +1,4 @@
+using System.Globalization;
 using Harrowmere.Server.Wire;
 
 namespace Harrowmere.Server.Host;
@@ -8,6 +9,8 @@ public static class ServerHost
     /// <summary>Settings come from settings.json, then HARROWMERE_* variables, then the command line.</summary>
     public static WebApplication Build(string[] args)
     {
+        var starting = TimeProvider.System.GetTimestamp();
+
         // The command-line reader would take whatever follows a bare switch for its value.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
 
@@ -16,7 +19,12 @@ public static class ServerHost
             .AddJsonFile("settings.json", optional: true)
             .AddEnvironmentVariables("HARROWMERE_")
             .AddCommandLine(args);
+
+        // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
+        // what the framework's would, and more.
+        builder.Logging.AddSimpleConsole(console => console.SingleLine = true);
         builder.Logging.AddFilter("Microsoft.AspNetCore", LogLevel.Warning);
+        builder.Logging.AddFilter("Microsoft.Hosting.Lifetime", LogLevel.Warning);
 
         // A start that fails is told in one line by the program, and not with its stack trace as well.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
@@ -27,8 +35,40 @@ public static class ServerHost
         var app = builder.Build();
         var server = app.Services.GetRequiredService<GameServer>();
         app.Run(context => Serve(server, context));
+        TellStartAndStop(app, server, starting);
         return app;
     }
+
+    /// <summary>Logs a line once the host listens, and one once its database is closed.</summary>
+    private static void TellStartAndStop(WebApplication app, GameServer server, long starting)
+    {
+        var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
+        var database = Path.Combine(Path.GetFullPath(app.Configuration["data-dir"]!), "server.db");
+        app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
+            "{Message}", StartLine(server.Start, database, app.Urls, TimeProvider.System.GetElapsedTime(starting))));
+
+        var stopping = 0L;
+        app.Lifetime.ApplicationStopping.Register(() => stopping = TimeProvider.System.GetTimestamp());
+        app.Lifetime.ApplicationStopped.Register(() =>
+        {
+            // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
+            server.Dispose();
+            log.LogInformation("{Message}", StopLine(server.IsMarkedClosed, TimeProvider.System.GetElapsedTime(stopping)));
+        });
+    }
+
+    private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took) =>
+        string.Create(
+            CultureInfo.InvariantCulture,
+            $"The server started in {took.TotalSeconds:0.00} s, {(start.AfterCleanStop ? "after a clean stop" : "without a clean stop before it")}. "
+            + $"It checked {database} in {start.CheckTime.TotalSeconds:0.00} s: {start.Checked}. It holds {start.Accounts:N0} "
+            + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
+
+    private static string StopLine(bool isMarkedClosed, TimeSpan took) =>
+        string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
+        + (isMarkedClosed
+            ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
+            : "Its database holds every answered action, but it came across damage, so the next start reads the file for damage.");
 
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {

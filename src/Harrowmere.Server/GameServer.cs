@@ -44,7 +44,7 @@ public sealed class GameServer : IDisposable
             var needed = Math.Max(1, Math.Ceiling((log.Exists ? log.Length : 0) / 1e6));
             throw new DiskFullException(
                 $"The disk of {Path.GetFullPath(options.DataDirectory)} is full: the start needs up to {needed:0} MB free there "
-                    + $"to move the log into the database. {error.Message}",
+                    + $"to move the log into the database. {WarningText.Reason(error)}",
                 error);
         }
     }
@@ -54,6 +54,15 @@ public sealed class GameServer : IDisposable
     /// account; null when all was well.
     /// </summary>
     public string? RecoveryNotice => database.RecoveryNotice;
+
+    /// <summary>What the start found of the last stop, how it checked the file, and the accounts that it holds.</summary>
+    public ServerStart Start => database.Start;
+
+    /// <summary>
+    /// Whether the stop, once <see cref="Dispose"/> has returned, marked the file as closed whole, so that the next start
+    /// is the quick one. A server that came across damage leaves it to the next start to check the file.
+    /// </summary>
+    public bool IsMarkedClosed => database.IsMarkedClosed;
 
     /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>
     public HttpMessageHandler CreateHandler() => new InProcessHandler(this);
@@ -88,7 +97,7 @@ public sealed class GameServer : IDisposable
         catch (Exception error)
         {
             // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game.
-            options.Warn($"A request failed inside the server: {error}");
+            options.Warn($"A request failed inside the server: {WarningText.Failure(error)}");
             return ServerResponse.Empty(HttpStatusCode.InternalServerError);
         }
     }

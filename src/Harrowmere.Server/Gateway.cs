@@ -69,8 +69,8 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         {
             // Rolled back like a refusal. Answered as one, since a 500 is only retried by the game and then forgotten.
             failures.Tell(
-                () => $"An action failed inside the server: {error}",
-                count => $"{count} more actions failed inside the server since the last warning, the last for: {error.Message}");
+                () => $"An action failed inside the server: {WarningText.Failure(error)}",
+                count => $"{count} more actions failed inside the server since the last warning, the last for: {WarningText.Reason(error)}");
             database.NoteFailure(error);
             return WithStatus(Status.ServerFault);
         }

@@ -61,7 +61,10 @@ public sealed class HostTests : ServerTest
     public static TheoryData<string, string[], string, int> Secrets => new()
     {
         { "none", [], "Set HARROWMERE_CHECKSUM_KEY, HARROWMERE_DB_PASSWORD and HARROWMERE_STORE_KEY to secrets of your own", 0 },
-        { "all but the store key", [], "Set HARROWMERE_STORE_KEY to a secret of your own", 0 },
+        {
+            "all but the store key", [],
+            "Set HARROWMERE_STORE_KEY to a secret of your own: without it the server would run on the development value in settings.json", 0
+        },
         { "all but the store key", ["--dev"], "", 1 },
         { "none", ["--dev"], "", 1 },
         { "all", [], "", 0 },
@@ -98,6 +101,55 @@ public sealed class HostTests : ServerTest
         Assert.Equal(warnings, Regex.Count(host.Output, "Running with --dev on the development values of "));
         using var http = host.CreateClient();
         Assert.Contains("db_path", await http.GetStringAsync("content/client_metadata.json"));
+    }
+
+    [Fact]
+    public void HelpNamesEveryOptionAndSecretAndStartsNothing()
+    {
+        var (code, output) = HostProcess.Refuse(["--help", "--data-dir", Path.Combine(Folder, "hosted")], new Dictionary<string, string>());
+
+        Assert.Equal(0, code);
+        foreach (var name in new[] { "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY", "SIGTERM" })
+            Assert.Contains(name, output);
+        Assert.False(Directory.Exists(Path.Combine(Folder, "hosted")));
+    }
+
+    [Fact]
+    public void TheHostSaysInOneLineWhatItsStartFoundAndInOneThatItStopped()
+    {
+        var data = Path.Combine(Folder, "hosted");
+        const string Pages = "every page with SQLite's quick check, and the accounts with their index";
+        // How the run before it ended, what the start reads then, and how this one ends.
+        (string Before, string Checked, string Accounts, bool IsStopped)[] starts =
+        [
+            ("without a clean stop before it", Pages, "0 accounts", true),
+            ("after a clean stop", "its header, length and tables", "1 account", false),
+            ("without a clean stop before it", Pages, "1 account", true),
+        ];
+        foreach (var (before, check, accounts, isStopped) in starts)
+        {
+            using var host = HostProcess.Start(data);
+            new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+            if (isStopped)
+                host.Stop();
+            else
+                host.Kill();
+
+            var lines = host.Output.Split('\n').Where(line => line.Contains("Harrowmere.Server.Host", StringComparison.Ordinal)).ToList();
+            var started = Regex.Escape($"The server started in ") + @"\d+\.\d\d s, " + Regex.Escape($"{before}. It checked {Path.Combine(data, "server.db")} in ")
+                + @"\d+\.\d\d s: " + Regex.Escape($"{check}. It holds {accounts} and listens on ") + @"http://127\.0\.0\.1:\d+\.$";
+            Assert.Matches($"^info: Harrowmere.Server.Host\\[0\\] {started}", lines[0]);
+            if (!isStopped)
+            {
+                Assert.Single(lines);
+                continue;
+            }
+
+            Assert.Matches(
+                @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
+                + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$",
+                Assert.Single(lines[1..]));
+        }
     }
 
     private static Dictionary<string, string> OwnSecrets => new()
@@ -262,8 +314,8 @@ public sealed class HostTests : ServerTest
             var (process, output) = Launch(
                 "dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), .. arguments], environment, line =>
             {
-                if (line.Split("Now listening on: ") is [_, var url])
-                    listening.TrySetResult(new Uri(url.Trim()));
+                if (line.Split(" and listens on ") is [_, var url])
+                    listening.TrySetResult(new Uri(url.TrimEnd('.')));
             });
             if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
             {

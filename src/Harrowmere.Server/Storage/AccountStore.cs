@@ -123,7 +123,7 @@ internal sealed class AccountStore(Sql sql)
         }
         catch (JsonException error)
         {
-            return error.Message;
+            return WarningText.Reason(error);
         }
     }
 

@@ -41,7 +41,9 @@ internal sealed class ServerDatabase : IDisposable
         // logins use, in a third of the time of the whole check, which its players would wait for.
         var wasClosedCleanly = files.EndCleanClose();
         var check = wasClosedCleanly ? FileCheck.Header : options.SinglePlayer ? FileCheck.Whole : FileCheck.Pages;
+        var checking = TimeProvider.System.GetTimestamp();
         RecoveryNotice = files.Recover(options.Time.GetUtcNow(), check);
+        var checkTime = TimeProvider.System.GetElapsedTime(checking);
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
@@ -60,6 +62,7 @@ internal sealed class ServerDatabase : IDisposable
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
+        Start = new ServerStart(wasClosedCleanly, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
         {
@@ -98,6 +101,12 @@ internal sealed class ServerDatabase : IDisposable
 
     /// <summary>What was done about a damaged database, and in the embedded server about its player's account; null if nothing.</summary>
     public string? RecoveryNotice { get; private set; }
+
+    /// <inheritdoc cref="GameServer.Start"/>
+    public ServerStart Start { get; }
+
+    /// <inheritdoc cref="GameServer.IsMarkedClosed"/>
+    public bool IsMarkedClosed { get; private set; }
 
     public AccountStore Accounts { get; }
 
@@ -202,7 +211,10 @@ internal sealed class ServerDatabase : IDisposable
 
             // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
             if (!isDamageSeen && !(options.SinglePlayer && isBackupWanted))
+            {
                 files.MarkClosed();
+                IsMarkedClosed = true;
+            }
         }
     }
 
@@ -216,9 +228,9 @@ internal sealed class ServerDatabase : IDisposable
         catch (UnknownOutcomeException error)
         {
             unknownCommits.Tell(
-                () => $"A commit may or may not be on the disk: {error.Message} Its actions were answered 503 Service "
+                () => $"A commit may or may not be on the disk: {WarningText.Reason(error.InnerException!)} Its actions were answered 503 Service "
                     + "Unavailable, which the game sends again with the same bytes, and each is then answered as the disk has it.",
-                count => $"{count} more commits may or may not be on the disk, the last for: {error.Message}");
+                count => $"{count} more commits may or may not be on the disk, the last for: {WarningText.Reason(error.InnerException!)}");
             throw;
         }
     }
@@ -273,8 +285,8 @@ internal sealed class ServerDatabase : IDisposable
         catch (Exception error)
         {
             upkeepFailures.Tell(
-                () => $"The server could not plan its next backup: {error} It tries again after the next commit.",
-                count => $"The server could not plan its next backup {count} more times, the last for: {error.Message}");
+                () => $"The server could not plan its next backup: {WarningText.Failure(error)} It tries again after the next commit.",
+                count => $"The server could not plan its next backup {count} more times, the last for: {WarningText.Reason(error)}");
         }
     }
 
@@ -350,7 +362,7 @@ internal sealed class ServerDatabase : IDisposable
         catch (Exception error) when (error is SqliteException or IOException or UnauthorizedAccessException)
         {
             // The action itself is committed, and must be answered as done.
-            options.Warn($"The server's database could not be backed up: {error.Message} {AboutTheFailedCopy()}");
+            options.Warn($"The server's database could not be backed up: {WarningText.Reason(error)} {AboutTheFailedCopy()}");
             return false;
         }
     }
@@ -372,6 +384,13 @@ internal sealed class ServerDatabase : IDisposable
         // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
         lastBackup = options.Time.GetTimestamp();
     }
+
+    private static string Describe(FileCheck check) => check switch
+    {
+        FileCheck.Header => "its header, length and tables",
+        FileCheck.Pages => "every page with SQLite's quick check, and the accounts with their index",
+        _ => "the whole file with SQLite's integrity check",
+    };
 
     private SqliteConnectionStringBuilder ConnectionSettings() => new() { DataSource = files.MainPath, ForeignKeys = true };
 }

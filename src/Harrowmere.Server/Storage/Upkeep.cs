@@ -164,7 +164,7 @@ internal sealed class Upkeep : IDisposable
                 return;
 
             failure = what;
-            warn($"The server could not {what}: {error.Message} It tries again {when}.");
+            warn($"The server could not {what}: {WarningText.Reason(error)} It tries again {when}.");
         }
     }
 }

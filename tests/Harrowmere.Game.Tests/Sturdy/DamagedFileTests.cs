@@ -4,6 +4,7 @@ using Harrowmere.Engine.Core;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Server;
+using Harrowmere.Server.Wire;
 using Harrowmere.Startup;
 using Harrowmere.UI;
 using Microsoft.Data.Sqlite;
@@ -271,6 +272,49 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void Game_data_of_a_server_with_another_database_password_is_told_as_that_until_they_share_it()
+    {
+        var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
+        using (var other = Hosted(Path.Combine(folder.FullName, "other"), "the server's own password"))
+        using (var shared = Hosted(Path.Combine(folder.FullName, "shared"), GameDriver.TestSettings.DatabasePassword))
+        using (var game = new GameDriver(new GameSetup { Server = other.CreateHandler() }))
+        {
+            game.WaitForPopup<RegistrationPopup>();
+            game.Tap("Continue");
+            game.Tap("Accept");
+
+            // Retry after retry, the game fetches it again and says the same.
+            foreach (var fetches in new[] { 1, 2 })
+            {
+                game.WaitForPopup<ConfirmGenericPopup>();
+                Assert.Contains(
+                    "The server's game data can't be opened with this game's password: the game and the server don't share it. "
+                    + "Retry to fetch it again once they do; your progress is safe.", game.Texts);
+                Assert.Equal(fetches, game.Network.Requests.Count(request => request.Contains(".db ", StringComparison.Ordinal)));
+                Assert.Equal(fetches, game.Log.Lines.Count(line => line.Contains(
+                    "The downloaded database can't be opened with the game's database password, so the server that built it has "
+                    + "another: the game and the server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
+                Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
+                game.Tap("Retry");
+            }
+
+            // Once the server is given the game's password, the next retry plays. The file has another name then, which the
+            // game would learn at its next start.
+            game.WaitForPopup<ConfirmGenericPopup>();
+            var manifest = shared.Handle(new ServerRequest("GET", "content/client_metadata.json", []));
+            var name = (string)JsonNode.Parse(manifest.Body)!["versions"]![0]!["data"]!["db_path"]!;
+            var database = shared.Handle(new ServerRequest("GET", $"content/{name}", [])).Body;
+            game.Network.Answer = request => request.Contains(".db ", StringComparison.Ordinal)
+                ? Task.FromResult(new HttpResponseMessage { Content = new ByteArrayContent(database) })
+                : null;
+            game.Tap("Retry");
+            game.FinishLoading();
+        }
+
+        folder.Delete(recursive: true);
+    }
+
+    [Fact]
     public void A_static_database_that_lacks_only_a_column_which_the_game_never_reads_is_taken_and_played()
     {
         // This build's tables have a column more than the server's build, and nothing in the game reads it.
@@ -408,6 +452,18 @@ public sealed class DamagedFileTests
         Assert.StartsWith("An action failed inside the server", warnings[0]);
         folder.Delete(recursive: true);
     }
+
+    /// <summary>A hosted server of the game's checksum and store keys, and of this database password.</summary>
+    private static GameServer Hosted(string folder, string databasePassword) => new(new ServerOptions
+    {
+        DataDirectory = folder,
+        CacheDirectory = Path.Combine(AppContext.BaseDirectory, "content-cache"),
+        ChecksumKey = GameDriver.TestSettings.ChecksumKey,
+        DatabasePassword = databasePassword,
+        StoreKey = GameDriver.TestSettings.StoreKey,
+        Development = true,
+        Durable = false,
+    });
 
     private static byte[]? DamageId(string path, string damage)
     {

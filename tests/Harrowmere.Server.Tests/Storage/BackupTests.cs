@@ -357,7 +357,7 @@ public sealed class BackupTests : ServerTest
         var warning = Assert.Single(Warnings);
         Warnings.Clear();
         Assert.StartsWith(CopyFailed, warning);
-        Assert.Contains("database or disk is full", warning);
+        Assert.Contains("SQLite Error 13: 'database or disk is full'. ", warning);
         Assert.Matches(@" A backup needs about \d+ MB free beside the database\. ", warning);
         Assert.EndsWith(ending, warning);
         Assert.False(File.Exists(DraftPath));

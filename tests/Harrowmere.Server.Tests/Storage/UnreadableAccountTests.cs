@@ -203,6 +203,32 @@ public sealed class UnreadableAccountTests : ServerTest
         Assert.Equal(10, CountRows("set_aside_account"));
     }
 
+    [Fact]
+    public void AHostileDocumentStartsNoLineOfItsOwnInTheWarningsAndFillsNoneOfThem()
+    {
+        var (first, second) = (LogIn("first"), LogIn("second"));
+        first.Give(new { hc = 5 });
+
+        // The reader's message quotes the key, and a long key fills it.
+        var key = "\n   at Forged.Frame()\r\n\u2028" + new string('x', 5000);
+        Query(DatabasePath, "UPDATE player SET account = @0 WHERE id = 2", new JsonObject { ["Summons"] = new JsonObject { [key] = "1" } }.ToJsonString());
+        TakeTheMinutesBackup(first);
+        var inBackup = TakeReport();
+        Assert.EndsWith(NoneInBackup, inBackup);
+        Assert.Equal("USER_NOT_FOUND", (string?)second.Try("get_user_data")["status"]);
+        var atRequest = TakeReport();
+        Assert.EndsWith(StartedAgain, atRequest);
+
+        foreach (var warning in new[] { inBackup, atRequest })
+        {
+            Assert.DoesNotContain('\n', warning);
+            Assert.DoesNotContain('\u2028', warning);
+            Assert.Contains("\\u000A   at Forged.Frame()\\u000D\\u000A\\u2028xxx", warning);
+            Assert.Matches(@"^The account of player 2 could not be read: a message of \d{4} characters starting ""The JSON value could not be converted to System\.Int32\. Path: ", warning);
+            Assert.InRange(warning.Length, 0, 400);
+        }
+    }
+
     private static string AccountIn(string database, long playerId) =>
         (string)Assert.Single(Query(database, "SELECT account FROM player WHERE id = @0", playerId))[0];
 

@@ -1,5 +1,6 @@
 using Harrowmere.Engine.Net;
 using Harrowmere.Engine.Storage;
+using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Startup;
 
@@ -17,6 +18,18 @@ public sealed class LoadStaticDataTask(
 
     // After this many failures in a row the screen stops retrying in silence.
     private const int SilentAttempts = 5;
+
+    // What SQLite says of a file whose first page its password can't decrypt.
+    private const int SqliteNotADatabase = 26;
+
+    private const string Damaged = "The game's data is damaged. Retry to fetch it again; your progress is safe.";
+
+    private const string OtherPassword =
+        "The server's game data can't be opened with this game's password: the game and the server don't share it. "
+        + "Retry to fetch it again once they do; your progress is safe.";
+
+    // Whether the last download could not be opened with the game's password: then that is what the player is told.
+    private bool isOfOtherPassword;
 
     public string PersistentDBPath => Path.Combine(device.DataDirectory, staticDataInitializer.StaticDataFileName);
 
@@ -36,7 +49,7 @@ public sealed class LoadStaticDataTask(
             if (TryOpen())
                 break;
 
-            yield return confirmPopup.AskRetryOrQuit("The game's data is damaged. Retry to fetch it again; your progress is safe.");
+            yield return confirmPopup.AskRetryOrQuit(isOfOtherPassword ? OtherPassword : Damaged);
         }
 
         loginData.taskProgress = 1;
@@ -54,6 +67,7 @@ public sealed class LoadStaticDataTask(
             }
 
             var download = request.IsSuccess ? Store(request.Bytes) : Download.Failed;
+            isOfOtherPassword = download == Download.OfOtherPassword;
             if (download == Download.Stored)
                 loginData.taskProgress = endProgressPct;
 
@@ -78,10 +92,10 @@ public sealed class LoadStaticDataTask(
         {
             var temporary = PersistentDBPath + ".tmp";
             File.WriteAllBytes(temporary, database);
-            if (!IsSound(temporary))
+            if (Check(temporary) is var check and not Download.Stored)
             {
                 File.Move(temporary, PersistentDBPath + ".download.damaged", overwrite: true);
-                return Download.Damaged;
+                return check;
             }
 
             DBManager.Close();
@@ -96,17 +110,27 @@ public sealed class LoadStaticDataTask(
         }
     }
 
-    private bool IsSound(string path)
+    /// <summary>Whether a download may take the stored file's place: <see cref="Download.Stored"/> if so.</summary>
+    private Download Check(string path)
     {
         try
         {
             staticDataInitializer.CheckStaticData(path, settings.DatabasePassword);
-            return true;
+            return Download.Stored;
+        }
+        catch (InvalidDataException exception) when (exception.InnerException is SqliteException { SqliteErrorCode: SqliteNotADatabase })
+        {
+            // A whole download of which not even the first page can be read was most likely made with another password:
+            // a hosted server's own, where the game was not given the same.
+            Log.Warning(
+                "The downloaded database can't be opened with the game's database password, so the server that built it has "
+                + $"another: the game and the server must be given the same HARROWMERE_DB_PASSWORD. It was kept aside. {exception.Message}");
+            return Download.OfOtherPassword;
         }
         catch (InvalidDataException exception)
         {
             Log.Warning($"The downloaded database is damaged and was kept aside. {exception.Message}");
-            return false;
+            return Download.Damaged;
         }
     }
 
@@ -147,5 +171,6 @@ public sealed class LoadStaticDataTask(
         Failed,
         Stored,
         Damaged,
+        OfOtherPassword,
     }
 }

@@ -38,8 +38,8 @@ internal sealed class HostProcess : IDisposable
         var listening = new TaskCompletionSource<Uri>();
         process.OutputDataReceived += (_, line) =>
         {
-            if (line.Data?.Split("Now listening on: ") is [_, var url])
-                listening.TrySetResult(new Uri(url.Trim() + "/"));
+            if (line.Data?.Split(" and listens on ") is [_, var url])
+                listening.TrySetResult(new Uri(url.TrimEnd('.') + "/"));
             else if (line.Data?.Contains("warn", StringComparison.Ordinal) == true)
                 Console.Error.WriteLine($"host: {line.Data}");
         };
