@@ -11,6 +11,9 @@ internal static partial class KillTrial
 {
     private const string Title = "^Harrowmere Quest$";
 
+    // The window comes within seconds of the start; a game that waits on something else must not hold the trial.
+    private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
+
     /// <summary>The Release build of the desktop game in the repository that holds this harness.</summary>
     public static string DefaultGame
     {
@@ -21,6 +24,32 @@ internal static partial class KillTrial
                 folder = folder.Parent;
             return Path.Combine(folder?.FullName ?? ".", "src", "Harrowmere.Desktop", "bin", "Release", "net10.0", "Harrowmere.Desktop.dll");
         }
+    }
+
+    /// <summary>
+    /// Why the game can't be played, or null if it can: asked for its help, it must answer. It is asked before an account
+    /// and a screen are made for it, so that a wrong path ends the trial at once and leaves nothing behind.
+    /// </summary>
+    public static string? WhyItWontStart(string game)
+    {
+        if (!File.Exists(game))
+            return $"There is no game '{game}'.";
+
+        var start = new ProcessStartInfo("dotnet") { ArgumentList = { game, "--help" }, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var help = Process.Start(start)!;
+        var errors = help.StandardError.ReadToEndAsync();
+        var output = help.StandardOutput.ReadToEndAsync();
+        if (!help.WaitForExit(WindowWait))
+        {
+            help.Kill(entireProcessTree: true);
+            return $"The game '{game}' did not answer --help within {WindowWait.TotalSeconds:0} s.";
+        }
+
+        if (help.ExitCode == 0)
+            return null;
+
+        var said = $"{errors.Result}\n{output.Result}".Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return $"The game '{game}' does not start; it exits with {help.ExitCode}{(said is [var first, ..] ? $": {first}" : ".")}";
     }
 
     public static int Run(int kills, int seed, string game)
@@ -175,7 +204,9 @@ internal static partial class KillTrial
     /// </summary>
     private static bool? WaitForTheBattle(Process process, LogWatch log, string display, Random? dice)
     {
-        var window = XdoTool(display, "search", "--sync", "--onlyvisible", "--name", Title).Split('\n')[0];
+        if (WindowOf(process, display) is not { } window)
+            return null;
+
         XdoTool(display, "windowsize", window, "720", "1280", "windowmove", window, "0", "0");
 
         // A kill during loading comes at any moment of it.
@@ -193,6 +224,20 @@ internal static partial class KillTrial
         }
 
         return process.HasExited ? null : true;
+    }
+
+    /// <summary>The game's window once it shows, or null if the game ends or the wait runs out first.</summary>
+    private static string? WindowOf(Process process, string display)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!process.HasExited && clock.Elapsed < WindowWait)
+        {
+            if (XdoTool(display, "search", "--onlyvisible", "--name", Title) is { Length: > 0 } found)
+                return found.Split('\n')[0];
+            Thread.Sleep(200);
+        }
+
+        return null;
     }
 
     // Long enough for the stage to move in many of the starts.
