@@ -59,6 +59,7 @@ internal static partial class KillTrial
         var data = Path.Combine(work, "data");
         var failures = new List<string>();
         var (starts, selfExits, whileLoading, stageMoves) = (0, 0, 0, 0);
+        var neverStarted = false;
         try
         {
             // Strong enough for the stage that a minute of swiping the pit moves it on.
@@ -75,7 +76,8 @@ internal static partial class KillTrial
                 var playing = WaitForTheBattle(process, log, display.Name, dice);
                 if (playing is null)
                 {
-                    failures.Add($"start {starts} did not reach the battle:\n{log.Tail()}");
+                    failures.Add(DidNotStart($"start {starts}", log));
+                    neverStarted = starts == 1 && log.IsEmpty;
                     process.Kill();
                     break;
                 }
@@ -123,17 +125,23 @@ internal static partial class KillTrial
                 + $"{selfExits} times the player quit, {stageMoves} starts that moved the stage; data in {work}");
         }
 
-        return Finish(failures, work);
+        return Finish(failures, work, keep: !neverStarted);
     }
 
+    // A game that wrote nothing to its log in its first start never got as far as the account: the folder holds only what
+    // the seed makes again.
+    private static string DidNotStart(string start, LogWatch log) => log.IsEmpty
+        ? $"{start} did not reach the battle, and wrote nothing to its log"
+        : $"{start} did not reach the battle:\n{log.Tail()}";
+
     // The last line is the one that counts, in the form that test runners print.
-    private static int Finish(List<string> failures, string work)
+    private static int Finish(List<string> failures, string work, bool keep = true)
     {
         foreach (var failure in failures)
             Console.WriteLine($"FAILED: {failure}");
 
         Console.WriteLine($"kill: {(failures.Count == 0 ? 1 : 0)} passed, {(failures.Count == 0 ? 0 : 1)} failed");
-        if (failures.Count == 0)
+        if (failures.Count == 0 || !keep)
             Directory.Delete(work, recursive: true);
         return failures.Count == 0 ? 0 : 1;
     }
@@ -191,7 +199,7 @@ internal static partial class KillTrial
         process.WaitForExit();
         var after = DiskState.Read(data);
         return [
-            .. reached ? [] : new[] { $"the last start did not reach the battle:\n{log.Tail()}" },
+            .. reached ? [] : new[] { DidNotStart("the last start", log) },
             .. process.ExitCode == 0 ? [] : new[] { $"the last start exited with {process.ExitCode}" },
             .. after.SaveCount > known.SaveCount ? [] : new[] { "the last start saved nothing when it quit" },
             .. after.LossesSinceLastSave(known), .. log.Errors, .. log.Damage,
@@ -297,6 +305,8 @@ internal static partial class KillTrial
         public List<string> Errors => [.. New().Where(line => line.Contains("[ERR]") || line.Contains("[FTL]"))];
 
         public List<string> Damage => [.. New().Where(line => DamageWords.Any(line.Contains))];
+
+        public bool IsEmpty => New().All(string.IsNullOrWhiteSpace);
 
         public bool HasReachedTheGame() => New().Any(line => line.Contains("Finish Transition"));
 
