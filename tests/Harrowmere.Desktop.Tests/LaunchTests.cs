@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Harrowmere.Desktop.Launch;
 using Harrowmere.Server;
 using Harrowmere.Startup;
@@ -20,6 +21,26 @@ public sealed class LaunchTests : IDisposable
     [InlineData("--server file:///etc", "must start with http")]
     public void ABadCommandLineIsExplained(string commandLine, string reason) =>
         Assert.Contains(reason, Assert.Throws<LaunchException>(() => Read(commandLine.Split(' '))).Message);
+
+    [Theory]
+    [InlineData("--nope", "Unknown option --nope; see --help.")]
+    [InlineData("--help --nope", "Unknown option --nope; see --help.")]
+    [InlineData("--data-dir", "--data-dir needs a value; see --help.")]
+    public async Task TheProgramExitsWithTwoOnABadCommandLine(string commandLine, string line)
+    {
+        // Without a display the box is not shown, and the program ends at once.
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Harrowmere.Desktop.dll"));
+        commandLine.Split(' ').ToList().ForEach(start.ArgumentList.Add);
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var game = Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = await game.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        await game.WaitForExitAsync(TestContext.Current.CancellationToken);
+
+        Assert.Equal((2, line, ""), (game.ExitCode, errors.Trim(), await output));
+    }
 
     [Fact]
     public void TheCommandLineWinsOverVariablesAndThoseOverTheFile()

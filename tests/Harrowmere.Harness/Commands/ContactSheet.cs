@@ -8,6 +8,18 @@ public static class ContactSheet
     private const int Cell = 180;
     private const int Columns = 10;
 
+    /// <summary>Why a folder gives no cells, or null if it gives some.</summary>
+    public static string? FolderProblem(string folder) =>
+        ContentFolder.Keys(folder, ".svg").Count > 0 ? null : $"There is no folder of pictures '{folder}' in the content.";
+
+    /// <summary>Why a rig gives no film strip, or null if it gives one.</summary>
+    public static string? RigProblem(string key) => RigData.Find(key) switch
+    {
+        null => $"There is no rig '{key}'.",
+        { Clips.Count: 0 } => $"The rig '{key}' has no clips.",
+        _ => null,
+    };
+
     /// <param name="folders">Folders of the content, such as "rigs/heroes" or "art/items". Rigs appear in every skin.</param>
     public static void WriteFolders(string path, IEnumerable<string> folders) => Write(path, () =>
         from folder in folders

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
 using Harrowmere.DevTools;
 using Harrowmere.Harness.Autoplay;
 
@@ -24,9 +26,10 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     {
         Screens(),
         Sheet("sheet", "A contact sheet of content folders",
-            new("FOLDER") { Description = "Content folders such as rigs/heroes or art/items" }, ContactSheet.WriteFolders),
+            new("FOLDER") { Description = "Content folders such as rigs/heroes or art/items" }, ContactSheet.FolderProblem,
+            ContactSheet.WriteFolders),
         Sheet("clips", "The clips of rigs, as film strips",
-            new("RIG") { Description = "Rigs such as heroes/pip" }, ContactSheet.WriteClips),
+            new("RIG") { Description = "Rigs such as heroes/pip" }, ContactSheet.RigProblem, ContactSheet.WriteClips),
         Bench(),
         Fuzz(),
         Kill(),
@@ -44,8 +47,10 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     {
         Argument<string> directory = new("DIR") { Description = "The folder for the pictures" };
         Argument<string[]> sets = new("SET") { Description = "Sets of screens such as ShellScreens; all of them by default" };
-        Option<int> width =
-            new("--width") { Description = "The pictures' width", HelpName = "PIXELS", DefaultValueFactory = _ => 540 };
+        // Far past any screen's width, and still a picture that fits in memory.
+        var width = Within(
+            new("--width") { Description = "The pictures' width", HelpName = "PIXELS", DefaultValueFactory = _ => 540 },
+            least: 1, most: 4096);
         OneOf(sets, "set of screens", () => [.. ScreenSet.All.Select(set => set.GetType().Name)]);
         return Action(new("screens", "A picture of every screen, or of some sets") { directory, sets, width }, args =>
         {
@@ -57,9 +62,17 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     }
 
     /// <summary>A picture of many items side by side.</summary>
-    private static Command Sheet(string name, string description, Argument<string[]> items, Action<string, string[]> write)
+    /// <param name="problem">Why an item can't be drawn, or null if it can.</param>
+    private static Command Sheet(
+        string name, string description, Argument<string[]> items, Func<string, string?> problem, Action<string, string[]> write)
     {
         Argument<string> file = new("FILE") { Description = "The picture to write" };
+        items.Arity = ArgumentArity.OneOrMore;
+        items.Validators.Add(result =>
+        {
+            if (Values(result).Select(problem).FirstOrDefault(reason => reason is not null) is { } reason)
+                result.AddError(reason);
+        });
         return Action(new(name, description) { file, items }, args =>
         {
             write(args.GetValue(file)!, args.GetValue(items)!);
@@ -71,15 +84,24 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     {
         Argument<string[]> trials =
             new("TRIAL") { Description = $"Some of {string.Join(", ", Benchmark.TrialNames)}; all but server by default" };
+
+        // The trials have no options, and such a word would otherwise be refused as a trial's name.
+        trials.Validators.Add(result =>
+        {
+            if (Values(result).FirstOrDefault(value => value.StartsWith('-')) is { } option)
+                result.AddError($"The trials have no option '{option}'; {ServerTrial.SizeSetting}.");
+        });
         OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
-        return Action(new("bench", "Speed and memory figures") { trials }, args => Benchmark.Run(args.GetValue(trials)!));
+        return Action(
+            new("bench", $"Speed and memory figures; {ServerTrial.SizeSetting}") { trials },
+            args => Benchmark.Run(args.GetValue(trials)!));
     }
 
     private static Command Fuzz()
     {
-        var inputs = Number("--inputs", "Random inputs in all", 200_000);
-        var seeds = Number("--seeds", "Seeds, each played in a process of its own", 20);
-        var parallel = Number("--parallel", "Seeds played at once", Environment.ProcessorCount / 2);
+        var inputs = Number("--inputs", "Random inputs in all", 200_000, least: 1);
+        var seeds = Number("--seeds", "Seeds, each played in a process of its own", 20, least: 1);
+        var parallel = Number("--parallel", "Seeds played at once", Math.Max(1, Environment.ProcessorCount / 2), least: 1);
         return Action(
             new("fuzz", "Random input on every screen, with server faults, clock jumps and crashes") { inputs, seeds, parallel },
             args => Harness.Fuzz.Run(args.GetValue(inputs), args.GetValue(seeds), args.GetValue(parallel)));
@@ -100,9 +122,9 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 
     private static Command Kill()
     {
-        var kills = Number("--kills", "How many times to kill the game", 100);
+        var kills = Number("--kills", "How many times to kill the game", 100, least: 1);
         var seed = Number("--seed", "The seed of the moments and the play", 1);
-        var idle = Number("--idle", "Instead, minutes without a touch at a boss wall before one kill", 0);
+        var idle = Number("--idle", "Instead, minutes without a touch at a boss wall before one kill", 0, least: 0);
         Option<string> game = new("--game")
         {
             Description = "The desktop game to play",
@@ -111,16 +133,18 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         };
         return Action(
             new("kill", "The desktop game on Xvfb, killed at random while it is played") { kills, seed, idle, game },
-            args => args.GetValue(idle) > 0
-                ? KillTrial.RunIdle(args.GetValue(idle), args.GetValue(seed), args.GetValue(game)!)
-                : KillTrial.Run(args.GetValue(kills), args.GetValue(seed), args.GetValue(game)!));
+            args => KillTrial.WhyItWontStart(args.GetValue(game)!) is { } reason
+                ? Refuse(args, reason)
+                : args.GetValue(idle) > 0
+                    ? KillTrial.RunIdle(args.GetValue(idle), args.GetValue(seed), args.GetValue(game)!)
+                    : KillTrial.Run(args.GetValue(kills), args.GetValue(seed), args.GetValue(game)!));
     }
 
     private static Command Autoplay()
     {
-        var minutes = Number("--minutes", "Minutes of play, in game time", 60);
+        var minutes = Number("--minutes", "Minutes of play, in game time", 60, least: 1);
         var seed = Number("--seed", "The game's random seed", 1);
-        var idle = Number("--idle", "Minutes without a touch after the play", 0);
+        var idle = Number("--idle", "Minutes without a touch after the play", 0, least: 0);
         return Action(
             new("autoplay", "A new account played at a person's pace; its milestones in game time") { minutes, seed, idle },
             args => AutoplayCommand.Run(args.GetValue(minutes), args.GetValue(seed), args.GetValue(idle)));
@@ -142,14 +166,40 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
             return 0;
         });
 
-    private static Option<int> Number(string name, string description, int fallback) =>
-        new(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => fallback };
+    private static Option<int> Number(string name, string description, int fallback, int least = int.MinValue) => Within(
+        new(name) { Description = description, HelpName = "N", DefaultValueFactory = _ => fallback }, least, int.MaxValue);
+
+    private static Option<int> Within(Option<int> option, int least, int most)
+    {
+        option.Validators.Add(result =>
+        {
+            // Only a number that was given: one that doesn't parse is refused as such, and the defaults are good.
+            if (Values(result) is [var text] && int.TryParse(text, CultureInfo.InvariantCulture, out var value)
+                && (value < least || value > most))
+            {
+                result.AddError(most == int.MaxValue
+                    ? $"The option '{option.Name}' takes {least} or more, not {value}."
+                    : $"The option '{option.Name}' takes {least} to {most}, not {value}.");
+            }
+        });
+        return option;
+    }
+
+    // The words as they were given: reading the converted value of a result that another check refused throws.
+    private static List<string> Values(SymbolResult result) => [.. result.Tokens.Select(token => token.Value)];
+
+    /// <summary>Answers a command line that parses but can't be run, as a bad one is answered.</summary>
+    private static int Refuse(ParseResult args, string reason)
+    {
+        args.InvocationConfiguration.Error.WriteLine($"{reason} See --help.");
+        return 2;
+    }
 
     private static void OneOf(Argument<string[]> argument, string kind, Func<IReadOnlyList<string>> known) =>
         argument.Validators.Add(result =>
         {
             var names = known();
-            if (result.GetValueOrDefault<string[]>().FirstOrDefault(value => !names.Contains(value)) is { } unknown)
+            if (Values(result).FirstOrDefault(value => !names.Contains(value)) is { } unknown)
                 result.AddError($"There is no {kind} '{unknown}'; there are {string.Join(", ", names)}.");
         });
 

@@ -24,7 +24,7 @@ public static class Fuzz
     internal static int Run(int inputs, int seeds, int parallel)
     {
         var clock = Stopwatch.StartNew();
-        var perSeed = (inputs + seeds - 1) / seeds;
+        var perSeed = (int)(((long)inputs + seeds - 1) / seeds);
         var results = new string[seeds];
         var failed = 0;
         Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
@@ -48,7 +48,7 @@ public static class Fuzz
             .SelectMany(line => line["seen: ".Length..].Split(' ')).Distinct().Order().ToList();
         Console.WriteLine($"\nReached {seen.Count} scenes, panels and popups: {string.Join(", ", seen)}");
 
-        Console.WriteLine($"\n{seeds * perSeed} inputs on {seeds} seeds in {clock.Elapsed:h\\:mm\\:ss}");
+        Console.WriteLine($"\n{(long)seeds * perSeed} inputs on {seeds} seeds in {clock.Elapsed:h\\:mm\\:ss}");
         Console.WriteLine($"fuzz: {seeds - failed} passed, {failed} failed");
         return failed == 0 ? 0 : 1;
     }

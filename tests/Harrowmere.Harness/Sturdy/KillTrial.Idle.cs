@@ -28,9 +28,9 @@ internal static partial class KillTrial
             var log = new LogWatch(data);
             if (WaitForTheBattle(process, log, display.Name, dice: null) != true)
             {
-                failures.Add($"the start did not reach the battle:\n{log.Tail()}");
+                failures.Add(DidNotStart("the start", log));
                 process.Kill();
-                return Finish(failures, work);
+                return Finish(failures, work, keep: !log.IsEmpty);
             }
 
             // The kill falls anywhere between two saves.

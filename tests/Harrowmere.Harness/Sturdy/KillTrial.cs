@@ -11,6 +11,9 @@ internal static partial class KillTrial
 {
     private const string Title = "^Harrowmere Quest$";
 
+    // The window comes within seconds of the start; a game that waits on something else must not hold the trial.
+    private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
+
     /// <summary>The Release build of the desktop game in the repository that holds this harness.</summary>
     public static string DefaultGame
     {
@@ -23,6 +26,32 @@ internal static partial class KillTrial
         }
     }
 
+    /// <summary>
+    /// Why the game can't be played, or null if it can: asked for its help, it must answer. It is asked before an account
+    /// and a screen are made for it, so that a wrong path ends the trial at once and leaves nothing behind.
+    /// </summary>
+    public static string? WhyItWontStart(string game)
+    {
+        if (!File.Exists(game))
+            return $"There is no game '{game}'.";
+
+        var start = new ProcessStartInfo("dotnet") { ArgumentList = { game, "--help" }, RedirectStandardOutput = true, RedirectStandardError = true };
+        using var help = Process.Start(start)!;
+        var errors = help.StandardError.ReadToEndAsync();
+        var output = help.StandardOutput.ReadToEndAsync();
+        if (!help.WaitForExit(WindowWait))
+        {
+            help.Kill(entireProcessTree: true);
+            return $"The game '{game}' did not answer --help within {WindowWait.TotalSeconds:0} s.";
+        }
+
+        if (help.ExitCode == 0)
+            return null;
+
+        var said = $"{errors.Result}\n{output.Result}".Split('\n', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        return $"The game '{game}' does not start; it exits with {help.ExitCode}{(said is [var first, ..] ? $": {first}" : ".")}";
+    }
+
     public static int Run(int kills, int seed, string game)
     {
         var dice = new Random(seed);
@@ -30,6 +59,7 @@ internal static partial class KillTrial
         var data = Path.Combine(work, "data");
         var failures = new List<string>();
         var (starts, selfExits, whileLoading, stageMoves) = (0, 0, 0, 0);
+        var neverStarted = false;
         try
         {
             // Strong enough for the stage that a minute of swiping the pit moves it on.
@@ -46,7 +76,8 @@ internal static partial class KillTrial
                 var playing = WaitForTheBattle(process, log, display.Name, dice);
                 if (playing is null)
                 {
-                    failures.Add($"start {starts} did not reach the battle:\n{log.Tail()}");
+                    failures.Add(DidNotStart($"start {starts}", log));
+                    neverStarted = starts == 1 && log.IsEmpty;
                     process.Kill();
                     break;
                 }
@@ -94,17 +125,23 @@ internal static partial class KillTrial
                 + $"{selfExits} times the player quit, {stageMoves} starts that moved the stage; data in {work}");
         }
 
-        return Finish(failures, work);
+        return Finish(failures, work, keep: !neverStarted);
     }
 
+    // A game that wrote nothing to its log in its first start never got as far as the account: the folder holds only what
+    // the seed makes again.
+    private static string DidNotStart(string start, LogWatch log) => log.IsEmpty
+        ? $"{start} did not reach the battle, and wrote nothing to its log"
+        : $"{start} did not reach the battle:\n{log.Tail()}";
+
     // The last line is the one that counts, in the form that test runners print.
-    private static int Finish(List<string> failures, string work)
+    private static int Finish(List<string> failures, string work, bool keep = true)
     {
         foreach (var failure in failures)
             Console.WriteLine($"FAILED: {failure}");
 
         Console.WriteLine($"kill: {(failures.Count == 0 ? 1 : 0)} passed, {(failures.Count == 0 ? 0 : 1)} failed");
-        if (failures.Count == 0)
+        if (failures.Count == 0 || !keep)
             Directory.Delete(work, recursive: true);
         return failures.Count == 0 ? 0 : 1;
     }
@@ -162,7 +199,7 @@ internal static partial class KillTrial
         process.WaitForExit();
         var after = DiskState.Read(data);
         return [
-            .. reached ? [] : new[] { $"the last start did not reach the battle:\n{log.Tail()}" },
+            .. reached ? [] : new[] { DidNotStart("the last start", log) },
             .. process.ExitCode == 0 ? [] : new[] { $"the last start exited with {process.ExitCode}" },
             .. after.SaveCount > known.SaveCount ? [] : new[] { "the last start saved nothing when it quit" },
             .. after.LossesSinceLastSave(known), .. log.Errors, .. log.Damage,
@@ -175,7 +212,9 @@ internal static partial class KillTrial
     /// </summary>
     private static bool? WaitForTheBattle(Process process, LogWatch log, string display, Random? dice)
     {
-        var window = XdoTool(display, "search", "--sync", "--onlyvisible", "--name", Title).Split('\n')[0];
+        if (WindowOf(process, display) is not { } window)
+            return null;
+
         XdoTool(display, "windowsize", window, "720", "1280", "windowmove", window, "0", "0");
 
         // A kill during loading comes at any moment of it.
@@ -193,6 +232,20 @@ internal static partial class KillTrial
         }
 
         return process.HasExited ? null : true;
+    }
+
+    /// <summary>The game's window once it shows, or null if the game ends or the wait runs out first.</summary>
+    private static string? WindowOf(Process process, string display)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!process.HasExited && clock.Elapsed < WindowWait)
+        {
+            if (XdoTool(display, "search", "--onlyvisible", "--name", Title) is { Length: > 0 } found)
+                return found.Split('\n')[0];
+            Thread.Sleep(200);
+        }
+
+        return null;
     }
 
     // Long enough for the stage to move in many of the starts.
@@ -252,6 +305,8 @@ internal static partial class KillTrial
         public List<string> Errors => [.. New().Where(line => line.Contains("[ERR]") || line.Contains("[FTL]"))];
 
         public List<string> Damage => [.. New().Where(line => DamageWords.Any(line.Contains))];
+
+        public bool IsEmpty => New().All(string.IsNullOrWhiteSpace);
 
         public bool HasReachedTheGame() => New().Any(line => line.Contains("Finish Transition"));
 

@@ -12,11 +12,11 @@ public class PassiveSkillApplicator(
     /// <summary>The player's own damage follows only after <see cref="PlayerManager.ForceRecalculate"/>.</summary>
     public virtual void ApplyPassiveSkill(string logic, float value)
     {
-        Log.Info($"passive skill {logic} value {value.ToText()}");
+        Log.Info($"passive skill {LogText.Escape(logic)} value {value.ToText()}");
         if (skillList.TryGetValue(logic, out var apply))
             apply(value);
         else
-            Log.Error($"There is no passive skill {logic}.");
+            Log.Error($"There is no passive skill {LogText.Escape(logic)}.");
     }
 
     protected virtual void InitializeSkillList()

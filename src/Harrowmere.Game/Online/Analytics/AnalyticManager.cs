@@ -55,6 +55,6 @@ public sealed class AnalyticManager(
         if (response.IsSuccess)
             stagedLogList.Clear();
         else
-            Log.Info($"analytic batch response:{response.Result}");
+            Log.Info($"analytic batch response:{LogText.Escape(response.Result)}");
     }
 }

@@ -40,7 +40,7 @@ public sealed class ServerSaveHelper(
     public void LoadData() => networkManager.RequestLoadData(response =>
     {
         // The answer itself can hold the login token, so only its status is logged.
-        Log.Info($"load data result:{response.Result}");
+        Log.Info($"load data result:{LogText.Escape(response.Result)}");
         onLoadDataComplete.OnNext(new(response.IsSuccess, response.IsSuccess ? response.Fields["localdata"] as JsonObject : null));
     });
 
@@ -82,7 +82,7 @@ public sealed class ServerSaveHelper(
         if (NumberText.TryParse(text, out T value))
             set(key, value);
         else
-            Log.Warning($"The cloud save's value for {key} is unreadable; the device's own is kept");
+            Log.Warning($"The cloud save's value for {LogText.Escape(key)} is unreadable; the device's own is kept");
     }
 
     private void Upload(int saveCount, JsonObject document) =>

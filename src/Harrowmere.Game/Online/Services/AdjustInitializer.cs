@@ -55,7 +55,7 @@ public sealed class AdjustInitializer(
 
     public void LateDispose() => disposer.Dispose();
 
-    private static void OnRequestCallback(HTTPResponse response) => Log.Info($"adjust update metadata result:{response.Result}");
+    private static void OnRequestCallback(HTTPResponse response) => Log.Info($"adjust update metadata result:{LogText.Escape(response.Result)}");
 
     private void AttributionCallback(Attribution record)
     {

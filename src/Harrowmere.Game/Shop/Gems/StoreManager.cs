@@ -150,7 +150,7 @@ public sealed class StoreManager(
 
     private void OnCompletedValidatePurchase(Product product, HTTPResponse response)
     {
-        Log.Info($"Completed Purchase {response.Result}");
+        Log.Info($"Completed Purchase {LogText.Escape(response.Result)}");
         var pack = currentShopData ?? PackOf(product);
         currentShopData = null;
         LastAction = response.IsSuccess ? null : () => Validate(product);

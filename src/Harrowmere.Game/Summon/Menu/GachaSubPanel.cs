@@ -24,7 +24,7 @@ public sealed class GachaSubPanel() : BaseSubPanel("Summon")
     {
         gachaManager.OnGachaResultAsObservable().Subscribe(gachaResultPopup.SetPopupData).AddTo(this);
         gachaManager.OnMultiGachaResultAsObservable().Subscribe(multiGachaPopup.SetPopup).AddTo(this);
-        gachaManager.OnGachaFailedAsObservable().Subscribe(result => Log.Info("GACHA FAILED:" + result)).AddTo(this);
+        gachaManager.OnGachaFailedAsObservable().Subscribe(result => Log.Info("GACHA FAILED:" + LogText.Escape(result))).AddTo(this);
 
         gachaManager.PopulateCurrentGachaGroup();
         CreateCards();

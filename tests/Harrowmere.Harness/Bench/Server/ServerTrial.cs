@@ -18,6 +18,7 @@ internal static class ServerTrial
     private const double MostStop = 5000;
     private const double MostCleanStart = 5000;
     private const double MostUncleanStart = 15000;
+    private const int DefaultAccounts = 100_000;
 
     // The players' load before the idle stop and before the kill.
     private static readonly TimeSpan ShortLoad = TimeSpan.FromSeconds(15);
@@ -31,9 +32,13 @@ internal static class ServerTrial
     // How long a copy may take to begin, or to end, before the trial goes on without it.
     private static readonly TimeSpan CopyLimit = TimeSpan.FromSeconds(300);
 
+    /// <summary>Where its size is set, as the harness's help and refusals say it.</summary>
+    public static string SizeSetting =>
+        Invariant($"the server trial's size is HARROWMERE_BENCH_ACCOUNTS, {DefaultAccounts:N0} accounts by default");
+
     public static void Run()
     {
-        var count = int.TryParse(Setting("ACCOUNTS"), out var asked) ? asked : 100_000;
+        var count = int.TryParse(Setting("ACCOUNTS"), out var asked) ? asked : DefaultAccounts;
         var cache = Setting("CACHE") is { Length: > 0 } folder
             ? folder
             : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "harrowmere-bench");

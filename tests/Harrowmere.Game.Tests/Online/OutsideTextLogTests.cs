@@ -1,0 +1,95 @@
+using System.Text.Json.Nodes;
+using Harrowmere.Audio;
+using Harrowmere.Engine.Drawing;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Shop;
+using Harrowmere.Summon;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Online;
+
+public sealed class OutsideTextLogTests
+{
+    // A clear of the screen, a line break and a forged line after it, and more than a name's length.
+    private static readonly string Hostile = $"FAIL\u001b[2J\r\n[ERR] forged {new string('z', 100)}";
+    private static readonly string Escaped = $"FAIL\\u001B[2J\\u000D\\u000A[ERR] forged {new string('z', 57)}... (123 characters)";
+
+    private static readonly string[] Refused = ["load_data", "batch_events", "update_user_metadata", "validate_android_purchase", "roll_gacha"];
+
+    [Fact]
+    public void A_status_a_key_or_a_name_from_outside_reaches_the_log_escaped_on_its_own_line()
+    {
+        // The attribution goes out with the first login, before the title.
+        using var game = new GameDriver();
+        RefuseWithTheHostileStatus(game);
+        game.FinishLoading();
+        game.Get<ServerSaveHelper>().LoadData();
+        game.Get<AnalyticManager>().LogEvent("count", new() { ["number"] = 1 });
+        game.Get<AnalyticManager>().SendLogs();
+        game.WaitForAnswers();
+        game.Get<ServerSaveHelper>().ApplyServerLocalData(new JsonObject
+        {
+            ["pref_data"] = new JsonArray(new JsonObject { ["key"] = Hostile, ["value"] = "x", ["type"] = 0 }),
+        });
+        game.Get<AudioDatabase>().GetAudioClip(Hostile);
+        game.Get<SfxPlayer>().PlaySfxPlayGachaFromData(Hostile);
+        Art.Get(Hostile);
+
+        AssertLogged(game, [
+            $"adjust update metadata result:{Escaped}",
+            $"load data result:{Escaped}",
+            $"analytic batch response:{Escaped}",
+            $"The cloud save's value for {Escaped} is unreadable; the device's own is kept",
+            $"audio not found: {Escaped}",
+            $"Not Found Sfx Key : {Escaped}",
+            $"sprite not found: {Escaped}",
+        ]);
+    }
+
+    [Fact]
+    public void A_refused_summon_or_purchase_is_logged_with_its_status_escaped()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 5000 });
+        RefuseWithTheHostileStatus(game);
+
+        game.OpenPanel("gacha");
+        game.Get<GachaManager>().Gacha();
+        game.WaitForAnswers();
+        game.CloseAllPopups();
+        game.OpenPanel("shop");
+        game.Tap("Buy", game.All<ShopViewItem>()[0]);
+        game.Run(0.3);
+        game.Tap("BUY");
+        game.WaitForAnswers();
+
+        AssertLogged(game, [$"GACHA FAILED:{Escaped}", $"Completed Purchase {Escaped}"]);
+    }
+
+    [Fact]
+    public void A_name_from_a_downloaded_table_that_names_nothing_is_logged_escaped()
+    {
+        var failure = Assert.Throws<InvalidOperationException>(() => GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("gacha_event", text => text.Replace("banner_heroes", $"\"{Hostile}\"")),
+        }));
+
+        Assert.Contains($"Not Found Key : {Escaped}", failure.Message);
+        Assert.DoesNotContain(failure.Message, letter => char.IsControl(letter) && letter != '\n');
+    }
+
+    private static void RefuseWithTheHostileStatus(GameDriver game)
+    {
+        var answer = new JsonObject { ["status"] = Hostile }.ToJsonString();
+        game.Network.Answer = request => Refused.Any(action => IsAction(action)(request)) ? Reply(answer) : null;
+    }
+
+    // Each line stands whole, and what a look-up missed is only what it was asked for.
+    private static void AssertLogged(GameDriver game, string[] lines)
+    {
+        var misses = game.Log.TakeErrors();
+        Assert.All(lines, line => Assert.Contains(line, game.Log.Lines));
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("forged") && line.Any(char.IsControl));
+        Assert.All(misses, miss => Assert.Contains(miss, lines));
+    }
+}
