@@ -471,6 +471,23 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_server_account_that_owes_gems_is_set_aside_and_the_player_keeps_the_gems_of_the_save()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        var database = Path.Combine(game.DataDirectory, "server", "server.db");
+        game.Restart(crash: true, meanwhile: () => ChangeAccounts(database, account => account["Gems"] = -5));
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        Assert.Contains(game.Texts, text => text.StartsWith("Your account on the server could not be read", StringComparison.Ordinal)
+            && text.EndsWith("Your heroes, artifacts and gems were restored from the save on this device.", StringComparison.Ordinal));
+        game.Tap("Play");
+        game.EnterGame();
+        Assert.Equal(120, game.Wallet.CurrentGem.Value);
+        Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+    }
+
+    [Fact]
     public void A_lost_server_database_gives_back_the_currencies_of_a_save_without_heroes()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Tickets = 3, DuplicateCurrency = 40 });
@@ -562,6 +579,31 @@ public sealed class DamagedFileTests
         }
 
         return File.ReadAllBytes(database);
+    }
+
+    /// <summary>Changes a field of every server account in place.</summary>
+    private static void ChangeAccounts(string database, Action<JsonObject> change)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var read = new SqliteCommand("SELECT id, account FROM player", connection);
+        var accounts = new List<(long Id, JsonObject Account)>();
+        using (var reader = read.ExecuteReader())
+        {
+            while (reader.Read())
+                accounts.Add((reader.GetInt64(0), JsonNode.Parse(reader.GetString(1))!.AsObject()));
+        }
+
+        foreach (var (id, account) in accounts)
+        {
+            change(account);
+            using var write = new SqliteCommand("UPDATE player SET account = @1 WHERE id = @0", connection);
+            write.Parameters.AddWithValue("@0", id);
+            write.Parameters.AddWithValue("@1", account.ToJsonString());
+            write.ExecuteNonQuery();
+        }
+
+        Assert.NotEmpty(accounts);
     }
 
     /// <summary>Has the manifest name a new static database, which the content endpoint answers with these bytes.</summary>
