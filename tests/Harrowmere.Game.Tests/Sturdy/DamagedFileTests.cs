@@ -285,6 +285,9 @@ public sealed class DamagedFileTests
         game.EnterGame();
         Assert.Equal((id, 120), (game.Get<ClientInfo>().DeviceId, game.Wallet.CurrentGem.Value));
         Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+
+        // The copy's id is tried first, and one that the server didn't know is an account once it has been tried.
+        Assert.Equal(replaced == ClientInfo.DeviceIdFileName ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
     [Theory]

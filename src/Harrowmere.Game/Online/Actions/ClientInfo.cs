@@ -20,8 +20,8 @@ public sealed class ClientInfo(
     public string DeviceId => inUse ??= LoadOrCreateDeviceId();
 
     /// <summary>
-    /// The id of the other file, where the two files name different ids. Neither of them is damage, so neither is touched
-    /// until the server has said which it knows.
+    /// The id of the other file, where the two files name different ids. Neither of them is damage, so neither file is
+    /// touched until the server has said which id it knows.
     /// </summary>
     public string? OtherDeviceId
     {
@@ -89,10 +89,12 @@ public sealed class ClientInfo(
     {
         var (path, copyPath) = (DataPath, CopyPath);
         var (stored, copy) = (ReadId(path), ReadId(copyPath));
+        // The copy's id goes first: a file that was replaced may name an id that the server doesn't know yet, and the
+        // login would make that an account.
         if (IsSound(stored) && IsSound(copy) && stored != copy)
         {
-            other = copy;
-            return stored!;
+            other = stored;
+            return copy!;
         }
 
         if (IsSound(stored) || IsSound(copy))

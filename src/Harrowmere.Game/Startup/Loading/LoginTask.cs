@@ -27,19 +27,14 @@ public sealed class LoginTask(
         loginData.taskProgress = 1;
     }
 
-    // The device's two id files name different ids. The server knows an account by its id, and calls it new until it has
-    // traded: the other id is tried where the first is new, and where both are, the first stays, as it would alone.
+    // The device's two id files name different ids, and the copy's went first. The server calls an account new until it
+    // has traded: where the copy's is, the file's id is the one to keep, known or not, as it would be alone.
     private IEnumerator ChooseDeviceId()
     {
         if (IsNewAccount())
         {
             client.SwapDeviceIds();
             yield return LogIn();
-            if (answer!.IsSuccess && IsNewAccount())
-            {
-                client.SwapDeviceIds();
-                yield return LogIn();
-            }
         }
 
         // Without an answer neither file is touched, and the next start asks again.
