@@ -144,7 +144,7 @@ internal sealed class SavePass
         if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
             return earlier;
 
-        Log.Warning($"The saved {key} starts empty: the save before has no readable text for it either.");
+        Log.Warning($"The saved {key} starts afresh: the save before holds nothing readable for it either.");
         lost.Add(key);
         return null;
     }

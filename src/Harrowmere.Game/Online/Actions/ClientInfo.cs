@@ -49,8 +49,8 @@ public sealed class ClientInfo(
     /// <summary>Takes the other file's id in place of the one in use, as the login tries each of the two.</summary>
     public void SwapDeviceIds()
     {
-        if (OtherDeviceId is { } copy)
-            (inUse, other) = (copy, inUse);
+        if (OtherDeviceId is { } otherId)
+            (inUse, other) = (otherId, inUse);
     }
 
     /// <summary>
@@ -67,8 +67,8 @@ public sealed class ClientInfo(
         {
             var kept = FilesAside.Move(replaced, "other");
             WriteId(replaced, DeviceId);
-            Log.Warning("The device's two id files named different ids. The one that the server knows is kept, "
-                + $"and the other file was set aside as {Path.GetFileName(kept)}.");
+            Log.Warning($"The device's two id files named different ids. {Path.GetFileName(replaced)} now names the one "
+                + $"that the server answered to, and what it held was set aside as {Path.GetFileName(kept)}.");
             other = null;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
