@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Harrowmere.Engine.Storage;
 
 /// <summary>The store's file and the good one before it. Wherever a write is cut off, one of them is whole.</summary>
-/// <param name="savedKey">A key that every save writes, or null where any file that reads is a save.</param>
-internal sealed class PreferenceFile(string path, bool syncToDisk, string? savedKey = null)
+/// <param name="savedKeys">Keys that every save writes, or null where any file that reads is a save.</param>
+internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyCollection<string>? savedKeys = null)
 {
     private readonly string previousPath = path + ".previous";
 
@@ -66,18 +66,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
             Previous = new Dictionary<string, string>();
         }
 
-        WholeFile.Write(
-            path,
-            stream =>
-            {
-                using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
-                writer.WriteStartObject();
-                foreach (var (key, value) in values)
-                    writer.WriteString(key, value);
-                writer.WriteEndObject();
-            },
-            syncToDisk,
-            previousPath: erase ? null : previousPath);
+        WholeFile.Write(path, stream => WriteJson(stream, values), syncToDisk, previousPath: erase ? null : previousPath);
     }
 
     public string WriteCopy(Dictionary<string, string> values, string reason) =>
@@ -90,7 +79,16 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
             copy.Delete();
     }
 
-    private bool HoldsSave(Dictionary<string, string> values) => savedKey is null || values.ContainsKey(savedKey);
+    private static void WriteJson(Stream stream, Dictionary<string, string> values)
+    {
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        writer.WriteStartObject();
+        foreach (var (key, value) in values)
+            writer.WriteString(key, value);
+        writer.WriteEndObject();
+    }
+
+    private bool HoldsSave(Dictionary<string, string> values) => savedKeys is null || savedKeys.All(values.ContainsKey);
 
     private Dictionary<string, string>? TryRead(string file, bool noteUnreadable = true)
     {
@@ -103,9 +101,14 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, string? saved
             var values = new Dictionary<string, string>();
             foreach (var entry in document.RootElement.EnumerateObject())
                 values[entry.Name] = entry.Value.GetString() ?? "";
+
+            // A file that reads but can't be written back, such as one with a text too long for the writer, would make
+            // every save after it fail: it is as damaged as one that doesn't read.
+            WriteJson(Stream.Null, values);
             return values;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException
+            or UnauthorizedAccessException)
         {
             Log.Warning($"Can't read {file}: {e.Message}");
             if (noteUnreadable)

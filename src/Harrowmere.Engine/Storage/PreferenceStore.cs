@@ -19,12 +19,13 @@ public sealed class PreferenceStore
 
     /// <param name="path">The file; it and its folder are made by the first flush.</param>
     /// <param name="syncToDisk">False skips the wait for the disk, which tests have no use for.</param>
-    /// <param name="savedKey">
-    /// A key that every save writes. A file without it holds no save, and doesn't stand in the way of a previous copy that has it.
+    /// <param name="savedKeys">
+    /// Keys that every save writes. A file that lacks any of them holds no save, and doesn't stand in the way of a previous
+    /// copy that has them all.
     /// </param>
-    public PreferenceStore(string path, bool syncToDisk = true, string? savedKey = null)
+    public PreferenceStore(string path, bool syncToDisk = true, IReadOnlyCollection<string>? savedKeys = null)
     {
-        file = new PreferenceFile(path, syncToDisk, savedKey);
+        file = new PreferenceFile(path, syncToDisk, savedKeys);
         values = file.Read(out var problem);
         if (problem is not null)
             Report(problem);
@@ -109,15 +110,17 @@ public sealed class PreferenceStore
             file.Write(values, erase: erasing);
             dirty = failing = erasing = false;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception)
         {
+            // Whatever stops the write, the game plays on with what it holds, and the last save stays as it was.
             if (failing)
                 return;
 
             failing = true;
             Log.Warning(exception.Message);
-            Report("Your progress can't be saved: the disk is full or read-only. " +
-                   "Your last save is safe, and the game will keep trying.");
+            Report(exception is IOException or UnauthorizedAccessException
+                ? "Your progress can't be saved: the disk is full or read-only. Your last save is safe, and the game will keep trying."
+                : "Your progress can't be saved. Your last save is safe, and the game will keep trying.");
         }
     }
 

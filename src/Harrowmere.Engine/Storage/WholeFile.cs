@@ -13,10 +13,28 @@ public static class WholeFile
         if (!OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
-        using (var stream = new FileStream(temporary, options))
+        var stream = new FileStream(temporary, options);
+        try
         {
-            write(stream);
-            stream.Flush(syncToDisk);
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(syncToDisk);
+            }
+        }
+        catch
+        {
+            // Half a file is of no use to anyone, and may be large. The write's own failure is the one to tell.
+            try
+            {
+                File.Delete(temporary);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"Can't remove {temporary}: {exception.Message}");
+            }
+
+            throw;
         }
 
         if (previousPath is not null && File.Exists(path))

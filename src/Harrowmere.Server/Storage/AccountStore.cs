@@ -86,6 +86,10 @@ internal sealed class AccountStore(Sql sql)
         if (account is null || account.Mails.Contains(null!) || account.ShopOffers.Contains(null!))
             throw new JsonException("The document is not an account.");
 
+        // No action takes a count below nothing, so one that is there is damage.
+        if (account is { Gems: < 0 } or { DuplicateCurrency: < 0 } or { SummonTickets: < 0 } or { DungeonTickets: < 0 })
+            throw new JsonException("The account owes currency.");
+
         return account;
     }
 

@@ -70,21 +70,31 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1, Open().GetInt("stage"));
     }
 
-    [Fact]
-    public void AFailedWriteDamagesNothingIsToldOnceAndIsTriedAgain()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFailedWriteDamagesNothingIsToldOnceAndIsTriedAgain(bool byTheDisk)
     {
         SaveStage(1);
         var store = Open();
         var problems = ProblemsOf(store);
-        var obstacle = Directory.CreateDirectory(FilePath + ".tmp");
+
+        // A folder where the new file goes fails it as a full disk would; the writer refuses a text this long.
+        var obstacle = byTheDisk ? Directory.CreateDirectory(FilePath + ".tmp") : null;
+        if (!byTheDisk)
+            store.SetString("name", new string('a', 200_000_000));
 
         store.SetInt("stage", 2);
         store.Flush();
         store.Tick(5);
         Assert.Single(problems);
         Assert.Equal(1, Open().GetInt("stage"));
+        Assert.False(File.Exists(FilePath + ".tmp"));
 
-        obstacle.Delete();
+        if (obstacle is null)
+            store.SetString("name", "Wren");
+        else
+            obstacle.Delete();
         store.Tick(5);
         Assert.Equal(2, Open().GetInt("stage"));
     }

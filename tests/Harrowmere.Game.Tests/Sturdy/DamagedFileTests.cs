@@ -6,6 +6,7 @@ using Harrowmere.Online;
 using Harrowmere.Server;
 using Harrowmere.Server.Wire;
 using Harrowmere.Startup;
+using Harrowmere.Tests.Online;
 using Harrowmere.UI;
 using Microsoft.Data.Sqlite;
 using R3;
@@ -57,6 +58,7 @@ public sealed class DamagedFileTests
     [Theory]
     [InlineData("{}")]
     [InlineData("""{"agreePolicy": "1", "sfxMute": "0"}""")]
+    [InlineData("""{"saveCount":"126"}""")]
     public void A_save_that_reads_but_holds_no_game_is_set_aside_for_the_one_before_it(string text)
     {
         using var game = GameDriver.StartInGame(new GameSetup { Stage = 23 });
@@ -130,6 +132,90 @@ public sealed class DamagedFileTests
     }
 
     [Theory]
+    [InlineData("saveCount", "99999999999")]
+    [InlineData("saveCount", "-3")]
+    [InlineData("playerLevel", "-5")]
+    [InlineData("currentDungeonLevel", "0")]
+    [InlineData("vipPoint", "lots")]
+    [InlineData("canRevenge", "yes")]
+    [InlineData("extraRebirthPercent", "1E+39")]
+    [InlineData("ownedIngredients", "10030101:1E+309")]
+    [InlineData("ownedIngredients", "10030101:-5")]
+    public void A_saved_number_that_no_game_can_hold_comes_from_the_save_before_and_is_told_once(string key, string text)
+    {
+        const string message = "Part of your latest save could not be read, so it was taken from the one before it. "
+            + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.";
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 15, PlayerLevel = 24, Gold = 395 });
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        string? earlier = null;
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            earlier = (string?)JsonNode.Parse(File.ReadAllText(path + ".previous"))![key];
+            SetEntry(path, key, text);
+        });
+
+        game.Run(0.5);
+        Assert.Contains(message, game.Texts);
+        Assert.Equal(earlier, game.Loop.Preferences.GetString(key));
+        Assert.Equal(text, (string?)JsonNode.Parse(File.ReadAllText(path + ".damaged-1"))![key]);
+        game.Tap("OK");
+        game.EnterGame();
+        Assert.Equal((24, 395), (game.Data.playerLevel, game.Wallet.CurrentGold.Value));
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, shown => shown.Contains("could not be read"));
+    }
+
+    [Fact]
+    public void An_unreadable_save_counter_is_mended_before_the_cloud_save_is_compared_with_it()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 15 });
+        game.Data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var saves = game.Data.saveCount;
+        game.Restart(crash: true, meanwhile: () => SetEntry(path, "saveCount", "99999999999"));
+
+        game.Run(0.5);
+        game.Tap("OK");
+        game.FinishLoading();
+        Assert.False(game.Get<LoadServerDataPopup>().IsShowing);
+        Assert.Equal(saves - 1, game.Data.saveCount);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        Assert.Equal(15, game.StageLevel);
+    }
+
+    [Fact]
+    public void A_save_too_long_to_be_written_back_is_set_aside_for_the_one_before_it()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Stage = 15 });
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            var save = File.ReadAllText(path);
+            File.WriteAllText(path, $"{{\"notes\": \"{new string('a', 200_000_000)}\", {save.TrimStart()[1..]}");
+        });
+
+        game.Run(0.5);
+        Assert.Contains("Your latest save could not be read, so the one before it was loaded.", game.Texts);
+        Assert.True(File.Exists(path + ".unreadable-1"));
+        game.Tap("OK");
+        game.EnterGame();
+        game.Data.ForceSave();
+        Assert.Equal(15, DiskState.Read(game.DataDirectory).FurthestStage);
+        Assert.False(File.Exists(path + ".tmp"));
+    }
+
+    [Theory]
     [InlineData("truncated", "sound")]
     [InlineData("holed", "sound")]
     [InlineData("deleted", "sound")]
@@ -142,11 +228,11 @@ public sealed class DamagedFileTests
         game.Data.ForceSave();
         var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
         var id = game.Get<ClientInfo>().DeviceId;
-        byte[]? damaged = null;
+        byte[]? damaged = null, damagedCopy = null;
         game.Restart(crash: true, meanwhile: () =>
         {
             damaged = DamageId(path, damage);
-            DamageId(path + ".backup", copyDamage);
+            damagedCopy = DamageId(path + ".backup", copyDamage);
         });
 
         var recovered = damage == "sound" || copyDamage == "sound";
@@ -161,8 +247,12 @@ public sealed class DamagedFileTests
         {
             game.RunUntil(() => game.Texts.Contains(
                 "The file that ties this device to your account could not be read, so a new one was made. "
-                + "The damaged file was kept in the game's data folder as device-id.damaged-1."));
+                + (damagedCopy is null
+                    ? "The damaged file was kept in the game's data folder as device-id.damaged-1."
+                    : "The damaged files were kept in the game's data folder as device-id.damaged-1 and device-id.backup.damaged-1.")));
             Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged-1"));
+            if (damagedCopy is not null)
+                Assert.Equal(damagedCopy, File.ReadAllBytes(path + ".backup.damaged-1"));
             game.Tap("OK");
             game.WaitForPopup<ConfirmGenericPopup>();
             game.Tap("Play");
@@ -172,6 +262,33 @@ public sealed class DamagedFileTests
         }
 
         Assert.Equal(recovered ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
+    }
+
+    [Theory]
+    [InlineData(ClientInfo.DeviceIdFileName)]
+    [InlineData(ClientInfo.DeviceIdFileName + ".backup")]
+    public void Two_sound_device_ids_that_disagree_keep_the_account_that_the_server_knows_and_the_other_aside(string replaced)
+    {
+        const string stranger = "0123456789abcdef0123456789abcdef";
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
+        var id = game.Get<ClientInfo>().DeviceId;
+        game.Restart(crash: true, meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, replaced), stranger));
+
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("lost your account"));
+        Assert.Equal((id, 120), (game.Get<ClientInfo>().DeviceId, game.Wallet.CurrentGem.Value));
+        Assert.Equal([id, id, stranger],
+            [File.ReadAllText(path), File.ReadAllText(path + ".backup"), File.ReadAllText(Path.Combine(game.DataDirectory, replaced + ".other-1"))]);
+
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal((id, 120), (game.Get<ClientInfo>().DeviceId, game.Wallet.CurrentGem.Value));
+        Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+
+        // The copy's id is tried first, and one that the server didn't know is an account once it has been tried.
+        Assert.Equal(replaced == ClientInfo.DeviceIdFileName ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
     [Theory]
@@ -218,7 +335,7 @@ public sealed class DamagedFileTests
 
         game.RunUntil(() => game.Texts.Contains(
             "The file that ties this device to your account could not be read, so a new one was made. "
-            + "The damaged file was kept in the game's data folder as device-id.damaged-4."));
+            + "The damaged files were kept in the game's data folder as device-id.damaged-4 and device-id.backup.damaged-2."));
         Assert.Equal(
             ["device-id.backup.damaged-1", "device-id.backup.damaged-2", "device-id.damaged-2", "device-id.damaged-3", "device-id.damaged-4"],
             Directory.GetFiles(game.DataDirectory, "device-id.*damaged-*").Select(Path.GetFileName).Order());
@@ -401,6 +518,23 @@ public sealed class DamagedFileTests
     }
 
     [Fact]
+    public void A_server_account_that_owes_gems_is_set_aside_and_the_player_keeps_the_gems_of_the_save()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        var database = Path.Combine(game.DataDirectory, "server", "server.db");
+        game.Restart(crash: true, meanwhile: () => ChangeAccounts(database, account => account["Gems"] = -5));
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        Assert.Contains(game.Texts, text => text.StartsWith("Your account on the server could not be read", StringComparison.Ordinal)
+            && text.EndsWith("Your heroes, artifacts and gems were restored from the save on this device.", StringComparison.Ordinal));
+        game.Tap("Play");
+        game.EnterGame();
+        Assert.Equal(120, game.Wallet.CurrentGem.Value);
+        Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+    }
+
+    [Fact]
     public void A_lost_server_database_gives_back_the_currencies_of_a_save_without_heroes()
     {
         using var game = GameDriver.StartInGame(new GameSetup { Gems = 120, Tickets = 3, DuplicateCurrency = 40 });
@@ -504,6 +638,31 @@ public sealed class DamagedFileTests
         }
 
         return File.ReadAllBytes(database);
+    }
+
+    /// <summary>Changes a field of every server account in place.</summary>
+    private static void ChangeAccounts(string database, Action<JsonObject> change)
+    {
+        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        connection.Open();
+        using var read = new SqliteCommand("SELECT id, account FROM player", connection);
+        var accounts = new List<(long Id, JsonObject Account)>();
+        using (var reader = read.ExecuteReader())
+        {
+            while (reader.Read())
+                accounts.Add((reader.GetInt64(0), JsonNode.Parse(reader.GetString(1))!.AsObject()));
+        }
+
+        foreach (var (id, account) in accounts)
+        {
+            change(account);
+            using var write = new SqliteCommand("UPDATE player SET account = @1 WHERE id = @0", connection);
+            write.Parameters.AddWithValue("@0", id);
+            write.Parameters.AddWithValue("@1", account.ToJsonString());
+            write.ExecuteNonQuery();
+        }
+
+        Assert.NotEmpty(accounts);
     }
 
     /// <summary>Has the manifest name a new static database, which the content endpoint answers with these bytes.</summary>

@@ -181,7 +181,7 @@ public abstract class Driver : IDisposable
     protected GameLoop StartLoop(HttpMessageHandler http, int seed, Func<EngineServices, GameLoop> start)
     {
         Device = new HeadlessDevice(DataDirectory);
-        var preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), syncToDisk: false, GameplayData.SaveCountKey);
+        var preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), syncToDisk: false, GameplayData.SavedKeys);
         return loop = start(new EngineServices(Device, preferences, http, Audio, Clock, seed));
     }
 

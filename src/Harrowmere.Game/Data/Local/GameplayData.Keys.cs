@@ -10,11 +10,20 @@ public sealed partial class GameplayData
 
     private const string ChestTimerKey = "lastTimeChestTimer";
 
-    private void LoadData()
+    /// <summary>
+    /// What every save has held since the first: the counter, the player's progress and possessions. A store that lacks any
+    /// of them holds no save.
+    /// </summary>
+    public static IReadOnlyList<string> SavedKeys { get; } =
+        [SaveCountKey, "playerLevel", "historicalMaxDungeonLevel", "newOwnedHeroList", "ownedIngredients"];
+
+    private void LoadData() => SavePass.Load(pass =>
     {
-        saveCount = GameLoop.Current.Preferences.GetInt(SaveCountKey);
-        SavePass.Load(Transfer);
-    }
+        var count = saveCount;
+        pass.Counter(SaveCountKey, ref count);
+        saveCount = count;
+        Transfer(pass);
+    });
 
     // The chest's timer is left out of the check: it counts the seconds the scene is open, even while a menu freezes the
     // battle, and goes to the store with every other save.
@@ -52,14 +61,14 @@ public sealed partial class GameplayData
         pass.Value("canWatchRebirthAds", ref canWatchRebirthAds, whenAbsent: true);
         pass.Value("canRevenge", ref canRevenge);
         pass.Value("canRebirth", ref canRebirth);
-        pass.Value("vipLevel", ref vipLevel);
-        pass.Value("vipPoint", ref vipPoint);
-        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1);
-        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1);
-        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1);
-        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1);
+        pass.Value("vipLevel", ref vipLevel, least: 0);
+        pass.Value("vipPoint", ref vipPoint, least: 0);
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1);
+        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1);
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1);
+        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1);
         pass.Value("currentKillCount", ref currentKillCount);
-        pass.Value("rebirthCount", ref rebirthCount);
+        pass.Value("rebirthCount", ref rebirthCount, least: 0);
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
         pass.Value("lastRebirthTime", ref lastRebirthTime);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);

@@ -30,15 +30,23 @@ internal sealed class SavePass
               + $"A copy of it was kept in the game's data folder as {copy}.");
     }
 
-    public void Value(string key, ref int field, int whenAbsent = 0) =>
-        Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt);
+    /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
+    public void Value(string key, ref int field, int whenAbsent = 0, int least = int.MinValue) =>
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt, Reads<int>(value => value >= least));
 
-    public void Value(string key, ref long field) => Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong);
+    public void Value(string key, ref long field) =>
+        Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong, Reads<long>(_ => true));
 
-    public void Value(string key, ref float field) => Value(key, ref field, 0, SaveDataHelper.GetFloat, SaveDataHelper.SetFloat);
+    public void Value(string key, ref float field) =>
+        Value(key, ref field, 0, SaveDataHelper.GetFloat, SaveDataHelper.SetFloat, Reads<float>(float.IsFinite));
 
+    // Stored as a whole number.
     public void Value(string key, ref bool field, bool whenAbsent = false) =>
-        Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool);
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool, Reads<int>(_ => true));
+
+    /// <summary>The save's own counter, which the cloud save carries beside its entries rather than among them.</summary>
+    public void Counter(string key, ref int field) =>
+        Value(key, ref field, 0, Store.GetInt, Store.SetInt, Reads<int>(count => count >= 0));
 
     public void Value(string key, ref string field) =>
         Value(key, ref field, "", SaveDataHelper.GetString, SaveDataHelper.SetString);
@@ -74,12 +82,31 @@ internal sealed class SavePass
     public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read) =>
         Text(key, () => SaveText.WriteGroups(map, '&', write), text => map.Refill(SaveText.ReadGroups(text, '&', read)));
 
-    private void Value<T>(string key, ref T field, T whenAbsent, Func<string, T, T> get, Action<string, T> set)
+    private static Func<string, bool> Reads<T>(Func<T, bool> holds) where T : struct, IParsable<T> =>
+        text => NumberText.TryParse(text, out T value) && holds(value);
+
+    /// <param name="reads">Whether a stored text is a value that the game can hold; any text is, where this is null.</param>
+    private void Value<T>(
+        string key, ref T field, T whenAbsent, Func<string, T, T> get, Action<string, T> set, Func<string, bool>? reads = null)
     {
-        if (isLoad)
-            field = get(key, whenAbsent);
-        else
+        if (!isLoad)
+        {
             set(key, field);
+            return;
+        }
+
+        field = get(key, whenAbsent);
+        if (reads is null || !Store.HasKey(key) || reads(Store.GetString(key)))
+            return;
+
+        Log.Warning($"The saved {key} is damaged. It held {LogText.Describe(Store.GetString(key))}.");
+        if (Earlier(key, reads) is { } earlier)
+            Store.SetString(key, earlier);
+        else
+            Store.DeleteKey(key);
+
+        field = get(key, whenAbsent);
+        set(key, field);
     }
 
     private void Text(string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true)
@@ -101,19 +128,25 @@ internal sealed class SavePass
         }
     }
 
-    // The damaged text is copied aside before the store's text is replaced, and the save before fills in where it can.
     private void Mend(string key, Func<string> write, Action<string> read)
     {
-        damagedCopy ??= Path.GetFileName(Store.CopyAside("damaged"));
-        if (Store.GetPreviousString(key) is not { Length: > 0 } earlier || !TryRead(read, earlier, out _))
-        {
-            Log.Warning($"The saved {key} starts empty: the save before has no readable text for it either.");
-            lost.Add(key);
+        if (Earlier(key, text => TryRead(read, text, out _)) is null)
             read("");
-        }
 
         // A later load in this run then finds nothing to mend.
         SaveDataHelper.SetString(key, write());
+    }
+
+    // The damaged save is copied aside before the store's text is replaced, and the save before fills in where it can.
+    private string? Earlier(string key, Func<string, bool> reads)
+    {
+        damagedCopy ??= Path.GetFileName(Store.CopyAside("damaged"));
+        if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
+            return earlier;
+
+        Log.Warning($"The saved {key} starts afresh: the save before holds nothing readable for it either.");
+        lost.Add(key);
+        return null;
     }
 
     private static bool TryRead(Action<string> read, string text, out string problem)

@@ -11,22 +11,46 @@ public sealed class LoginTask(
     EVNetworkManager networkManager,
     ServerAutoSaveHelper serverAutoSaveHelper,
     AnalyticPeriodicSender analyticPeriodicSender,
-    AdjustInitializer adjustInitializer) : BaseLoadingTask(description)
+    AdjustInitializer adjustInitializer,
+    ClientInfo client) : BaseLoadingTask(description)
 {
-    private bool loginComplete;
+    private HTTPResponse? answer;
 
     public override IEnumerator Execute()
     {
-        (loginData.taskProgress, loginComplete) = (0.5f, false);
-        networkManager.RequestLogin(OnLoginCallback);
-        while (!loginComplete)
-            yield return null;
+        loginData.taskProgress = 0.5f;
+        yield return LogIn();
+        if (client.OtherDeviceId is not null && answer!.IsSuccess)
+            yield return ChooseDeviceId();
 
         PostLoginHandling();
         loginData.taskProgress = 1;
     }
 
-    private void OnLoginCallback(HTTPResponse response) => loginComplete = true;
+    // The device's two id files name different ids, and the copy's went first. The server calls an account new until it
+    // has traded: where the copy's is, the file's id is the one to keep, known or not, as it would be alone.
+    private IEnumerator ChooseDeviceId()
+    {
+        if (IsNewAccount())
+        {
+            client.SwapDeviceIds();
+            yield return LogIn();
+        }
+
+        // Without an answer neither file is touched, and the next start asks again.
+        if (answer!.IsSuccess)
+            client.SettleDeviceId();
+    }
+
+    private bool IsNewAccount() => answer!.Fields.GetBool("new_account");
+
+    private IEnumerator LogIn()
+    {
+        answer = null;
+        networkManager.RequestLogin(response => answer = response);
+        while (answer is null)
+            yield return null;
+    }
 
     private void PostLoginHandling()
     {

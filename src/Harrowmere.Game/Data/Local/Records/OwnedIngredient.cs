@@ -13,6 +13,10 @@ public sealed class OwnedIngredient : LocalData
         var fields = SaveText.Fields(saveDataString, ':', 2);
         id = SaveText.Value<int>(fields[0]);
         count = SaveText.Value<double>(fields[1]);
+
+        // Nothing in play makes a count endless or owed.
+        if (!double.IsFinite(count) || count < 0)
+            throw new FormatException($"A count of {LogText.Describe(fields[1])} is no amount that can be owned.");
     }
 }
 
