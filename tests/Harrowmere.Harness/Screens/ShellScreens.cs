@@ -1,4 +1,5 @@
 using Harrowmere.Engine.Input;
+using Harrowmere.Server;
 
 namespace Harrowmere.Harness;
 
@@ -114,6 +115,29 @@ public sealed class ShellScreens : ScreenSet
             game.WaitForPopup<ConfirmGenericPopup>();
             Save(game, "start-damaged-data");
         }
+
+        // A hosted server given another database password than the game's.
+        var hosted = Directory.CreateTempSubdirectory("harrowmere-screens-");
+        using (var server = new GameServer(new ServerOptions
+        {
+            DataDirectory = hosted.FullName,
+            CacheDirectory = Path.Combine(hosted.FullName, "content-cache"),
+            ChecksumKey = GameDriver.TestSettings.ChecksumKey,
+            DatabasePassword = "the server's own password",
+            StoreKey = GameDriver.TestSettings.StoreKey,
+            Development = true,
+            Durable = false,
+        }))
+        using (var game = new GameDriver(new GameSetup { Server = server.CreateHandler() }))
+        {
+            game.WaitForPopup<RegistrationPopup>();
+            game.Tap("Continue");
+            game.Tap("Accept");
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Save(game, "start-other-password");
+        }
+
+        hosted.Delete(recursive: true);
 
         using (var game = GameDriver.StartInGame())
         {
