@@ -57,12 +57,18 @@ public static class ServerHost
         });
     }
 
-    private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took) =>
-        string.Create(
+    private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took)
+    {
+        // A new file has nothing to check, and no stop before it to speak of.
+        var found = start.IsNew
+            ? $"on a new database, {database}. "
+            : $"{(start.AfterCleanStop ? "after a clean stop" : "without a clean stop before it")}. "
+                + FormattableString.Invariant($"It checked {database} in {start.CheckTime.TotalSeconds:0.00} s: {start.Checked}. ");
+        return string.Create(
             CultureInfo.InvariantCulture,
-            $"The server started in {took.TotalSeconds:0.00} s, {(start.AfterCleanStop ? "after a clean stop" : "without a clean stop before it")}. "
-            + $"It checked {database} in {start.CheckTime.TotalSeconds:0.00} s: {start.Checked}. It holds {start.Accounts:N0} "
+            $"The server started in {took.TotalSeconds:0.00} s, {found}It holds {start.Accounts:N0} "
             + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
+    }
 
     private static string StopLine(bool isMarkedClosed, TimeSpan took) =>
         string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")

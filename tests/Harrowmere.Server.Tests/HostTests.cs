@@ -119,10 +119,10 @@ public sealed class HostTests : ServerTest
     {
         var data = Path.Combine(Folder, "hosted");
         const string Pages = "every page with SQLite's quick check, and the accounts with their index";
-        // How the run before it ended, what the start reads then, and how this one ends.
-        (string Before, string Checked, string Accounts, bool IsStopped)[] starts =
+        // How the run before it ended (none, in a new folder), what the start reads then, and how this one ends.
+        (string? Before, string Checked, string Accounts, bool IsStopped)[] starts =
         [
-            ("without a clean stop before it", Pages, "0 accounts", true),
+            (null, "", "0 accounts", true),
             ("after a clean stop", "its header, length and tables", "1 account", false),
             ("without a clean stop before it", Pages, "1 account", true),
         ];
@@ -136,8 +136,12 @@ public sealed class HostTests : ServerTest
                 host.Kill();
 
             var lines = host.Output.Split('\n').Where(line => line.Contains("Harrowmere.Server.Host", StringComparison.Ordinal)).ToList();
-            var started = Regex.Escape($"The server started in ") + @"\d+\.\d\d s, " + Regex.Escape($"{before}. It checked {Path.Combine(data, "server.db")} in ")
-                + @"\d+\.\d\d s: " + Regex.Escape($"{check}. It holds {accounts} and listens on ") + @"http://127\.0\.0\.1:\d+\.$";
+            var database = Path.Combine(data, "server.db");
+            var found = before is null
+                ? Regex.Escape($"on a new database, {database}. ")
+                : Regex.Escape($"{before}. It checked {database} in ") + @"\d+\.\d\d s: " + Regex.Escape($"{check}. ");
+            var started = @"The server started in \d+\.\d\d s, " + found + Regex.Escape($"It holds {accounts} and listens on ")
+                + @"http://127\.0\.0\.1:\d+\.$";
             Assert.Matches($"^info: Harrowmere.Server.Host\\[0\\] {started}", lines[0]);
             if (!isStopped)
             {

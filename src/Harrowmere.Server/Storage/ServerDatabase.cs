@@ -42,6 +42,7 @@ internal sealed class ServerDatabase : IDisposable
         var wasClosedCleanly = files.EndCleanClose();
         var check = wasClosedCleanly ? FileCheck.Header : options.SinglePlayer ? FileCheck.Whole : FileCheck.Pages;
         var checking = TimeProvider.System.GetTimestamp();
+        var hadFile = File.Exists(files.MainPath);
         RecoveryNotice = files.Recover(options.Time.GetUtcNow(), check);
         var checkTime = TimeProvider.System.GetElapsedTime(checking);
         if (RecoveryNotice is not null)
@@ -62,7 +63,8 @@ internal sealed class ServerDatabase : IDisposable
         Uploads = new UploadStore(sql);
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
-        Start = new ServerStart(wasClosedCleanly, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
+        var isNew = !hadFile && RecoveryNotice is null;
+        Start = new ServerStart(isNew, wasClosedCleanly, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
         {
