@@ -16,6 +16,7 @@ public sealed class GameServer : IDisposable
     private readonly ServerDatabase database;
     private readonly Gateway gateway;
     private readonly ContentEndpoint content;
+    private readonly RepeatedWarning failures;
 
     public GameServer(ServerOptions options)
     {
@@ -25,6 +26,7 @@ public sealed class GameServer : IDisposable
 
         var warn = options.Warn;
         this.options = options = options with { Warn = message => warn(WarningText.Printable(message)) };
+        failures = new RepeatedWarning(options.Time, options.Warn);
         var tables = TableSet.Load(options.TablesDirectory);
         content = new ContentEndpoint(tables, options);
         database = Open(options);
@@ -96,8 +98,11 @@ public sealed class GameServer : IDisposable
         }
         catch (Exception error)
         {
-            // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game.
-            options.Warn($"A request failed inside the server: {WarningText.Failure(error)}");
+            // A full disk or a faulty table fails one request, whose transaction has been rolled back, and not the game. It
+            // may fail every request after it, each of which would add a line to what little room is left.
+            failures.Tell(
+                () => $"A request failed inside the server: {WarningText.Failure(error)}",
+                count => $"{count} more requests failed inside the server since the last warning, the last for: {WarningText.Reason(error)}");
             return ServerResponse.Empty(HttpStatusCode.InternalServerError);
         }
     }

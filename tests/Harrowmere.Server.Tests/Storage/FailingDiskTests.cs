@@ -127,6 +127,28 @@ public sealed class FailingDiskTests : ServerTest
         Assert.Equal(205, GemsInBackup());
     }
 
+    [Fact]
+    public async Task RequestsThatFailOutsideAnyActionAreToldOnceAndThenOnceAMinuteWithACount()
+    {
+        // The game data is built into a folder that can't be made, as on a disk that takes no more: every fetch fails.
+        var cache = Path.Combine(Folder, "cache");
+        File.WriteAllText(cache, "");
+        Restart(Options with { CacheDirectory = cache });
+        var manifest = System.Text.Json.Nodes.JsonNode.Parse(await Http.GetStringAsync("content/client_metadata.json"))!;
+        var address = $"content/{manifest["versions"]![0]!["data"]!["db_path"]}";
+
+        for (var fetch = 0; fetch < 20; fetch++)
+            Assert.Equal(HttpStatusCode.InternalServerError, (await Http.GetAsync(address)).StatusCode);
+
+        Assert.StartsWith("A request failed inside the server: System.IO.IOException: ", Assert.Single(Warnings));
+        Clock.Now += TimeSpan.FromMinutes(1);
+        Assert.Equal(HttpStatusCode.InternalServerError, (await Http.GetAsync(address)).StatusCode);
+        Assert.Equal(2, Warnings.Count);
+        Assert.StartsWith("20 more requests failed inside the server since the last warning, the last for: ", Warnings[1]);
+        Assert.DoesNotContain('\n', Warnings[1]);
+        Warnings.Clear();
+    }
+
     private long GemsInBackup() =>
         Query(BackupPath, "SELECT account FROM player").Sum(row => System.Text.Json.JsonDocument.Parse((string)row[0]).RootElement.GetProperty("Gems").GetInt64());
 }
