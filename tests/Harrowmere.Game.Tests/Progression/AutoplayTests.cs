@@ -81,4 +81,14 @@ public sealed class AutoplayTests
         Assert.False(overlay.blockingCanvas.Active);
         Assert.Single(game.All<MailItemView>());
     }
+
+    [Fact]
+    public void A_button_that_stays_covered_ends_the_wait_with_what_covers_it()
+    {
+        using var game = GameDriver.StartInGame();
+        game.OpenFromSettings("Mail");
+
+        var fault = Assert.Throws<InvalidOperationException>(() => game.Tap("settings"));
+        Assert.Matches("^GameScene/ShortcutBar/settings can't be pressed; under the pointer is .*Popup", fault.Message);
+    }
 }
