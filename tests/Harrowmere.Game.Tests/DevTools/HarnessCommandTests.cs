@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Harrowmere.Harness;
 
@@ -140,6 +141,38 @@ public sealed class HarnessCommandTests : IDisposable
         Assert.Contains(named.Replace("{file}", FileInFolder), Assert.Single(error.ToString().TrimEnd().Split('\n')));
         Assert.Equal("", output.ToString());
         Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+    }
+
+    // Only a process of its own can be given a setting that is there and empty.
+    [Fact]
+    public async Task An_empty_number_of_accounts_is_refused_and_not_taken_for_none()
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll"), "bench", "server"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["HARROWMERE_BENCH_ACCOUNTS"] = "", ["HARROWMERE_BENCH_CACHE"] = Path.Combine(folder, "cache") },
+        };
+        using var harness = Process.Start(start)!;
+
+        // Bounded, since a trial that took the empty word for none would build 100,000 accounts.
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try
+        {
+            var said = harness.StandardOutput.ReadToEndAsync(bound.Token);
+            var refusal = await harness.StandardError.ReadToEndAsync(bound.Token);
+            await harness.WaitForExitAsync(bound.Token);
+
+            Assert.Equal(2, harness.ExitCode);
+            Assert.Contains("HARROWMERE_BENCH_ACCOUNTS takes a whole number of accounts", Assert.Single(refusal.TrimEnd().Split('\n')));
+            Assert.Equal("", await said);
+            Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            if (!harness.HasExited)
+                harness.Kill(entireProcessTree: true);
+        }
     }
 
     // A seed is any number: these once gave a stage below the first, which the game took for a fault of its own.
