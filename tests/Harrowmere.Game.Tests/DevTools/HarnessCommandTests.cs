@@ -1,11 +1,22 @@
+using System.Diagnostics;
+using System.Globalization;
 using Harrowmere.Harness;
 
 namespace Harrowmere.Tests.DevTools;
 
-public sealed class HarnessCommandTests
+public sealed class HarnessCommandTests : IDisposable
 {
     private readonly StringWriter output = new() { NewLine = "\n" };
     private readonly StringWriter error = new() { NewLine = "\n" };
+
+    // A folder that holds only a file, for the paths that must write nothing.
+    private readonly string folder = Directory.CreateTempSubdirectory("harrowmere-paths-").FullName;
+
+    public HarnessCommandTests() => File.WriteAllText(FileInFolder, "");
+
+    private string FileInFolder => Path.Combine(folder, "file");
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [Theory]
     [InlineData("", "screens", "sheet", "clips", "bench", "fuzz", "kill", "autoplay", "demo")]
@@ -64,12 +75,116 @@ public sealed class HarnessCommandTests
     [InlineData("kill --game /no/such.dll --kills 1", "no game '/no/such.dll'")]
     [InlineData("kill --game /dev/null --kills 1", "'/dev/null' does not start")]
     [InlineData("bench server --size 10", "no option '--size'; the server trial's size is HARROWMERE_BENCH_ACCOUNTS")]
+    [InlineData("fuzz-seed 1 -1", "'INPUTS' takes 1 or more, not -1")]
+    [InlineData("fuzz-seed 1 0", "'INPUTS' takes 1 or more, not 0")]
+    [InlineData("sheet sheet.png .", "no folder of pictures '.'")]
+    [InlineData("sheet sheet.png art/items/", "no folder of pictures 'art/items/'")]
+    [InlineData("sheet sheet.png art/../art/items", "no folder of pictures 'art/../art/items'")]
+    [InlineData("sheet sheet.png /art/items", "no folder of pictures '/art/items'")]
     public void A_bad_command_line_gets_one_line_that_names_what_is_wrong_and_runs_nothing(string commandLine, string named)
     {
         Assert.Equal(2, Run(commandLine.Split(' ')));
 
         Assert.Contains(named, Assert.Single(error.ToString().TrimEnd().Split('\n')));
         Assert.Equal("", output.ToString());
+    }
+
+    // '' stands for an empty word.
+    [Theory]
+    [InlineData("screens {file}", "DIR '{file}' is a file, not a folder")]
+    [InlineData("screens {file}/pictures", "DIR '{file}/pictures' lies under '{file}', which is a file")]
+    [InlineData("screens /sys", "DIR '/sys' can't be written")]
+    [InlineData("screens /proc/pictures", "DIR '/proc/pictures' can't be written")]
+    [InlineData("screens ''", "DIR is empty; it takes the path of a folder")]
+    [InlineData("first-frame ''", "DIR is empty")]
+    [InlineData("first-frame {file}", "DIR '{file}' is a file")]
+    [InlineData("sheet {folder} art/items", "FILE '{folder}' is a folder, not a file")]
+    [InlineData("sheet {folder}/sheet.png/ art/items", "FILE '{folder}/sheet.png/' is a folder")]
+    [InlineData("clips {folder}/pictures/.. heroes/pip", "FILE '{folder}/pictures/..' is a folder")]
+    [InlineData("clips . heroes/pip", "FILE '.' is a folder")]
+    [InlineData("sheet {file}/sheet.png art/items", "FILE '{file}/sheet.png' lies under '{file}'")]
+    [InlineData("clips /sys/clips.png heroes/pip", "FILE '/sys/clips.png' can't be written")]
+    [InlineData("sheet /proc/pictures/sheet.png art/items", "can't be written")]
+    [InlineData("sheet '' art/items", "FILE is empty; it takes the path of a file")]
+    [InlineData("clips '' heroes/pip", "FILE is empty")]
+    [InlineData("sheet {folder}/sheet.png ''", "no folder of pictures ''")]
+    public void A_path_that_cant_take_what_is_written_gets_one_line_and_nothing_is_written(string commandLine, string named)
+    {
+        string Fill(string text) => text.Replace("{file}", FileInFolder).Replace("{folder}", folder).Replace("''", "");
+
+        Assert.Equal(2, Run([.. commandLine.Split(' ').Select(Fill)]));
+
+        Assert.Contains(Fill(named), Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.Equal("", output.ToString());
+        Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+    }
+
+    [Theory]
+    [InlineData("HARROWMERE_BENCH_ACCOUNTS", "-1", "HARROWMERE_BENCH_ACCOUNTS takes a whole number of accounts, 200 (one for each player) or more, not '-1'")]
+    [InlineData("HARROWMERE_BENCH_ACCOUNTS", "0", "not '0'")]
+    [InlineData("HARROWMERE_BENCH_ACCOUNTS", "199", "not '199'")]
+    [InlineData("HARROWMERE_BENCH_ACCOUNTS", "abc", "not 'abc'")]
+    [InlineData("HARROWMERE_BENCH_ACCOUNTS", "1e99", "not '1e99'")]
+    [InlineData("HARROWMERE_BENCH_CACHE", "{file}/cache", "HARROWMERE_BENCH_CACHE '{file}/cache' lies under '{file}'")]
+    public void A_bad_setting_of_the_server_trial_is_refused_before_anything_is_built(string setting, string value, string named)
+    {
+        Environment.SetEnvironmentVariable(setting, value.Replace("{file}", FileInFolder));
+        try
+        {
+            Assert.Equal(2, Run("bench", "server"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(setting, null);
+        }
+
+        Assert.Contains(named.Replace("{file}", FileInFolder), Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.Equal("", output.ToString());
+        Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+    }
+
+    // Only a process of its own can be given a setting that is there and empty.
+    [Fact]
+    public async Task An_empty_number_of_accounts_is_refused_and_not_taken_for_none()
+    {
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll"), "bench", "server"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["HARROWMERE_BENCH_ACCOUNTS"] = "", ["HARROWMERE_BENCH_CACHE"] = Path.Combine(folder, "cache") },
+        };
+        using var harness = Process.Start(start)!;
+
+        // Bounded, since a trial that took the empty word for none would build 100,000 accounts.
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try
+        {
+            var said = harness.StandardOutput.ReadToEndAsync(bound.Token);
+            var refusal = await harness.StandardError.ReadToEndAsync(bound.Token);
+            await harness.WaitForExitAsync(bound.Token);
+
+            Assert.Equal(2, harness.ExitCode);
+            Assert.Contains("HARROWMERE_BENCH_ACCOUNTS takes a whole number of accounts", Assert.Single(refusal.TrimEnd().Split('\n')));
+            Assert.Equal("", await said);
+            Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+        }
+        finally
+        {
+            if (!harness.HasExited)
+                harness.Kill(entireProcessTree: true);
+        }
+    }
+
+    // A seed is any number: these once gave a stage below the first, which the game took for a fault of its own.
+    [Theory]
+    [InlineData(-5)]
+    [InlineData(int.MinValue)]
+    [InlineData(306_783_379)]
+    public void The_fuzz_plays_any_seed_as_given(int seed)
+    {
+        Assert.Equal(0, Run("fuzz-seed", seed.ToString(CultureInfo.InvariantCulture), "3"));
+
+        Assert.Equal("", error.ToString());
     }
 
     private int Run(params string[] args) => new HarnessCommands(output, error).Run(args);

@@ -1,6 +1,7 @@
 using Harrowmere.Battle;
 using Harrowmere.Harness;
 using Harrowmere.Harness.Autoplay;
+using Harrowmere.Progression;
 
 namespace Harrowmere.Tests.Progression;
 
@@ -42,5 +43,52 @@ public sealed class AutoplayTests
         var stuck = Assert.Throws<StuckException>(() => player.Play(TimeSpan.FromMinutes(3)));
         Assert.StartsWith("No progress for 1 minutes, at stage 11.", stuck.Message);
         Assert.InRange(player.Milestones.Now, TimeSpan.FromMinutes(1), TimeSpan.FromMinutes(1.2));
+    }
+
+    [Fact]
+    public void A_play_cut_short_reports_only_the_milestones_it_reached()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Table = ("gameconfig", text => text.Replace("1,HP_MONSTER_BASE_MULTIPLIER,45", "1,HP_MONSTER_BASE_MULTIPLIER,1e12")),
+        });
+        var player = new Autoplayer(game, mostWithoutProgress: TimeSpan.FromMinutes(1));
+        Assert.Throws<StuckException>(() => player.Play(TimeSpan.FromMinutes(3)));
+
+        string Report(bool finished)
+        {
+            using var output = new StringWriter();
+            AutoplayReport.Write(output, player.Milestones, finished);
+            return output.ToString();
+        }
+
+        Assert.Contains("tutorial finished      0:00", Report(finished: false));
+        Assert.DoesNotContain("never", Report(finished: false));
+        Assert.Contains("first ascent open      never", Report(finished: true));
+    }
+
+    [Fact]
+    public void The_player_waits_out_a_boss_warning_that_covers_the_menu()
+    {
+        using var game = GameDriver.StartInGame();
+        game.ReachBoss();
+        var overlay = game.Get<BossWarningOverlay>();
+        game.RunUntil(() => overlay.blockingCanvas.Active);
+        Assert.True(game.IsCovered(game.Button("settings")));
+
+        game.OpenFromSettings("Mail");
+
+        Assert.False(overlay.blockingCanvas.Active);
+        Assert.Single(game.All<MailItemView>());
+    }
+
+    [Fact]
+    public void A_button_that_stays_covered_ends_the_wait_with_what_covers_it()
+    {
+        using var game = GameDriver.StartInGame();
+        game.OpenFromSettings("Mail");
+
+        var fault = Assert.Throws<InvalidOperationException>(() => game.Tap("settings"));
+        Assert.Matches("^GameScene/ShortcutBar/settings can't be pressed; under the pointer is .*Popup", fault.Message);
     }
 }

@@ -21,13 +21,13 @@ public static class AutoplayCommand
         }
         catch (Exception stuck) when (stuck is StuckException or TimeoutException)
         {
-            AutoplayReport.Write(output, player.Milestones);
+            AutoplayReport.Write(output, player.Milestones, finished: false);
             output.WriteLine($"STUCK at {AutoplayReport.Format(player.Milestones.Now)}: {stuck.Message}");
             return 3;
         }
         catch (InvalidOperationException failure)
         {
-            AutoplayReport.Write(output, player.Milestones);
+            AutoplayReport.Write(output, player.Milestones, finished: false);
             output.WriteLine($"FAILED at {AutoplayReport.Format(player.Milestones.Now)}: {failure}");
             return 1;
         }

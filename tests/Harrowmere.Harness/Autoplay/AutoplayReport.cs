@@ -3,11 +3,15 @@ namespace Harrowmere.Harness.Autoplay;
 /// <summary>The milestones of a played game, as lines of text in game time.</summary>
 public static class AutoplayReport
 {
-    public static void Write(TextWriter output, Milestones milestones)
+    /// <param name="finished">
+    /// Whether the play ran its whole length. A milestone that a cut-short play didn't reach is left out, since it
+    /// says nothing of whether it would have come.
+    /// </param>
+    public static void Write(TextWriter output, Milestones milestones, bool finished = true)
     {
-        output.WriteLine($"tutorial finished      {Format(milestones.TutorialFinished)}");
-        output.WriteLine($"ten-summon affordable  {Format(milestones.TenSummonAffordable)}");
-        output.WriteLine($"first ascent open      {Format(milestones.FirstRebirthAvailable)}");
+        Milestone("tutorial finished      ", milestones.TutorialFinished);
+        Milestone("ten-summon affordable  ", milestones.TenSummonAffordable);
+        Milestone("first ascent open      ", milestones.FirstRebirthAvailable);
         foreach (var run in milestones.Runs.Where(run => run.AscendedFrom is not null))
             output.WriteLine($"run {run.Number} ascended from stage {run.AscendedFrom}, reached {Format(run.TimeTo(run.AscendedFrom!.Value))} into the run, for {run.OrbsGained:0} orbs; team {run.Team}; damage {run.Damage}");
 
@@ -18,6 +22,12 @@ public static class AutoplayReport
         output.WriteLine($"damage                 {milestones.Damage}");
         foreach (var (at, run, stage) in milestones.Samples)
             output.WriteLine($"at {Format(at)}  run {run} stage {stage}");
+
+        void Milestone(string name, TimeSpan? at)
+        {
+            if (finished || at is not null)
+                output.WriteLine(name + Format(at));
+        }
     }
 
     public static string Format(TimeSpan? time) => time is { } value ? $"{(int)value.TotalMinutes}:{value.Seconds:00}" : "never";

@@ -9,8 +9,12 @@ public static class ContactSheet
     private const int Columns = 10;
 
     /// <summary>Why a folder gives no cells, or null if it gives some.</summary>
+    /// <remarks>The keys of its pictures are made from its name, which must therefore be one as the content's keys are written.</remarks>
     public static string? FolderProblem(string folder) =>
-        ContentFolder.Keys(folder, ".svg").Count > 0 ? null : $"There is no folder of pictures '{folder}' in the content.";
+        folder.Split('/').All(part => part is not ("" or "." or "..") && !part.Contains('\\'))
+        && ContentFolder.Keys(folder, ".svg").Count > 0
+            ? null
+            : $"There is no folder of pictures '{folder}' in the content; it is named as art/items is.";
 
     /// <summary>Why a rig gives no film strip, or null if it gives one.</summary>
     public static string? RigProblem(string key) => RigData.Find(key) switch

@@ -38,14 +38,14 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         Child(
             BootTrial.ChildCommand,
             "The loading screen's first frame on a data folder, for the boot trial",
-            new("DIR") { Description = "The data folder" },
+            Writes(new("DIR") { Description = "The data folder" }, PathProblem.OfFolder),
             BootTrial.DrawFirstFrame),
         FuzzSeed(),
     };
 
     private static Command Screens()
     {
-        Argument<string> directory = new("DIR") { Description = "The folder for the pictures" };
+        var directory = Writes(new("DIR") { Description = "The folder for the pictures" }, PathProblem.OfFolder);
         Argument<string[]> sets = new("SET") { Description = "Sets of screens such as ShellScreens; all of them by default" };
         // Far past any screen's width, and still a picture that fits in memory.
         var width = Within(
@@ -66,7 +66,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     private static Command Sheet(
         string name, string description, Argument<string[]> items, Func<string, string?> problem, Action<string, string[]> write)
     {
-        Argument<string> file = new("FILE") { Description = "The picture to write" };
+        var file = Writes(new("FILE") { Description = "The picture to write" }, PathProblem.OfFile);
         items.Arity = ArgumentArity.OneOrMore;
         items.Validators.Add(result =>
         {
@@ -94,7 +94,9 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
         return Action(
             new("bench", $"Speed and memory figures; {ServerTrial.SizeSetting}") { trials },
-            args => Benchmark.Run(args.GetValue(trials)!));
+            args => args.GetValue(trials)!.Contains("server") && ServerTrial.SettingProblem() is { } reason
+                ? Refuse(args, reason)
+                : Benchmark.Run(args.GetValue(trials)!));
     }
 
     private static Command Fuzz()
@@ -110,7 +112,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     private static Command FuzzSeed()
     {
         Argument<int> seed = new("SEED") { Description = "The seed of the player and of the play" };
-        Argument<int> inputs = new("INPUTS") { Description = "Random inputs to play" };
+        var inputs = AtLeast(new("INPUTS") { Description = "Random inputs to play" }, least: 1);
         return Action(
             new(Harness.Fuzz.ChildCommand, "One seed of the fuzz, played in this process")
             {
@@ -171,18 +173,37 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 
     private static Option<int> Within(Option<int> option, int least, int most)
     {
-        option.Validators.Add(result =>
-        {
-            // Only a number that was given: one that doesn't parse is refused as such, and the defaults are good.
-            if (Values(result) is [var text] && int.TryParse(text, CultureInfo.InvariantCulture, out var value)
-                && (value < least || value > most))
-            {
-                result.AddError(most == int.MaxValue
-                    ? $"The option '{option.Name}' takes {least} or more, not {value}."
-                    : $"The option '{option.Name}' takes {least} to {most}, not {value}.");
-            }
-        });
+        option.Validators.Add(result => WithinCheck(result, $"option '{option.Name}'", least, most));
         return option;
+    }
+
+    private static Argument<int> AtLeast(Argument<int> argument, int least)
+    {
+        argument.Validators.Add(result => WithinCheck(result, $"argument '{argument.Name}'", least, int.MaxValue));
+        return argument;
+    }
+
+    private static void WithinCheck(SymbolResult result, string named, int least, int most)
+    {
+        // Only a number that was given: one that doesn't parse is refused as such, and the defaults are good.
+        if (Values(result) is [var text] && int.TryParse(text, CultureInfo.InvariantCulture, out var value)
+            && (value < least || value > most))
+        {
+            result.AddError(most == int.MaxValue
+                ? $"The {named} takes {least} or more, not {value}."
+                : $"The {named} takes {least} to {most}, not {value}.");
+        }
+    }
+
+    /// <summary>An argument that names where the command writes, refused at once if nothing can be written there.</summary>
+    private static Argument<string> Writes(Argument<string> argument, Func<string, string, string?> problem)
+    {
+        argument.Validators.Add(result =>
+        {
+            if (Values(result) is [var path] && problem(argument.Name, path) is { } reason)
+                result.AddError(reason);
+        });
+        return argument;
     }
 
     // The words as they were given: reading the converted value of a result that another check refused throws.

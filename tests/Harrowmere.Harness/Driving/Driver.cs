@@ -10,6 +10,12 @@ public abstract class Driver : IDisposable
 {
     public const float FrameTime = 1f / 60;
 
+    // Long enough for any animation that brings a button into reach.
+    private const int FramesOutOfReach = 90;
+
+    // Far longer than anything the game lays over a button by itself: a boss's warning lasts about four seconds.
+    private const int FramesCovered = (int)(30 / FrameTime);
+
     private GameLoop? loop;
 
     protected Driver(DateTimeOffset? now = null, TimeZoneInfo? zone = null)
@@ -90,14 +96,22 @@ public abstract class Driver : IDisposable
         node is { ActiveInHierarchy: true, InteractableInHierarchy: true }
         && Loop.Input.HitTest(node.ScreenPosition) is { } hit && (hit.IsWithin(node) || hit.Closest<IPointerHandler>() == node.Closest<IPointerHandler>() && node.IsWithin(hit));
 
+    /// <summary>Whether the node would respond, but a press on its centre lands on something over it.</summary>
+    public bool IsCovered(Node node) =>
+        node is { ActiveInHierarchy: true, InteractableInHierarchy: true }
+        && Loop.Input.HitTest(node.ScreenPosition) is { } hit && !hit.IsWithin(node);
+
     public void Tap(string nameOrText, Node? within = null) => Tap(Button(nameOrText, within));
 
-    /// <summary>Taps a node as a player would: scrolls to it and waits out animations, but throws if it stays out of reach.</summary>
+    /// <summary>
+    /// Taps a node as a player would: scrolls to it, waits out animations and whatever covers it for a while, such as a
+    /// boss's warning, but throws if it stays out of reach.
+    /// </summary>
     public void Tap(Node node)
     {
         for (var frame = 0; !CanPress(node); frame++)
         {
-            if (frame > 90)
+            if (frame > (IsCovered(node) ? FramesCovered : FramesOutOfReach))
                 throw new InvalidOperationException($"{node} can't be pressed; under the pointer is {Loop.Input.HitTest(node.ScreenPosition)?.ToString() ?? "nothing"}.");
 
             node.Parent?.Closest<ScrollView>()?.ScrollTo(node);

@@ -12,7 +12,8 @@ public static class Fuzz
     {
         Seed = seed,
         DailyRewards = true,
-        Stage = 20 + seed * 7 % 45,
+        // Every seed gives a stage of 20 to 64, a negative one or one whose product overflows too.
+        Stage = 20 + (int)Math.Abs(seed * 7L % 45),
         Gold = 1e7,
         Gems = 20000,
         Tickets = 30,

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Harrowmere.Server.Content;
 using static System.FormattableString;
@@ -34,14 +35,28 @@ internal static class ServerTrial
 
     /// <summary>Where its size is set, as the harness's help and refusals say it.</summary>
     public static string SizeSetting =>
-        Invariant($"the server trial's size is HARROWMERE_BENCH_ACCOUNTS, {DefaultAccounts:N0} accounts by default");
+        Invariant($"the server trial's size is {AccountsSetting}, {DefaultAccounts:N0} accounts by default");
+
+    private static string AccountsSetting => Name("ACCOUNTS");
+
+    private static string Cache => Setting("CACHE") is { Length: > 0 } folder
+        ? folder
+        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "harrowmere-bench");
+
+    /// <summary>Why the trial's settings won't do, or null if they will; read before anything is built.</summary>
+    /// <remarks>Players that shared an account would log each other out, so each needs one of its own.</remarks>
+    public static string? SettingProblem() =>
+        Setting("ACCOUNTS") is { } accounts && !(Accounts(accounts) >= Clients)
+            ? Invariant($"{AccountsSetting} takes a whole number of accounts, {Clients} (one for each player) or more, not '{accounts}'.")
+            : PathProblem.OfFolder(Name("CACHE"), Cache);
 
     public static void Run()
     {
-        var count = int.TryParse(Setting("ACCOUNTS"), out var asked) ? asked : DefaultAccounts;
-        var cache = Setting("CACHE") is { Length: > 0 } folder
-            ? folder
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache", "harrowmere-bench");
+        if (SettingProblem() is { } reason)
+            throw new InvalidOperationException(reason);
+
+        var count = Setting("ACCOUNTS") is { } accounts ? Accounts(accounts)!.Value : DefaultAccounts;
+        var cache = Cache;
         var built = PlayedAccounts.Prepare(cache, count, wholeAnswers: Setting("ANSWERS") == "whole");
         Benchmark.Report("accounts", count);
         Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
@@ -193,7 +208,12 @@ internal static class ServerTrial
 
     public static JsonObject SummonOfTen() => new() { ["gacha_id"] = 1, ["gacha_count"] = 10, ["gacha_ticket_type"] = 0 };
 
-    private static string? Setting(string name) => Environment.GetEnvironmentVariable($"HARROWMERE_BENCH_{name}");
+    private static string? Setting(string name) => Environment.GetEnvironmentVariable(Name(name));
+
+    private static string Name(string setting) => $"HARROWMERE_BENCH_{setting}";
+
+    private static int? Accounts(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var count) ? count : null;
 
     private static double Megabytes(string path) => new FileInfo(path).Length / 1e6;
 }
