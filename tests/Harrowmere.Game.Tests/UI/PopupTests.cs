@@ -112,4 +112,18 @@ public sealed class PopupTests : IDisposable
         Tell(words);
         Assert.Equal(0, text.Offset);
     }
+
+    [Theory]
+    [InlineData(PopupMessage.MaxShownLength, PopupMessage.MaxShownLength)]
+    [InlineData(PopupMessage.MaxShownLength + 1, PopupMessage.MaxShownLength + 3)]
+    [InlineData(2_000_000, PopupMessage.MaxShownLength + 3)]
+    public void A_text_far_past_what_anyone_reads_is_shown_up_to_its_bound(int length, int shown)
+    {
+        Message.Show("Error", new string('w', length));
+        stage.Run(0.3);
+
+        var text = Assert.Single(stage.All<PopupMessage>(Message)).Text;
+        Assert.Equal(shown, text.Length);
+        Assert.Equal(length > PopupMessage.MaxShownLength, text.EndsWith("w..."));
+    }
 }

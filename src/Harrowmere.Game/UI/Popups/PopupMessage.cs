@@ -6,6 +6,9 @@ namespace Harrowmere.UI;
 /// </summary>
 public sealed class PopupMessage : ScrollView
 {
+    /// <summary>About 180 lines. Far past what anyone reads, a server's text would only hold the game up while it is laid out.</summary>
+    public const int MaxShownLength = 8000;
+
     // With the title, the buttons and the frame, the tallest popup stays inside the window with room to spare.
     private const float MaxHeight = 760;
 
@@ -23,8 +26,11 @@ public sealed class PopupMessage : ScrollView
         get => label.Text;
         set
         {
-            label.Text = value;
+            label.Text = value.Length <= MaxShownLength ? value : $"{value[..CutAt(value)]}...";
             ScrollToStart();
         }
     }
+
+    // Not between the halves of a surrogate pair.
+    private static int CutAt(string text) => char.IsHighSurrogate(text[MaxShownLength - 1]) ? MaxShownLength - 1 : MaxShownLength;
 }
