@@ -6,7 +6,7 @@ namespace Harrowmere.Engine.Core;
 /// <summary>The game's free-text log. Errors are for what must never happen in ordinary play: they fail tests.</summary>
 public static class Log
 {
-    // The lines told once in this run of the game. They are the misses of look-ups, whose names the tables bound.
+    // The lines told once in this run of the game: misses of look-ups, as many at most as the names that were asked for.
     private static readonly HashSet<string> Told = [];
 
     static Log() => StaticState.OnReset(() =>
