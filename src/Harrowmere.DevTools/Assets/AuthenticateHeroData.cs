@@ -66,7 +66,7 @@ public sealed class AuthenticateHeroData
     {
         var missing =
             HeroTierStaticDataGenerator.GetDataListByHeroID(hero.ID).FindAll(tier => !iconDatabase.ContainModelKey(tier.IconKey));
-        missing.ForEach(tier => Log.Warning($"icon not found: hero {hero.DisplayName} tier {tier.Tier}"));
+        missing.ForEach(tier => Log.Warning($"icon not found: hero {LogText.Escape(hero.DisplayName)} tier {tier.Tier}"));
         return missing.Count == 0;
     }
 
@@ -75,7 +75,7 @@ public sealed class AuthenticateHeroData
     {
         var isFound = playerSkillIconDatabase.GetIconByModelKey(skill.Icon)?.Name == skill.Icon;
         if (!isFound)
-            Log.Info("Not Found : " + (skill.ModelKey.Length > 0 ? skill.ModelKey : skill.Icon));
+            Log.Info("Not Found : " + LogText.Escape(skill.ModelKey.Length > 0 ? skill.ModelKey : skill.Icon));
 
         return isFound;
     }

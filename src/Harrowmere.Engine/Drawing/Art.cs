@@ -17,7 +17,7 @@ public static class Art
         if (Find(key) is { } sprite)
             return sprite;
 
-        Log.Error($"sprite not found: {LogText.Escape(key)}");
+        Log.ErrorOnce($"sprite not found: {LogText.Escape(key)}");
         return new Sprite(key, Vector2.Zero, static _ => { });
     }
 

@@ -26,7 +26,7 @@ public class Rig : Node, IColored
         : this(RigData.Find(key))
     {
         if (Data is null)
-            Log.Error($"rig not found: {LogText.Escape(key)}");
+            Log.ErrorOnce($"rig not found: {LogText.Escape(key)}");
         else if (loop is not null)
             Play(loop, loop: true);
     }
@@ -153,7 +153,7 @@ public class Rig : Node, IColored
     {
         var clip = Data?.Clips.GetValueOrDefault(name);
         if (clip is null && Data is not null)
-            Log.Error($"animation not found: {LogText.Escape(name)} in {Data.Key}");
+            Log.ErrorOnce($"animation not found: {LogText.Escape(name)} in {Data.Key}");
 
         return clip;
     }

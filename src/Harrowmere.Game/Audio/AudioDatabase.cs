@@ -16,7 +16,7 @@ public sealed class AudioDatabase(AudioScriptableObject audioData) : Node
     public AudioClip? GetAudioClip(string key)
     {
         if (!sfxDictionary.TryGetValue(key, out var clip))
-            Log.Warning($"audio not found: {LogText.Escape(key)}");
+            Log.WarningOnce($"audio not found: {LogText.Escape(key)}");
 
         return clip;
     }

@@ -38,7 +38,7 @@ public sealed class BgmPlayer : Node
         if (soundDictionary.TryGetValue(key, out var row))
             PlayBGMByKey(row.FileName, (int)row.Volume);
         else
-            Log.Error("Not Found Key : " + LogText.Escape(key));
+            Log.ErrorOnce("Not Found Key : " + LogText.Escape(key));
     }
 
     /// <summary>Music always fades in to full volume, whatever <paramref name="volume"/> is.</summary>

@@ -52,7 +52,7 @@ public sealed class SfxPlayer : Node
         if (sfxDictionary.TryGetValue(key, out var row))
             PlayerSfxGacha(row.FileName, row.Volume, Math.Min(channel, MAX_CHANNEL));
         else
-            Log.Warning("Not Found Sfx Key : " + LogText.Escape(key));
+            Log.WarningOnce("Not Found Sfx Key : " + LogText.Escape(key));
     }
 
     public void PlayerSfxGacha(string fileName, float volume = 1, int channel = 0)
@@ -62,7 +62,7 @@ public sealed class SfxPlayer : Node
         if (audioDatabase.GetAudioClip(fileName) is { } clip)
             source.PlayOneShot(clip, volume);
         else
-            Log.Warning("Not Found Key " + LogText.Escape(fileName));
+            Log.WarningOnce("Not Found Key " + LogText.Escape(fileName));
     }
 
     public void StopGachaSfxAudioSource(int channel) => GetAudioSourceGachaByChannel(channel).Stop();

@@ -29,11 +29,11 @@ public sealed class TutorialEventHandler : Node
 
     public void ProcessEvent(TutorialData step)
     {
-        Log.Info($"try run event:{step.EventName}");
+        Log.Info($"try run event:{LogText.Escape(step.EventName)}");
         if (!tutorialEventDict.TryGetValue(step.EventName, out var handler))
             return;
 
-        Log.Info($"run event:{step.EventName}");
+        Log.Info($"run event:{LogText.Escape(step.EventName)}");
         handler.Execute(step);
     }
 

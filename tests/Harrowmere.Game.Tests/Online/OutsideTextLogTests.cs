@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 using Harrowmere.Audio;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Harness;
@@ -11,6 +12,11 @@ namespace Harrowmere.Tests.Online;
 
 public sealed class OutsideTextLogTests
 {
+    // Downloaded names that break a line three ways and run past a name's length.
+    private const string EscapedStart = "FORGED\\u001B[2J\\u000A[ERR] x\\u2028";
+    private static readonly string HostileName = $"FORGED\u001b[2J\n[ERR] x\u2028{new string('z', 100)}";
+    private static readonly string EscapedName = $"{EscapedStart}{new string('z', 61)}... (119 characters)";
+
     // A clear of the screen, a line break and a forged line after it, and more than a name's length.
     private static readonly string Hostile = $"FAIL\u001b[2J\r\n[ERR] forged {new string('z', 100)}";
     private static readonly string Escaped = $"FAIL\\u001B[2J\\u000D\\u000A[ERR] forged {new string('z', 57)}... (123 characters)";
@@ -76,6 +82,50 @@ public sealed class OutsideTextLogTests
 
         Assert.Contains($"Not Found Key : {Escaped}", failure.Message);
         Assert.DoesNotContain(failure.Message, letter => char.IsControl(letter) && letter != '\n');
+    }
+
+    /// <summary>A table, the start of the row to give the hostile name, and the line that must tell of it.</summary>
+    public static TheoryData<string, string, string> NamesFromTables => new()
+    {
+        { "artifact", "1201101,lamplighter_cap,1,Wren's spare. The candle has never needed trimming.,1,10,1.1,1,", "not found : " },
+        { "hero_tier", "1,brannoch_T1,1101101,1,T1,", "not found : " },
+        { "item", "10030101,sc,", "Not Found Icon : " },
+        { "ball", "102,orb_red,", "ball sprite not found:" },
+        { "tutorial_progress", "101,orb_tutorial,1,1,101,-300,", "try run event:" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NamesFromTables))]
+    public void A_name_from_a_downloaded_table_reaches_the_log_escaped_and_a_miss_of_it_is_told_once(
+        string table, string rowStart, string line)
+    {
+        // The hostile name takes the place of the column's value that follows the row's start.
+        using var game = new GameDriver(new GameSetup
+        {
+            Table = (table, text => Regex.Replace(text, $"(?m)^{Regex.Escape(rowStart)}[^,]*", $"{rowStart}\"{HostileName}\"")),
+        });
+        var misses = new List<string>();
+        game.FrameStepped += () => misses.AddRange(game.Log.TakeErrors());
+        if (table == "tutorial_progress")
+        {
+            // A newcomer's first lesson is the step that names its event.
+            game.EnterGame();
+        }
+        else
+        {
+            // Battle throws orbs, and the screens show the hero's portrait, the artifact's icon and the wallet's, each twice.
+            game.EnterAsArranged();
+            foreach (var panel in (string[])["hero", "artifact", "player", "hero", "artifact", "player"])
+                game.OpenPanel(panel);
+        }
+
+        game.Run(5);
+        misses.AddRange(game.Log.TakeErrors());
+
+        Assert.Contains(line + EscapedName, game.Log.Lines);
+        Assert.Equal(misses.Distinct(), misses);
+        Assert.All(misses, miss => Assert.Contains(EscapedStart, miss));
+        Assert.DoesNotContain(game.Log.Lines, text => text.Contains("FORGED") && text.Any(letter => char.IsControl(letter) || letter == '\u2028'));
     }
 
     private static void RefuseWithTheHostileStatus(GameDriver game)

@@ -1,4 +1,6 @@
+using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.UI;
 using R3;
@@ -77,5 +79,51 @@ public sealed class PopupTests : IDisposable
         stage.Tap("YES");
         stage.Tap("YES");
         Assert.Equal(["second try"], seen);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_long_text_scrolls_within_the_popup_and_the_next_text_starts_at_its_top(bool question)
+    {
+        var words = string.Join(' ', Enumerable.Repeat("A server may say a great deal.", 60));
+        Popup popup = question ? Question : Message;
+        void Tell(string text)
+        {
+            if (question)
+                Question.Ask("ATTENTION", text, "Play", "Quit", null);
+            else
+                Message.Show("Error", text);
+            stage.Run(0.3);
+        }
+
+        Tell(words);
+        var text = Assert.Single(stage.All<PopupMessage>(popup));
+        stage.Wheel(text, -5);
+        stage.Run(1);
+        Assert.True(text.Offset > 0);
+        Assert.All(stage.All<Button>(popup), button =>
+        {
+            Assert.InRange(MathF.Abs(button.ScreenPosition.Y) + button.Size.Y / 2, 0, Screen.Height / 2);
+            Assert.True(stage.CanPress(button), $"{button} can't be pressed");
+        });
+
+        stage.Tap(popup.OKButton);
+        Tell(words);
+        Assert.Equal(0, text.Offset);
+    }
+
+    [Theory]
+    [InlineData(PopupMessage.MaxShownLength, PopupMessage.MaxShownLength)]
+    [InlineData(PopupMessage.MaxShownLength + 1, PopupMessage.MaxShownLength + 3)]
+    [InlineData(2_000_000, PopupMessage.MaxShownLength + 3)]
+    public void A_text_far_past_what_anyone_reads_is_shown_up_to_its_bound(int length, int shown)
+    {
+        Message.Show("Error", new string('w', length));
+        stage.Run(0.3);
+
+        var text = Assert.Single(stage.All<PopupMessage>(Message)).Text;
+        Assert.Equal(shown, text.Length);
+        Assert.Equal(length > PopupMessage.MaxShownLength, text.EndsWith("w..."));
     }
 }

@@ -65,6 +65,15 @@ public sealed class GameDriver : Driver
         WaitForScene(SceneNames.Game);
     }
 
+    /// <summary>What <see cref="StartInGame"/> does once the game has started: arranges the player and enters the game scene.</summary>
+    public void EnterAsArranged()
+    {
+        Loop.Preferences.SetBool(GDPRTask.AgreePolicyKey, true);
+        FinishLoading();
+        ArrangePlayer();
+        EnterGame();
+    }
+
     /// <summary>Waits until a scene is on top and uncovered.</summary>
     public void WaitForScene(string name) => RunUntil(() => SceneName == name && !Get<SceneSwitcher>().HasTransition);
 
@@ -164,14 +173,6 @@ public sealed class GameDriver : Driver
         }
 
         return copy;
-    }
-
-    private void EnterAsArranged()
-    {
-        Loop.Preferences.SetBool(GDPRTask.AgreePolicyKey, true);
-        FinishLoading();
-        ArrangePlayer();
-        EnterGame();
     }
 
     private void ArrangePlayer()

@@ -22,6 +22,9 @@ public sealed class NetworkTap(HttpMessageHandler server) : HttpMessageHandler
     /// <summary>Answers a request in the server's place, unless it gives null.</summary>
     public Func<string, Task<HttpResponseMessage>?> Answer { get; set; } = _ => null;
 
+    /// <summary>Rewrites the server's answer to a request, unless it gives null, as a server of other words would.</summary>
+    public Func<string, Func<string, string>?> Reword { get; set; } = _ => null;
+
     /// <summary>How often a server action has been sent.</summary>
     public int Count(string action) => Requests.Count(request => request.Contains($"\"{action}\""));
 
@@ -35,6 +38,9 @@ public sealed class NetworkTap(HttpMessageHandler server) : HttpMessageHandler
 
         await Delay(text);
         var response = await (Answer(text) ?? invoker.SendAsync(request, cancellationToken));
+        if (Reword(text) is { } reword)
+            response.Content = new StringContent(reword(await response.Content.ReadAsStringAsync(cancellationToken)));
+
         return LoseAnswer(text) ? throw new HttpRequestException("The answer was lost.") : response;
     }
 }

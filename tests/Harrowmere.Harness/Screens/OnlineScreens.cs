@@ -33,6 +33,15 @@ public sealed class OnlineScreens : ScreenSet
                 : null;
             refused.WaitForPopup<ConfirmGenericPopup>();
             Save(refused, "start-login-refused");
+
+            // A server's status of any length keeps the answers on screen.
+            var status = string.Join(' ', Enumerable.Repeat("The realm's gates are shut for the night.", 40));
+            refused.Restart();
+            refused.Network.Answer = request => request.Contains("\"endpoint\":\"login\"")
+                ? Task.FromResult(new HttpResponseMessage { Content = new StringContent($$"""[{"status":"{{status}}"}]""") })
+                : null;
+            refused.WaitForPopup<ConfirmGenericPopup>();
+            Save(refused, "start-login-refused-long");
         }
 
         using var game = GameDriver.StartInGame();

@@ -50,6 +50,12 @@ public class ScrollView : Node, IScrollHandler
         }
     }
 
+    /// <summary>
+    /// How long a view that neither fills its room nor has a size along its axis may grow with its content; beyond this
+    /// it scrolls. Without it such a view is as long as its content.
+    /// </summary>
+    public float MaxLength { get; set => SetLayoutValue(ref field, value); } = Unbounded;
+
     public float MaxOffset => MathF.Max((Content.Size + Padding.Total - Size)[axis], 0);
 
     /// <summary>1 at the start and 0 at the end; beyond those while pulled past either.</summary>
@@ -97,8 +103,12 @@ public class ScrollView : Node, IScrollHandler
             velocity -= notches * WheelSpeed;
     }
 
-    protected override Vector2 MeasureContent(Vector2 inner, float maxWidth) =>
-        Content.Measure(new Vector2(axis == 0 ? Unbounded : maxWidth, Unbounded));
+    protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
+    {
+        var content = Content.Measure(new Vector2(axis == 0 ? Unbounded : maxWidth, Unbounded));
+        content[axis] = MathF.Min(content[axis], MaxLength);
+        return content;
+    }
 
     protected override void PlaceContent(Vector2 topLeft, Vector2 area)
     {

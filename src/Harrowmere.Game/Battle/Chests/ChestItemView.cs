@@ -49,7 +49,7 @@ public sealed class ChestItemView : Node
         (ChestData, IsAdsChest) = (chestData, isAdsChest);
         if (Array.Find(ChestSkinList, skin => skin.modelKey == chestData.ModelKey) is not { } found)
         {
-            Log.Error("Not Found Chest Model Key : " + LogText.Escape(chestData.ModelKey));
+            Log.ErrorOnce("Not Found Chest Model Key : " + LogText.Escape(chestData.ModelKey));
             return;
         }
 

@@ -11,7 +11,7 @@ public sealed class MonsterSpineDatabase
     {
         var data = Load(monsterName);
         if (data is null)
-            Log.Error($"monster spine not found:{LogText.Escape(monsterName)}");
+            Log.ErrorOnce($"monster spine not found:{LogText.Escape(monsterName)}");
 
         return data;
     }

@@ -18,7 +18,7 @@ public sealed class OrbSpriteDatabase
     private OrbSpriteScriptableObject.OrbSprite? Find(string modelKey, string warning = "ball sprite not found:")
     {
         if (!spriteDictionary.TryGetValue(modelKey, out var entry))
-            Log.Warning(warning + modelKey);
+            Log.WarningOnce(warning + LogText.Escape(modelKey));
 
         return entry;
     }

@@ -16,7 +16,7 @@ public class PassiveSkillApplicator(
         if (skillList.TryGetValue(logic, out var apply))
             apply(value);
         else
-            Log.Error($"There is no passive skill {LogText.Escape(logic)}.");
+            Log.ErrorOnce($"There is no passive skill {LogText.Escape(logic)}.");
     }
 
     protected virtual void InitializeSkillList()

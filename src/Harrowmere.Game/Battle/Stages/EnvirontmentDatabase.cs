@@ -7,7 +7,7 @@ public sealed class EnvirontmentDatabase
     {
         var background = Art.Find($"environments/{modelKey}");
         if (background is null)
-            Log.Error($"Not Found Model Key : {LogText.Escape(modelKey)}");
+            Log.ErrorOnce($"Not Found Model Key : {LogText.Escape(modelKey)}");
 
         return background;
     }

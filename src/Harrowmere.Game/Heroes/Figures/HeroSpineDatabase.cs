@@ -7,7 +7,7 @@ public sealed class HeroSpineDatabase
     {
         var rig = RigData.Find($"heroes/{name}");
         if (rig is null)
-            Log.Error($"hero spine not found:{LogText.Escape(name)}");
+            Log.ErrorOnce($"hero spine not found:{LogText.Escape(name)}");
 
         return rig;
     }

@@ -32,7 +32,7 @@ public sealed partial class EVNetworkManager
         int productStaticID, Product product, Action<JsonObject>? completeSet, RequestCompleteHandler? callback)
     {
         if (PurchaseValidation.ReadPayload(product) is null)
-            Log.Warning($"The purchase of {product.Id} has no receipt to validate");
+            Log.Warning($"The purchase of {LogText.Escape(product.Id)} has no receipt to validate");
         else
             gameServer.PurchaseItem(productStaticID, product, completeSet, Blocking(callback));
     }

@@ -7,7 +7,7 @@ public sealed class ShopIconDatabase
     {
         var icon = Art.Find($"shop/{modelKey}");
         if (icon is null)
-            Log.Error($"Not found model key : {LogText.Escape(modelKey)}");
+            Log.ErrorOnce($"Not found model key : {LogText.Escape(modelKey)}");
         return icon;
     }
 }

@@ -106,7 +106,7 @@ public sealed class StoreManager(
 
     public bool ProcessPurchase(Product product)
     {
-        Log.Info($"[IAP] Purchase COMPLETED ({product.Id})");
+        Log.Info($"[IAP] Purchase COMPLETED ({LogText.Escape(product.Id)})");
         currentProduct = product;
         if (KeptTransactionId != product.TransactionId)
             ResendKeptRequest();
@@ -117,7 +117,7 @@ public sealed class StoreManager(
 
     public void OnPurchaseFailed(Product product, string reason)
     {
-        Log.Info($"[IAP] Purchase FAILED ({product.Id})\nReason: {reason}");
+        Log.Info($"[IAP] Purchase FAILED ({LogText.Escape(product.Id)})\nReason: {reason}");
         currentShopData = null;
     }
 

@@ -10,7 +10,7 @@ public sealed class GachaBackgroundSpriteDatabase() : IconDatabase("banners")
         if (Find(modelKey) is { } sprite)
             return sprite;
 
-        Log.Warning("Not Found Key : " + LogText.Escape(modelKey));
+        Log.WarningOnce("Not Found Key : " + LogText.Escape(modelKey));
         return Find(FallbackKey);
     }
 }

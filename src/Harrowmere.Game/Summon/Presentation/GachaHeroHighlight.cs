@@ -126,7 +126,7 @@ public sealed partial class GachaHeroHighlight : Node
 
         var key = e.Text.Replace("\\n", "").ReplaceLineEndings("");
         sfxPlayer.PlaySfxPlayGachaFromData(key, 2);
-        Log.Info($"Play Sound : {key}");
+        Log.Info($"Play Sound : {LogText.Escape(key)}");
     }
 
     private void OnStarComplete(string clip)

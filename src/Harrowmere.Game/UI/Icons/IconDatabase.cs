@@ -10,7 +10,7 @@ public abstract class IconDatabase(string folder)
     {
         var sprite = Find(modelKey);
         if (sprite is null)
-            Log.Error(complaint + modelKey);
+            Log.ErrorOnce(complaint + LogText.Escape(modelKey ?? ""));
 
         return sprite;
     }

@@ -4,7 +4,7 @@ namespace Harrowmere.UI;
 public sealed class ConfirmGenericPopup : Popup
 {
     private Dialog dialog = null!;
-    private Label bodyText = null!;
+    private PopupMessage bodyText = null!;
     private Action? yesAction;
     private Action? noAction;
 
@@ -40,7 +40,7 @@ public sealed class ConfirmGenericPopup : Popup
 
     protected override Node BuildContent() => dialog = new Dialog("")
     {
-        (bodyText = new Label(Theme.Body with { Size = 26 }).Spaced(Theme.Gap)),
+        (bodyText = new PopupMessage()),
         new Row(Theme.GapLarge)
         {
             (CancelButton = new Button("NO", Theme.Close, () => Answer(noAction)).FillX()),

@@ -4,7 +4,7 @@ namespace Harrowmere.UI;
 public sealed class GenericPopup : Popup
 {
     private Dialog dialog = null!;
-    private Label messageText = null!;
+    private PopupMessage messageText = null!;
 
     public void SetData(string header, string message) => (dialog.Title.Text, messageText.Text) = (header, message);
 
@@ -16,7 +16,7 @@ public sealed class GenericPopup : Popup
 
     protected override Node BuildContent() => dialog = new Dialog("")
     {
-        (messageText = new Label(Theme.Body with { Size = 26 }).Spaced(Theme.Gap)),
+        (messageText = new PopupMessage()),
         (OKButton = new Button("OK", Theme.Confirm, Hide)),
     };
 }

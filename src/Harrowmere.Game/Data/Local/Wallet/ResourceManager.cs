@@ -96,7 +96,7 @@ public sealed class ResourceManager : Node
     private Ingredient? Find(string key)
     {
         if (!IngredientDicitionary.TryGetValue(key, out var item))
-            Log.Error($"The wallet holds no item {key}.");
+            Log.ErrorOnce($"The wallet holds no item {LogText.Escape(key)}.");
         return item;
     }
 }
