@@ -1,10 +1,11 @@
+using Harrowmere.Server;
+
 namespace Harrowmere.Desktop.Launch;
 
 /// <summary>The folder of saves and logs, held for one running game at a time.</summary>
 internal sealed class DataFolder : IDisposable
 {
-    // The system lets go of the lock when the process ends, so a crash leaves nothing to clean up.
-    private readonly FileStream lockFile;
+    private readonly FolderLock lockFile;
 
     public DataFolder(string? path)
     {
@@ -16,9 +17,9 @@ internal sealed class DataFolder : IDisposable
             else
                 Directory.CreateDirectory(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-            lockFile = new FileStream(PathOf("running.lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            lockFile = FolderLock.Take(Root);
         }
-        catch (IOException) when (File.Exists(PathOf("running.lock")))
+        catch (FolderInUseException)
         {
             throw new LaunchException($"Harrowmere Quest is already running on {Root}.");
         }
