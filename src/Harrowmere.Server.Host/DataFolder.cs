@@ -28,6 +28,10 @@ internal static class DataFolder
             var holder = inUse.Holder is { } id ? $"process {id}" : "another process";
             throw Refusal($"another server, {holder}, runs on --data-dir {folder}. Stop it, or give this one a folder of its own.");
         }
+        catch (Exception error) when (DiskFullException.IsFull(error))
+        {
+            throw new DiskFullException($"The disk of {folder} is full: the start needs room there to note that this server runs on it.", error);
+        }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             throw Refusal($"it can't write in --data-dir {folder}: {error.Message}");

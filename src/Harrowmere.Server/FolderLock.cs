@@ -36,16 +36,20 @@ public sealed class FolderLock : IDisposable
             throw new FolderInUseException(folder, HolderOf(folder), error);
         }
 
+        var holder = Path.Combine(folder, HolderName);
         try
         {
             // Written beside and renamed, which also shows that the folder takes new files, as its database's log needs.
-            var holder = Path.Combine(folder, HolderName);
             File.WriteAllText(holder + ".tmp", $"{Environment.ProcessId}");
             File.Move(holder + ".tmp", holder, overwrite: true);
             return new FolderLock(lockFile);
         }
         catch
         {
+            // A draft cut short on a full disk would take room that the next start needs.
+            if (File.Exists(holder + ".tmp"))
+                File.Delete(holder + ".tmp");
+
             lockFile.Dispose();
             throw;
         }
