@@ -109,7 +109,15 @@ public sealed class HostTests : ServerTest
         var (code, output) = HostProcess.Refuse(["--help", "--data-dir", Path.Combine(Folder, "hosted")], new Dictionary<string, string>());
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY", "SIGTERM" })
+        // With every variable that the host or its web host reads, and the settings that give HTTPS its certificate.
+        string[] names =
+        [
+            "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY",
+            "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "ASPNETCORE_HTTP_PORTS", "ASPNETCORE_HTTPS_PORTS",
+            "--Kestrel:Certificates:Default:Path", "--Kestrel:Certificates:Default:KeyPath", "--Kestrel:Certificates:Default:Password",
+            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM",
+        ];
+        foreach (var name in names)
             Assert.Contains(name, output);
         Assert.False(Directory.Exists(Path.Combine(Folder, "hosted")));
     }
