@@ -30,7 +30,8 @@ internal static class DataFolder
         }
         catch (Exception error) when (DiskFullException.IsFull(error))
         {
-            throw new DiskFullException($"The disk of {folder} is full: the start needs room there to note that this server runs on it.", error);
+            throw new DiskFullException(
+                $"The disk of {folder} is full: the start needs room there to note that this server runs on it.", error);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -13,7 +13,9 @@ internal static class ListenFailure
     public static string Reason(Exception error, bool isCertificateGiven)
     {
         // The framework's words for this take three lines, and speak of a certificate for development.
-        if (error is InvalidOperationException && !isCertificateGiven)
+        var lacksCertificate = error is InvalidOperationException
+            && error.Message.Contains("certificate", StringComparison.OrdinalIgnoreCase);
+        if (lacksCertificate && !isCertificateGiven)
             return $"HTTPS needs a certificate: give its file with --{Certificate} FILE, and with --Kestrel:Certificates:Default:KeyPath "
                 + "KEY for a PEM certificate's key.";
 

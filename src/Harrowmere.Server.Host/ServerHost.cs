@@ -55,7 +55,9 @@ public static class ServerHost
         var database = Path.Combine(Path.GetFullPath(app.Configuration["data-dir"]!), "server.db");
 
         // From the process's start, which includes the runtime's own, as a stopwatch beside the command would count.
-        var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        DateTime processStart;
+        using (var process = Process.GetCurrentProcess())
+            processStart = process.StartTime.ToUniversalTime();
         app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
             "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart)));
 

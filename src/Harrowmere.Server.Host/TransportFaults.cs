@@ -17,6 +17,8 @@ internal sealed class TransportFaults(ILogger log)
     };
 
     public void Tell(Exception error) => warning.Tell(
-        () => $"A request's connection was cut off or malformed, and the request was refused or its answer not delivered: {WarningText.Reason(error)}",
-        count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: {WarningText.Reason(error)}");
+        () => "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: "
+            + WarningText.Reason(error),
+        count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: "
+            + WarningText.Reason(error));
 }

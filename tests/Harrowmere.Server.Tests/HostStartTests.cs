@@ -101,7 +101,8 @@ public sealed partial class HostStartTests : ServerTest
                 var (code, output) = HostProcess.Refuse(["--urls", urls, "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
                 Assert.Equal(1, code);
                 Assert.Equal(
-                    $"The server can't start: another server, process {first.Id}, runs on --data-dir {Data}. Stop it, or give this one a folder of its own.",
+                    $"The server can't start: another server, process {first.Id}, runs on --data-dir {Data}. Stop it, or give this one "
+                        + "a folder of its own.",
                     output);
             }
 
@@ -155,7 +156,10 @@ public sealed partial class HostStartTests : ServerTest
                 var mounted = kind == "a read-only folder" ? data : Path.Combine(data, "server.db");
                 refused = HostProcess.Refuse(
                     "unshare",
-                    ["-rm", "sh", "-c", """mount --bind -o ro "$1" "$1" || exit 99; shift; exec "$@" """, "sh", mounted, .. command, "--data-dir", data],
+                    [
+                        "-rm", "sh", "-c", """mount --bind -o ro "$1" "$1" || exit 99; shift; exec "$@" """, "sh", mounted, .. command,
+                        "--data-dir", data,
+                    ],
                     HostProcess.OwnSecrets);
                 if (refused.Code == 99 || refused.Output.Contains("unshare: "))
                     Assert.Skip($"This machine lets no test mount a folder of its own: {refused.Output}");
