@@ -17,8 +17,10 @@ internal sealed class TransportFaults(ILogger log)
     };
 
     public void Tell(Exception error) => warning.Tell(
-        () => "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: "
-            + WarningText.Reason(error),
-        count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: "
-            + WarningText.Reason(error));
+        () => $"A request's connection was cut off or malformed, and the request was refused or its answer not delivered: {Reason(error)}",
+        count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: {Reason(error)}");
+
+    // The framework's words for a connection that closed under a request are those of any cancellation.
+    private static string Reason(Exception error) =>
+        error is OperationCanceledException ? "the connection closed before the request was done." : WarningText.Reason(error);
 }

@@ -9,12 +9,15 @@ public sealed class HostTransportTests : ServerTest
 {
     private const string Told = "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: ";
 
-    /// <summary>What a stranger sends, and whether the connection is then dropped before any answer.</summary>
+    // Whether the server reads the end of the stream or learns first that the connection is gone.
+    private const string CutOff = @"(the connection closed before the request was done|Unexpected end of request content)\.";
+
+    /// <summary>What a stranger sends, whether the connection is then dropped before any answer, and what the warning says.</summary>
     public static TheoryData<string, string, bool, string> Faults => new()
     {
-        { "a bad chunk size", "Transfer-Encoding: chunked\r\n\r\nzz\r\nhello\r\n", false, "Bad chunk size data." },
-        { "a body cut off", "Content-Length: 100\r\n\r\nshort", true, "" },
-        { "a chunk cut off", "Transfer-Encoding: chunked\r\n\r\n64\r\nshort", true, "" },
+        { "a bad chunk size", "Transfer-Encoding: chunked\r\n\r\nzz\r\nhello\r\n", false, @"Bad chunk size data\." },
+        { "a body cut off", "Content-Length: 100\r\n\r\nshort", true, CutOff },
+        { "a chunk cut off", "Transfer-Encoding: chunked\r\n\r\n64\r\nshort", true, CutOff },
     };
 
     [Theory]
@@ -52,7 +55,7 @@ public sealed class HostTransportTests : ServerTest
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 3, $"The log of {fault} holds:\n{host.Output}");
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server started", lines[0]);
-        Assert.Matches($"^warn: Harrowmere.Server.GameServer\\[0\\] {Regex.Escape(Told + reason)}", lines[1]);
+        Assert.Matches($"^warn: Harrowmere.Server.GameServer\\[0\\] {Regex.Escape(Told)}{reason}$", lines[1]);
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[2]);
     }
 }

@@ -110,7 +110,7 @@ internal sealed class ServerDatabase : IDisposable
     public ServerStart Start { get; }
 
     /// <inheritdoc cref="GameServer.UnmarkedBecause"/>
-    public string? UnmarkedBecause { get; private set; }
+    public string? UnmarkedBecause { get; private set; } = "it is still open";
 
     public AccountStore Accounts { get; }
 
