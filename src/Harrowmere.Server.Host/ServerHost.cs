@@ -18,6 +18,8 @@ public static class ServerHost
             .AddJsonFile("settings.json", optional: true)
             .AddEnvironmentVariables("HARROWMERE_")
             .AddCommandLine(args);
+
+        // Before the data folder is read: a start that can't listen where it was told goes no further.
         ListenAddresses.Check(builder.Configuration["urls"]);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
