@@ -1,11 +1,10 @@
-using Harrowmere.Server;
-
 namespace Harrowmere.Desktop.Launch;
 
 /// <summary>The folder of saves and logs, held for one running game at a time.</summary>
 internal sealed class DataFolder : IDisposable
 {
-    private readonly FolderLock lockFile;
+    // The system lets go of the lock when the process ends, so a crash leaves nothing to clean up.
+    private readonly FileStream lockFile;
 
     public DataFolder(string? path)
     {
@@ -17,9 +16,9 @@ internal sealed class DataFolder : IDisposable
             else
                 Directory.CreateDirectory(Root, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
 
-            lockFile = FolderLock.Take(Root);
+            lockFile = new FileStream(PathOf("running.lock"), FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
         }
-        catch (FolderInUseException)
+        catch (IOException) when (File.Exists(PathOf("running.lock")))
         {
             throw new LaunchException($"Harrowmere Quest is already running on {Root}.");
         }
