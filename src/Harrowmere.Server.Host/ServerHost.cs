@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Harrowmere.Server.Wire;
 
@@ -9,8 +10,6 @@ public static class ServerHost
     /// <summary>Settings come from settings.json, then HARROWMERE_* variables, then the command line.</summary>
     public static WebApplication Build(string[] args)
     {
-        var starting = TimeProvider.System.GetTimestamp();
-
         // The command-line reader would take whatever follows a bare switch for its value.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
 
@@ -19,6 +18,9 @@ public static class ServerHost
             .AddJsonFile("settings.json", optional: true)
             .AddEnvironmentVariables("HARROWMERE_")
             .AddCommandLine(args);
+
+        // Before the data folder is read: a start that can't listen where it was told goes no further.
+        ListenAddresses.Check(builder.Configuration["urls"]);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.
@@ -30,22 +32,36 @@ public static class ServerHost
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.WebHost.UseKestrelHttpsConfiguration();
         builder.Services.AddSingleton(services =>
-            new GameServer(ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>())));
+            ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>()));
+
+        // Taken before the server is made, and so let go of after it is disposed.
+        builder.Services.AddSingleton(services => DataFolder.Claim(services.GetRequiredService<ServerOptions>().DataDirectory));
+        builder.Services.AddSingleton(services =>
+        {
+            services.GetRequiredService<FolderLock>();
+            return new GameServer(services.GetRequiredService<ServerOptions>());
+        });
 
         var app = builder.Build();
         var server = app.Services.GetRequiredService<GameServer>();
-        app.Run(context => Serve(server, context));
-        TellStartAndStop(app, server, starting);
+        var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
+        app.Run(context => Serve(server, faults, context));
+        TellStartAndStop(app, server);
         return app;
     }
 
     /// <summary>Logs a line once the host listens, and one once its database is closed.</summary>
-    private static void TellStartAndStop(WebApplication app, GameServer server, long starting)
+    private static void TellStartAndStop(WebApplication app, GameServer server)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
         var database = Path.Combine(Path.GetFullPath(app.Configuration["data-dir"]!), "server.db");
+
+        // From the process's start, which includes the runtime's own, as a stopwatch beside the command would count.
+        DateTime processStart;
+        using (var process = Process.GetCurrentProcess())
+            processStart = process.StartTime.ToUniversalTime();
         app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
-            "{Message}", StartLine(server.Start, database, app.Urls, TimeProvider.System.GetElapsedTime(starting))));
+            "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart)));
 
         var stopping = 0L;
         app.Lifetime.ApplicationStopping.Register(() => stopping = TimeProvider.System.GetTimestamp());
@@ -53,16 +69,22 @@ public static class ServerHost
         {
             // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
             server.Dispose();
-            log.LogInformation("{Message}", StopLine(server.IsMarkedClosed, TimeProvider.System.GetElapsedTime(stopping)));
+            log.LogInformation("{Message}", StopLine(server.UnmarkedBecause, TimeProvider.System.GetElapsedTime(stopping)));
         });
     }
 
     private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took)
     {
         // A new file has nothing to check, and no stop before it to speak of.
+        var before = start.LastStop switch
+        {
+            LastStop.Clean => "after a clean stop",
+            LastStop.CleanThenChanged => "after a clean stop, but the file's length or time has changed since",
+            _ => "without a clean stop before it",
+        };
         var found = start.IsNew
             ? $"on a new database, {database}. "
-            : $"{(start.AfterCleanStop ? "after a clean stop" : "without a clean stop before it")}. "
+            : $"{before}. "
                 + FormattableString.Invariant($"It checked {database} in {start.CheckTime.TotalSeconds:0.00} s: {start.Checked}. ");
         return string.Create(
             CultureInfo.InvariantCulture,
@@ -70,11 +92,11 @@ public static class ServerHost
             + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
     }
 
-    private static string StopLine(bool isMarkedClosed, TimeSpan took) =>
+    private static string StopLine(string? unmarkedBecause, TimeSpan took) =>
         string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
-        + (isMarkedClosed
+        + (unmarkedBecause is null
             ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
-            : "Its database holds every answered action, but it came across damage, so the next start reads the file for damage.");
+            : $"Its database holds every answered action, but {unmarkedBecause}, so the next start reads the file for damage.");
 
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {
@@ -102,17 +124,36 @@ public static class ServerHost
         return options;
     }
 
-    private static async Task Serve(GameServer server, HttpContext context)
+    private static async Task Serve(GameServer server, TransportFaults faults, HttpContext context)
     {
         var request = context.Request;
-        var body = await ReadBody(request, context.RequestAborted);
+        byte[] body;
+        try
+        {
+            body = await ReadBody(request, context.RequestAborted);
+        }
+        catch (Exception error) when (TransportFaults.Caused(error, context))
+        {
+            faults.Tell(error);
+            context.Response.StatusCode = error is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status400BadRequest;
+            return;
+        }
+
         var response = await server.HandleAsync(new ServerRequest(
             request.Method, request.Path.Value ?? "", body, request.Headers["CHECKSUM"], request.Headers.Authorization));
 
         context.Response.StatusCode = (int)response.Code;
         context.Response.ContentType = response.ContentType;
         context.Response.ContentLength = response.Body.Length;
-        await context.Response.Body.WriteAsync(response.Body, context.RequestAborted);
+        try
+        {
+            await context.Response.Body.WriteAsync(response.Body, context.RequestAborted);
+        }
+        catch (Exception error) when (TransportFaults.Caused(error, context))
+        {
+            // The action is done; the game learns of it when it sends the same bytes again.
+            faults.Tell(error);
+        }
     }
 
     /// <summary>Stops just past the limit, which is enough for the server to refuse the request in its own words.</summary>

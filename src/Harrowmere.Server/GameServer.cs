@@ -42,11 +42,14 @@ public sealed class GameServer : IDisposable
         }
         catch (Exception error) when (DiskFullException.IsFull(error))
         {
+            // Without a log to move, what wanted room is the log's index (server.db-shm), which any opening of the file makes.
             var log = new FileInfo(Path.Combine(options.DataDirectory, "server.db-wal"));
-            var needed = Math.Max(1, Math.Ceiling((log.Exists ? log.Length : 0) / 1e6));
+            var hasLog = log.Exists && log.Length > 0;
+            var needed = Math.Max(1, Math.Ceiling((hasLog ? log.Length : 0) / 1e6));
+            var purpose = hasLog ? "to move the log into the database" : "to open the database and the index of its log";
             throw new DiskFullException(
                 $"The disk of {Path.GetFullPath(options.DataDirectory)} is full: the start needs up to {needed:0} MB free there "
-                    + $"to move the log into the database. {WarningText.Reason(error)}",
+                    + $"{purpose}. {WarningText.Reason(error)}",
                 error);
         }
     }
@@ -61,10 +64,16 @@ public sealed class GameServer : IDisposable
     public ServerStart Start => database.Start;
 
     /// <summary>
-    /// Whether the stop, once <see cref="Dispose"/> has returned, marked the file as closed whole, so that the next start
-    /// is the quick one. A server that came across damage leaves it to the next start to check the file.
+    /// Whether the stop, once <see cref="Dispose"/> has returned, marked the file as closed whole on the disk, so that the
+    /// next start is the quick one.
     /// </summary>
-    public bool IsMarkedClosed => database.IsMarkedClosed;
+    public bool IsMarkedClosed => database.UnmarkedBecause is null;
+
+    /// <summary>
+    /// Once <see cref="Dispose"/> has returned, why the file is not marked as closed, so that the next start reads it for
+    /// damage: it came across damage, or the mark could not be put on the disk. Null when it is marked.
+    /// </summary>
+    public string? UnmarkedBecause => database.UnmarkedBecause;
 
     /// <summary>Lets an <see cref="HttpClient"/> reach this server without a socket. Its tasks are complete on return.</summary>
     public HttpMessageHandler CreateHandler() => new InProcessHandler(this);

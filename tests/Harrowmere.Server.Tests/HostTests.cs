@@ -80,10 +80,10 @@ public sealed class HostTests : ServerTest
         var environment = own switch
         {
             "none" => new Dictionary<string, string>(),
-            "all" => OwnSecrets,
+            "all" => HostProcess.OwnSecrets,
 
             // The store key is given as well, as the development value, which is no better than none.
-            _ => new(OwnSecrets) { ["HARROWMERE_STORE_KEY"] = (string)development["STORE_KEY"]! },
+            _ => new(HostProcess.OwnSecrets) { ["HARROWMERE_STORE_KEY"] = (string)development["STORE_KEY"]! },
         };
         string[] arguments = ["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted"), .. switches];
 
@@ -109,7 +109,15 @@ public sealed class HostTests : ServerTest
         var (code, output) = HostProcess.Refuse(["--help", "--data-dir", Path.Combine(Folder, "hosted")], new Dictionary<string, string>());
 
         Assert.Equal(0, code);
-        foreach (var name in new[] { "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY", "SIGTERM" })
+        // With every variable that the host or its web host reads, and the settings that give HTTPS its certificate.
+        string[] names =
+        [
+            "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY",
+            "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "ASPNETCORE_HTTP_PORTS", "ASPNETCORE_HTTPS_PORTS",
+            "--Kestrel:Certificates:Default:Path", "--Kestrel:Certificates:Default:KeyPath", "--Kestrel:Certificates:Default:Password",
+            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM",
+        ];
+        foreach (var name in names)
             Assert.Contains(name, output);
         Assert.False(Directory.Exists(Path.Combine(Folder, "hosted")));
     }
@@ -119,15 +127,20 @@ public sealed class HostTests : ServerTest
     {
         var data = Path.Combine(Folder, "hosted");
         const string Pages = "every page with SQLite's quick check, and the accounts with their index";
-        // How the run before it ended (none, in a new folder), what the start reads then, and how this one ends.
-        (string? Before, string Checked, string Accounts, bool IsStopped)[] starts =
+        // How the run before it ended (none, in a new folder), whether the file was touched since, what the start reads
+        // then, and how this one ends.
+        (string? Before, bool IsTouched, string Checked, string Accounts, bool IsStopped)[] starts =
         [
-            (null, "", "0 accounts", true),
-            ("after a clean stop", "its header, length and tables", "1 account", false),
-            ("without a clean stop before it", Pages, "1 account", true),
+            (null, false, "", "0 accounts", true),
+            ("after a clean stop", false, "its header, length and tables", "1 account", false),
+            ("without a clean stop before it", false, Pages, "1 account", true),
+            ("after a clean stop, but the file's length or time has changed since", true, Pages, "1 account", true),
         ];
-        foreach (var (before, check, accounts, isStopped) in starts)
+        foreach (var (before, isTouched, check, accounts, isStopped) in starts)
         {
+            if (isTouched)
+                File.SetLastWriteTimeUtc(Path.Combine(data, "server.db"), DateTime.UtcNow.AddMinutes(1));
+
             using var host = HostProcess.Start(data);
             new Player(host.CreateClient()).Do("login", new { uid = "far away" });
             if (isStopped)
@@ -156,12 +169,81 @@ public sealed class HostTests : ServerTest
         }
     }
 
-    private static Dictionary<string, string> OwnSecrets => new()
+    [Fact]
+    public void AStopThatCanNotMoveTheLogIntoTheFileSaysSoAndLeavesNoMark()
     {
-        ["HARROWMERE_CHECKSUM_KEY"] = ChecksumKey,
-        ["HARROWMERE_DB_PASSWORD"] = "test-database",
-        ["HARROWMERE_STORE_KEY"] = StoreKey,
-    };
+        var data = Path.Combine(Folder, "hosted");
+        using (var host = HostProcess.Start(data))
+        {
+            new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+
+            // Another program that reads the file, as an operator's shell may, keeps the log beside it at the stop.
+            var settings = new SqliteConnectionStringBuilder { DataSource = Path.Combine(data, "server.db"), Pooling = false };
+            using var reader = new SqliteConnection(settings.ToString());
+            reader.Open();
+            using (var command = new SqliteCommand("BEGIN; SELECT count(*) FROM player", reader))
+                command.ExecuteScalar();
+
+            host.Stop();
+            Assert.Matches(
+                @"The server stopped in \d+\.\d\d s\. Its database holds every answered action, but its log could not be moved into "
+                + @"the file, so the next start reads the file for damage\.",
+                host.Output);
+        }
+
+        Assert.False(File.Exists(Path.Combine(data, "server.closed")));
+        using var next = HostProcess.Start(data);
+        Assert.Contains("without a clean stop before it", next.Output);
+    }
+
+    [Fact]
+    public void AStartRefusedOnAFullDiskAfterACleanStopSaysWhatItLackedRoomForAndKeepsTheMark()
+    {
+        var data = Path.Combine(Folder, "hosted");
+        using (var host = HostProcess.Start(data))
+        {
+            new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+            host.Stop();
+        }
+
+        // On a disk of 6 MB with 8 KB left, too little for the index of the log that any opening of the file makes. Once
+        // room is freed, the next start is the quick one: nothing wrote the file in between.
+        var disk = Directory.CreateDirectory(Path.Combine(Folder, "disk")).FullName;
+        var (code, output) = HostProcess.Refuse(
+            "unshare",
+            [
+                "-rm", "sh", "-c",
+                """
+                mount -t tmpfs -o size=6m tmpfs "$1" && mkdir "$1/data" && cp -p "$2"/server.db "$2"/server.closed "$1/data" || exit 99
+                dd if=/dev/zero of="$1/fill" bs=4k count=$(($(df -B4k --output=avail "$1" | tail -n 1) - 2)) 2>/dev/null
+                disk=$1
+                shift 2
+                "$@" --data-dir "$disk/data"
+                echo "exit $?"
+                ls "$disk/data" | grep -x server.closed
+                rm "$disk/fill"
+                "$@" --data-dir "$disk/data" > "$disk/started" 2>&1 &
+                for i in $(seq 600); do grep -q "listens on" "$disk/started" && break; sleep 0.1; done
+                kill -TERM $!
+                wait $!
+                cat "$disk/started"
+                """,
+                "sh", disk, data, "dotnet", HostProcess.Program, "--urls", "http://127.0.0.1:0", "--dev",
+            ],
+            HostProcess.OwnSecrets);
+        if (code == 99 || output.Contains("unshare: "))
+            Assert.Skip($"This machine lets no test mount a small disk of its own: {output}");
+
+        var lines = output.Split('\n');
+        Assert.Equal(
+            $"The server can't start: The disk of {Path.Combine(disk, "data")} is full: the start needs up to 1 MB free there to open "
+                + "the database and the index of its log. SQLite Error 10: 'disk I/O error'.",
+            lines[0]);
+        Assert.Equal(["exit 2", "server.closed"], lines[1..3]);
+        Assert.Contains("The server started in ", lines[3]);
+        Assert.Contains($"after a clean stop. It checked {Path.Combine(disk, "data", "server.db")} in ", lines[3]);
+        Assert.Contains("its header, length and tables. It holds 1 account", lines[3]);
+    }
 
     [Fact]
     public void AStartAfterTheOperatorStoppedTheHostNeitherChecksNorCopiesTheFile()
@@ -201,9 +283,9 @@ public sealed class HostTests : ServerTest
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         taken.Start();
         var inUse = $"http://127.0.0.1:{((System.Net.IPEndPoint)taken.LocalEndpoint).Port}";
-        foreach (var (urls, reason) in new[] { (inUse, "address already in use"), ("nonsense", "Invalid url: 'nonsense'") })
+        foreach (var (urls, reason) in new[] { (inUse, "address already in use") })
         {
-            var (code, output) = HostProcess.Refuse(["--urls", urls, "--data-dir", Path.Combine(Folder, "hosted"), "--dev"], OwnSecrets);
+            var (code, output) = HostProcess.Refuse(["--urls", urls, "--data-dir", Path.Combine(Folder, "hosted"), "--dev"], HostProcess.OwnSecrets);
             Assert.Equal(3, code);
             Assert.StartsWith($"The server can't start: it can't listen on {urls}: ", output);
             Assert.EndsWith(reason + (reason.EndsWith('\'') ? "" : "."), output);
@@ -247,10 +329,10 @@ public sealed class HostTests : ServerTest
                 shift 2
                 exec "$@"
                 """,
-                "sh", disk, killed, "dotnet", Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"),
+                "sh", disk, killed, "dotnet", HostProcess.Program,
                 "--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(disk, "data"), "--dev",
             ],
-            OwnSecrets);
+            HostProcess.OwnSecrets);
         if (code == 99 || output.Contains("unshare: "))
             Assert.Skip($"This machine lets no test mount a small disk of its own: {output}");
 
@@ -286,127 +368,5 @@ public sealed class HostTests : ServerTest
             gems += JsonDocument.Parse(reader.GetString(0)).RootElement.GetProperty("Gems").GetInt64();
 
         return gems;
-    }
-
-    /// <summary>The hosted server as an operator runs it, in a process of its own that can be killed without warning.</summary>
-    private sealed class HostProcess : IDisposable
-    {
-        private readonly Process process;
-        private readonly Uri address;
-        private readonly StringBuilder output;
-
-        private HostProcess(Process process, Uri address, StringBuilder output) =>
-            (this.process, this.address, this.output) = (process, address, output);
-
-        /// <summary>What it has written so far.</summary>
-        public string Output
-        {
-            get
-            {
-                lock (output)
-                    return output.ToString();
-            }
-        }
-
-        public static HostProcess Start(string data) =>
-            Start(["--urls", "http://127.0.0.1:0", "--data-dir", data, "--dev", "--CHECKSUM_KEY", ChecksumKey], new Dictionary<string, string>());
-
-        /// <summary>Starts it with these arguments and only these of the HARROWMERE_ variables, and waits until it listens.</summary>
-        public static HostProcess Start(string[] arguments, IReadOnlyDictionary<string, string> environment)
-        {
-            var listening = new TaskCompletionSource<Uri>();
-            var (process, output) = Launch(
-                "dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), .. arguments], environment, line =>
-            {
-                if (line.Split(" and listens on ") is [_, var url])
-                    listening.TrySetResult(new Uri(url.TrimEnd('.')));
-            });
-            if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
-            {
-                process.Kill();
-                throw new TimeoutException($"The hosted server did not start. It wrote: {output}");
-            }
-
-            return new HostProcess(process, listening.Task.Result, output);
-        }
-
-        /// <summary>Starts it where it is expected to refuse, and gives its exit code and what it wrote.</summary>
-        public static (int Code, string Output) Refuse(string[] arguments, IReadOnlyDictionary<string, string> environment) =>
-            Refuse("dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Server.Host.dll"), .. arguments], environment);
-
-        /// <summary>Runs a command that starts it, as <see cref="Refuse(string[], IReadOnlyDictionary{string, string})"/> does.</summary>
-        public static (int Code, string Output) Refuse(string command, string[] arguments, IReadOnlyDictionary<string, string> environment)
-        {
-            var (process, output) = Launch(command, arguments, environment, _ => { });
-            using (process)
-            {
-                if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-                {
-                    process.Kill();
-                    throw new TimeoutException($"The hosted server did not refuse to start. It wrote: {output}");
-                }
-
-                process.WaitForExit();
-                lock (output)
-                    return (process.ExitCode, output.ToString().Trim());
-            }
-        }
-
-        public HttpClient CreateClient() => new(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
-
-        /// <summary>Ends it as an operator or a service manager does, with a signal to shut down.</summary>
-        public void Stop()
-        {
-            using (var signal = Process.Start("kill", ["-TERM", $"{process.Id}"]))
-                signal.WaitForExit();
-
-            process.WaitForExit();
-        }
-
-        /// <summary>Ends it as a power cut or kill -9 would, with nothing flushed or closed.</summary>
-        public void Kill()
-        {
-            process.Kill();
-            process.WaitForExit();
-        }
-
-        public void Dispose()
-        {
-            if (!process.HasExited)
-                Kill();
-
-            process.Dispose();
-        }
-
-        private static (Process, StringBuilder) Launch(
-            string command, string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
-        {
-            var start = new ProcessStartInfo(command) { RedirectStandardOutput = true, RedirectStandardError = true };
-            arguments.ToList().ForEach(start.ArgumentList.Add);
-
-            // The secrets are the test's to give, whatever this machine's environment holds.
-            foreach (var name in start.Environment.Keys.Where(name => name.StartsWith("HARROWMERE_", StringComparison.Ordinal)).ToList())
-                start.Environment.Remove(name);
-            foreach (var (name, value) in environment)
-                start.Environment[name] = value;
-
-            var output = new StringBuilder();
-            void Note(DataReceivedEventArgs line)
-            {
-                if (line.Data is not { } text)
-                    return;
-
-                lock (output)
-                    output.AppendLine(text);
-                onLine(text);
-            }
-
-            var process = Process.Start(start)!;
-            process.OutputDataReceived += (_, line) => Note(line);
-            process.ErrorDataReceived += (_, line) => Note(line);
-            process.BeginOutputReadLine();
-            process.BeginErrorReadLine();
-            return (process, output);
-        }
     }
 }

@@ -57,24 +57,40 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     }
 
     /// <summary>
-    /// Whether the last run closed the file and nothing has changed it since. The mark ends here either way, before the
-    /// file is opened for writing, so that a run that is killed leaves none behind.
+    /// How the last run ended. The mark stays until <see cref="EndCleanClose"/>, so that a start that is refused before it
+    /// opens the file for writing leaves the next start as quick as it was itself.
     /// </summary>
-    public bool EndCleanClose()
+    public LastStop ReadLastStop()
     {
         if (!File.Exists(closedPath))
-            return false;
+            return LastStop.Unclean;
 
-        var mark = File.ReadAllText(closedPath);
-        File.Delete(closedPath);
-        return mark == DescribeMain();
+        return File.ReadAllText(closedPath) == DescribeMain() ? LastStop.Clean : LastStop.CleanThenChanged;
     }
 
-    /// <summary>Marks the file as closed whole. Only after its last commit and backup, and once its connection is closed.</summary>
-    public void MarkClosed()
+    /// <summary>Ends the mark before the file is opened for writing, so that a run that is killed leaves none behind.</summary>
+    public void EndCleanClose() => File.Delete(closedPath);
+
+    /// <summary>
+    /// Marks the file as closed whole, after its last commit and backup and once its connection is closed. Says why the
+    /// mark is not on the disk, or null when it is.
+    /// </summary>
+    public string? MarkClosed()
     {
-        if (DescribeMain() is { } description)
+        if (DescribeMain() is not { } description)
+            return "its log could not be moved into the file";
+
+        try
+        {
             Replace(closedPath, draft => File.WriteAllText(draft, description));
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // A draft cut short on a full disk would take the room that the next start needs.
+            File.Delete(closedPath + ".tmp");
+            return $"the mark of its close could not be written: {WarningText.Reason(error)}";
+        }
     }
 
     /// <summary>

@@ -39,7 +39,8 @@ internal sealed class ServerDatabase : IDisposable
         // After a clean shutdown the start is quick: a server of many players is large. After any other, the only
         // player's small file is checked whole. A shared server's is checked for damage to its pages and to the index that
         // logins use, in a third of the time of the whole check, which its players would wait for.
-        var wasClosedCleanly = files.EndCleanClose();
+        var lastStop = files.ReadLastStop();
+        var wasClosedCleanly = lastStop == LastStop.Clean;
         var check = wasClosedCleanly ? FileCheck.Header : options.SinglePlayer ? FileCheck.Whole : FileCheck.Pages;
         var checking = TimeProvider.System.GetTimestamp();
         var hadFile = File.Exists(files.MainPath);
@@ -48,6 +49,7 @@ internal sealed class ServerDatabase : IDisposable
         if (RecoveryNotice is not null)
             options.Warn(RecoveryNotice);
 
+        files.EndCleanClose();
         sql = new Sql(ConnectionSettings());
         sql.Execute(options.Durable
             ? "PRAGMA synchronous = FULL; PRAGMA journal_mode = WAL"
@@ -64,7 +66,7 @@ internal sealed class ServerDatabase : IDisposable
         Replays = new ReplayStore(sql);
         Reviews = new ReviewStore(sql);
         var isNew = !hadFile && RecoveryNotice is null;
-        Start = new ServerStart(isNew, wasClosedCleanly, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
+        Start = new ServerStart(isNew, lastStop, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
         if (wasClosedCleanly && RecoveryNotice is null)
         {
@@ -107,8 +109,8 @@ internal sealed class ServerDatabase : IDisposable
     /// <inheritdoc cref="GameServer.Start"/>
     public ServerStart Start { get; }
 
-    /// <inheritdoc cref="GameServer.IsMarkedClosed"/>
-    public bool IsMarkedClosed { get; private set; }
+    /// <inheritdoc cref="GameServer.UnmarkedBecause"/>
+    public string? UnmarkedBecause { get; private set; } = "it is still open";
 
     public AccountStore Accounts { get; }
 
@@ -212,11 +214,9 @@ internal sealed class ServerDatabase : IDisposable
             sql.Dispose();
 
             // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
-            if (!isDamageSeen && !(options.SinglePlayer && isBackupWanted))
-            {
-                files.MarkClosed();
-                IsMarkedClosed = true;
-            }
+            UnmarkedBecause = isDamageSeen ? "it came across damage"
+                : options.SinglePlayer && isBackupWanted ? "its backup lacks the last changes"
+                : files.MarkClosed();
         }
     }
 

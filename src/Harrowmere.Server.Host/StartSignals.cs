@@ -1,0 +1,24 @@
+using System.Runtime.InteropServices;
+
+namespace Harrowmere.Server.Host;
+
+/// <summary>
+/// Tells of a signal to stop that comes while the host starts, before the framework's own handling of it does: the check
+/// of a large database may take a while, and the signal would end the process without a word.
+/// </summary>
+internal sealed class StartSignals : IDisposable
+{
+    private readonly PosixSignalRegistration[] registrations =
+        [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Tell), PosixSignalRegistration.Create(PosixSignal.SIGINT, Tell)];
+
+    public void Dispose()
+    {
+        foreach (var registration in registrations)
+            registration.Dispose();
+    }
+
+    // Not cancelled: the signal goes on to end the process at once, as it would have. Nothing has been answered, and the
+    // database is left as a kill leaves it.
+    private static void Tell(PosixSignalContext context) =>
+        Console.Error.WriteLine($"The server can't start: it was stopped by {context.Signal} during its start, before it listened.");
+}
