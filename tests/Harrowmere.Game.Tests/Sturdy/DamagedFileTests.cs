@@ -412,6 +412,7 @@ public sealed class DamagedFileTests
                     "The downloaded database can't be opened with the game's database password, so the server that built it has "
                     + "another: the game and the server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
                 Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
+                Assert.DoesNotContain(game.Log.Lines, line => line.Contains("SQLite Error 14", StringComparison.Ordinal));
                 game.Tap("Retry");
             }
 
@@ -426,6 +427,7 @@ public sealed class DamagedFileTests
                 : null;
             game.Tap("Retry");
             game.FinishLoading();
+            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
         }
 
         folder.Delete(recursive: true);
@@ -549,6 +551,55 @@ public sealed class DamagedFileTests
 
         Assert.Equal((120, 3, 40), (game.Wallet.CurrentGem.Value, game.Data.ownedIngredientList[ItemIds.GachaTicket].count,
             game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
+    }
+
+    [Fact]
+    public void Stored_game_data_that_another_database_password_cant_open_is_told_as_that_and_kept_in_place()
+    {
+        var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
+        var password = GameDriver.TestSettings.DatabasePassword;
+        using (var server = Hosted(folder.FullName, password))
+        using (var game = GameDriver.StartInGame(new GameSetup
+        {
+            Now = TimeProvider.System.GetUtcNow(),
+            Server = server.CreateHandler(),
+            Settings = settings => settings with { DatabasePassword = password },
+        }))
+        {
+            var path = Path.Combine(game.DataDirectory, "EVData.db");
+            var stored = File.ReadAllBytes(path);
+            password = "another password";
+            game.Restart();
+
+            foreach (var attempts in new[] { 1, 2 })
+            {
+                game.WaitForPopup<ConfirmGenericPopup>();
+                Assert.Contains(
+                    "The server's game data can't be opened with this game's password: the game and the server don't share it. "
+                    + "Retry to fetch it again once they do; your progress is safe.", game.Texts);
+                Assert.Equal(attempts, game.Log.Lines.Count(line => line.Contains(
+                    "can't be opened with the game's database password, so the server that built it has another: the game and the "
+                    + "server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
+                Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
+                game.Tap("Retry");
+            }
+
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Assert.Equal(stored, File.ReadAllBytes(path));
+            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
+
+            // What an earlier start set aside goes once the right data opens.
+            password = GameDriver.TestSettings.DatabasePassword;
+            game.Restart(meanwhile: () =>
+            {
+                File.WriteAllBytes(path + ".damaged", stored);
+                File.WriteAllBytes(path + ".download.damaged", stored);
+            });
+            game.EnterGame();
+            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
+        }
+
+        folder.Delete(recursive: true);
     }
 
     [Fact]
