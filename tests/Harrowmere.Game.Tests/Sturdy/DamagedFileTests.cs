@@ -291,6 +291,32 @@ public sealed class DamagedFileTests
         Assert.Equal(replaced == ClientInfo.DeviceIdFileName ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
+    [Fact]
+    public void Two_device_ids_that_the_server_doesnt_know_restore_what_the_save_held_once()
+    {
+        using var game = GameDriver.StartInGame(
+            new GameSetup { Gems = 120, DuplicateCurrency = 40, Tickets = 3, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            File.WriteAllText(Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName), "0123456789abcdef0123456789abcdef");
+            File.WriteAllText(Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName + ".backup"), "fedcba9876543210fedcba9876543210");
+        });
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        Assert.Contains(
+            "The server had lost your account. Your heroes, gems, Echo Tokens and Summon Tickets were restored from the save on this device.",
+            game.Texts);
+        game.Tap("Play");
+        game.EnterGame();
+        game.Restart();
+        game.EnterGame();
+
+        Assert.Equal((120, 40, 3), (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket));
+        Assert.Equal((120, 40), (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value));
+        Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+    }
+
     [Theory]
     [InlineData("device-id", "The device's id was read back from its copy", "its file held " + Described)]
     [InlineData("preferences.json", "The saved ownedIngredients is damaged.", "It held " + Described)]
@@ -490,7 +516,7 @@ public sealed class DamagedFileTests
 
         game.WaitForPopup<ConfirmGenericPopup>();
         const string restored =
-            "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device.";
+            "The server had lost your account. Your heroes and gems were restored from the save on this device.";
         var message = Assert.Single(game.Texts, text => text.EndsWith(restored, StringComparison.Ordinal));
         game.Tap("Play");
         game.EnterGame();
@@ -529,7 +555,7 @@ public sealed class DamagedFileTests
 
         game.WaitForPopup<ConfirmGenericPopup>();
         Assert.Contains(game.Texts, text => text.StartsWith("Your account on the server could not be read", StringComparison.Ordinal)
-            && text.EndsWith("Your heroes, artifacts and gems were restored from the save on this device.", StringComparison.Ordinal));
+            && text.EndsWith("Your heroes and gems were restored from the save on this device.", StringComparison.Ordinal));
         game.Tap("Play");
         game.EnterGame();
         Assert.Equal(120, game.Wallet.CurrentGem.Value);
