@@ -118,6 +118,6 @@ public sealed class ShopManager : Node
             return;
 
         Log.Info($"The Exchange's offers were not given: {LogText.Escape(response.Result)}");
-        genericPopup.Show("Exchange", OffersMissing);
+        genericPopup.Show("Error", OffersMissing);
     }
 }
