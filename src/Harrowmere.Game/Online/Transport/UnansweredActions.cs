@@ -8,8 +8,11 @@ namespace Harrowmere.Online;
 /// </summary>
 internal sealed class UnansweredActions
 {
+    // Enough for every retry that can be on offer at once; one given up on makes way for newer ones.
+    private const int MaxKept = 16;
+
     // By what the caller asked for: the stamp and the blocks that listeners add are the same for a retry, not new ones.
-    private readonly Dictionary<string, JsonObject> sent = [];
+    private readonly OrderedDictionary<string, JsonObject> sent = [];
 
     public static string KeyOf(string endpoint, JsonObject fields) => $"{endpoint} {fields.ToWireText()}";
 
@@ -21,10 +24,11 @@ internal sealed class UnansweredActions
     {
         foreach (var action in actions)
         {
+            sent.Remove(action.Key);
             if (response.Code == ResponseCode.UNKNOWN)
-                sent[action.Key] = (JsonObject)action.Data.DeepClone();
-            else
-                sent.Remove(action.Key);
+                sent.Add(action.Key, (JsonObject)action.Data.DeepClone());
+            if (sent.Count > MaxKept)
+                sent.RemoveAt(0);
         }
     }
 }
