@@ -1,4 +1,5 @@
 using Harrowmere.Harness;
+using Harrowmere.Progression;
 using Harrowmere.Online;
 using Harrowmere.Shop;
 using Harrowmere.Startup;
@@ -53,6 +54,20 @@ public sealed class RetryTests
             "YES",
             game => game.WaitForPopup<GenericPopup>(),
             game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount)),
+        ["post_hero_comment"] = new(
+            new GameSetup(),
+            game =>
+            {
+                game.OpenHero(HeroDriving.Brannoch);
+                game.OpenReviews<HeroReviewPopup>();
+                game.WriteReview("Worth the wait");
+                game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
+                return 1;
+            },
+            "YES",
+            game => game.Run(0.4),
+            game => game.Call(done => game.Server.RequestGetHeroComments(HeroDriving.Brannoch, 0, 10, done))
+                .Fields["comments"]!.AsArray().Count),
         ["validate_android_purchase"] = new(
             new GameSetup(),
             game =>
