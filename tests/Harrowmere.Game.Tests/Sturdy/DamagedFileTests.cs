@@ -299,13 +299,15 @@ public sealed class DamagedFileTests
         game.Data.ForceSave();
         game.Restart(crash: true, meanwhile: () =>
         {
-            File.WriteAllText(Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName), "0123456789abcdef0123456789abcdef");
-            File.WriteAllText(Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName + ".backup"), "fedcba9876543210fedcba9876543210");
+            var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
+            File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+            File.WriteAllText(path + ".backup", "fedcba9876543210fedcba9876543210");
         });
 
         game.WaitForPopup<ConfirmGenericPopup>();
         Assert.Contains(
-            "The server had lost your account. Your heroes, gems, Echo Tokens and Summon Tickets were restored from the save on this device.",
+            "The server had lost your account. "
+            + "Your heroes, gems, Echo Tokens and Summon Tickets were restored from the save on this device.",
             game.Texts);
         game.Tap("Play");
         game.EnterGame();
@@ -604,8 +606,8 @@ public sealed class DamagedFileTests
                     "The server's game data can't be opened with this game's password: the game and the server don't share it. "
                     + "Retry to fetch it again once they do; your progress is safe.", game.Texts);
                 Assert.Equal(attempts, game.Log.Lines.Count(line => line.Contains(
-                    "can't be opened with the game's database password, so the server that built it has another: the game and the "
-                    + "server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
+                    "can't be opened with the game's database password, so the server that built it has another: the game "
+                    + "and the server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
                 Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
                 game.Tap("Retry");
             }

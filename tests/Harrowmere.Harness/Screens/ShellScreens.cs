@@ -140,7 +140,7 @@ public sealed class ShellScreens : ScreenSet
         hosted.Delete(recursive: true);
 
         // A save that owns more than the account the server knows, which two unknown device ids start afresh.
-        var owner = new GameSetup { Gems = 670, DuplicateCurrency = 160, Tickets = 3, VipPoints = 500, Heroes = [HeroDriving.Pyra] };
+        var owner = new GameSetup { Gems = 670, DuplicateCurrency = 160, Tickets = 3, Heroes = [HeroDriving.Pyra] };
         using (var game = GameDriver.StartInGame(owner))
         {
             game.Data.ForceSave();

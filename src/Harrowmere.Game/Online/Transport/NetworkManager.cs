@@ -47,7 +47,7 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
 
     public string GetUrl() => environmentMapping.GetDefaultEnvironmentURL();
 
-    /// <summary>Queues an action; inside <see cref="Retry"/>, one that went out before without an answer is queued as it went.</summary>
+    /// <summary>Queues an action; inside <see cref="Retry"/>, one that went out without an answer is queued as it went.</summary>
     public void MakeCachedRequest(string endpoint, JsonObject data)
     {
         var key = UnansweredActions.KeyOf(endpoint, data);

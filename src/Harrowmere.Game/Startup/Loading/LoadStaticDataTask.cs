@@ -17,7 +17,7 @@ public sealed class LoadStaticDataTask(
 {
     public const string LAST_DOWNLOADED_DB_NAME_PREF_KEY = "lastDownloadedDbName";
 
-    /// <summary>The hash of the stored file as it last opened, which tells a file that is whole from one that was damaged.</summary>
+    /// <summary>The hash of the stored file as it last opened, which tells a whole file from a damaged one.</summary>
     public const string OPENED_DB_DIGEST_PREF_KEY = "openedDbDigest";
 
     // After this many failures in a row the screen stops retrying in silence.
