@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Core;
+using Harrowmere.Engine.Storage;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Server;
@@ -581,8 +582,11 @@ public sealed class DamagedFileTests
             game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
     }
 
-    [Fact]
-    public void Stored_game_data_that_another_database_password_cant_open_is_told_as_that_and_kept_in_place()
+    /// <param name="isHashKept">Whether the file last opened in a build that keeps its hash; else it is fetched again.</param>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stored_game_data_that_another_database_password_cant_open_is_told_as_that_and_kept_in_place(bool isHashKept)
     {
         var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
         var password = GameDriver.TestSettings.DatabasePassword;
@@ -596,6 +600,8 @@ public sealed class DamagedFileTests
         {
             var path = Path.Combine(game.DataDirectory, "EVData.db");
             var stored = File.ReadAllBytes(path);
+            if (!isHashKept)
+                game.Get<PreferenceStore>().DeleteKey(LoadStaticDataTask.OPENED_DB_DIGEST_PREF_KEY);
             password = "another password";
             game.Restart();
 
@@ -606,15 +612,18 @@ public sealed class DamagedFileTests
                     "The server's game data can't be opened with this game's password: the game and the server don't share it. "
                     + "Retry to fetch it again once they do; your progress is safe.", game.Texts);
                 Assert.Equal(attempts, game.Log.Lines.Count(line => line.Contains(
-                    "can't be opened with the game's database password, so the server that built it has another: the game "
-                    + "and the server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
+                    "The stored database can't be opened with the game's database password, so the server that built it "
+                    + "has another: the game and the server must be given the same HARROWMERE_DB_PASSWORD.",
+                    StringComparison.Ordinal)));
                 Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
                 game.Tap("Retry");
             }
 
             game.WaitForPopup<ConfirmGenericPopup>();
             Assert.Equal(stored, File.ReadAllBytes(path));
-            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
+            var fetches = game.Network.Requests.Count(request => request.Contains(".db ", StringComparison.Ordinal));
+            Assert.Equal(isHashKept ? 0 : 2, fetches);
+            Assert.False(File.Exists(path + ".damaged"));
 
             // What an earlier start set aside goes once the right data opens.
             password = GameDriver.TestSettings.DatabasePassword;

@@ -185,11 +185,14 @@ public sealed class LoadStaticDataTask(
                 preferences.SetString(OPENED_DB_DIGEST_PREF_KEY, digest);
             return true;
         }
-        catch (InvalidDataException exception) when (IsNotADatabase(exception) && IsAsLastOpened())
+        catch (InvalidDataException exception) when (IsNotADatabase(exception) && !IsChangedSinceOpened())
         {
-            // The same bytes opened before, so it is the password that changed, not the file: it stays for when it is put right.
+            // The password changed, not the file, which stays for when it is put right. A build before this one kept no hash
+            // of the file: then a retry fetches it again, and a download that opens takes the place of one that was damaged.
             Log.Warning($"The stored database {OtherPasswordWarning} It was kept in place. {exception.Message}");
             isOfOtherPassword = true;
+            if (!preferences.HasKey(OPENED_DB_DIGEST_PREF_KEY))
+                preferences.DeleteKey(LAST_DOWNLOADED_DB_NAME_PREF_KEY);
             DBManager.Close();
             return false;
         }
@@ -204,8 +207,8 @@ public sealed class LoadStaticDataTask(
         }
     }
 
-    private bool IsAsLastOpened() =>
-        StoredDigest() is { } digest && digest == preferences.GetString(OPENED_DB_DIGEST_PREF_KEY);
+    private bool IsChangedSinceOpened() =>
+        preferences.GetString(OPENED_DB_DIGEST_PREF_KEY) is { Length: > 0 } opened && StoredDigest() != opened;
 
     private void RemoveOutdated()
     {
