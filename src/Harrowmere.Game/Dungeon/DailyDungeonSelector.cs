@@ -65,7 +65,7 @@ public sealed class DailyDungeonSelector : Node
         else if (response.Result == "NOT_ENOUGH_DUNGEON_TICKET")
             genericPopup.Show("Error", "Not enough dungeon ticket");
         else
-            confirmGenericPopup.Ask("Error Connection", "Do you want retry", "YES", "NO", RequestEntry);
+            confirmGenericPopup.Ask("Error Connection", "Do you want retry", "YES", "NO", networkManager.AsRetry(RequestEntry));
     }
 
     private void EnterDungeon()

@@ -8,6 +8,10 @@ namespace Harrowmere.Shop;
 /// <summary>What the shop has on offer: the gem packs of the tables and the duplicate-currency slots of the server.</summary>
 public sealed class ShopManager : Node
 {
+    private const string OffersMissing =
+        "The Exchange's offers could not be fetched from the game's server, so they can't be shown for now. "
+        + "Everything else plays on, and your progress is kept on this device.";
+
     [Inject] private readonly StoreManager storeManager = null!;
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly EVNetworkDataHandler dataHandler = null!;
@@ -107,9 +111,13 @@ public sealed class ShopManager : Node
         confirmGenericPopup.SetInteractableCancelButton(false);
     }
 
+    // A status is for the log: the player hears what it means, whether the server didn't answer or turned the request down.
     private void handleRequestDuplicateCompleteHandler(HTTPResponse response)
     {
-        if (response.Result is not ("SUCCESS" or "USER_NOT_FOUND") && !IsDestroyed)
-            genericPopup.Show("Error", response.Result);
+        if (response.Result is "SUCCESS" or "USER_NOT_FOUND" || IsDestroyed)
+            return;
+
+        Log.Info($"The Exchange's offers were not given: {LogText.Escape(response.Result)}");
+        genericPopup.Show("Error", OffersMissing);
     }
 }

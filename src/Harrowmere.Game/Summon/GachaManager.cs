@@ -152,7 +152,7 @@ public sealed class GachaManager : Node
         if (!response.IsSuccess)
         {
             onGachaFailed.OnNext(response.Result);
-            confirmGenericPopup.OfferRetry(lastAction);
+            confirmGenericPopup.OfferRetry(networkManager.AsRetry(lastAction));
             return;
         }
 

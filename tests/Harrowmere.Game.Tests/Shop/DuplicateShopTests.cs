@@ -132,6 +132,21 @@ public sealed class DuplicateShopTests
         Assert.Equal(cost, game.Wallet.CurrentGem.Value);
     }
 
+    [Fact]
+    public void A_start_without_an_answer_from_the_server_tells_in_words_that_the_offers_are_missing()
+    {
+        using var game = GameDriver.StartInGame();
+        game.Restart();
+        game.Network.Drop = _ => true;
+        game.EnterGame();
+
+        game.WaitForPopup<GenericPopup>(timeout: 60);
+        Assert.Contains(
+            "The Exchange's offers could not be fetched from the game's server, so they can't be shown for now. "
+            + "Everything else plays on, and your progress is kept on this device.", game.Texts);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("UNKNOWN_ERROR", StringComparison.Ordinal));
+    }
+
     private static GameDriver OpenExchange()
     {
         var game = GameDriver.StartInGame(new GameSetup { DuplicateCurrency = Purse });

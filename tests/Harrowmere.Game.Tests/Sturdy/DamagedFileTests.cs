@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Core;
+using Harrowmere.Engine.Storage;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Server;
@@ -291,6 +292,34 @@ public sealed class DamagedFileTests
         Assert.Equal(replaced == ClientInfo.DeviceIdFileName ? 1 : 2, DiskState.Read(game.DataDirectory).Accounts);
     }
 
+    [Fact]
+    public void Two_device_ids_that_the_server_doesnt_know_restore_what_the_save_held_once()
+    {
+        using var game = GameDriver.StartInGame(
+            new GameSetup { Gems = 120, DuplicateCurrency = 40, Tickets = 3, Heroes = [HeroDriving.Pyra, HeroDriving.Isolde] });
+        game.Data.ForceSave();
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            var path = Path.Combine(game.DataDirectory, ClientInfo.DeviceIdFileName);
+            File.WriteAllText(path, "0123456789abcdef0123456789abcdef");
+            File.WriteAllText(path + ".backup", "fedcba9876543210fedcba9876543210");
+        });
+
+        game.WaitForPopup<ConfirmGenericPopup>();
+        Assert.Contains(
+            "The server had lost your account. "
+            + "Your heroes, gems, Echo Tokens and Summon Tickets were restored from the save on this device.",
+            game.Texts);
+        game.Tap("Play");
+        game.EnterGame();
+        game.Restart();
+        game.EnterGame();
+
+        Assert.Equal((120, 40, 3), (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket));
+        Assert.Equal((120, 40), (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value));
+        Assert.Contains(game.Data.ownedHeroList, hero => hero.id == HeroDriving.Isolde);
+    }
+
     [Theory]
     [InlineData("device-id", "The device's id was read back from its copy", "its file held " + Described)]
     [InlineData("preferences.json", "The saved ownedIngredients is damaged.", "It held " + Described)]
@@ -412,6 +441,7 @@ public sealed class DamagedFileTests
                     "The downloaded database can't be opened with the game's database password, so the server that built it has "
                     + "another: the game and the server must be given the same HARROWMERE_DB_PASSWORD.", StringComparison.Ordinal)));
                 Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
+                Assert.DoesNotContain(game.Log.Lines, line => line.Contains("SQLite Error 14", StringComparison.Ordinal));
                 game.Tap("Retry");
             }
 
@@ -426,6 +456,7 @@ public sealed class DamagedFileTests
                 : null;
             game.Tap("Retry");
             game.FinishLoading();
+            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
         }
 
         folder.Delete(recursive: true);
@@ -488,7 +519,7 @@ public sealed class DamagedFileTests
 
         game.WaitForPopup<ConfirmGenericPopup>();
         const string restored =
-            "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device.";
+            "The server had lost your account. Your heroes and gems were restored from the save on this device.";
         var message = Assert.Single(game.Texts, text => text.EndsWith(restored, StringComparison.Ordinal));
         game.Tap("Play");
         game.EnterGame();
@@ -527,7 +558,7 @@ public sealed class DamagedFileTests
 
         game.WaitForPopup<ConfirmGenericPopup>();
         Assert.Contains(game.Texts, text => text.StartsWith("Your account on the server could not be read", StringComparison.Ordinal)
-            && text.EndsWith("Your heroes, artifacts and gems were restored from the save on this device.", StringComparison.Ordinal));
+            && text.EndsWith("Your heroes and gems were restored from the save on this device.", StringComparison.Ordinal));
         game.Tap("Play");
         game.EnterGame();
         Assert.Equal(120, game.Wallet.CurrentGem.Value);
@@ -549,6 +580,63 @@ public sealed class DamagedFileTests
 
         Assert.Equal((120, 3, 40), (game.Wallet.CurrentGem.Value, game.Data.ownedIngredientList[ItemIds.GachaTicket].count,
             game.Data.ownedIngredientList[ItemIds.DuplicateCurrency].count));
+    }
+
+    /// <param name="isHashKept">Whether the file last opened in a build that keeps its hash; else it is fetched again.</param>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Stored_game_data_that_another_database_password_cant_open_is_told_as_that_and_kept_in_place(bool isHashKept)
+    {
+        var folder = Directory.CreateTempSubdirectory("harrowmere-hosted-");
+        var password = GameDriver.TestSettings.DatabasePassword;
+        using (var server = Hosted(folder.FullName, password))
+        using (var game = GameDriver.StartInGame(new GameSetup
+        {
+            Now = TimeProvider.System.GetUtcNow(),
+            Server = server.CreateHandler(),
+            Settings = settings => settings with { DatabasePassword = password },
+        }))
+        {
+            var path = Path.Combine(game.DataDirectory, "EVData.db");
+            var stored = File.ReadAllBytes(path);
+            if (!isHashKept)
+                game.Get<PreferenceStore>().DeleteKey(LoadStaticDataTask.OPENED_DB_DIGEST_PREF_KEY);
+            password = "another password";
+            game.Restart();
+
+            foreach (var attempts in new[] { 1, 2 })
+            {
+                game.WaitForPopup<ConfirmGenericPopup>();
+                Assert.Contains(
+                    "The server's game data can't be opened with this game's password: the game and the server don't share it. "
+                    + "Retry to fetch it again once they do; your progress is safe.", game.Texts);
+                Assert.Equal(attempts, game.Log.Lines.Count(line => line.Contains(
+                    "The stored database can't be opened with the game's database password, so the server that built it "
+                    + "has another: the game and the server must be given the same HARROWMERE_DB_PASSWORD.",
+                    StringComparison.Ordinal)));
+                Assert.DoesNotContain(game.Log.Lines, line => line.Contains("damaged", StringComparison.Ordinal));
+                game.Tap("Retry");
+            }
+
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Assert.Equal(stored, File.ReadAllBytes(path));
+            var fetches = game.Network.Requests.Count(request => request.Contains(".db ", StringComparison.Ordinal));
+            Assert.Equal(isHashKept ? 0 : 2, fetches);
+            Assert.False(File.Exists(path + ".damaged"));
+
+            // What an earlier start set aside goes once the right data opens.
+            password = GameDriver.TestSettings.DatabasePassword;
+            game.Restart(meanwhile: () =>
+            {
+                File.WriteAllBytes(path + ".damaged", stored);
+                File.WriteAllBytes(path + ".download.damaged", stored);
+            });
+            game.EnterGame();
+            Assert.Equal(["EVData.db"], Directory.GetFiles(game.DataDirectory, "EVData.db*").Select(Path.GetFileName));
+        }
+
+        folder.Delete(recursive: true);
     }
 
     [Fact]

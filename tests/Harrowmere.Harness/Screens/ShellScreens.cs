@@ -139,6 +139,21 @@ public sealed class ShellScreens : ScreenSet
 
         hosted.Delete(recursive: true);
 
+        // A save that owns more than the account the server knows, which two unknown device ids start afresh.
+        var owner = new GameSetup { Gems = 670, DuplicateCurrency = 160, Tickets = 3, Heroes = [HeroDriving.Pyra] };
+        using (var game = GameDriver.StartInGame(owner))
+        {
+            game.Data.ForceSave();
+            var idFile = Path.Combine(game.DataDirectory, Online.ClientInfo.DeviceIdFileName);
+            game.Restart(crash: true, meanwhile: () =>
+            {
+                File.WriteAllText(idFile, "0123456789abcdef0123456789abcdef");
+                File.WriteAllText(idFile + ".backup", "fedcba9876543210fedcba9876543210");
+            });
+            game.WaitForPopup<ConfirmGenericPopup>();
+            Save(game, "start-account-restored");
+        }
+
         using (var game = GameDriver.StartInGame())
         {
             game.Tap("settings");

@@ -64,5 +64,11 @@ public sealed class ShopScreens : ScreenSet
         Save(game, "video", settle: 1.65);
         Save(game, "video-end", settle: 3.5);
         Save(game, "chest-roulette", settle: 4.3);
+
+        game.Restart();
+        game.Network.Drop = _ => true;
+        game.EnterGame();
+        game.WaitForPopup<GenericPopup>(timeout: 60);
+        Save(game, "shop-offers-missing");
     }
 }

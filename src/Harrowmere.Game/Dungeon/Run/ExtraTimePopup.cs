@@ -67,7 +67,8 @@ public sealed class ExtraTimePopup : Popup
         }
 
         confirmGenericPopup.Ask(
-            "Error", "Check your connection. <br> Please retry again.", "YES", "NO", RequestClaimAdsReward, OnAdsWatchedResultFalse);
+            "Error", "Check your connection. <br> Please retry again.", "YES", "NO",
+            networkManager.AsRetry(RequestClaimAdsReward), OnAdsWatchedResultFalse);
     }
 
     private void OnAdsWatchedResultFalse() => Finish(false);

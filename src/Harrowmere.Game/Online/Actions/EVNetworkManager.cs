@@ -42,6 +42,9 @@ public sealed partial class EVNetworkManager(
 
     public void LateDispose() => disposer.Dispose();
 
+    /// <summary>The player's retry of a failed action: one that went unanswered goes out again as the same request.</summary>
+    public Action? AsRetry(Action? retry) => retry is null ? null : () => networkManager.Retry(retry);
+
     /// <summary>Keeps the player waiting until this request, and every other one that blocks, has been answered.</summary>
     private RequestCompleteHandler Blocking(RequestCompleteHandler? callback)
     {

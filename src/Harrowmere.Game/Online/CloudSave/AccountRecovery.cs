@@ -18,16 +18,20 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
 
     public void Initialize()
     {
-        // The login's answer overwrites the saved counts, so they are noted when it goes out.
-        networkManager.OnCachedRequestMadeAsObservable()
-            .Where(request => request.Endpoint == "login")
-            .Subscribe(_ => savedPossessions = ListPossessions())
-            .AddTo(disposer);
         networkManager.OnPreCompleteCallbackAsObservable()
             .Where(response => response.Answers("login"))
             .Subscribe(OnLogin)
             .AddTo(disposer);
     }
+
+    /// <summary>
+    /// Notes what the save holds, before the start's first login: each login's answer overwrites the saved counts, and with
+    /// two device ids to try, the second login would find the first one's empty account there instead of the save.
+    /// </summary>
+    public void NoteSave() => savedPossessions = ListPossessions();
+
+    /// <summary>What <see cref="Restore"/> gives back, in the player's words; empty when nothing is missing.</summary>
+    public string RestoredPossessions() => dataHandler.GameData is { } record ? Describe(Shortfall(record)) : "";
 
     /// <summary>Only the embedded server agrees: a hosted one has no reason to believe the save.</summary>
     public void Restore(RequestCompleteHandler callback)
@@ -75,6 +79,19 @@ public sealed class AccountRecovery(NetworkManager networkManager, EVNetworkData
         AddAmount("gacha_ticket_1", record.GachaTicket);
         AddAmount("vip_point", record.VIPPoint);
         return missing;
+    }
+
+    private static string Describe(JsonObject missing)
+    {
+        string[] names =
+        [
+            .. new[]
+            {
+                ("heroes", "heroes"), ("artifacts", "artifacts"), ("hc", "gems"), ("dc", "Echo Tokens"),
+                ("gacha_ticket_1", "Summon Tickets"), ("vip_point", "VIP points"),
+            }.Where(kind => missing.ContainsKey(kind.Item1)).Select(kind => kind.Item2),
+        ];
+        return names.Length < 2 ? string.Concat(names) : $"{string.Join(", ", names[..^1])} and {names[^1]}";
     }
 
     private JsonObject ListPossessions() => new()

@@ -15,12 +15,13 @@ public sealed class AccountRecoveryStep(
         {
             // Whatever happens next, the save as it stands must not be the price.
             var copy = preferences.CopyAside("lost-account");
+            var restored = recovery.RestoredPossessions();
             HTTPResponse? answer = null;
             recovery.Restore(response => answer = response);
             yield return Wait.Until(() => answer is not null);
 
             var outcome = answer!.IsSuccess
-                ? "The server had lost your account. Your heroes, artifacts and gems were restored from the save on this device."
+                ? $"The server had lost your account. Your {restored} were restored from the save on this device."
                 : "This server doesn't know your heroes and artifacts, and playing on starts without them. "
                   + $"A copy of your save was kept as {Path.GetFileName(copy)}.";
 

@@ -15,11 +15,13 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     private const int MaxAttempts = 3;
     private const string RequestIdKey = "request_id";
 
-    private readonly OrderedDictionary<string, List<JsonObject>> _cachedRequests = [];
+    private readonly OrderedDictionary<string, List<QueuedAction>> _cachedRequests = [];
+    private readonly UnansweredActions unanswered = new();
     private readonly Subject<HTTPResponse> onPreComplete = new();
     private readonly Subject<(string Endpoint, JsonObject Data)> onCachedRequestMade = new();
     private string _token = "";
     private int requestsInFlight;
+    private bool isRetrying;
 
     public string GatewayURL => $"{GetUrl()}/api/gateway";
 
@@ -45,16 +47,46 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
 
     public string GetUrl() => environmentMapping.GetDefaultEnvironmentURL();
 
+    /// <summary>Queues an action; inside <see cref="Retry"/>, one that went out without an answer is queued as it went.</summary>
     public void MakeCachedRequest(string endpoint, JsonObject data)
     {
-        onCachedRequestMade.OnNext((endpoint, data));
+        var key = UnansweredActions.KeyOf(endpoint, data);
+        if (isRetrying && unanswered.TryTake(key, out var sent))
+        {
+            // Into the caller's object, which some callers keep after sending it.
+            data.Clear();
+            foreach (var (name, value) in sent)
+                data.Add(name, value?.DeepClone());
+        }
+        else
+        {
+            onCachedRequestMade.OnNext((endpoint, data));
 
-        // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
-        data.Remove(RequestIdKey);
-        data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
-        AddTimestampToJSON(data);
+            // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
+            data.Remove(RequestIdKey);
+            data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
+            AddTimestampToJSON(data);
+        }
+
         _cachedRequests.TryAdd(endpoint, []);
-        _cachedRequests[endpoint].Add(data);
+        _cachedRequests[endpoint].Add(new QueuedAction(key, data));
+    }
+
+    /// <summary>
+    /// Runs the retry that the player confirmed. Each action it sends that had no answer goes out as it did then, so that the
+    /// server answers one that it did carry out from what it stored, instead of carrying it out again.
+    /// </summary>
+    public void Retry(Action retry)
+    {
+        isRetrying = true;
+        try
+        {
+            retry();
+        }
+        finally
+        {
+            isRetrying = false;
+        }
     }
 
     public int CachedRequestCountByEndpoint(string endpoint) => _cachedRequests.GetValueOrDefault(endpoint)?.Count ?? 0;
@@ -72,14 +104,18 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     private void SendQueued(string[] endpoints, RequestCompleteHandler? callback)
     {
         var envelope = new JsonArray();
+        var posted = new List<QueuedAction>();
         foreach (var endpoint in endpoints)
         {
             _cachedRequests.Remove(endpoint, out var queued);
-            foreach (var data in queued ?? [])
-                envelope.Add(new JsonObject { ["endpoint"] = endpoint, ["data"] = data.DeepClone() });
+            foreach (var action in queued ?? [])
+                envelope.Add(new JsonObject { ["endpoint"] = endpoint, ["data"] = action.Data.DeepClone() });
+            posted.AddRange(queued ?? []);
         }
 
-        Send(new HTTPRequest { Endpoints = endpoints }, GatewayURL, RequestType.POST, envelope, callback);
+        var request = new HTTPRequest { Endpoints = endpoints };
+        request.Completed += response => unanswered.Note(posted, response);
+        Send(request, GatewayURL, RequestType.POST, envelope, callback);
     }
 
     private void Send(HTTPRequest request, string url, RequestType method, JsonNode body, RequestCompleteHandler? callback)

@@ -100,7 +100,7 @@ public sealed partial class DailyRewardPopup : Popup
                 return;
             if (!response.IsSuccess)
             {
-                confirmGenericPopup.OfferRetry(() => Request(send, onPrize));
+                confirmGenericPopup.OfferRetry(networkManager.AsRetry(() => Request(send, onPrize)));
                 return;
             }
 

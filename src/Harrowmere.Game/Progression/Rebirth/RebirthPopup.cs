@@ -101,7 +101,8 @@ public sealed partial class RebirthPopup : Popup
         if (!response.IsSuccess)
         {
             confirmGenericPopup.Ask(
-                "Error", "Check your connection. <br> Please retry again.", "YES", "NO", RequestClaimAdsReward);
+                "Error", "Check your connection. <br> Please retry again.", "YES", "NO",
+                networkManager.AsRetry(RequestClaimAdsReward));
             return;
         }
 

@@ -104,7 +104,8 @@ public sealed class PostReviewPopup : Popup
     {
         if (!response.IsSuccess)
         {
-            confirmGenericPopup.Ask("Error", "Please check your connection. Try again?", "YES", "NO", lastAction);
+            confirmGenericPopup.Ask(
+                "Error", "Please check your connection. Try again?", "YES", "NO", networkManager.AsRetry(lastAction));
             return;
         }
 

@@ -126,7 +126,7 @@ public sealed partial class VideoAdsPopup : Popup
         if (!response.IsSuccess)
         {
             var message = ServerAdsResponseMessage.GetValueOrDefault(response.Result) ?? ServerAdsResponseMessage["default"];
-            confirmGenericPopup.Ask("Error", message, "YES", "NO", RequestClaimAdsReward, GiveUp);
+            confirmGenericPopup.Ask("Error", message, "YES", "NO", networkManager.AsRetry(RequestClaimAdsReward), GiveUp);
             return;
         }
 

@@ -83,7 +83,7 @@ public sealed class ShopDuplicateViewItem : Panel
     {
         if (!response.IsSuccess)
         {
-            confirmGenericPopup.OfferRetry(() => Buy(slot));
+            confirmGenericPopup.OfferRetry(networkManager.AsRetry(() => Buy(slot)));
             return;
         }
 

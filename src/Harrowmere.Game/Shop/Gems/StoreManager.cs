@@ -153,7 +153,7 @@ public sealed class StoreManager(
         Log.Info($"Completed Purchase {LogText.Escape(response.Result)}");
         var pack = currentShopData ?? PackOf(product);
         currentShopData = null;
-        LastAction = response.IsSuccess ? null : () => Validate(product);
+        LastAction = response.IsSuccess ? null : networkManager.AsRetry(() => Validate(product));
         if (response.IsSuccess)
         {
             purchaseService.ConfirmPendingPurchase(product);

@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Harrowmere.Engine.Net;
 using Harrowmere.Engine.Storage;
 using Microsoft.Data.Sqlite;
@@ -16,6 +17,9 @@ public sealed class LoadStaticDataTask(
 {
     public const string LAST_DOWNLOADED_DB_NAME_PREF_KEY = "lastDownloadedDbName";
 
+    /// <summary>The hash of the stored file as it last opened, which tells a whole file from a damaged one.</summary>
+    public const string OPENED_DB_DIGEST_PREF_KEY = "openedDbDigest";
+
     // After this many failures in a row the screen stops retrying in silence.
     private const int SilentAttempts = 5;
 
@@ -24,6 +28,10 @@ public sealed class LoadStaticDataTask(
 
     private const string Damaged = "The game's data is damaged. Retry to fetch it again; your progress is safe.";
 
+    private const string OtherPasswordWarning =
+        "can't be opened with the game's database password, so the server that built it has another: the game and the server "
+        + "must be given the same HARROWMERE_DB_PASSWORD.";
+
     private const string OtherPassword =
         "The server's game data can't be opened with this game's password: the game and the server don't share it. "
         + "Retry to fetch it again once they do; your progress is safe.";
@@ -31,13 +39,22 @@ public sealed class LoadStaticDataTask(
     // Whether the last download could not be opened with the game's password: then that is what the player is told.
     private bool isOfOtherPassword;
 
+    // A damaged file that this start sets aside stays for a look. What earlier starts set aside, and a whole download of
+    // another password, go once the data that the manifest names opens.
+    private HashSet<string> outdated = [];
+
     public string PersistentDBPath => Path.Combine(device.DataDirectory, staticDataInitializer.StaticDataFileName);
 
     public bool DBNeedUpdate =>
         !File.Exists(PersistentDBPath) || preferences.GetString(LAST_DOWNLOADED_DB_NAME_PREF_KEY) != loginData.dbPath;
 
+    private string DamagedPath => PersistentDBPath + ".damaged";
+
+    private string DamagedDownloadPath => PersistentDBPath + ".download.damaged";
+
     public override IEnumerator Execute()
     {
+        outdated = [.. new[] { DamagedPath, DamagedDownloadPath }.Where(File.Exists)];
         while (true)
         {
             if (DBNeedUpdate)
@@ -52,6 +69,8 @@ public sealed class LoadStaticDataTask(
             yield return confirmPopup.AskRetryOrQuit(isOfOtherPassword ? OtherPassword : Damaged);
         }
 
+        if (!DBNeedUpdate)
+            RemoveOutdated();
         loginData.taskProgress = 1;
     }
 
@@ -94,7 +113,11 @@ public sealed class LoadStaticDataTask(
             File.WriteAllBytes(temporary, database);
             if (Check(temporary) is var check and not Download.Stored)
             {
-                File.Move(temporary, PersistentDBPath + ".download.damaged", overwrite: true);
+                File.Move(temporary, DamagedDownloadPath, overwrite: true);
+                if (check == Download.OfOtherPassword)
+                    outdated.Add(DamagedDownloadPath);
+                else
+                    outdated.Remove(DamagedDownloadPath);
                 return check;
             }
 
@@ -118,13 +141,11 @@ public sealed class LoadStaticDataTask(
             staticDataInitializer.CheckStaticData(path, settings.DatabasePassword);
             return Download.Stored;
         }
-        catch (InvalidDataException exception) when (exception.InnerException is SqliteException { SqliteErrorCode: SqliteNotADatabase })
+        catch (InvalidDataException exception) when (IsNotADatabase(exception))
         {
             // A whole download of which not even the first page can be read was most likely made with another password:
             // a hosted server's own, where the game was not given the same.
-            Log.Warning(
-                "The downloaded database can't be opened with the game's database password, so the server that built it has "
-                + $"another: the game and the server must be given the same HARROWMERE_DB_PASSWORD. It was kept aside. {exception.Message}");
+            Log.Warning($"The downloaded database {OtherPasswordWarning} It was kept aside. {exception.Message}");
             return Download.OfOtherPassword;
         }
         catch (InvalidDataException exception)
@@ -134,20 +155,73 @@ public sealed class LoadStaticDataTask(
         }
     }
 
-    private bool TryOpen()
+    private static bool IsNotADatabase(InvalidDataException exception) =>
+        exception.InnerException is SqliteException { SqliteErrorCode: SqliteNotADatabase };
+
+    private static string DigestOf(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
+
+    private string? StoredDigest()
     {
         try
         {
+            return DigestOf(File.ReadAllBytes(PersistentDBPath));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private bool TryOpen()
+    {
+        // Whatever kept a file from being stored has been told already.
+        if (!File.Exists(PersistentDBPath))
+            return false;
+
+        try
+        {
             staticDataInitializer.InitiateStaticData(device.DataDirectory, settings.DatabasePassword);
+            if (StoredDigest() is { } digest)
+                preferences.SetString(OPENED_DB_DIGEST_PREF_KEY, digest);
             return true;
+        }
+        catch (InvalidDataException exception) when (IsNotADatabase(exception) && !IsChangedSinceOpened())
+        {
+            // The password changed, not the file, which stays for when it is put right. A build before this one kept no hash
+            // of the file: then a retry fetches it again, and a download that opens takes the place of one that was damaged.
+            Log.Warning($"The stored database {OtherPasswordWarning} It was kept in place. {exception.Message}");
+            isOfOtherPassword = true;
+            if (!preferences.HasKey(OPENED_DB_DIGEST_PREF_KEY))
+                preferences.DeleteKey(LAST_DOWNLOADED_DB_NAME_PREF_KEY);
+            DBManager.Close();
+            return false;
         }
         catch (InvalidDataException exception)
         {
             Log.Warning(exception.Message);
+            isOfOtherPassword = false;
             preferences.DeleteKey(LAST_DOWNLOADED_DB_NAME_PREF_KEY);
             DBManager.Close();
             SetDamagedFileAside();
             return false;
+        }
+    }
+
+    private bool IsChangedSinceOpened() =>
+        preferences.GetString(OPENED_DB_DIGEST_PREF_KEY) is { Length: > 0 } opened && StoredDigest() != opened;
+
+    private void RemoveOutdated()
+    {
+        foreach (var path in outdated)
+        {
+            try
+            {
+                File.Delete(path);
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"A database that was set aside could not be removed: {exception.Message}");
+            }
         }
     }
 
@@ -158,7 +232,8 @@ public sealed class LoadStaticDataTask(
 
         try
         {
-            File.Move(PersistentDBPath, PersistentDBPath + ".damaged", overwrite: true);
+            File.Move(PersistentDBPath, DamagedPath, overwrite: true);
+            outdated.Remove(DamagedPath);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {

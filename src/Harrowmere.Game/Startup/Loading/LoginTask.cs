@@ -12,6 +12,7 @@ public sealed class LoginTask(
     ServerAutoSaveHelper serverAutoSaveHelper,
     AnalyticPeriodicSender analyticPeriodicSender,
     AdjustInitializer adjustInitializer,
+    AccountRecovery accountRecovery,
     ClientInfo client) : BaseLoadingTask(description)
 {
     private HTTPResponse? answer;
@@ -19,6 +20,7 @@ public sealed class LoginTask(
     public override IEnumerator Execute()
     {
         loginData.taskProgress = 0.5f;
+        accountRecovery.NoteSave();
         yield return LogIn();
         if (client.OtherDeviceId is not null && answer!.IsSuccess)
             yield return ChooseDeviceId();

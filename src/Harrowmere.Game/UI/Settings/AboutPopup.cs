@@ -61,7 +61,8 @@ public sealed partial class AboutPopup : Popup
     {
         if (!response.IsSuccess)
         {
-            confirmGenericPopup.Ask("Error Connection", "Please chek your connection. Try again?", "YES", "NO", lastAction);
+            confirmGenericPopup.Ask(
+                "Error Connection", "Please chek your connection. Try again?", "YES", "NO", networkManager.AsRetry(lastAction));
             return;
         }
 
