@@ -35,7 +35,7 @@ internal sealed class Upkeep : IDisposable
 
     /// <param name="files">The files that it backs up and frees.</param>
     /// <param name="open">Opens a connection of its own to the database.</param>
-    /// <param name="turn">The requests' turn, which <see cref="StartCopy"/> and <see cref="IsCopying"/> are called in.</param>
+    /// <param name="turn">The requests' turn, which <see cref="StartCopy"/> is called in.</param>
     /// <param name="copy">Makes the backup on this thread; throws <see cref="OperationCanceledException"/> when stopped.</param>
     /// <param name="warn">Tells the operator.</param>
     public Upkeep(DatabaseFiles files, Func<Sql> open, Lock turn, Action<CancellationToken> copy, Action<string> warn)
@@ -45,10 +45,7 @@ internal sealed class Upkeep : IDisposable
         thread.Start();
     }
 
-    /// <summary>Whether a copy has been asked for and is not yet done, with the freeing of the backup it replaced.</summary>
-    public bool IsCopying => isCopyAsked;
-
-    /// <summary>Asks for a copy, in the turn.</summary>
+    /// <summary>Asks for a copy, in the turn. One asked for while the last is still freeing what it replaced comes after it.</summary>
     public void StartCopy()
     {
         isCopyAsked = true;
@@ -85,7 +82,7 @@ internal sealed class Upkeep : IDisposable
 
             while (true)
             {
-                if (IsCopyAsked())
+                if (TakeCopyAsked())
                 {
                     copy(stopping.Token);
 
@@ -94,8 +91,8 @@ internal sealed class Upkeep : IDisposable
                     Attempt("free a former backup", "after the next copy", () => files.FreeFormerCopies(() => PauseFreeing(own)));
                     lock (turn)
                     {
-                        isCopyAsked = false;
-                        idle.Set();
+                        if (!isCopyAsked)
+                            idle.Set();
                     }
                 }
 
@@ -113,10 +110,14 @@ internal sealed class Upkeep : IDisposable
         }
     }
 
-    private bool IsCopyAsked()
+    private bool TakeCopyAsked()
     {
         lock (turn)
-            return isCopyAsked;
+        {
+            var isAsked = isCopyAsked;
+            isCopyAsked = false;
+            return isAsked;
+        }
     }
 
     private void Checkpoint(Sql own) => Attempt("move the write-ahead log into the database", "in a second", () =>
