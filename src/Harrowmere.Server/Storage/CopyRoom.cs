@@ -13,8 +13,10 @@ internal sealed class CopyRoom
     // The players may write more during this copy than during the last: room for twice as much.
     private const double Margin = 2;
 
-    // Until a copy has been seen, the players are taken to write as fast as the copy does.
+    // Until a copy has been seen, the players are taken to write as fast as the copy does, and at least as much as the
+    // log takes between two copies, where it starts over.
     private const double UnseenLogPerByte = 1;
+    private const long UnseenLogFloor = 64 << 20;
 
     // The bytes of log written for each byte copied, the most of any whole copy of this run.
     private double? logPerByte;
@@ -22,7 +24,7 @@ internal sealed class CopyRoom
     /// <summary>The room that a copy of a snapshot of the bytes takes, with the log at its length and written up to its end.</summary>
     public long Needed(long draft, long logLength, long logEnd)
     {
-        var log = (long)(draft * (logPerByte is { } seen ? seen * Margin : UnseenLogPerByte));
+        var log = logPerByte is { } seen ? (long)(draft * seen * Margin) : Math.Max((long)(draft * UnseenLogPerByte), UnseenLogFloor);
         return draft + Math.Max(0, logEnd + log - logLength);
     }
 
