@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Storage;
@@ -14,6 +15,13 @@ internal sealed class Upkeep : IDisposable
 
     // What is left for the turn: about as much as a request writes.
     private const long CatchUpPages = 256;
+
+    // The turn's checkpoint syncs the log and the file as the one before it did. While other work keeps the disk so busy
+    // that those syncs take long, even a few pages would keep every request waiting behind them.
+    private static readonly TimeSpan QuickCheckpoint = TimeSpan.FromMilliseconds(250);
+
+    // A disk that stays slow for this long has the log go in all the same: it would grow on as in a copy.
+    private static readonly TimeSpan MostSlowness = TimeSpan.FromSeconds(30);
 
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
@@ -32,6 +40,7 @@ internal sealed class Upkeep : IDisposable
     private bool isCopyAsked;
     private string? failure;
     private long caughtUpAt = -1;
+    private long? slowSince;
 
     /// <param name="files">The files that it backs up and frees.</param>
     /// <param name="open">Opens a connection of its own to the database.</param>
@@ -122,18 +131,32 @@ internal sealed class Upkeep : IDisposable
 
     private void Checkpoint(Sql own) => Attempt("move the write-ahead log into the database", "in a second", () =>
     {
+        var started = Stopwatch.GetTimestamp();
         var (logged, moved) = own.Checkpoint();
 
         // While requests go on, they commit during each checkpoint, and a log that is never wholly in the file when the next
         // begins never starts over. Once it is long, and what is left is little, that goes in between two requests.
         for (var tries = 0; logged >= RestartPages && logged - moved > CatchUpPages && tries < 3; tries++)
+        {
+            started = Stopwatch.GetTimestamp();
             (logged, moved) = own.Checkpoint();
+        }
 
-        // A log that nothing was added to since it was caught up starts over with the next request as it is.
+        // A log that nothing was added to since it was caught up starts over with the next request as it is. One that the
+        // disk was slow to move waits for a quicker moment, a second or more later.
         if (logged >= RestartPages && logged - moved <= CatchUpPages && logged != caughtUpAt)
         {
-            lock (turn)
-                (caughtUpAt, _) = own.Checkpoint();
+            if (Stopwatch.GetElapsedTime(started) > QuickCheckpoint)
+                slowSince ??= Stopwatch.GetTimestamp();
+            else
+                slowSince = null;
+
+            if (slowSince is null || Stopwatch.GetElapsedTime(slowSince.Value) >= MostSlowness)
+            {
+                lock (turn)
+                    (caughtUpAt, _) = own.Checkpoint();
+                slowSince = null;
+            }
         }
     });
 
