@@ -21,23 +21,26 @@ internal sealed class CopyRoom
     // The bytes of log written for each byte copied, the most of any whole copy of this run.
     private double? logPerByte;
 
-    /// <summary>The room that a copy of a snapshot of the bytes takes, with the log at its length and written up to its end.</summary>
-    public long Needed(long draft, long logLength, long logEnd)
+    /// <summary>
+    /// The room that a copy of a snapshot of the bytes takes, with the log file at its length and holding so many frames
+    /// of pages of the size: -1 when its checkpoint could not tell, which leaves the log no room to spare.
+    /// </summary>
+    public long Needed(long draft, long pageSize, long logLength, long frames)
     {
         var log = logPerByte is { } seen ? (long)(draft * seen * Margin) : Math.Max((long)(draft * UnseenLogPerByte), UnseenLogFloor);
+        var logEnd = frames switch
+        {
+            < 0 => logLength,
+            0 => 0,
+            _ => LogHeader + frames * (pageSize + FrameHeader),
+        };
         return draft + Math.Max(0, logEnd + log - logLength);
     }
 
-    /// <summary>Learns from a whole copy how much log the players wrote during it.</summary>
-    public void Measured(long draft, long logWritten)
+    /// <summary>Learns from a whole copy how much log the players wrote during it, from the log's frames before and after.</summary>
+    public void Measured(long draft, long pageSize, long framesBefore, long framesAfter)
     {
-        if (draft > 0)
-            logPerByte = Math.Max(logPerByte ?? 0, (double)logWritten / draft);
+        if (draft > 0 && framesBefore >= 0 && framesAfter >= framesBefore)
+            logPerByte = Math.Max(logPerByte ?? 0, (double)(framesAfter - framesBefore) * (pageSize + FrameHeader) / draft);
     }
-
-    /// <summary>Where a log of so many frames of pages of the size ends.</summary>
-    public static long LogEnd(long frames, long pageSize) => frames == 0 ? 0 : LogHeader + frames * (pageSize + FrameHeader);
-
-    /// <summary>The bytes of so many frames.</summary>
-    public static long LogBytes(long frames, long pageSize) => frames * (pageSize + FrameHeader);
 }

@@ -297,7 +297,7 @@ internal sealed class ServerDatabase : IDisposable
             var (framesBefore, _) = probe.Checkpoint();
 
             // A copy that can't fit would take the players' last room before it failed.
-            var needed = copyRoom.Needed(draft, files.LogSize, CopyRoom.LogEnd(framesBefore, pageSize));
+            var needed = copyRoom.Needed(draft, pageSize, files.LogSize, framesBefore);
             roomForCopy = needed;
             var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
             if (free < needed)
@@ -305,7 +305,14 @@ internal sealed class ServerDatabase : IDisposable
 
             options.BackupSnapshotTaken?.Invoke(cancellation);
             files.BackUp(reader, cancellation, options.BackupRoom);
-            copyRoom.Measured(draft, CopyRoom.LogBytes(probe.Checkpoint().Logged - framesBefore, pageSize));
+            try
+            {
+                copyRoom.Measured(draft, pageSize, framesBefore, probe.Checkpoint().Logged);
+            }
+            catch (SqliteException)
+            {
+                // The backup is whole all the same; the next copy is reckoned by what the last ones measured.
+            }
         });
         lock (turn)
             copies!.Ended(isCopied);
