@@ -20,9 +20,6 @@ internal sealed class Upkeep : IDisposable
     // that those syncs take long, even a few pages would keep every request waiting behind them.
     private static readonly TimeSpan QuickCheckpoint = TimeSpan.FromMilliseconds(250);
 
-    // A disk that stays slow for this long has the log go in all the same: it would grow on as in a copy.
-    private static readonly TimeSpan MostSlowness = TimeSpan.FromSeconds(30);
-
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
     // Between the steps in which a former backup is freed, so that the requests' commits come in between.
@@ -40,7 +37,10 @@ internal sealed class Upkeep : IDisposable
     private bool isCopyAsked;
     private string? failure;
     private long caughtUpAt = -1;
-    private long? slowSince;
+
+    // How long the log was when a slow disk first left its last pages for later. Once it has grown by as much again as
+    // it may between two starts over, they go in all the same: a longer log would make the start after a kill longer.
+    private long? slowAt;
 
     /// <param name="files">The files that it backs up and frees.</param>
     /// <param name="open">Opens a connection of its own to the database.</param>
@@ -144,18 +144,20 @@ internal sealed class Upkeep : IDisposable
 
         // A log that nothing was added to since it was caught up starts over with the next request as it is. One that the
         // disk was slow to move waits for a quicker moment, a second or more later.
-        if (logged >= RestartPages && logged - moved <= CatchUpPages && logged != caughtUpAt)
+        if (logged < RestartPages)
+            slowAt = null;
+        else if (logged - moved <= CatchUpPages && logged != caughtUpAt)
         {
             if (Stopwatch.GetElapsedTime(started) > QuickCheckpoint)
-                slowSince ??= Stopwatch.GetTimestamp();
+                slowAt ??= logged;
             else
-                slowSince = null;
+                slowAt = null;
 
-            if (slowSince is null || Stopwatch.GetElapsedTime(slowSince.Value) >= MostSlowness)
+            if (slowAt is not { } since || logged - since >= RestartPages)
             {
                 lock (turn)
                     (caughtUpAt, _) = own.Checkpoint();
-                slowSince = null;
+                slowAt = null;
             }
         }
     });
