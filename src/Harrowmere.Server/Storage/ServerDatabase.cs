@@ -8,22 +8,18 @@ internal sealed class ServerDatabase : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
-    // A backup copies every player, which a server of many can't afford after each grant.
-    private static readonly TimeSpan SharedBackupInterval = TimeSpan.FromMinutes(1);
-
     private readonly ServerOptions options;
     private readonly DatabaseFiles files;
     private readonly Sql sql;
     private readonly Lock turn = new();
     private readonly Upkeep? upkeep;
     private readonly CommitQueue? commits;
-    private readonly ITimer? dueTimer;
+    private readonly CopyPlan? copies;
+    private readonly CopyRoom copyRoom = new();
     private readonly RepeatedWarning upkeepFailures;
     private readonly RepeatedWarning unknownCommits;
-    private long? lastBackup;
-    private long logGrowth;
+    private long? roomForCopy;
     private bool isBackupWanted;
-    private bool isDueTimerSet;
     private volatile bool isDamageSeen;
     private bool isDisposed;
 
@@ -68,14 +64,14 @@ internal sealed class ServerDatabase : IDisposable
         var isNew = !hadFile && RecoveryNotice is null;
         Start = new ServerStart(isNew, lastStop, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));
         Rescue = new AccountRescue(Accounts, files, options, TellPlayer);
-        if (wasClosedCleanly && RecoveryNotice is null)
-        {
-            // The next copy is due a minute from now. A shared server's stop makes none, so its backup may lack the
-            // minute before the stop.
-            lastBackup = options.Time.GetTimestamp();
-            isBackupWanted = IsShared;
-        }
-        else
+
+        // After a clean stop the next copy is due a minute from now. A shared server's stop makes none, so its backup
+        // may lack the minute before the stop.
+        var isCurrent = wasClosedCleanly && RecoveryNotice is null;
+        if (IsShared)
+            copies = new CopyPlan(options.Time, turn, isFirstDueNow: !isCurrent, () => upkeep!.StartCopy(), TellPlanFailed);
+
+        if (!isCurrent)
         {
             // A kill leaves the last minute's grants out of the backup; now that the file is known to be sound, they go in.
             RequestBackup();
@@ -95,11 +91,10 @@ internal sealed class ServerDatabase : IDisposable
         if (IsShared)
         {
             upkeep = new Upkeep(files, () => new Sql(ConnectionSettings()), turn, CopySnapshot, options.Warn);
-            dueTimer = options.Time.CreateTimer(_ => CopyWhenDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
             lock (turn)
-                KeepUpBackup();
+                copies!.Plan();
 
-            commits = new CommitQueue(sql, turn, afterCommit: KeepUpBackup, commit: Commit);
+            commits = new CommitQueue(sql, turn, afterCommit: copies!.Plan, commit: Commit);
         }
     }
 
@@ -162,8 +157,8 @@ internal sealed class ServerDatabase : IDisposable
 
             // The only player's game waits for the copy, so that a grant it has been told of is in the backup. The players
             // of a shared server wait for nobody's: its copy is made beside their requests.
-            if (IsShared)
-                KeepUpBackup();
+            if (copies is not null)
+                copies.Plan();
             else
                 BackUpIfWanted();
 
@@ -175,7 +170,13 @@ internal sealed class ServerDatabase : IDisposable
     /// Notes that the running transaction holds something that a player would miss. A shared server notes it of itself
     /// for every transaction that changes a row; the only player's copies at once, and only what this asks for.
     /// </summary>
-    public void RequestBackup() => isBackupWanted = options.Durable;
+    public void RequestBackup()
+    {
+        if (copies is not null)
+            copies.Want();
+        else
+            isBackupWanted = options.Durable;
+    }
 
     /// <summary>Learns from an action that failed: a file that reports damage gets the thorough check at the next start.</summary>
     public void NoteFailure(Exception error)
@@ -201,9 +202,9 @@ internal sealed class ServerDatabase : IDisposable
         }
 
         // The players who are waiting are answered, and nobody after them. A copy under way is given up: a shared server's
-        // file is too large to copy on the way down. Outside the turn, which both take.
+        // file is too large to copy on the way down. Outside the turn, which they take.
+        copies?.Dispose();
         commits?.Dispose();
-        dueTimer?.Dispose();
         upkeep?.Dispose();
         lock (turn)
         {
@@ -260,97 +261,65 @@ internal sealed class ServerDatabase : IDisposable
     /// <summary>A server of many players, whose backup is copied beside their requests by its <see cref="Upkeep"/>.</summary>
     private bool IsShared => options.Durable && !options.SinglePlayer;
 
-    /// <summary>Copies the database while the caller holds the turn, so that nothing changes during the copy.</summary>
+    /// <summary>The only player's copy, made while the caller holds the turn, so that nothing changes during the copy.</summary>
     private void BackUpIfWanted()
     {
         if (!isBackupWanted)
             return;
 
-        isBackupWanted = false;
-        NoteCopy(TryBackUp(() => files.BackUp(sql, CancellationToken.None, options.BackupRoom)));
+        isBackupWanted = !TryBackUp(() => files.BackUp(sql, CancellationToken.None, options.BackupRoom));
 
-        // The only player's file is small enough to free at once. A shared server's upkeep frees its former backup.
-        if (!IsShared)
-            files.FreeFormerCopies(pause: () => { });
+        // Its file is small enough to free at once. A shared server's upkeep frees its former backup in steps.
+        files.FreeFormerCopies(pause: () => { });
     }
 
     /// <summary>
-    /// In the turn, after a commit and when the copy falls due. What goes wrong in the backup's bookkeeping is told, and
-    /// ends neither the thread that commits, whose players wait for their answers, nor the timer's, nor the process.
+    /// What goes wrong in the backup's bookkeeping is told, and ends neither the thread that commits, whose players wait
+    /// for their answers, nor the timer's, nor the process.
     /// </summary>
-    private void KeepUpBackup()
-    {
-        try
-        {
-            CopyIfDue();
-        }
-        catch (Exception error)
-        {
-            upkeepFailures.Tell(
-                () => $"The server could not plan its next backup: {WarningText.Failure(error)} It tries again after the next commit.",
-                count => $"The server could not plan its next backup {count} more times, the last for: {WarningText.Reason(error)}");
-        }
-    }
-
-    /// <summary>Starts the copy once it is due, or has it started when it will be.</summary>
-    private void CopyIfDue()
-    {
-        if (!isBackupWanted || upkeep is not { IsCopying: false })
-            return;
-
-        // The clock is read once: read again, it may have passed the moment that the first reading was short of.
-        var untilDue = lastBackup is { } last ? SharedBackupInterval - options.Time.GetElapsedTime(last) : TimeSpan.Zero;
-        if (untilDue <= TimeSpan.Zero)
-        {
-            // What is committed from here on may be missing from the snapshot, and asks for the next copy.
-            isBackupWanted = false;
-            upkeep.StartCopy();
-        }
-        else if (!isDueTimerSet)
-        {
-            // So that a server that falls quiet still backs up what came last. A clock set back waits no longer than a minute.
-            dueTimer!.Change(untilDue < SharedBackupInterval ? untilDue : SharedBackupInterval, Timeout.InfiniteTimeSpan);
-            isDueTimerSet = true;
-        }
-    }
-
-    private void CopyWhenDue()
-    {
-        lock (turn)
-        {
-            isDueTimerSet = false;
-            if (!isDisposed)
-                KeepUpBackup();
-        }
-    }
+    private void TellPlanFailed(Exception error) => upkeepFailures.Tell(
+        () => $"The server could not plan its next backup: {WarningText.Failure(error)} It tries again after the next commit.",
+        count => $"The server could not plan its next backup {count} more times, the last for: {WarningText.Reason(error)}");
 
     /// <summary>Copies from a reader of its own, which keeps seeing the database as it was while requests go on.</summary>
     private void CopySnapshot(CancellationToken cancellation)
     {
-        var logBefore = files.LogSize;
         var isCopied = TryBackUp(() =>
         {
-            // A copy that can't fit would take the players' last room before it failed.
-            var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
-            if (free < RoomForCopy)
-                throw new IOException($"Its disk has {Megabytes(free):0} MB free.");
-
             using var reader = new Sql(ConnectionSettings());
             reader.Execute("BEGIN");
             reader.QueryNumber("SELECT count(*) FROM sqlite_schema");
+
+            // From here on the log can't start over, and what the players write goes on at its end.
+            using var probe = new Sql(ConnectionSettings());
+            var pageSize = reader.QueryNumber("PRAGMA page_size");
+            var draft = reader.QueryNumber("PRAGMA page_count") * pageSize;
+            var (framesBefore, _) = probe.Checkpoint();
+
+            // A copy that can't fit would take the players' last room before it failed.
+            var needed = copyRoom.Needed(draft, pageSize, files.LogSize, framesBefore);
+            roomForCopy = needed;
+            var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
+            if (free < needed)
+                throw new IOException($"Its disk has {Megabytes(free):0} MB free.");
+
             options.BackupSnapshotTaken?.Invoke(cancellation);
             files.BackUp(reader, cancellation, options.BackupRoom);
-            logGrowth = Math.Max(0, files.LogSize - logBefore);
+            try
+            {
+                copyRoom.Measured(draft, pageSize, framesBefore, probe.Checkpoint().Logged);
+            }
+            catch (SqliteException)
+            {
+                // The backup is whole all the same; the next copy is reckoned by what the last ones measured.
+            }
         });
         lock (turn)
-            NoteCopy(isCopied);
+            copies!.Ended(isCopied);
     }
 
-    /// <summary>
-    /// The room that a copy takes beside the database: the draft, as large as the file, and what the log grew by during
-    /// the last copy, while the snapshot kept it from starting over.
-    /// </summary>
-    private long RoomForCopy => files.MainSize + logGrowth;
+    /// <summary>The room that a copy takes beside the database: as the last copy reckoned it, or the file's size.</summary>
+    private long RoomForCopy => roomForCopy ?? files.MainSize;
 
     private static double Megabytes(long bytes) => Math.Ceiling(bytes / 1e6);
 
@@ -377,14 +346,6 @@ internal sealed class ServerDatabase : IDisposable
             : "There is no backup yet.";
         var next = IsShared ? "A copy is tried again in a minute." : "A copy is tried again with the next change.";
         return $"{room} {kept} {next}";
-    }
-
-    private void NoteCopy(bool isCopied)
-    {
-        isBackupWanted |= !isCopied;
-
-        // From the end of the copy, so that a copy that takes long is not followed straight away by the next.
-        lastBackup = options.Time.GetTimestamp();
     }
 
     private static string Describe(FileCheck check) => check switch

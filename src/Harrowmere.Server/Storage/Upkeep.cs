@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Storage;
@@ -14,6 +15,10 @@ internal sealed class Upkeep : IDisposable
 
     // What is left for the turn: about as much as a request writes.
     private const long CatchUpPages = 256;
+
+    // The turn's checkpoint syncs the log and the file as the one before it did. While other work keeps the disk so busy
+    // that those syncs take long, even a few pages would keep every request waiting behind them.
+    private static readonly TimeSpan QuickCheckpoint = TimeSpan.FromMilliseconds(250);
 
     private static readonly TimeSpan CheckpointInterval = TimeSpan.FromSeconds(1);
 
@@ -33,9 +38,13 @@ internal sealed class Upkeep : IDisposable
     private string? failure;
     private long caughtUpAt = -1;
 
+    // How long the log was when a slow disk first left its last pages for later. Once it has grown by as much again as
+    // it may between two starts over, they go in all the same: a longer log would make the start after a kill longer.
+    private long? slowAt;
+
     /// <param name="files">The files that it backs up and frees.</param>
     /// <param name="open">Opens a connection of its own to the database.</param>
-    /// <param name="turn">The requests' turn, which <see cref="StartCopy"/> and <see cref="IsCopying"/> are called in.</param>
+    /// <param name="turn">The requests' turn, which <see cref="StartCopy"/> is called in.</param>
     /// <param name="copy">Makes the backup on this thread; throws <see cref="OperationCanceledException"/> when stopped.</param>
     /// <param name="warn">Tells the operator.</param>
     public Upkeep(DatabaseFiles files, Func<Sql> open, Lock turn, Action<CancellationToken> copy, Action<string> warn)
@@ -45,10 +54,7 @@ internal sealed class Upkeep : IDisposable
         thread.Start();
     }
 
-    /// <summary>Whether a copy has been asked for and is not yet done, with the freeing of the backup it replaced.</summary>
-    public bool IsCopying => isCopyAsked;
-
-    /// <summary>Asks for a copy, in the turn.</summary>
+    /// <summary>Asks for a copy, in the turn. One asked for while the last is still freeing what it replaced comes after it.</summary>
     public void StartCopy()
     {
         isCopyAsked = true;
@@ -85,7 +91,7 @@ internal sealed class Upkeep : IDisposable
 
             while (true)
             {
-                if (IsCopyAsked())
+                if (TakeCopyAsked())
                 {
                     copy(stopping.Token);
 
@@ -94,8 +100,8 @@ internal sealed class Upkeep : IDisposable
                     Attempt("free a former backup", "after the next copy", () => files.FreeFormerCopies(() => PauseFreeing(own)));
                     lock (turn)
                     {
-                        isCopyAsked = false;
-                        idle.Set();
+                        if (!isCopyAsked)
+                            idle.Set();
                     }
                 }
 
@@ -113,26 +119,46 @@ internal sealed class Upkeep : IDisposable
         }
     }
 
-    private bool IsCopyAsked()
+    private bool TakeCopyAsked()
     {
         lock (turn)
-            return isCopyAsked;
+        {
+            var isAsked = isCopyAsked;
+            isCopyAsked = false;
+            return isAsked;
+        }
     }
 
     private void Checkpoint(Sql own) => Attempt("move the write-ahead log into the database", "in a second", () =>
     {
+        var started = Stopwatch.GetTimestamp();
         var (logged, moved) = own.Checkpoint();
 
         // While requests go on, they commit during each checkpoint, and a log that is never wholly in the file when the next
         // begins never starts over. Once it is long, and what is left is little, that goes in between two requests.
         for (var tries = 0; logged >= RestartPages && logged - moved > CatchUpPages && tries < 3; tries++)
-            (logged, moved) = own.Checkpoint();
-
-        // A log that nothing was added to since it was caught up starts over with the next request as it is.
-        if (logged >= RestartPages && logged - moved <= CatchUpPages && logged != caughtUpAt)
         {
-            lock (turn)
-                (caughtUpAt, _) = own.Checkpoint();
+            started = Stopwatch.GetTimestamp();
+            (logged, moved) = own.Checkpoint();
+        }
+
+        // A log that nothing was added to since it was caught up starts over with the next request as it is. One that the
+        // disk was slow to move waits for a quicker moment, a second or more later.
+        if (logged < RestartPages)
+            slowAt = null;
+        else if (logged - moved <= CatchUpPages && logged != caughtUpAt)
+        {
+            if (Stopwatch.GetElapsedTime(started) > QuickCheckpoint)
+                slowAt ??= logged;
+            else
+                slowAt = null;
+
+            if (slowAt is not { } since || logged - since >= RestartPages)
+            {
+                lock (turn)
+                    (caughtUpAt, _) = own.Checkpoint();
+                slowAt = null;
+            }
         }
     });
 

@@ -292,11 +292,63 @@ public sealed class BackupTests : ServerTest
         Clock.Now += TimeSpan.FromMinutes(1) - TimeSpan.FromMilliseconds(1);
         Clock.StepPerReading = TimeSpan.FromMilliseconds(3);
         Player.Give(new { hc = 11 });
+        Clock.Pass(TimeSpan.FromMilliseconds(1));
         Assert.True(SpinWait.SpinUntil(() => GemsInBackup() == 23, Patience), "The copy that fell due was not made.");
         Clock.StepPerReading = TimeSpan.Zero;
         Server.WaitForBackup();
 
         Player.Give(new { hc = 13 });
+        Assert.Equal(36, Player.Gems);
+    }
+
+    [Theory]
+    [InlineData("committed during the copy")]
+    [InlineData("in a copy that failed")]
+    public async Task AChangeThatACopyMissedIsInTheNextAMinuteAfterItThoughNoRequestComes(string missed)
+    {
+        var (room, isHeld) = (long.MaxValue, false);
+        StartWithAMinutesBackupOfTwelveGems(Options with
+        {
+            Durable = true,
+            BackupSnapshotTaken = stop =>
+            {
+                if (isHeld)
+                    HoldTheCopy(stop);
+            },
+            FreeRoom = () => room,
+        });
+        Clock.Pass(TimeSpan.FromMinutes(1));
+        if (missed == "committed during the copy")
+        {
+            isHeld = true;
+            Player.Give(new { hc = 11 });
+            Assert.True(await snapshotsTaken.WaitAsync(Patience), "The minute's backup did not start.");
+            Player.Give(new { hc = 13 });
+            copyMayGoOn.Set();
+            Server.WaitForBackup();
+            Assert.Equal(23, GemsIn(BackupPath));
+        }
+        else
+        {
+            room = 0;
+            Player.Give(new { hc = 24 });
+            Server.WaitForBackup();
+            var warning = Assert.Single(Warnings);
+            Warnings.Clear();
+            Assert.StartsWith($"{CopyFailed}Its disk has 0 MB free.", warning);
+            Assert.EndsWith(" A copy is tried again in a minute.", warning);
+            Assert.Equal(12, GemsIn(BackupPath));
+            room = long.MaxValue;
+        }
+
+        // Counted from the end of the copy, and with nobody coming in the meantime.
+        Clock.Pass(TimeSpan.FromMinutes(1) - TimeSpan.FromSeconds(1));
+        Server.WaitForBackup();
+        Assert.NotEqual(36, GemsIn(BackupPath));
+        Clock.Pass(TimeSpan.FromSeconds(1));
+        Server.WaitForBackup();
+        Assert.Equal(36, GemsIn(BackupPath));
+        Player.Do("get_user_data");
         Assert.Equal(36, Player.Gems);
     }
 

@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests.Storage;
@@ -89,42 +90,48 @@ public sealed class FailingDiskTests : ServerTest
     }
 
     [Fact]
-    public void ACopyThatCanNotFitBesideWhatTheLogGrewByIsNotBegun()
+    public void EveryCopyThatIsBegunFitsInTheRoomThatItWasBegunWith()
     {
         Player.Give(new { hc = 5 });
         var writer = LogIn("second device");
 
-        // The players write while the copy's snapshot keeps the log from starting over.
+        // The players write while the copy's snapshot keeps the log from starting over, twice as much in each copy as in
+        // the last, and at first into room that the log file already has.
+        var (grants, logAtSnapshot) = (0, 0L);
         Restart(Options with
         {
             BackupSnapshotTaken = _ =>
             {
-                if (++copiesBegun == 1)
-                    Enumerable.Range(0, 200).ToList().ForEach(_ => writer.Give(new { hc = 1 }));
+                copiesBegun++;
+                logAtSnapshot = LogLength;
+                Enumerable.Range(0, grants).ToList().ForEach(_ => writer.Give(new { hc = 1 }));
             },
         });
-        var logBefore = new FileInfo(DatabasePath + "-wal").Length;
-        TakeTheMinutesBackup();
-        var growth = new FileInfo(DatabasePath + "-wal").Length - logBefore;
-        var needed = new FileInfo(DatabasePath).Length + growth;
-        Assert.True(growth > 1_000_000, $"The log grew by only {growth} bytes.");
 
-        // Room for the draft, but not for the log's growth beside it as well.
-        room = needed - growth / 2;
-        TakeTheMinutesBackup();
-        Assert.Equal(1, copiesBegun);
-        var warning = Assert.Single(Warnings);
-        Warnings.Clear();
-        Assert.Equal(
-            $"The server's database could not be backed up: Its disk has {Math.Ceiling(room.Value / 1e6)} MB free. "
-                + $"A backup needs about {Math.Ceiling(needed / 1e6)} MB free beside the database. ",
-            warning[..warning.IndexOf("The last backup", StringComparison.Ordinal)]);
-        Assert.Equal(5, GemsInBackup());
+        // Each copy has the room that the last one took; the first, the file's size and a tenth more.
+        var took = new FileInfo(DatabasePath).Length * 11 / 10;
+        var granted = 5;
+        foreach (var during in new[] { 25, 50, 100 })
+        {
+            (grants, room) = (during, took);
+            var begun = copiesBegun;
+            TakeTheMinutesBackup();
+            if (copiesBegun == begun)
+            {
+                // The warning says what it takes, and with as much it is begun.
+                var warning = Assert.Single(Warnings);
+                Warnings.Clear();
+                Assert.StartsWith($"The server's database could not be backed up: Its disk has {Math.Ceiling(room.Value / 1e6)} MB free. ", warning);
+                room = long.Parse(Regex.Match(warning, @" A backup needs about (\d+) MB free beside the database\. ").Groups[1].Value) * 1_000_000;
+                TakeTheMinutesBackup();
+            }
 
-        room = needed;
-        TakeTheMinutesBackup();
-        Assert.Equal(2, copiesBegun);
-        Assert.Equal(205, GemsInBackup());
+            granted += during;
+            Assert.Equal(begun + 1, copiesBegun);
+            took = new FileInfo(BackupPath).Length + LogLength - logAtSnapshot;
+            Assert.True(took <= room, $"A copy begun with {room} bytes free took {took}.");
+            Assert.Equal(granted - during, GemsInBackup());
+        }
     }
 
     [Fact]
@@ -148,6 +155,8 @@ public sealed class FailingDiskTests : ServerTest
         Assert.DoesNotContain('\n', Warnings[1]);
         Warnings.Clear();
     }
+
+    private long LogLength => new FileInfo(DatabasePath + "-wal").Length;
 
     private long GemsInBackup() =>
         Query(BackupPath, "SELECT account FROM player").Sum(row => System.Text.Json.JsonDocument.Parse((string)row[0]).RootElement.GetProperty("Gems").GetInt64());
