@@ -55,18 +55,20 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
         var stuck = new List<string>();
         try
         {
-            kept.AddRange(SetUnreadableAside());
+            SetUnreadableAside(kept);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning(exception.Message);
             stuck.AddRange(unreadable.Where(Exists));
             Obstacle = stuck.Select(file => (file, What: Describe(file))).FirstOrDefault(file => file.What is not null) is
-                ({ } file, { } what) ? $"{Path.GetFileName(file)} in the game's data folder is {what}, and can't be moved aside" : null;
+                ({ } file, { } what)
+                ? $"{Path.GetFileName(file)} in the game's data folder is {what}, which the game can't move aside"
+                : null;
         }
 
         problem = kept.Count + stuck.Count == 0 ? null : Unreadable(loaded is not null, kept) + (Obstacle is { } obstacle
-            ? $" {obstacle[0..1].ToUpperInvariant()}{obstacle[1..]}: move it away, and the game can save again."
+            ? $" The game can't save while {obstacle}: move it away."
             : "");
         return loaded?.Values ?? [];
     }
@@ -223,18 +225,18 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
         }
     }
 
-    /// <summary>Moves every unreadable file aside, and gives where each went.</summary>
-    private List<string> SetUnreadableAside()
+    /// <summary>Moves every unreadable file aside.</summary>
+    /// <param name="kept">Gets where each went, up to one that can't be moved.</param>
+    private void SetUnreadableAside(List<string>? kept = null)
     {
-        var kept = new List<string>();
         foreach (var file in unreadable.Where(Exists).ToList())
         {
-            kept.Add(FilesAside.Move(file, "unreadable"));
+            var aside = FilesAside.Move(file, "unreadable");
+            kept?.Add(aside);
             unreadable.Remove(file);
         }
 
         unreadable.Clear();
-        return kept;
     }
 
     /// <summary>A file's sound entries, and the keys of those that no write makes.</summary>

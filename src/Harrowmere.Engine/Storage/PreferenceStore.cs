@@ -129,7 +129,7 @@ public sealed class PreferenceStore
             failing = true;
             Log.Warning(exception.Message);
             Report(file.Obstacle is { } obstacle
-                ? $"Your progress can't be saved: {obstacle}. Your last save is safe, and the game will keep trying once it is moved."
+                ? $"Your progress can't be saved: {obstacle}. Move it away: your last save is safe, and the game will keep trying."
                 : exception is IOException or UnauthorizedAccessException
                 ? "Your progress can't be saved: the disk is full or read-only. Your last save is safe, and the game will keep trying."
                 : "Your progress can't be saved. Your last save is safe, and the game will keep trying.");

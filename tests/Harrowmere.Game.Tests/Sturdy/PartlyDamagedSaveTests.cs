@@ -172,7 +172,7 @@ public sealed class PartlyDamagedSaveTests
             if (what.StartsWith("a link to ", StringComparison.Ordinal))
                 File.CreateSymbolicLink(path, what["a link to ".Length..]);
             else if (what == "a pipe")
-                System.Diagnostics.Process.Start("mkfifo", [path]).WaitForExit();
+                Assert.True(Run("mkfifo", path));
             else
                 Directory.CreateDirectory(Path.Combine(path, "inside"));
         });
@@ -189,6 +189,49 @@ public sealed class PartlyDamagedSaveTests
         game.Data.ForceSave();
         Assert.DoesNotContain(game.Texts, text => text.Contains("can't be saved", StringComparison.Ordinal));
         Assert.Equal(40, DiskState.Read(game.DataDirectory).FurthestStage);
+    }
+
+    [Fact]
+    public void A_folder_at_the_saves_path_that_cant_be_moved_is_told_for_what_it_is_until_it_is_moved()
+    {
+        const string what = "preferences.json in the game's data folder is a folder, which the game can't move aside";
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var fixedInPlace = false;
+        try
+        {
+            game.Restart(crash: true, meanwhile: () =>
+            {
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                fixedInPlace = Run("chattr", "+i", path);
+            });
+            if (!fixedInPlace)
+                Assert.Skip("This disk can't make a folder immutable.");
+
+            game.Run(0.5);
+            Assert.Contains("Your latest save could not be read, so the one before it was loaded. "
+                + $"The game can't save while {what}: move it away.", game.Texts);
+            game.Tap("OK");
+            game.EnterGame();
+            Assert.Equal(40, game.StageLevel);
+
+            game.Data.ForceSave();
+            game.Run(0.5);
+            Assert.Contains($"Your progress can't be saved: {what}. Move it away: your last save is safe, and the game will keep "
+                + "trying.", game.Texts);
+            game.Tap("OK");
+
+            fixedInPlace = !Run("chattr", "-i", path);
+            game.Data.ForceSave();
+            Assert.True(Directory.Exists(path + ".unreadable-1"));
+            Assert.Equal(40, DiskState.Read(game.DataDirectory).FurthestStage);
+        }
+        finally
+        {
+            if (fixedInPlace)
+                Run("chattr", "-i", path);
+        }
     }
 
     [Fact]
@@ -209,6 +252,23 @@ public sealed class PartlyDamagedSaveTests
         game.Data.playerLevel = 87;
         game.Data.ForceSave();
         Assert.Equal(87, DiskState.Read(game.DataDirectory).PlayerLevel);
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, arguments)
+            {
+                RedirectStandardError = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
     }
 
     private static GameDriver StartPlayed()
