@@ -8,8 +8,14 @@ public static class FilesAside
 {
     public const int Kept = 3;
 
-    /// <summary>Moves a file aside, and returns where it went.</summary>
-    public static string Move(string path, string kind) => Add(path, kind, aside => File.Move(path, aside));
+    /// <summary>Moves a file aside, or whatever else stands at its path, such as a folder, and returns where it went.</summary>
+    public static string Move(string path, string kind) => Add(path, kind, aside =>
+    {
+        if (Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
+            Directory.Move(path, aside);
+        else
+            File.Move(path, aside);
+    });
 
     /// <summary>Has a new file written aside for the given one, and returns where.</summary>
     /// <param name="write">Writes the file at the path it is given.</param>
@@ -18,7 +24,8 @@ public static class FilesAside
         var taken = Numbered(path, kind).ToList();
         var aside = $"{path}.{kind}-{(taken.Count == 0 ? 1 : taken.Max(file => file.Number) + 1)}";
         write(aside);
-        foreach (var (old, _) in taken.OrderByDescending(file => file.Number).Skip(Kept - 1))
+        // A folder that stood at the path is the player's own, and is never deleted.
+        foreach (var (old, _) in taken.OrderByDescending(file => file.Number).Skip(Kept - 1).Where(file => !Directory.Exists(file.Path)))
         {
             try
             {
@@ -40,7 +47,7 @@ public static class FilesAside
         if (!Directory.Exists(folder))
             return [];
 
-        return Directory.EnumerateFiles(folder, prefix + "*")
+        return Directory.EnumerateFileSystemEntries(folder, prefix + "*")
             .Select(file => (file, Suffix: Path.GetFileName(file)[prefix.Length..]))
             .Where(file => file.Suffix.Length is > 0 and < 19 && file.Suffix.All(char.IsAsciiDigit))
             .Select(file => (file.file, long.Parse(file.Suffix, System.Globalization.CultureInfo.InvariantCulture)));

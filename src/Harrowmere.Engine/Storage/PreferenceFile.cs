@@ -6,6 +6,9 @@ namespace Harrowmere.Engine.Storage;
 /// <param name="savedKeys">Keys that every save writes, or null where any file that reads is a save.</param>
 internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyCollection<string>? savedKeys = null)
 {
+    // Far beyond any save, and far short of what would run the reader out of memory.
+    private const long MaxLength = 64 << 20;
+
     private readonly string previousPath = path + ".previous";
 
     // Unreadable files that are still in their place. Nothing is written until they are out of harm's way.
@@ -14,14 +17,21 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
     /// <summary>What the copy before the loaded one held when it was read; empty when that copy is the one loaded.</summary>
     public IReadOnlyDictionary<string, string> Previous { get; private set; } = new Dictionary<string, string>();
 
+    /// <summary>The entries that the read found damaged and mended, if any.</summary>
+    public SaveDamage? Damage { get; private set; }
+
+    /// <summary>What stands at the file's path and can't be moved aside, which no write gets past; null where nothing does.</summary>
+    public string? Obstacle { get; private set; }
+
     public Dictionary<string, string> Read(out string? problem)
     {
-        var values = TryRead(path);
-        if (values is null)
+        var loaded = TryRead(path);
+        var loadedPath = path;
+        if (loaded is null)
         {
-            values = TryRead(previousPath);
+            (loaded, loadedPath) = (TryRead(previousPath), previousPath);
         }
-        else if (!HoldsSave(values) && File.Exists(previousPath))
+        else if (!HoldsSave(loaded) && Exists(previousPath))
         {
             // A file that reads but holds no save must not push a save out of the previous copy at the next write.
             var previous = TryRead(previousPath);
@@ -29,28 +39,38 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
             {
                 Log.Warning($"{path} holds no save, unlike the copy before it.");
                 unreadable.Add(path);
-                values = previous;
+                (loaded, loadedPath) = (previous, previousPath);
             }
         }
         else
         {
             // Kept for a damaged entry, which then reads from here; a copy that doesn't read is replaced by the next write.
-            Previous = TryRead(previousPath, noteUnreadable: false) ?? [];
+            Previous = TryRead(previousPath, noteUnreadable: false)?.Values ?? new Dictionary<string, string>();
         }
 
-        problem = unreadable.Count == 0 ? null
-            : values is null ? "Your saved game could not be read. A copy of it was kept in the game's data folder."
-            : "Your latest save could not be read, so the one before it was loaded.";
+        if (loaded is not null)
+            Mend(loadedPath, loaded);
+
+        var kept = new List<string>();
+        var stuck = new List<string>();
         try
         {
-            SetUnreadableAside();
+            SetUnreadableAside(kept);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             Log.Warning(exception.Message);
+            stuck.AddRange(unreadable.Where(Exists));
+            Obstacle = stuck.Select(file => (file, What: Describe(file))).FirstOrDefault(file => file.What is not null) is
+                ({ } file, { } what)
+                ? $"{Path.GetFileName(file)} in the game's data folder is {what}, which the game can't move aside"
+                : null;
         }
 
-        return values ?? [];
+        problem = kept.Count + stuck.Count == 0 ? null : Unreadable(loaded is not null, kept) + (Obstacle is { } obstacle
+            ? $" The game can't save while {obstacle}: move it away."
+            : "");
+        return loaded?.Values ?? [];
     }
 
     /// <param name="erase">
@@ -67,10 +87,57 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
         }
 
         WholeFile.Write(path, stream => WriteJson(stream, values), syncToDisk, previousPath: erase ? null : previousPath);
+        Obstacle = null;
     }
 
     public string WriteCopy(Dictionary<string, string> values, string reason) =>
         FilesAside.Add(path, reason, copy => new PreferenceFile(copy, syncToDisk).Write(values));
+
+    private static string Unreadable(bool earlierLoaded, List<string> kept) => earlierLoaded
+        ? "Your latest save could not be read, so the one before it was loaded."
+        : "Your saved game could not be read. " + kept.Select(Path.GetFileName).ToList() switch
+        {
+            [] => "It could not be kept aside.",
+            [var one] => $"A copy of it was kept in the game's data folder as {one}.",
+            var copies => $"Copies of it were kept in the game's data folder as {string.Join(" and ", copies)}.",
+        };
+
+    // An entry that no write makes, or one that the copy before holds and this file lacks, is damage: a store never writes
+    // null or a key twice, and never drops a key. The copy before gives it back where it can.
+    private void Mend(string file, Contents loaded)
+    {
+        var values = loaded.Values;
+        var damaged = loaded.Damaged.Concat(Previous.Keys.Where(key => !values.ContainsKey(key))).ToList();
+        if (damaged.Count == 0)
+            return;
+
+        var lost = new List<string>();
+        foreach (var key in damaged)
+        {
+            if (Previous.TryGetValue(key, out var earlier))
+            {
+                Log.Warning($"The saved {LogText.Escape(key)} is damaged or missing, so it was taken from the save before.");
+                values[key] = earlier;
+            }
+            else
+            {
+                Log.Warning($"The saved {LogText.Escape(key)} is damaged, and the save before holds nothing for it either.");
+                lost.Add(key);
+            }
+        }
+
+        string? copy = null;
+        try
+        {
+            copy = FilesAside.Add(path, "damaged", aside => File.Copy(file, aside));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Can't keep a copy of {file}: {exception.Message}");
+        }
+
+        Damage = new SaveDamage(copy, lost);
+    }
 
     private void DeleteOlderCopies()
     {
@@ -88,24 +155,65 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
         writer.WriteEndObject();
     }
 
-    private bool HoldsSave(Dictionary<string, string> values) => savedKeys is null || savedKeys.All(values.ContainsKey);
+    // A folder or a link to nothing is no file, but it stands where one is written.
+    private static bool Exists(string file) => File.Exists(file) || Directory.Exists(file);
 
-    private Dictionary<string, string>? TryRead(string file, bool noteUnreadable = true)
+    /// <summary>What stands at the path, where it is no file that a write could have made; null for such a file.</summary>
+    private static string? NotAFile(string file)
     {
-        if (!File.Exists(file))
+        FileSystemInfo entry = new FileInfo(file);
+        if (entry.LinkTarget is not null)
+            entry = entry.ResolveLinkTarget(returnFinalTarget: true) ?? entry;
+
+        // Only a folder, a device, a pipe or an empty file has no length; a device or a pipe is never opened, since it may
+        // never end or never answer.
+        return entry.Attributes.HasFlag(FileAttributes.Directory) ? "a folder"
+            : entry is FileInfo { Exists: true, Length: 0 } ? "empty, or a device or a pipe"
+            : entry is FileInfo { Exists: true, Length: > MaxLength } ? "too large to be a save"
+            : null;
+    }
+
+    private static string? Describe(string file)
+    {
+        try
+        {
+            return NotAFile(file);
+        }
+        catch (IOException)
+        {
+            return "a link that leads nowhere";
+        }
+    }
+
+    // A damaged entry is still there to be mended.
+    private bool HoldsSave(Contents contents) =>
+        savedKeys is null || savedKeys.All(key => contents.Values.ContainsKey(key) || contents.Damaged.Contains(key));
+
+    private Contents? TryRead(string file, bool noteUnreadable = true)
+    {
+        if (!Exists(file))
             return null;
 
         try
         {
+            if (NotAFile(file) is { } what)
+                throw new IOException($"It is {what}.");
+
             using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            var values = new Dictionary<string, string>();
+            var contents = new Contents();
             foreach (var entry in document.RootElement.EnumerateObject())
-                values[entry.Name] = entry.Value.GetString() ?? "";
+            {
+                if (entry.Value.ValueKind == JsonValueKind.Null || !contents.Values.TryAdd(entry.Name, entry.Value.GetString()!))
+                    contents.Damaged.Add(entry.Name);
+            }
+
+            foreach (var key in contents.Damaged)
+                contents.Values.Remove(key);
 
             // A file that reads but can't be written back, such as one with a text too long for the writer, would make
             // every save after it fail: it is as damaged as one that doesn't read.
-            WriteJson(Stream.Null, values);
-            return values;
+            WriteJson(Stream.Null, contents.Values);
+            return contents;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException
             or UnauthorizedAccessException)
@@ -117,11 +225,25 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
         }
     }
 
-    private void SetUnreadableAside()
+    /// <summary>Moves every unreadable file aside.</summary>
+    /// <param name="kept">Gets where each went, up to one that can't be moved.</param>
+    private void SetUnreadableAside(List<string>? kept = null)
     {
-        foreach (var file in unreadable.Where(File.Exists))
-            FilesAside.Move(file, "unreadable");
+        foreach (var file in unreadable.Where(Exists).ToList())
+        {
+            var aside = FilesAside.Move(file, "unreadable");
+            kept?.Add(aside);
+            unreadable.Remove(file);
+        }
 
         unreadable.Clear();
+    }
+
+    /// <summary>A file's sound entries, and the keys of those that no write makes.</summary>
+    private sealed class Contents
+    {
+        public Dictionary<string, string> Values { get; } = [];
+
+        public HashSet<string> Damaged { get; } = [];
     }
 }

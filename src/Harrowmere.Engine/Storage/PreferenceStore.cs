@@ -12,6 +12,7 @@ public sealed class PreferenceStore
     private readonly ReplaySubject<string> onProblem = new();
     private readonly PreferenceFile file;
     private readonly Dictionary<string, string> values;
+    private SaveDamage? damage;
     private bool dirty;
     private bool failing;
     private bool erasing;
@@ -27,6 +28,7 @@ public sealed class PreferenceStore
     {
         file = new PreferenceFile(path, syncToDisk, savedKeys);
         values = file.Read(out var problem);
+        damage = file.Damage;
         if (problem is not null)
             Report(problem);
     }
@@ -35,6 +37,9 @@ public sealed class PreferenceStore
 
     /// <summary>Rises with every change to what the store holds, so that a writer can tell whether its writes changed anything.</summary>
     public long Changes { get; private set; }
+
+    /// <summary>Whether a part of the save was lost at this start: neither copy of it held that part whole.</summary>
+    public bool PartLost { get; private set; }
 
     /// <summary>Messages for the player. A late subscriber also gets the earlier ones.</summary>
     public Observable<string> OnProblemAsObservable() => onProblem;
@@ -76,25 +81,30 @@ public sealed class PreferenceStore
 
     public void SetBool(string key, bool value) => Set(key, value ? 1 : 0);
 
+    /// <summary>
+    /// Blanks the key's text, which no number reads. A save never drops a key that it once held: a key that the copy before
+    /// holds and the file lacks is damage, which the copy before mends.
+    /// </summary>
     public void DeleteKey(string key)
     {
-        if (values.Remove(key))
-            MarkChanged();
+        if (values.ContainsKey(key))
+            SetString(key, "");
     }
 
+    /// <summary>Deletes everything, with the copies at the next flush: none of them can stand in for what was deleted.</summary>
     public void DeleteAll()
     {
         if (values.Count > 0)
             MarkChanged();
         values.Clear();
+        erasing = true;
     }
 
     /// <summary>Deletes everything now, with the backup and the copies: no crash or damaged file can bring it back.</summary>
     public void Erase()
     {
+        DeleteAll();
         MarkChanged();
-        erasing = true;
-        values.Clear();
         Flush();
     }
 
@@ -118,7 +128,9 @@ public sealed class PreferenceStore
 
             failing = true;
             Log.Warning(exception.Message);
-            Report(exception is IOException or UnauthorizedAccessException
+            Report(file.Obstacle is { } obstacle
+                ? $"Your progress can't be saved: {obstacle}. Move it away: your last save is safe, and the game will keep trying."
+                : exception is IOException or UnauthorizedAccessException
                 ? "Your progress can't be saved: the disk is full or read-only. Your last save is safe, and the game will keep trying."
                 : "Your progress can't be saved. Your last save is safe, and the game will keep trying.");
         }
@@ -134,9 +146,22 @@ public sealed class PreferenceStore
             Flush();
     }
 
-    /// <summary>Tells the player of a problem with what is stored, as the store does with its own.</summary>
-    public void Report(string problem)
+    /// <summary>
+    /// The entries that the read found damaged and mended from the copy before, once: the first loader tells the player of
+    /// them with its own.
+    /// </summary>
+    public SaveDamage? TakeDamage()
     {
+        var taken = damage;
+        damage = null;
+        return taken;
+    }
+
+    /// <summary>Tells the player of a problem with what is stored, as the store does with its own.</summary>
+    /// <param name="lost">Whether a part of the save was lost for good, which a cloud save may still hold.</param>
+    public void Report(string problem, bool lost = false)
+    {
+        PartLost |= lost;
         Log.Warning(problem);
         onProblem.OnNext(problem);
     }

@@ -21,10 +21,16 @@ public static class WholeFile
                 write(stream);
                 stream.Flush(syncToDisk);
             }
+
+            if (previousPath is not null && File.Exists(path))
+                File.Replace(temporary, path, previousPath);
+            else
+                File.Move(temporary, path, overwrite: true);
         }
         catch
         {
-            // Half a file is of no use to anyone, and may be large. The write's own failure is the one to tell.
+            // Half a file is of no use to anyone, and may be large; nor is a whole one that can't take the file's place.
+            // The write's own failure is the one to tell.
             try
             {
                 File.Delete(temporary);
@@ -36,10 +42,5 @@ public static class WholeFile
 
             throw;
         }
-
-        if (previousPath is not null && File.Exists(path))
-            File.Replace(temporary, path, previousPath);
-        else
-            File.Move(temporary, path, overwrite: true);
     }
 }

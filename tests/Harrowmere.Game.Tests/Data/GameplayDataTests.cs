@@ -116,21 +116,31 @@ public sealed class GameplayDataTests : DataTest
     }
 
     [Theory]
-    [InlineData("stagedAnalyticLogs", "[{", "stagedAnalyticLogs")]
-    [InlineData("newOwnedHeroList", "17:2:15;18:1", "ownedHeroList")]
-    [InlineData("playerSkillList", "9:2;3:99999999999", "playerSkillList")]
-    [InlineData("gameRecords", """{"key":"daily","values":[{"key":"kill"}]}""", "gameRecords")]
-    [InlineData("formationEquipedArtifactDictionary", "1#0:301&2", "formationEquipedArtifactDictionary")]
-    [InlineData("buttonLockData", "hero:Perhaps", "buttonLockData")]
-    public void ADamagedTextCostsOnlyItsOwnField(string key, string text, string field)
+    [InlineData("stagedAnalyticLogs", "[{", "stagedAnalyticLogs", null)]
+    [InlineData("newOwnedHeroList", "17:2:15;18:1", "ownedHeroList", "17:2:15")]
+    [InlineData("playerSkillList", "9:2;3:99999999999", "playerSkillList", null)]
+    [InlineData("gameRecords", """{"key":"daily","values":[{"key":"kill"}]}""", "gameRecords", null)]
+    [InlineData("formationEquipedArtifactDictionary", "1#0:301&2", "formationEquipedArtifactDictionary", "1#0:301")]
+    [InlineData("buttonLockData", "hero:Perhaps", "buttonLockData", null)]
+    public void ADamagedTextCostsOnlyItsOwnFieldAndOfAListOnlyTheEntriesThatDontRead(
+        string key, string text, string field, string? readable)
     {
         var fresh = Snapshot(StartPlayer());
         var data = StartVeteran();
         var expected = Snapshot(data);
-        expected[field] = fresh[field];
         data.ForceSave();
-        Loop.Preferences.SetString(key, text);
+        if (readable is null)
+        {
+            expected[field] = fresh[field];
+        }
+        else
+        {
+            Loop.Preferences.SetString(key, readable);
+            data.ForceLoad();
+            expected[field] = Snapshot(data)[field];
+        }
 
+        Loop.Preferences.SetString(key, text);
         data.ForceLoad();
 
         Assert.Equal(expected, Snapshot(data));

@@ -46,7 +46,8 @@ public sealed class DamagedFileTests
         });
 
         game.Run(0.5);
-        Assert.Contains("Your saved game could not be read. A copy of it was kept in the game's data folder.", game.Texts);
+        Assert.Contains("Your saved game could not be read. Copies of it were kept in the game's data folder as "
+            + "preferences.json.unreadable-1 and preferences.json.previous.unreadable-1.", game.Texts);
         Assert.Equal(latest, File.ReadAllBytes(path + ".unreadable-1"));
         Assert.Equal(previous, File.ReadAllBytes(path + ".previous.unreadable-1"));
 

@@ -1,9 +1,10 @@
+using System.Text.Json.Nodes;
 using Harrowmere.Online;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Harness;
 
-/// <summary>Notifications, the wait for the server, the offer of a cloud save, and a server that lost, set aside or refuses the account.</summary>
+/// <summary>Notifications, the wait for the server, the offers of a cloud save, and a server that lost, set aside or refuses the account.</summary>
 public sealed class OnlineScreens : ScreenSet
 {
     protected override void Capture()
@@ -42,6 +43,25 @@ public sealed class OnlineScreens : ScreenSet
                 : null;
             refused.WaitForPopup<ConfirmGenericPopup>();
             Save(refused, "start-login-refused-long");
+        }
+
+        using (var lostPart = GameDriver.StartInGame(new GameSetup { PlayerLevel = 30 }))
+        {
+            lostPart.Data.ForceSave();
+            lostPart.Get<ServerSaveHelper>().SaveData();
+            lostPart.RunUntil(() => !lostPart.Get<NetworkManager>().IsWaitingForReply);
+            lostPart.Data.ForceSave();
+            var path = Path.Combine(lostPart.DataDirectory, "preferences.json");
+            lostPart.Restart(meanwhile: () => Array.ForEach([path, path + ".previous"], file =>
+            {
+                var save = JsonNode.Parse(File.ReadAllText(file))!;
+                save["playerLevel"] = null;
+                File.WriteAllText(file, save.ToJsonString());
+            }));
+            lostPart.RunUntil(() => lostPart.Texts.Any(text => text.StartsWith("Part of your saved game", StringComparison.Ordinal)));
+            lostPart.Tap("OK");
+            lostPart.WaitForPopup<LoadServerDataPopup>();
+            Save(lostPart, "cloud-save-offer-lost-part");
         }
 
         using var game = GameDriver.StartInGame();

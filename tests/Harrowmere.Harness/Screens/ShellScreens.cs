@@ -78,6 +78,15 @@ public sealed class ShellScreens : ScreenSet
         {
             game.Data.ForceSave();
             game.Data.ForceSave();
+            var path = Path.Combine(game.DataDirectory, "preferences.json");
+            game.Restart(meanwhile: () => Array.ForEach([path, path + ".previous"], file => File.WriteAllText(file, "{\"playerLe")));
+            Save(game, "start-unreadable-copies");
+        }
+
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Data.ForceSave();
+            game.Data.ForceSave();
             game.Restart(meanwhile: () => File.WriteAllText(Path.Combine(game.DataDirectory, "preferences.json"), "{}"));
             Save(game, "start-save-holds-nothing");
         }

@@ -48,7 +48,8 @@ public sealed partial class GameplayData
         Transfer(SavePass.Save);
     }
 
-    // Saves on players' disks and in the cloud hold these keys: they stay as they are, misspelt or not.
+    // Saves on players' disks and in the cloud hold these keys: they stay as they are, misspelt or not. The lists that
+    // every start fills, with a new player's gifts or with empty places, are marked filled.
     private void Transfer(SavePass pass)
     {
         // The token is a secret, so its key is kept blank.
@@ -72,11 +73,11 @@ public sealed partial class GameplayData
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
         pass.Value("lastRebirthTime", ref lastRebirthTime);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);
-        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>);
+        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true);
         pass.Record("playerSkillList", playerSkillList);
-        pass.Records("newOwnedHeroList", ownedHeroList);
-        pass.Records("ownedArtifactList", ownedArtifactList);
-        pass.Records("ownedIngredients", ownedIngredientList, item => item.id);
+        pass.Records("newOwnedHeroList", ownedHeroList, filled: true);
+        pass.Records("ownedArtifactList", ownedArtifactList, filled: true);
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true);
         pass.Record("activeArtifactList", activeArtifactList);
         pass.Record("equipArtifactList", equipedArtifactList);
         pass.Value("slotCount", ref slotCount, whenAbsent: 6);
@@ -92,7 +93,7 @@ public sealed partial class GameplayData
         pass.Pairs("newsDontShow", newsDontShowDictionary);
         pass.Value("lastReviewTime", ref lastTimeReviewTime);
         pass.Groups("formationEquipedHeroDictionary", formationEquipedHeroDictionary,
-            team => SaveText.WriteIds(team), text => SaveText.ReadIds(text));
+            team => SaveText.WriteIds(team), text => SaveText.ReadIds(text), filled: true);
         pass.Value("formationHeroSlot", ref formationHeroSlot);
         pass.Record("dailyDungeonFormation", dailyDungeonFormation);
         pass.Value("agreePrivacyPolicy", ref agreePrivacyPolicy);

@@ -15,19 +15,29 @@ internal sealed class SavePass
 
     private static PreferenceStore Store => GameLoop.Current.Preferences;
 
-    /// <summary>Loads through the given run, then tells the player once of any damaged text that it came across.</summary>
+    /// <summary>
+    /// Loads through the given run, then tells the player once of any damaged text that it came across, and of what the
+    /// store's read found damaged in the file itself.
+    /// </summary>
     public static void Load(Action<SavePass> transfer)
     {
         var pass = new SavePass(isLoad: true);
+        if (Store.TakeDamage() is { } damage)
+        {
+            pass.lost.AddRange(damage.Lost);
+            pass.damagedCopy = damage.Copy is { } kept ? Path.GetFileName(kept) : pass.CopyAside();
+        }
+
         transfer(pass);
         if (pass.damagedCopy is not { } copy)
             return;
 
-        Store.Report(pass.lost.Count == 0
-            ? "Part of your latest save could not be read, so it was taken from the one before it. "
-              + $"A copy of the damaged save was kept in the game's data folder as {copy}."
-            : "Part of your saved game could not be read and was lost. "
-              + $"A copy of it was kept in the game's data folder as {copy}.");
+        var lost = pass.lost.Count > 0;
+        Store.Report(lost
+            ? "Part of your saved game could not be read and was lost. "
+              + $"A copy of it was kept in the game's data folder as {copy}."
+            : "Part of your latest save could not be read, so it was taken from the one before it. "
+              + $"A copy of the damaged save was kept in the game's data folder as {copy}.", lost);
     }
 
     /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
@@ -45,8 +55,16 @@ internal sealed class SavePass
         Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool, Reads<int>(_ => true));
 
     /// <summary>The save's own counter, which the cloud save carries beside its entries rather than among them.</summary>
-    public void Counter(string key, ref int field) =>
-        Value(key, ref field, 0, Store.GetInt, Store.SetInt, Reads<int>(count => count >= 0));
+    /// <remarks>
+    /// A counter only grows, so one below the save before's is damage; one at the top would wrap at the next save.
+    /// </remarks>
+    public void Counter(string key, ref int field)
+    {
+        var least = NumberText.TryParse(Store.GetPreviousString(key), out int earlier) && earlier is > 0 and < int.MaxValue
+            ? earlier
+            : 0;
+        Value(key, ref field, 0, Store.GetInt, Store.SetInt, Reads<int>(count => count >= least && count < int.MaxValue));
+    }
 
     public void Value(string key, ref string field) =>
         Value(key, ref field, "", SaveDataHelper.GetString, SaveDataHelper.SetString);
@@ -54,33 +72,44 @@ internal sealed class SavePass
     public void Record(string key, LocalData record, bool keepWhenEmpty = true) =>
         Text(key, record.ToSaveDataString, record.ParseSaveDataString, keepWhenEmpty);
 
-    public void List<T>(string key, List<T> list, Func<T, string> write, Func<string, T> read) =>
+    /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
+    public void List<T>(string key, List<T> list, Func<T, string> write, Func<string, T> read, bool filled = false) =>
         Text(key, () => string.Join(';', list.Select(write)), text =>
         {
             list.Clear();
             list.AddRange(SaveText.Split(text, ';').Select(read));
-        });
+        }, entries: ';', filled: filled);
 
-    public void Records<T>(string key, List<T> list) where T : LocalData, new() =>
-        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>);
+    /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
+    public void Records<T>(string key, List<T> list, bool filled = false) where T : LocalData, new() =>
+        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled);
 
     /// <summary>A map that is saved as the list of its records, each of which knows its own key.</summary>
-    public void Records<TKey, T>(string key, Dictionary<TKey, T> map, Func<T, TKey> keyOf)
+    /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
+    public void Records<TKey, T>(string key, Dictionary<TKey, T> map, Func<T, TKey> keyOf, bool filled = false)
         where TKey : notnull where T : LocalData, new() =>
         Text(
             key,
             () => string.Join(';', map.Values.Select(record => record.ToSaveDataString())),
-            text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))));
+            text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))),
+            entries: ';',
+            filled: filled);
 
     public void Pairs<T>(string key, Dictionary<int, T> map) where T : struct, IParsable<T> =>
         Pairs(key, map, SaveText.Value<int>);
 
     public void Pairs<TKey, T>(string key, Dictionary<TKey, T> map, Func<string, TKey> readKey)
         where TKey : notnull where T : struct, IParsable<T> =>
-        Text(key, () => SaveText.WritePairs(map), text => map.Refill(SaveText.ReadPairs<TKey, T>(text, readKey)));
+        Text(key, () => SaveText.WritePairs(map), text => map.Refill(SaveText.ReadPairs<TKey, T>(text, readKey)), entries: ';');
 
-    public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read) =>
-        Text(key, () => SaveText.WriteGroups(map, '&', write), text => map.Refill(SaveText.ReadGroups(text, '&', read)));
+    /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
+    public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read, bool filled = false) =>
+        Text(
+            key,
+            () => SaveText.WriteGroups(map, '&', write),
+            text => map.Refill(SaveText.ReadGroups(text, '&', read)),
+            entries: '&',
+            filled: filled);
 
     private static Func<string, bool> Reads<T>(Func<T, bool> holds) where T : struct, IParsable<T> =>
         text => NumberText.TryParse(text, out T value) && holds(value);
@@ -109,7 +138,10 @@ internal sealed class SavePass
         set(key, field);
     }
 
-    private void Text(string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true)
+    /// <param name="entries">What parts the text's entries, each of which can be read alone; null where the text is one whole.</param>
+    /// <param name="filled">Whether every start fills it, so that an empty text is damage where the save before held more.</param>
+    private void Text(
+        string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true, char? entries = null, bool filled = false)
     {
         if (!isLoad)
         {
@@ -117,30 +149,46 @@ internal sealed class SavePass
             return;
         }
 
+        // A list that was lost with its copy before is written empty before the start fills it, and is no damage then.
         var text = SaveDataHelper.GetString(key);
+        if (text.Length == 0 && filled && Store.GetPreviousString(key) is { Length: > 0 } earlier
+            && TryRead(read, earlier, out _))
+        {
+            Log.Warning($"The saved {key} is empty, which no save writes.");
+            Mend(key, text, write, read, entries);
+            return;
+        }
+
         if (text.Length == 0 && keepWhenEmpty)
             return;
 
         if (!TryRead(read, text, out var problem))
         {
             Log.Warning($"The saved {key} is damaged. {problem} It held {LogText.Describe(text)}.");
-            Mend(key, write, read);
+            Mend(key, text, write, read, entries);
         }
     }
 
-    private void Mend(string key, Func<string> write, Action<string> read)
+    // Where the save before can't stand in, the entries that read are kept, and only the others are lost.
+    private void Mend(string key, string text, Func<string> write, Action<string> read, char? entries)
     {
-        if (Earlier(key, text => TryRead(read, text, out _)) is null)
-            read("");
+        if (Earlier(key, earlier => TryRead(read, earlier, out _)) is null)
+        {
+            read(entries is { } separator
+                ? string.Join(separator, SaveText.Split(text, separator).Where(entry => TryRead(read, entry, out _)))
+                : "");
+        }
 
         // A later load in this run then finds nothing to mend.
         SaveDataHelper.SetString(key, write());
     }
 
+    private string CopyAside() => Path.GetFileName(Store.CopyAside("damaged"));
+
     // The damaged save is copied aside before the store's text is replaced, and the save before fills in where it can.
     private string? Earlier(string key, Func<string, bool> reads)
     {
-        damagedCopy ??= Path.GetFileName(Store.CopyAside("damaged"));
+        damagedCopy ??= CopyAside();
         if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
             return earlier;
 

@@ -1,8 +1,12 @@
 using System.Text.Json.Nodes;
+using Harrowmere.Engine.Storage;
 
 namespace Harrowmere.Online;
 
-/// <summary>Compares the device's save with the server's after the login, and lets the player choose if the server is ahead.</summary>
+/// <summary>
+/// Compares the device's save with the server's after the login, and lets the player choose if the server is ahead, or if
+/// the device lost a part of its save that the server may still hold.
+/// </summary>
 public sealed class LoadServerDataTask(
     string description,
     EVNetworkDataHandler networkDataHandler,
@@ -11,7 +15,8 @@ public sealed class LoadServerDataTask(
     ServerSaveHelper serverSaveHelper,
     LoadServerDataPopup loadServerDataPopup,
     ConfirmGenericPopup confirmGenericPopup,
-    AccountRecoveryStep accountRecovery)
+    AccountRecoveryStep accountRecovery,
+    PreferenceStore preferences)
     : BaseLoadingTask(description)
 {
     private const string DiscardWarning =
@@ -29,9 +34,10 @@ public sealed class LoadServerDataTask(
         if (accountRecovery.IsNeeded)
             yield return accountRecovery.Execute();
 
-        isLoadingServerData = gameplayData.saveCount < ServerSaveCount;
+        var partLost = preferences.PartLost && ServerSaveCount > 0;
+        isLoadingServerData = partLost || gameplayData.saveCount < ServerSaveCount;
         if (isLoadingServerData)
-            Offer();
+            Offer(partLost: partLost);
         while (isLoadingServerData)
             yield return null;
 
@@ -39,9 +45,9 @@ public sealed class LoadServerDataTask(
         yield return null;
     }
 
-    private void Offer(bool lastAttemptFailed = false)
+    private void Offer(bool lastAttemptFailed = false, bool partLost = false)
     {
-        loadServerDataPopup.SetData(lastAttemptFailed);
+        loadServerDataPopup.SetData(lastAttemptFailed, partLost && gameplayData.saveCount >= ServerSaveCount);
         loadServerDataPopup.Show();
         loadServerDataPopup.OnPlayerChoiceResultAsObservable().Take(1).Subscribe(load =>
         {
@@ -49,7 +55,7 @@ public sealed class LoadServerDataTask(
             if (load)
                 Load();
             else
-                confirmGenericPopup.Ask("ATTENTION", DiscardWarning, "YES", "NO", Discard, () => Offer());
+                confirmGenericPopup.Ask("ATTENTION", DiscardWarning, "YES", "NO", Discard, () => Offer(partLost: preferences.PartLost));
         });
     }
 
@@ -60,7 +66,7 @@ public sealed class LoadServerDataTask(
             // Going on without the save would let the next upload overwrite it.
             if (!result.loadSuccess)
             {
-                Offer(lastAttemptFailed: true);
+                Offer(lastAttemptFailed: true, partLost: preferences.PartLost);
                 return;
             }
 
@@ -76,8 +82,9 @@ public sealed class LoadServerDataTask(
         serverSaveHelper.ApplyServerLocalData(document);
         gameplayData.ForceLoad();
 
-        // With its old counter the device would be offered this save again, over its newer progress.
-        gameplayData.saveCount = Math.Max(document.GetInt("saveCount"), ServerSaveCount);
+        // With its old counter the device would be offered this save again, over its newer progress; and a counter below
+        // the device's own would read as damage at the next start.
+        gameplayData.saveCount = Math.Max(Math.Max(document.GetInt("saveCount"), ServerSaveCount), gameplayData.saveCount);
         gameplayData.ForceSave();
     }
 

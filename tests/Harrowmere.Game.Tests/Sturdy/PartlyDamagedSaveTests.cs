@@ -1,0 +1,310 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Harrowmere.Data.Local;
+using Harrowmere.Data.Static;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Startup;
+using Harrowmere.Tests.Online;
+using Harrowmere.Tutorial;
+using Harrowmere.UI;
+
+namespace Harrowmere.Tests.Sturdy;
+
+/// <summary>
+/// A save that reads but holds what the game never writes, while the copy before it is whole: the part that is damaged
+/// there comes from the copy, told once, with the damaged file kept aside.
+/// </summary>
+public sealed class PartlyDamagedSaveTests
+{
+    private const string TakenFromBefore = "Part of your latest save could not be read, so it was taken from the one before it. "
+        + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.";
+
+    private const string LostHere = "Part of your saved game could not be read and was lost. "
+        + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
+
+    /// <summary>A player well on: a stage, levels, gold, orbs, a hero and an artifact raised, the tutorial done.</summary>
+    private static readonly GameSetup Played = new()
+    {
+        Stage = 40,
+        PlayerLevel = 86,
+        Gold = 129_620,
+        Ingredients = 8,
+        Heroes = [HeroDriving.Isolde],
+        Arrange = data =>
+        {
+            data.ownedHeroList.ForEach(hero => hero.level = 7);
+            data.ownedArtifactList.ForEach(artifact => artifact.level = 2);
+            data.pauseOnMenu = false;
+        },
+    };
+
+    [Theory]
+    [InlineData("ownedIngredients", "null")]
+    [InlineData("ownedIngredients", "empty")]
+    [InlineData("newOwnedHeroList", "null")]
+    [InlineData("newOwnedHeroList", "empty")]
+    [InlineData("ownedArtifactList", "missing")]
+    [InlineData("currentDungeonLevel maxDungeonLevel", "missing")]
+    [InlineData("currentTutorialLevel currentTutorialStep tutorialState", "missing")]
+    [InlineData("agreePolicy", "missing")]
+    [InlineData("all but the five every save holds", "missing")]
+    [InlineData("playerLevel", "twice 1")]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "twice 1")]
+    [InlineData("saveCount", "1")]
+    [InlineData("saveCount", "-0")]
+    [InlineData("saveCount", "2147483647")]
+    public void A_part_that_no_save_holds_comes_from_the_copy_before_and_is_told_once(string keys, string damage)
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var whole = DiskState.Read(game.DataDirectory);
+        var tutorial = game.Get<TutorialSaveData>().currentTutorialLevel;
+        var earlierCount = int.Parse((string)JsonNode.Parse(File.ReadAllText(path + ".previous"))!["saveCount"]!, CultureInfo.InvariantCulture);
+        var damaged = "";
+        game.Restart(crash: true, meanwhile: () => File.WriteAllText(path, damaged = Damage(File.ReadAllText(path), keys, damage)));
+
+        game.Run(0.5);
+        Assert.Single(game.Texts, text => text == TakenFromBefore);
+        var copy = File.ReadAllText(path + ".damaged-1");
+        Assert.True(copy == damaged || JsonNode.DeepEquals(JsonNode.Parse(copy), JsonNode.Parse(damaged)), copy);
+        game.Tap("OK");
+
+        // Nor is the consent asked again.
+        game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted || game.Get<RegistrationPopup>().IsShowing);
+        Assert.False(game.Get<RegistrationPopup>().IsShowing);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal((40, 86, tutorial), (game.StageLevel, game.Data.playerLevel, game.Get<TutorialSaveData>().currentTutorialLevel));
+        Assert.True(game.Data.saveCount >= earlierCount, $"The counter is {game.Data.saveCount}, below its copy's {earlierCount}.");
+
+        game.Data.ForceSave();
+        var after = DiskState.Read(game.DataDirectory);
+        Assert.Equal((whole.Stage, whole.FurthestStage, whole.Gold, whole.PlayerLevel), (after.Stage, after.FurthestStage, after.Gold, after.PlayerLevel));
+        Assert.Equal(whole.Ranks, after.Ranks);
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(40, game.StageLevel);
+    }
+
+    [Fact]
+    public void A_key_that_neither_copy_holds_is_from_an_older_build_and_takes_its_default_without_a_word()
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { path, path + ".previous" })
+                File.WriteAllText(file, Damage(File.ReadAllText(file), "pauseOnMenu", "missing"));
+        });
+
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Empty(Directory.GetFiles(game.DataDirectory, "preferences.json.damaged-*"));
+        Assert.Equal((true, 40), (game.Data.pauseOnMenu, game.StageLevel));
+    }
+
+    [Theory]
+    [InlineData("ownedIngredients", "10030101:NaN")]
+    [InlineData("playerLevel", null)]
+    public void A_part_that_both_copies_lost_costs_that_part_alone_and_the_cloud_save_is_offered(string key, string? entry)
+    {
+        using var game = StartPlayed();
+        var others = game.Data.ownedIngredientList.Values.Where(item => item.id != ItemIds.Gold).ToDictionary(item => item.id, item => item.count);
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { path, path + ".previous" })
+            {
+                var save = JsonNode.Parse(File.ReadAllText(file))!;
+                save[key] = entry is null ? null : string.Join(';', ((string)save[key]!).Split(';')
+                    .Select(old => old.Split(':')[0] == entry.Split(':')[0] ? entry : old));
+                File.WriteAllText(file, save.ToJsonString());
+            }
+        });
+
+        game.Run(0.5);
+        Assert.Single(game.Texts, shown => shown == LostHere);
+        game.Tap("OK");
+        game.WaitForPopup<LoadServerDataPopup>();
+        Assert.Contains("Part of the saved game on this device was lost. The server holds a saved game, which may be a few "
+            + "minutes older than this one. Do you want to load it?", game.Texts);
+
+        // Only the lost part is gone: the orbs stay beside lost gold, the gold beside a lost level.
+        var ingredients = game.Data.ownedIngredientList;
+        Assert.Equal(entry is null ? (1, 129_620) : (86, 0), (game.Data.playerLevel, ingredients[ItemIds.Gold].count));
+        Assert.Equal(others, ingredients.Values.Where(item => item.id != ItemIds.Gold).ToDictionary(item => item.id, item => item.count));
+        Assert.Contains(8, others.Values);
+
+        game.Tap("LOAD");
+        game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        Assert.Equal((86, 129_620), (game.Data.playerLevel, game.Wallet.CurrentGold.Value));
+
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal((86, 129_620), (game.Data.playerLevel, game.Wallet.CurrentGold.Value));
+    }
+
+    [Theory]
+    [InlineData("a link to /dev/zero")]
+    [InlineData("a link to /dev/urandom")]
+    [InlineData("a pipe")]
+    [InlineData("a folder")]
+    public void A_save_that_is_no_file_is_set_aside_unopened_and_the_copy_before_is_loaded(string what)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            File.Delete(path);
+            if (what.StartsWith("a link to ", StringComparison.Ordinal))
+                File.CreateSymbolicLink(path, what["a link to ".Length..]);
+            else if (what == "a pipe")
+                Assert.True(Run("mkfifo", path));
+            else
+                Directory.CreateDirectory(Path.Combine(path, "inside"));
+        });
+
+        game.Run(0.5);
+        Assert.Single(game.Texts, text => text == "Your latest save could not be read, so the one before it was loaded.");
+        var aside = new FileInfo(path + ".unreadable-1");
+        Assert.True(aside.Exists || Directory.Exists(aside.FullName), $"Nothing was set aside for {what}.");
+        Assert.Equal(what == "a folder", Directory.Exists(Path.Combine(aside.FullName, "inside")));
+        game.Tap("OK");
+        game.EnterGame();
+        Assert.Equal(40, game.StageLevel);
+
+        game.Data.ForceSave();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("can't be saved", StringComparison.Ordinal));
+        Assert.Equal(40, DiskState.Read(game.DataDirectory).FurthestStage);
+    }
+
+    [Fact]
+    public void A_folder_at_the_saves_path_that_cant_be_moved_is_told_for_what_it_is_until_it_is_moved()
+    {
+        const string what = "preferences.json in the game's data folder is a folder, which the game can't move aside";
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var fixedInPlace = false;
+        try
+        {
+            game.Restart(crash: true, meanwhile: () =>
+            {
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                fixedInPlace = Run("chattr", "+i", path);
+            });
+            if (!fixedInPlace)
+                Assert.Skip("This disk can't make a folder immutable.");
+
+            game.Run(0.5);
+            Assert.Contains("Your latest save could not be read, so the one before it was loaded. "
+                + $"The game can't save while {what}: move it away.", game.Texts);
+            game.Tap("OK");
+            game.EnterGame();
+            Assert.Equal(40, game.StageLevel);
+
+            game.Data.ForceSave();
+            game.Run(0.5);
+            Assert.Contains($"Your progress can't be saved: {what}. Move it away: your last save is safe, and the game will keep "
+                + "trying.", game.Texts);
+            game.Tap("OK");
+
+            fixedInPlace = !Run("chattr", "-i", path);
+            game.Data.ForceSave();
+            Assert.True(Directory.Exists(path + ".unreadable-1"));
+            Assert.Equal(40, DiskState.Read(game.DataDirectory).FurthestStage);
+        }
+        finally
+        {
+            if (fixedInPlace)
+                Run("chattr", "-i", path);
+        }
+    }
+
+    [Fact]
+    public void A_save_that_cant_take_the_files_place_leaves_no_temporary_file_behind()
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        File.Delete(path + ".previous");
+        Directory.CreateDirectory(path + ".previous");
+
+        game.Data.ForceSave();
+        game.Run(0.5);
+        Assert.Contains(game.Texts, text => text.StartsWith("Your progress can't be saved", StringComparison.Ordinal));
+        Assert.False(File.Exists(path + ".tmp"));
+
+        Directory.Delete(path + ".previous");
+        game.Tap("OK");
+        game.Data.playerLevel = 87;
+        game.Data.ForceSave();
+        Assert.Equal(87, DiskState.Read(game.DataDirectory).PlayerLevel);
+    }
+
+    private static bool Run(string program, params string[] arguments)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo(program, arguments)
+            {
+                RedirectStandardError = true,
+            })!;
+            process.WaitForExit();
+            return process.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false;
+        }
+    }
+
+    private static GameDriver StartPlayed()
+    {
+        // Saves enough that a counter can fall below its copy's.
+        var game = GameDriver.StartInGame(Played);
+        for (var save = 0; save < 4; save++)
+            game.Data.ForceSave();
+        return game;
+    }
+
+    /// <summary>The save's text with its keys (by name, parted by spaces) damaged one way: the game writes none of these.</summary>
+    private static string Damage(string save, string keys, string damage)
+    {
+        var names = keys.Split(' ');
+        var entries = JsonNode.Parse(save)!.AsObject();
+        switch (damage)
+        {
+            case "missing" when keys.StartsWith("all but", StringComparison.Ordinal):
+                foreach (var key in entries.Select(entry => entry.Key).Except(GameplayData.SavedKeys).ToList())
+                    entries.Remove(key);
+                break;
+            case "missing":
+                Array.ForEach(names, key => Assert.True(entries.Remove(key), key));
+                break;
+            case "null" or "empty":
+                Array.ForEach(names, key => entries[key] = damage == "null" ? null : "");
+                break;
+            case var twice when twice.StartsWith("twice ", StringComparison.Ordinal):
+                var text = save.TrimEnd();
+                return text[..^1] + string.Concat(names.Select(key => $",\"{key}\":\"{twice[6..]}\"")) + "}";
+            default:
+                Array.ForEach(names, key => entries[key] = damage);
+                break;
+        }
+
+        return entries.ToJsonString();
+    }
+}
