@@ -192,7 +192,7 @@ internal sealed class SavePass
         if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
             return earlier;
 
-        Log.Warning($"The saved {key} starts afresh: the save before holds nothing readable for it either.");
+        Log.Warning($"The saved {key} keeps only what of it can be read: the save before holds nothing readable for it either.");
         lost.Add(key);
         return null;
     }

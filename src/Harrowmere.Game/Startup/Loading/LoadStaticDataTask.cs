@@ -191,7 +191,7 @@ public sealed class LoadStaticDataTask(
             // of the file: then a retry fetches it again, and a download that opens takes the place of one that was damaged.
             Log.Warning($"The stored database {OtherPasswordWarning} It was kept in place. {exception.Message}");
             isOfOtherPassword = true;
-            if (!preferences.HasKey(OPENED_DB_DIGEST_PREF_KEY))
+            if (preferences.GetString(OPENED_DB_DIGEST_PREF_KEY).Length == 0)
                 preferences.DeleteKey(LAST_DOWNLOADED_DB_NAME_PREF_KEY);
             DBManager.Close();
             return false;
