@@ -107,7 +107,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
     private void Mend(string file, Contents loaded)
     {
         var values = loaded.Values;
-        var damaged = loaded.Damaged.Concat(Previous.Keys.Where(key => !values.ContainsKey(key))).ToList();
+        var damaged = loaded.Damaged.Union(Previous.Keys.Where(key => !values.ContainsKey(key))).ToList();
         if (damaged.Count == 0)
             return;
 
