@@ -66,6 +66,8 @@ public sealed class PartlyDamagedSaveTests
 
         game.Run(0.5);
         Assert.Single(game.Texts, text => text == TakenFromBefore);
+        var mended = game.Log.Lines.Where(line => line.StartsWith("The saved ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(mended.Distinct(), mended);
         var copy = File.ReadAllText(path + ".damaged-1");
         Assert.True(copy == damaged || JsonNode.DeepEquals(JsonNode.Parse(copy), JsonNode.Parse(damaged)), copy);
         game.Tap("OK");
