@@ -13,6 +13,7 @@ public sealed class PreferenceStore
     private readonly PreferenceFile file;
     private readonly Dictionary<string, string> values;
     private SaveDamage? damage;
+    private DamagedCopy? damagedCopy;
     private bool dirty;
     private bool failing;
     private bool erasing;
@@ -29,6 +30,8 @@ public sealed class PreferenceStore
         file = new PreferenceFile(path, syncToDisk, savedKeys);
         values = file.Read(out var problem);
         damage = file.Damage;
+        if (damage?.Copy is { } copy)
+            damagedCopy = new DamagedCopy(copy, new Dictionary<string, string>(values));
         if (problem is not null)
             Report(problem);
     }
@@ -97,6 +100,7 @@ public sealed class PreferenceStore
         if (values.Count > 0)
             MarkChanged();
         values.Clear();
+        damagedCopy = null;
         erasing = true;
     }
 
@@ -138,6 +142,19 @@ public sealed class PreferenceStore
 
     /// <summary>Writes what the store holds to a new file beside its own, and returns that file's path.</summary>
     public string CopyAside(string reason) => file.WriteCopy(values, reason);
+
+    /// <summary>
+    /// Keeps a copy of the damaged save, or gives the one kept earlier in this run where that holds the key's text as the
+    /// store does: a save that several loaders find damaged is kept aside once.
+    /// </summary>
+    /// <param name="key">The damaged key; null for the damage that the read found, which the copy that it kept holds.</param>
+    public DamagedCopy KeepDamaged(string? key)
+    {
+        if (damagedCopy is { } kept && (key is null || kept.Holds(key, values)))
+            return kept;
+
+        return damagedCopy = new DamagedCopy(CopyAside("damaged"), new Dictionary<string, string>(values));
+    }
 
     /// <summary>Call this every frame with the real time passed: no change then waits more than 5 s for the disk.</summary>
     public void Tick(float seconds)

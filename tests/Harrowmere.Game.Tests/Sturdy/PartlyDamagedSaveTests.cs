@@ -54,6 +54,7 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("saveCount", "1")]
     [InlineData("saveCount", "-0")]
     [InlineData("saveCount", "2147483647")]
+    [InlineData("playerLevel currentTutorialStep", "a word")]
     public void A_part_that_no_save_holds_comes_from_the_copy_before_and_is_told_once(string keys, string damage)
     {
         using var game = StartPlayed();
@@ -70,6 +71,7 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(mended.Distinct(), mended);
         var copy = File.ReadAllText(path + ".damaged-1");
         Assert.True(copy == damaged || JsonNode.DeepEquals(JsonNode.Parse(copy), JsonNode.Parse(damaged)), copy);
+        Assert.False(File.Exists(path + ".damaged-2"));
         game.Tap("OK");
 
         // Nor is the consent asked again.
@@ -154,6 +156,35 @@ public sealed class PartlyDamagedSaveTests
         game.Restart();
         game.EnterGame();
         Assert.Equal((86, 129_620), (game.Data.playerLevel, game.Wallet.CurrentGold.Value));
+    }
+
+    /// <summary>The gameplay save loads at the start and the tutorial's on entering the game; both read the one file.</summary>
+    [Theory]
+    [InlineData("playerLevel", "currentTutorialStep", new[] { LostHere })]
+    [InlineData("currentTutorialStep", "playerLevel", new[] { TakenFromBefore, LostHere })]
+    public void A_save_that_two_loaders_find_damaged_is_kept_once_and_told_again_only_of_a_loss(
+        string lostInBoth, string damagedInLatest, string[] told)
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { path, path + ".previous" })
+                File.WriteAllText(file, Damage(File.ReadAllText(file), lostInBoth, "a word"));
+            File.WriteAllText(path, Damage(File.ReadAllText(path), damagedInLatest, "a word"));
+        });
+
+        game.Run(0.5);
+        game.Tap("OK");
+        if (game.Get<LoadServerDataPopup>().IsShowing)
+            game.Tap("DISCARD");
+        game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        game.Run(0.5);
+
+        Assert.Equal(told, game.Log.Lines.Where(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
+        Assert.Equal(["preferences.json.damaged-1"], Directory.GetFiles(game.DataDirectory, "preferences.json.damaged-*").Select(Path.GetFileName));
     }
 
     [Theory]

@@ -9,15 +9,15 @@ internal sealed class SavePass
 
     private readonly bool isLoad;
     private readonly List<string> lost = [];
-    private string? damagedCopy;
+    private DamagedCopy? damagedCopy;
 
     private SavePass(bool isLoad) => this.isLoad = isLoad;
 
     private static PreferenceStore Store => GameLoop.Current.Preferences;
 
     /// <summary>
-    /// Loads through the given run, then tells the player once of any damaged text that it came across, and of what the
-    /// store's read found damaged in the file itself.
+    /// Loads through the given run, then tells the player of any damaged text that it came across, and of what the store's
+    /// read found damaged in the file itself: once for each damaged save, whichever of the loaders comes across it.
     /// </summary>
     public static void Load(Action<SavePass> transfer)
     {
@@ -25,19 +25,19 @@ internal sealed class SavePass
         if (Store.TakeDamage() is { } damage)
         {
             pass.lost.AddRange(damage.Lost);
-            pass.damagedCopy = damage.Copy is { } kept ? Path.GetFileName(kept) : pass.CopyAside();
+            pass.damagedCopy = Store.KeepDamaged(key: null);
         }
 
         transfer(pass);
-        if (pass.damagedCopy is not { } copy)
+        var lost = pass.lost.Count > 0;
+        if (pass.damagedCopy is not { } copy || !copy.Tell(lost))
             return;
 
-        var lost = pass.lost.Count > 0;
         Store.Report(lost
             ? "Part of your saved game could not be read and was lost. "
-              + $"A copy of it was kept in the game's data folder as {copy}."
+              + $"A copy of it was kept in the game's data folder as {copy.Name}."
             : "Part of your latest save could not be read, so it was taken from the one before it. "
-              + $"A copy of the damaged save was kept in the game's data folder as {copy}.", lost);
+              + $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.", lost);
     }
 
     /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
@@ -183,12 +183,10 @@ internal sealed class SavePass
         SaveDataHelper.SetString(key, write());
     }
 
-    private string CopyAside() => Path.GetFileName(Store.CopyAside("damaged"));
-
     // The damaged save is copied aside before the store's text is replaced, and the save before fills in where it can.
     private string? Earlier(string key, Func<string, bool> reads)
     {
-        damagedCopy ??= CopyAside();
+        damagedCopy ??= Store.KeepDamaged(key);
         if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
             return earlier;
 
