@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Harrowmere.Data.Local;
 using Harrowmere.Desktop.Launch;
@@ -8,7 +7,6 @@ using Harrowmere.Engine.Drawing;
 using Harrowmere.Engine.Storage;
 using Harrowmere.Server;
 using Harrowmere.Startup;
-using Serilog;
 using Log = Harrowmere.Engine.Core.Log;
 
 namespace Harrowmere.Desktop;
@@ -28,11 +26,7 @@ internal static class DesktopGame
         var settings = SettingsReader.Read(settingsPath, Environment.GetEnvironmentVariable, options);
         using var folder = new DataFolder(options.DataDirectory);
         StartupProfile.Use(folder.Root);
-        using var log = new LoggerConfiguration()
-            .WriteTo.File(
-                folder.PathOf("game.log"), formatProvider: CultureInfo.InvariantCulture,
-                fileSizeLimitBytes: 2 << 20, rollOnFileSizeLimit: true, retainedFileCountLimit: 3)
-            .CreateLogger();
+        using var log = GameLogFile.Open(folder.PathOf("game.log"));
         Log.Sink = log;
         Log.Info($"Harrowmere Quest {settings.AppVersion} on {RuntimeInformation.OSDescription}");
 

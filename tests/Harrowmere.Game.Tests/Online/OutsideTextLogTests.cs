@@ -1,11 +1,15 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Harrowmere.Audio;
+using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Shop;
+using Harrowmere.Startup;
 using Harrowmere.Summon;
+using Harrowmere.UI;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
 namespace Harrowmere.Tests.Online;
@@ -126,6 +130,65 @@ public sealed class OutsideTextLogTests
         Assert.Equal(misses.Distinct(), misses);
         Assert.All(misses, miss => Assert.Contains(EscapedStart, miss));
         Assert.DoesNotContain(game.Log.Lines, text => text.Contains("FORGED") && text.Any(letter => char.IsControl(letter) || letter == '\u2028'));
+    }
+
+    /// <summary>
+    /// What a hosted server sends in place of an answer, which the runtime quotes in its error with each byte past ASCII as
+    /// "?", and what the log shows of it.
+    /// </summary>
+    public static TheoryData<string, string> RawAnswers => new()
+    {
+        // A colour, a carriage return that puts a forged line over the real one, and a title for the terminal's window.
+        {
+            "HTTQ/1.1 200 \u001b[31mRED\u001b[0m\r2026-12-30 21:00:00.000 +00:00 [ERR] FORGED\u2026\u001b]0;T\u0007\r\n\r\n",
+            "'HTTQ/1.1 200 \\u001B[31mRED\\u001B[0m\\u000D2026-12-30 21:00:00.000 +00:00 [ERR] FORGED???\\u001B]0;T\\u0007'."
+        },
+        // A header line that is none, with a bidirectional override, a clear of the screen and the line's own return.
+        { "HTTP/1.1 200 OK\r\n\u202e\u001b[2J[ERR] FORGED\r\n\r\n", "'???\\u001B[2J[ERR] FORGED\\u000D'." },
+        // No status, but 60,000 characters of filling.
+        { $"HTTQ/1.1 {new string('z', 60_000)}\r\n\r\n", "zzzz... (600" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RawAnswers))]
+    public void What_a_hosted_server_sends_in_place_of_an_answer_reaches_the_log_file_escaped_and_bounded(
+        string answer, string shown)
+    {
+        // The first manifest and every action go to the server that answers so; the player retries and plays offline.
+        using var server = new RawAnswerServer(Encoding.UTF8.GetBytes(answer));
+        using var raw = new HttpMessageInvoker(new SocketsHttpHandler { UseProxy = false });
+        using var game = new GameDriver();
+        var manifests = 0;
+        game.Network.Answer = request =>
+            request.Contains("/api/gateway") || request.Contains("client_metadata.json") && ++manifests == 1
+                ? Exchange(raw, server.Url)
+                : null;
+        var path = Path.Combine(game.DataDirectory, "game.log");
+        using (game.Log.WriteFile(path))
+        {
+            game.WaitForPopup<RegistrationPopup>();
+            game.Tap("Continue");
+            game.Tap("Accept");
+            game.WaitForPopup<ConfirmGenericPopup>();
+            game.Tap("Retry");
+            game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted);
+        }
+
+        // Every line is one of the game's own, and none is an error: a forged one would be.
+        var lines = File.ReadAllText(path).Split('\n')[..^1];
+        string[] callers = ["[WRN] No usable content manifest (status 0). ", "[INF] The server could not be reached: "];
+        Assert.All(callers, caller => Assert.Contains(lines, line => line.Contains(caller + "Received an invalid ") && line.Contains(shown)));
+        Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d \[(INF|WRN)\] ", line));
+        Assert.All(lines, line => Assert.InRange(line.Length, 0, LogLineFormatter.LongestLine + 80));
+        Assert.DoesNotContain(lines, line => line.Any(char.IsControl));
+    }
+
+    // Waited for at once, so that the game's clock, which runs far ahead of the real one, doesn't time the exchange out.
+    private static Task<HttpResponseMessage> Exchange(HttpMessageInvoker raw, string url)
+    {
+        var exchange = raw.SendAsync(new HttpRequestMessage(HttpMethod.Get, url), CancellationToken.None);
+        ((IAsyncResult)exchange).AsyncWaitHandle.WaitOne(TimeSpan.FromSeconds(30));
+        return exchange;
     }
 
     private static void RefuseWithTheHostileStatus(GameDriver game)

@@ -1,3 +1,4 @@
+using Harrowmere.Desktop.Platform;
 using Serilog;
 using Serilog.Core;
 using Serilog.Events;
@@ -10,14 +11,29 @@ namespace Harrowmere.Harness;
 /// </summary>
 public sealed class LogRecorder : ILogEventSink
 {
+    private Logger? file;
+
     public List<string> Lines { get; } = [];
 
     public List<string> Errors { get; } = [];
 
     public void Attach() => Engine.Core.Log.Sink = new LoggerConfiguration().WriteTo.Sink(this).CreateLogger();
 
+    /// <summary>Also writes what is logged from now on into a file, as the desktop game does, until the result is disposed.
+    /// </summary>
+    public IDisposable WriteFile(string path)
+    {
+        var opened = file = GameLogFile.Open(path);
+        return new Closing(() =>
+        {
+            file = null;
+            opened.Dispose();
+        });
+    }
+
     public void Emit(LogEvent logEvent)
     {
+        file?.Write(logEvent);
         var line = logEvent.Exception?.ToString() ?? logEvent.RenderMessage();
         Lines.Add(line);
         if (logEvent.Level >= LogEventLevel.Error || logEvent.Level == LogEventLevel.Warning && IsMiss(line))
@@ -39,5 +55,10 @@ public sealed class LogRecorder : ILogEventSink
     {
         if (Errors.Count > 0)
             throw new InvalidOperationException("The game logged an error:\n" + string.Join("\n\n", TakeErrors().Distinct().Take(3)));
+    }
+
+    private sealed class Closing(Action close) : IDisposable
+    {
+        public void Dispose() => close();
     }
 }
