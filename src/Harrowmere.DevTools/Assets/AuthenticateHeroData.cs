@@ -41,7 +41,7 @@ public sealed class AuthenticateHeroData
         Walk(allPlayerSkillList, "player skill not loaded", "no missing player skill icon", HasIcon);
 
     public bool AuthenticateMonsterList() => Walk(monsterList, "monster list not loaded", "no missing monster spine",
-        monster => monsterSpineDatabase.GetMonsterSpine(monster.ModelKey) is not null);
+        monster => monsterSpineDatabase.GetMonsterSpine(monster.ModelKey)?.monsterName == monster.ModelKey);
 
     private static bool Walk<T>(List<T>? rows, string notLoaded, string closingLine, Func<T, bool> isFound, bool logCount = false)
     {

@@ -1,6 +1,8 @@
+using System.Text.RegularExpressions;
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
 using Harrowmere.Engine.Input;
+using Harrowmere.Engine.Rigs;
 using Harrowmere.Harness;
 using Harrowmere.Startup;
 using R3;
@@ -155,6 +157,37 @@ public sealed class StageTests
 
         Assert.Equal(3, looks.Distinct().Count());
         Assert.InRange(looks.Zip(looks.Skip(1)).Count(pair => pair.First == pair.Second), 0, 2);
+    }
+
+    /// <summary>What a downloaded table puts in place of each enemy's model key: {0} stands for the key it had.</summary>
+    public static TheoryData<string> UnknownModelKeys => ["nobody", "{0}_lost", "", "pip"];
+
+    [Theory]
+    [MemberData(nameof(UnknownModelKeys))]
+    public void Enemies_whose_model_keys_name_no_figure_come_as_a_stand_in_told_once_for_each_key(string modelKey)
+    {
+        // The fifth column of each row. "pip" is a hero's figure, and no monster's.
+        using var game = new GameDriver(new GameSetup
+        {
+            Table = ("enemy", text => Regex.Replace(
+                text, @"(?m)^(\d+,[^,]*,[^,]*,\d+,)([^,]*)", row => row.Groups[1] + string.Format(modelKey, row.Groups[2]))),
+        });
+        var misses = new List<string>();
+        game.FrameStepped += () => misses.AddRange(game.Log.TakeErrors());
+        game.EnterGame();
+        game.WaitForMonster();
+        Assert.NotNull(game.TutorialStep);
+        Assert.Contains(game.All<Rig>(), rig => rig.Data?.Key == $"monsters/{MonsterSpineDatabase.StandInKey}");
+
+        // Through the first boss, and the creeps and the boss of the next level: each new area looks its figures up again.
+        game.PlayTutorial(until: () => game.StageLevel == 3);
+
+        var keys = EnemyStaticDataGenerator.GetAllData().Select(enemy => enemy.ModelKey).ToList();
+        var told = $"^monster spine not found:(.*); {MonsterSpineDatabase.StandInKey} stands in$";
+        Assert.All(misses, miss => Assert.Matches(told, miss));
+        Assert.Subset(keys.ToHashSet(), misses.Select(miss => Regex.Match(miss, told).Groups[1].Value).ToHashSet());
+        Assert.Equal(misses.Distinct(), misses);
+        Assert.InRange(misses.Count, 1, modelKey.Contains('{') ? keys.Count : 1);
     }
 
     private static void Fight(GameDriver game, Func<bool> until)

@@ -7,7 +7,6 @@ public sealed class MonsterManager : Node
 {
     private const int MaxCreepDraws = 10;
 
-    [Inject] private readonly MonsterSpineDatabase monsterDatabase = null!;
     [Inject] private readonly MonsterGenerator monsterGenerator = null!;
     [Inject] private readonly DungeonMode CurrentDungeonMode = DungeonMode.NORMAL;
 
@@ -151,8 +150,8 @@ public sealed class MonsterManager : Node
 
     private MonsterData? KindOf(EnemyGroupStaticData entry)
     {
-        if (EnemyStaticDataGenerator.GetDataByID(entry.EnemyID) is { Skin.Length: > 0 } enemy
-            && monsterDatabase.ContainMonsterModelKey(enemy.ModelKey))
+        // A model key that names no figure is shown by a stand-in, when the monster comes.
+        if (EnemyStaticDataGenerator.GetDataByID(entry.EnemyID) is { Skin.Length: > 0 } enemy)
             return new MonsterData(entry, enemy);
 
         Log.Warning($"warning monster spine not found enemy ID:{entry.EnemyID}");
