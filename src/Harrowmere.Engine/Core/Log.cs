@@ -15,6 +15,9 @@ public static class Log
             Told.Clear();
     });
 
+    /// <summary>The text goes in as a value, so that braces in it are not read as a template.</summary>
+    internal const string Template = "{Text:l}";
+
     public static ILogger Sink { get; set; } = Serilog.Core.Logger.None;
 
     public static void Info(string message) => Write(LogEventLevel.Information, message);
@@ -48,7 +51,6 @@ public static class Log
             return Told.Add(message);
     }
 
-    // The text goes in as a value, so that braces in it are not read as a template.
     private static void Write(LogEventLevel level, string message, Exception? exception = null) =>
-        Sink.Write(level, exception, "{Text:l}", message);
+        Sink.Write(level, exception, Template, message);
 }

@@ -26,17 +26,26 @@ public sealed class LogLineFormatter : ITextFormatter
 
     public void Format(LogEvent logEvent, TextWriter output)
     {
-        output.Write(logEvent.Timestamp.ToString("yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture));
+        Span<char> stamp = stackalloc char[32];
+        logEvent.Timestamp.TryFormat(stamp, out var length, "yyyy-MM-dd HH:mm:ss.fff zzz", CultureInfo.InvariantCulture);
+        output.Write(stamp[..length]);
         output.Write(" [");
         output.Write(Abbreviation(logEvent.Level));
         output.Write("] ");
-        WriteLine(output, logEvent.RenderMessage(CultureInfo.InvariantCulture));
+        WriteLine(output, Message(logEvent));
         if (logEvent.Exception is not { } exception)
             return;
 
         foreach (var line in Text(exception).Split(Environment.NewLine))
             WriteLine(output, line);
     }
+
+    // The game's own events hold their text as the one value of a template, which needs no rendering.
+    private static string Message(LogEvent logEvent) =>
+        logEvent.MessageTemplate.Text == Log.Template && logEvent.Properties.TryGetValue("Text", out var value)
+                                                      && value is ScalarValue { Value: string text }
+            ? text
+            : logEvent.RenderMessage(CultureInfo.InvariantCulture);
 
     // Every character that a terminal would act on as \uXXXX, as LogText writes it, so that its escapes stay as they are.
     private static string Escape(string text)
