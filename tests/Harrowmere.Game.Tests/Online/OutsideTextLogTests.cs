@@ -177,7 +177,8 @@ public sealed class OutsideTextLogTests
         // Every line is one of the game's own, and none is an error: a forged one would be.
         var lines = File.ReadAllText(path).Split('\n')[..^1];
         string[] callers = ["[WRN] No usable content manifest (status 0). ", "[INF] The server could not be reached: "];
-        Assert.All(callers, caller => Assert.Contains(lines, line => line.Contains(caller + "Received an invalid ") && line.Contains(shown)));
+        Assert.All(callers, caller =>
+            Assert.Contains(lines, line => line.Contains(caller + "Received an invalid ") && line.Contains(shown)));
         Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d \[(INF|WRN)\] ", line));
         Assert.All(lines, line => Assert.InRange(line.Length, 0, LogLineFormatter.LongestLine + 80));
         Assert.DoesNotContain(lines, line => line.Any(char.IsControl));

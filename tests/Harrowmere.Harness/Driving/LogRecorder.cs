@@ -19,8 +19,7 @@ public sealed class LogRecorder : ILogEventSink
 
     public void Attach() => Engine.Core.Log.Sink = new LoggerConfiguration().WriteTo.Sink(this).CreateLogger();
 
-    /// <summary>Also writes what is logged from now on into a file, as the desktop game does, until the result is disposed.
-    /// </summary>
+    /// <summary>Also writes what is logged from now on into a file, as the desktop game does, until it is disposed.</summary>
     public IDisposable WriteFile(string path)
     {
         var opened = file = GameLogFile.Open(path);
