@@ -7,6 +7,7 @@ public sealed class MonsterManager : Node
 {
     private const int MaxCreepDraws = 10;
 
+    [Inject] private readonly MonsterSpineDatabase monsterDatabase = null!;
     [Inject] private readonly MonsterGenerator monsterGenerator = null!;
     [Inject] private readonly DungeonMode CurrentDungeonMode = DungeonMode.NORMAL;
 
@@ -62,6 +63,8 @@ public sealed class MonsterManager : Node
             if (EnemyGroupStaticDataGenerator.GetDataByID(stage.GetInt("enemy_id")) is { } entry && KindOf(entry) is { } kind)
                 stages.Add(new CustomMonsterData(kind.DisplayName, isBoss: false, kind, stage.GetFloat("enemy_hp")));
         }
+
+        stages = WithFigures(stages, stage => stage.monsterData);
 
         if (stages.Count > 0)
             stages[^1] = stages[^1] with { isBoss = true };
@@ -146,15 +149,30 @@ public sealed class MonsterManager : Node
     }
 
     private List<MonsterData> KindsOf(int group) =>
-        [.. EnemyGroupStaticDataGenerator.GetDataListByGroup(group).Select(KindOf).OfType<MonsterData>()];
+        WithFigures([.. EnemyGroupStaticDataGenerator.GetDataListByGroup(group).Select(KindOf).OfType<MonsterData>()], kind => kind);
 
-    private MonsterData? KindOf(EnemyGroupStaticData entry)
+    private static MonsterData? KindOf(EnemyGroupStaticData entry)
     {
-        // A model key that names no figure is shown by a stand-in, when the monster comes.
         if (EnemyStaticDataGenerator.GetDataByID(entry.EnemyID) is { Skin.Length: > 0 } enemy)
             return new MonsterData(entry, enemy);
 
         Log.Warning($"warning monster spine not found enemy ID:{entry.EnemyID}");
         return null;
+    }
+
+    /// <summary>
+    /// Kinds whose model key names no figure are left out while others have one. Where none has, as in tables made for
+    /// other figures, each comes as the stand-in, told once for each key, so that the battle goes on.
+    /// </summary>
+    private List<T> WithFigures<T>(List<T> kinds, Func<T, MonsterData> kindOf)
+    {
+        var drawn = kinds.Where(kind => monsterDatabase.ContainMonsterModelKey(kindOf(kind).ModelKey)).ToList();
+        if (drawn.Count == 0)
+            return kinds;
+
+        foreach (var kind in kinds.Except(drawn))
+            Log.Warning($"warning monster spine not found enemy ID:{kindOf(kind).ID}");
+
+        return drawn;
     }
 }

@@ -8,6 +8,9 @@ public sealed class MonsterSpineDatabase
 
     private readonly Dictionary<string, MonsterSpineData> spineDictionary = [];
 
+    /// <summary>Whether the key names a figure of its own, without a word where it doesn't.</summary>
+    public bool ContainMonsterModelKey(string name) => Load(name) is not null;
+
     /// <summary>The rig of a model key, or else the stand-in's, which a miss is told once for.</summary>
     public MonsterSpineData? GetMonsterSpine(string monsterName)
     {
