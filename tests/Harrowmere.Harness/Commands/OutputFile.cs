@@ -20,7 +20,7 @@ public static class OutputFile
             var target = Target(path);
             var isThere = File.Exists(target);
             if (isThere)
-                OpenToWrite(target);
+                OpenToWrite(path, target);
 
             var folder = Path.GetDirectoryName(target)!;
             Directory.CreateDirectory(folder);
@@ -72,7 +72,7 @@ public static class OutputFile
         {
             var target = Target(path);
             if (File.Exists(target))
-                OpenToWrite(target);
+                OpenToWrite(path, target);
 
             return null;
         }
@@ -110,8 +110,18 @@ public static class OutputFile
         };
     }
 
-    // Opened as a writer would, with no change made: a file that is read-only or kept from change refuses here.
-    private static void OpenToWrite(string file) => File.OpenHandle(file, FileMode.Open, FileAccess.Write).Dispose();
+    /// <summary>
+    /// Opens the file as a writer would, with no change made, so that one kept from change refuses here; and leaves one that
+    /// nobody may write alone, as it asks even of the superuser, whom the system lets write it.
+    /// </summary>
+    private static void OpenToWrite(string path, string target)
+    {
+        const UnixFileMode anyWrite = UnixFileMode.UserWrite | UnixFileMode.GroupWrite | UnixFileMode.OtherWrite;
+        if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(target) & anyWrite) == 0)
+            throw new UnwritableFileException(path, "is read-only");
+
+        File.OpenHandle(target, FileMode.Open, FileAccess.Write).Dispose();
+    }
 
     private static void Remove(string temporary)
     {
