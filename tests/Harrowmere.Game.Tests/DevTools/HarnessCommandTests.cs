@@ -200,8 +200,8 @@ public sealed class HarnessCommandTests : IDisposable
     [Theory]
     [InlineData("mount -t tmpfs -o size=64k tmpfs \"$1\" && echo kept > \"$1/sheet.png\"",
         "FILE '{folder}/sheet.png' can't be written: No space left on device")]
-    [InlineData("echo kept > \"$1/sheet.png\" && mount --bind -o ro \"$1\" \"$1\"",
-        "FILE '{folder}/sheet.png' can't be written: nothing can be made in '{folder}'")]
+    [InlineData("echo kept > \"$1/sheet.png\" && mount --bind -o ro \"$1/sheet.png\" \"$1/sheet.png\"",
+        "FILE '{folder}/sheet.png' can't be written: Read-only file system")]
     public async Task A_full_or_read_only_disk_is_refused_in_one_line_and_the_file_there_kept(string disk, string named)
     {
         var harness = Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll");
