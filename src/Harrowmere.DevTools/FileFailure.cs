@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Harrowmere.DevTools;
 
-/// <summary>Why a file could not be read or written, in the system's words and without its path, which the caller names.</summary>
+/// <summary>Why a file could not be read or written, in the system's words, without the path that the caller names.</summary>
 public static class FileFailure
 {
     // The system's own error numbers; others are the runtime's.

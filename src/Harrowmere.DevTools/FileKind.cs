@@ -1,6 +1,6 @@
 namespace Harrowmere.DevTools;
 
-/// <summary>What is at a path, found without opening it: opening a pipe waits for its other end, and a device may never end.</summary>
+/// <summary>What is at a path, found without opening it: a pipe that is opened waits for its other end.</summary>
 public enum FileKind
 {
     Missing,

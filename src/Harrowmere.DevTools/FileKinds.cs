@@ -15,7 +15,7 @@ public static class FileKinds
     private const int ModeOffset = 28;
 
     /// <param name="followLinks">False tells a link as one, rather than what it leads to.</param>
-    /// <exception cref="IOException">The path can't be looked at, as one too long can't; its error number is its HResult.</exception>
+    /// <exception cref="IOException">The path can't be looked at, as one too long can't; HResult is the error's number.</exception>
     public static FileKind Of(string path, bool followLinks = false)
     {
         if (!OperatingSystem.IsLinux())
@@ -64,5 +64,6 @@ public static class FileKinds
     }
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
-    private static extern int Status(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] answer);
+    private static extern int Status(
+        int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] answer);
 }

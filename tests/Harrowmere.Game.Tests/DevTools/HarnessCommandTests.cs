@@ -146,9 +146,12 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("target", "immutable", "clips {target} heroes/pip", "FILE '{target}' can't be written: Operation not permitted")]
     [InlineData("target", "link to {folder}/nowhere/sheet.png", "sheet {target} art/items",
         "FILE '{target}' links to '{folder}/nowhere/sheet.png', in a folder that isn't there")]
-    [InlineData("target", "link to {target}", "sheet {target} art/items", "FILE '{target}' can't be written: Too many levels of symbolic links")]
-    [InlineData("target", "link to /dev/full", "clips {target} heroes/pip", "FILE '{target}' links to '/dev/full', which is a device, not a file")]
-    [InlineData("demo.png", "folder", "screens {folder} EngineScreens", "DIR '{folder}' can't take '{target}', which is a folder, not a file")]
+    [InlineData("target", "link to {target}", "sheet {target} art/items",
+        "FILE '{target}' can't be written: Too many levels of symbolic links")]
+    [InlineData("target", "link to /dev/full", "clips {target} heroes/pip",
+        "FILE '{target}' links to '/dev/full', which is a device, not a file")]
+    [InlineData("demo.png", "folder", "screens {folder} EngineScreens",
+        "DIR '{folder}' can't take '{target}', which is a folder, not a file")]
     public async Task What_stands_where_a_file_is_written_is_refused_in_one_line_and_kept_as_it_was(
         string entry, string kind, string commandLine, string named)
     {
@@ -205,7 +208,8 @@ public sealed class HarnessCommandTests : IDisposable
     public async Task A_full_or_read_only_disk_is_refused_in_one_line_and_the_file_there_kept(string disk, string named)
     {
         var harness = Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll");
-        var script = $"""{disk} || exit 99; dotnet "{harness}" sheet "$1/sheet.png" art/items; echo $?; cat "$1/sheet.png"; ls -A "$1" """;
+        var script =
+            $"""{disk} || exit 99; dotnet "{harness}" sheet "$1/sheet.png" art/items; echo $?; cat "$1/sheet.png"; ls -A "$1" """;
         var start = new ProcessStartInfo("unshare", ["-rm", "sh", "-c", script, "sh", folder])
         {
             RedirectStandardOutput = true,
@@ -231,7 +235,8 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "abc", "not 'abc'")]
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "1e99", "not '1e99'")]
     [InlineData("HARROWMERE_BENCH_CACHE", "{file}/cache", "HARROWMERE_BENCH_CACHE '{file}/cache' lies under '{file}'")]
-    [InlineData("HARROWMERE_BENCH_CACHE", "{long}", "HARROWMERE_BENCH_CACHE '{long}' is not a path that can be used: File name too long")]
+    [InlineData("HARROWMERE_BENCH_CACHE", "{long}",
+        "HARROWMERE_BENCH_CACHE '{long}' is not a path that can be used: File name too long")]
     public void A_bad_setting_of_the_server_trial_is_refused_before_anything_is_built(string setting, string value, string named)
     {
         Environment.SetEnvironmentVariable(setting, Paths(value));

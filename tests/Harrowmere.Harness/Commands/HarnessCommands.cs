@@ -203,7 +203,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         return argument;
     }
 
-    /// <summary>Runs a command that writes where an argument says, and refuses in a line a file there that can't be written.</summary>
+    /// <summary>Runs a command that writes where an argument says, and refuses in a line a file that can't be written.</summary>
     private static int Writing(ParseResult args, Argument<string> argument, Action<string> write)
     {
         var place = args.GetValue(argument)!;
