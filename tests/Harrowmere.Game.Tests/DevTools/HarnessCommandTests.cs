@@ -194,7 +194,7 @@ public sealed class HarnessCommandTests : IDisposable
 
         Assert.Contains(Fill(named), Assert.Single(error.ToString().TrimEnd().Split('\n')));
         Assert.Equal("", output.ToString());
-        Assert.Equal(before, Directory.GetFileSystemEntries(folder));
+        Assert.Equal(before.Order(), Directory.GetFileSystemEntries(folder).Order());
         if (kind is "read-only" or "immutable")
             Assert.Equal("the picture before", File.ReadAllText(target));
     }
@@ -224,7 +224,9 @@ public sealed class HarnessCommandTests : IDisposable
             Assert.Skip($"This machine lets no test mount a disk of its own: {refusal}");
 
         Assert.Contains(Paths(named), Assert.Single(refusal.TrimEnd().Split('\n')));
-        Assert.Equal("2\nkept\n", string.Concat((await said).Split('\n').Take(2).Select(line => line + "\n")));
+
+        // The exit code, what the file holds and the folder's entries.
+        Assert.StartsWith("2\nkept\n", await said);
         Assert.DoesNotContain(".harrowmere-", await said);
     }
 
