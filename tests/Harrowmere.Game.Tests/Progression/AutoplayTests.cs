@@ -106,6 +106,17 @@ public sealed class AutoplayTests
     }
 
     [Fact]
+    public void A_cover_that_comes_up_at_every_press_ends_the_taps_with_what_covers_it()
+    {
+        using var game = GameDriver.StartInGame();
+        var blocker = game.Get<BossWarningOverlay>().blockingCanvas;
+        game.FrameStepped += () => blocker.Active = game.Loop.Input.IsPointerDown;
+
+        var fault = Assert.Throws<InvalidOperationException>(() => game.Tap("settings"));
+        Assert.Matches("^GameScene/ShortcutBar/settings was covered by .*BossWarningOverlay.* before each of 6 releases", fault.Message);
+    }
+
+    [Fact]
     public void A_button_that_stays_covered_ends_the_wait_with_what_covers_it()
     {
         using var game = GameDriver.StartInGame();
