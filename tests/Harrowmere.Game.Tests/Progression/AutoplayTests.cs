@@ -113,7 +113,8 @@ public sealed class AutoplayTests
         game.FrameStepped += () => blocker.Active = game.Loop.Input.IsPointerDown;
 
         var fault = Assert.Throws<InvalidOperationException>(() => game.Tap("settings"));
-        Assert.Matches("^GameScene/ShortcutBar/settings was covered by .*BossWarningOverlay.* before each of 6 releases", fault.Message);
+        Assert.Matches(
+            "^GameScene/ShortcutBar/settings was covered by .*BossWarningOverlay.* before each of 6 releases", fault.Message);
     }
 
     [Fact]
