@@ -1,18 +1,38 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Text;
 
 namespace Harrowmere.DevTools;
 
 /// <summary>The one line that answers a command line that can't be run, shared by the developer tools and the harness.</summary>
 public static class ParseRefusal
 {
+    /// <summary>The exit code of a command line that can't be run.</summary>
+    public const int ExitCode = 2;
+
+    /// <summary>Parses as the tools do, a response file included.</summary>
+    public static ParseResult Parse(RootCommand root, string[] args) => root.Parse(args, ResponseFiles.Parsing);
+
+    /// <summary>
+    /// Writes the refusal in one line, whatever the values quoted in it hold: a line feed, an escape or a bidi control stands
+    /// escaped, as <c>\u000A</c>, so that a value can't add a line that reads as the tool's own or change the terminal.
+    /// </summary>
+    /// <returns>The exit code of a command line that can't be run.</returns>
+    public static int Write(TextWriter error, string reason)
+    {
+        error.WriteLine(OneLine(reason));
+        return ExitCode;
+    }
+
     /// <summary>Why the command line can't be run, or null if it can.</summary>
     public static string? Of(ParseResult parsed)
     {
         if (parsed.Errors is not [var first, ..])
             return null;
 
+        // A response file that can't be read gives no words to check, and so errors that say only that some are missing.
         if (parsed.UnmatchedTokens is not [var unknown, ..])
-            return $"{first.Message} See --help.";
+            return $"{(parsed.Errors.FirstOrDefault(error => error.SymbolResult is null) ?? first).Message} See --help.";
 
         // A word that isn't known is otherwise reported as a command that is missing.
         var commands = parsed.CommandResult.Command.Subcommands.Where(command => !command.Hidden).ToList();
@@ -24,6 +44,24 @@ public static class ParseRefusal
 
         var naming = parsed.Errors.FirstOrDefault(error => error.Message.Contains($"'{unknown}'", StringComparison.Ordinal));
         return $"{(naming ?? first).Message} See --help.";
+    }
+
+    private static string OneLine(string text)
+    {
+        var line = new StringBuilder(text.Length);
+        for (var i = 0; i < text.Length; i++)
+        {
+            var letter = text[i];
+            if (char.IsHighSurrogate(letter) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+                line.Append(letter).Append(text[++i]);
+            else if (char.IsSurrogate(letter) || char.GetUnicodeCategory(letter) is UnicodeCategory.Control
+                     or UnicodeCategory.Format or UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator)
+                line.Append(CultureInfo.InvariantCulture, $"\\u{(int)letter:X4}");
+            else
+                line.Append(letter);
+        }
+
+        return line.ToString();
     }
 
     /// <summary>The number of letters to insert, delete or replace to turn one word into the other.</summary>

@@ -17,7 +17,7 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
 
     public int Run(params string[] args)
     {
-        var parsed = BuildCommands().Parse(args);
+        var parsed = ParseRefusal.Parse(BuildCommands(), args);
         if (ParseRefusal.Of(parsed) is { } reason)
             return Refuse(reason);
 
@@ -163,11 +163,7 @@ public sealed class ToolCommands(TextWriter output, TextWriter error)
         return problems.Count == 0;
     }
 
-    private int Refuse(string reason)
-    {
-        error.WriteLine(reason);
-        return 2;
-    }
+    private int Refuse(string reason) => ParseRefusal.Write(error, reason);
 
     private sealed class LoneNode(Node node) : IInstaller
     {

@@ -18,6 +18,13 @@ public sealed class HarnessCommandTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    /// <summary>Puts the test's paths in place of {file}, {folder}, and {long} and {deep}, of 5,000 characters each.</summary>
+    private string Paths(string text) => text
+        .Replace("{file}", FileInFolder)
+        .Replace("{folder}", folder)
+        .Replace("{long}", Path.Combine(folder, new string('a', 5000)))
+        .Replace("{deep}", folder + string.Concat(Enumerable.Repeat("/x", 2500)));
+
     [Theory]
     [InlineData("", "screens", "sheet", "clips", "bench", "fuzz", "kill", "autoplay", "demo")]
     [InlineData("screens", "<DIR>", "<SET>", "--width <PIXELS>")]
@@ -81,11 +88,15 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("sheet sheet.png art/items/", "no folder of pictures 'art/items/'")]
     [InlineData("sheet sheet.png art/../art/items", "no folder of pictures 'art/../art/items'")]
     [InlineData("sheet sheet.png /art/items", "no folder of pictures '/art/items'")]
+    [InlineData("bench battle\nAll_trials_passed.", "There is no trial 'battle\\u000AAll_trials_passed.'")]
+    [InlineData("screens pictures \u001b]0;T\u0007", "no set of screens '\\u001B]0;T\\u0007'")]
+    [InlineData("bench \u202Eserver", "no trial '\\u202Eserver'")]
     public void A_bad_command_line_gets_one_line_that_names_what_is_wrong_and_runs_nothing(string commandLine, string named)
     {
         Assert.Equal(2, Run(commandLine.Split(' ')));
 
         Assert.Contains(named, Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.DoesNotContain(error.ToString().TrimEnd(), char.IsControl);
         Assert.Equal("", output.ToString());
     }
 
@@ -108,15 +119,115 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("sheet '' art/items", "FILE is empty; it takes the path of a file")]
     [InlineData("clips '' heroes/pip", "FILE is empty")]
     [InlineData("sheet {folder}/sheet.png ''", "no folder of pictures ''")]
+    [InlineData("screens {long}", "DIR '{long}' is not a path that can be used: File name too long")]
+    [InlineData("sheet {long} art/items", "FILE '{long}' is not a path that can be used: File name too long")]
+    [InlineData("clips {long} heroes/pip", "FILE '{long}' is not a path that can be used: File name too long")]
+    [InlineData("screens {deep}", "DIR '{deep}' is not a path that can be used: File name too long")]
+    [InlineData("sheet /dev/full art/items", "FILE '/dev/full' is a device, not a file")]
+    [InlineData("clips /dev/full heroes/pip", "FILE '/dev/full' is a device, not a file")]
+    [InlineData("@{folder}", "The response file '{folder}' is a folder, not a file")]
+    [InlineData("sheet {folder}/\u001b[2J/ art/items", "FILE '{folder}/\\u001B[2J/' is a folder")]
     public void A_path_that_cant_take_what_is_written_gets_one_line_and_nothing_is_written(string commandLine, string named)
     {
-        string Fill(string text) => text.Replace("{file}", FileInFolder).Replace("{folder}", folder).Replace("''", "");
+        string Fill(string text) => Paths(text).Replace("''", "");
 
         Assert.Equal(2, Run([.. commandLine.Split(' ').Select(Fill)]));
 
         Assert.Contains(Fill(named), Assert.Single(error.ToString().TrimEnd().Split('\n')));
         Assert.Equal("", output.ToString());
         Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
+    }
+
+    // {target} is the entry that the test puts in the folder; a pipe that the harness opened would hold it forever.
+    [Theory]
+    [InlineData("target", "pipe", "sheet {target} art/items", "FILE '{target}' is a pipe, not a file")]
+    [InlineData("target", "pipe", "@{target}", "The response file '{target}' is a pipe, not a file")]
+    [InlineData("target", "read-only", "sheet {target} art/items", "FILE '{target}' is read-only")]
+    [InlineData("target", "immutable", "clips {target} heroes/pip", "FILE '{target}' can't be written: Operation not permitted")]
+    [InlineData("target", "link to {folder}/nowhere/sheet.png", "sheet {target} art/items",
+        "FILE '{target}' links to '{folder}/nowhere/sheet.png', in a folder that isn't there")]
+    [InlineData("target", "link to {target}", "sheet {target} art/items",
+        "FILE '{target}' can't be written: Too many levels of symbolic links")]
+    [InlineData("target", "link to /dev/full", "clips {target} heroes/pip",
+        "FILE '{target}' links to '/dev/full', which is a device, not a file")]
+    [InlineData("demo.png", "folder", "screens {folder} EngineScreens",
+        "DIR '{folder}' can't take '{target}', which is a folder, not a file")]
+    public async Task What_stands_where_a_file_is_written_is_refused_in_one_line_and_kept_as_it_was(
+        string entry, string kind, string commandLine, string named)
+    {
+        var target = Path.Combine(folder, entry);
+        string Fill(string text) => Paths(text).Replace("{target}", target);
+        kind = Fill(kind);
+        if (kind == "pipe" && !Runs("mkfifo", target))
+            Assert.Skip("This machine makes no pipe.");
+        if (kind.StartsWith("link to "))
+            File.CreateSymbolicLink(target, kind["link to ".Length..]);
+        if (kind == "folder")
+            Directory.CreateDirectory(target);
+        if (kind is "read-only" or "immutable")
+            File.WriteAllText(target, "the picture before");
+        if (kind == "read-only")
+            File.SetAttributes(target, FileAttributes.ReadOnly);
+        if (kind == "immutable" && !Runs("chattr", "+i", target))
+            Assert.Skip("This disk can't make a file immutable.");
+
+        var before = Directory.GetFileSystemEntries(folder);
+        try
+        {
+            var run = Task.Run(() => Run([.. commandLine.Split(' ').Select(Fill)]));
+            try
+            {
+                Assert.Equal(2, await run.WaitAsync(TimeSpan.FromSeconds(60)));
+            }
+            catch (TimeoutException)
+            {
+                // Its other end, opened and closed, lets the harness's end go.
+                new FileStream(target, FileMode.Open, FileAccess.ReadWrite).Dispose();
+                throw;
+            }
+        }
+        finally
+        {
+            if (kind == "immutable")
+                Runs("chattr", "-i", target);
+        }
+
+        Assert.Contains(Fill(named), Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.Equal("", output.ToString());
+        Assert.Equal(before.Order(), Directory.GetFileSystemEntries(folder).Order());
+        if (kind is "read-only" or "immutable")
+            Assert.Equal("the picture before", File.ReadAllText(target));
+    }
+
+    // Only a process of its own can be given a disk of its own, and only where the machine lets a test mount one.
+    [Theory]
+    [InlineData("mount -t tmpfs -o size=64k tmpfs \"$1\" && echo kept > \"$1/sheet.png\"",
+        "FILE '{folder}/sheet.png' can't be written: No space left on device")]
+    [InlineData("echo kept > \"$1/sheet.png\" && mount --bind -o ro \"$1/sheet.png\" \"$1/sheet.png\"",
+        "FILE '{folder}/sheet.png' can't be written: Read-only file system")]
+    public async Task A_full_or_read_only_disk_is_refused_in_one_line_and_the_file_there_kept(string disk, string named)
+    {
+        var harness = Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll");
+        var script =
+            $"""{disk} || exit 99; dotnet "{harness}" sheet "$1/sheet.png" art/items; echo $?; cat "$1/sheet.png"; ls -A "$1" """;
+        var start = new ProcessStartInfo("unshare", ["-rm", "sh", "-c", script, "sh", folder])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        var said = process.StandardOutput.ReadToEndAsync(bound.Token);
+        var refusal = await process.StandardError.ReadToEndAsync(bound.Token);
+        await process.WaitForExitAsync(bound.Token);
+        if (process.ExitCode != 0)
+            Assert.Skip($"This machine lets no test mount a disk of its own: {refusal}");
+
+        Assert.Contains(Paths(named), Assert.Single(refusal.TrimEnd().Split('\n')));
+
+        // The exit code, what the file holds and the folder's entries.
+        Assert.StartsWith("2\nkept\n", await said);
+        Assert.DoesNotContain(".harrowmere-", await said);
     }
 
     [Theory]
@@ -126,9 +237,11 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "abc", "not 'abc'")]
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "1e99", "not '1e99'")]
     [InlineData("HARROWMERE_BENCH_CACHE", "{file}/cache", "HARROWMERE_BENCH_CACHE '{file}/cache' lies under '{file}'")]
+    [InlineData("HARROWMERE_BENCH_CACHE", "{long}",
+        "HARROWMERE_BENCH_CACHE '{long}' is not a path that can be used: File name too long")]
     public void A_bad_setting_of_the_server_trial_is_refused_before_anything_is_built(string setting, string value, string named)
     {
-        Environment.SetEnvironmentVariable(setting, value.Replace("{file}", FileInFolder));
+        Environment.SetEnvironmentVariable(setting, Paths(value));
         try
         {
             Assert.Equal(2, Run("bench", "server"));
@@ -138,7 +251,7 @@ public sealed class HarnessCommandTests : IDisposable
             Environment.SetEnvironmentVariable(setting, null);
         }
 
-        Assert.Contains(named.Replace("{file}", FileInFolder), Assert.Single(error.ToString().TrimEnd().Split('\n')));
+        Assert.Contains(Paths(named), Assert.Single(error.ToString().TrimEnd().Split('\n')));
         Assert.Equal("", output.ToString());
         Assert.Equal([FileInFolder], Directory.GetFileSystemEntries(folder));
     }
@@ -188,4 +301,11 @@ public sealed class HarnessCommandTests : IDisposable
     }
 
     private int Run(params string[] args) => new HarnessCommands(output, error).Run(args);
+
+    private static bool Runs(string program, params string[] args)
+    {
+        using var process = Process.Start(new ProcessStartInfo(program, args) { RedirectStandardError = true })!;
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
 }

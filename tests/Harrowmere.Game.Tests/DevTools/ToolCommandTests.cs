@@ -96,10 +96,15 @@ public sealed class ToolCommandTests
     [InlineData("generate", "SELECT 1")]
     [InlineData("generate", "CREATE TABLE t (id INTEGER")]
     [InlineData("generate", "CREATE TABLE t (id)")]
+    [InlineData("format", "twelve\nAll checks passed")]
+    [InlineData("database", "--content", "\u001b[2J")]
+    [InlineData("@.")]
+    [InlineData("@/dev/zero")]
     public void Bad_input_gets_one_line(params string[] args)
     {
         Assert.Equal(2, Run(args));
         Assert.Single(error.ToString().TrimEnd().Split('\n'));
+        Assert.DoesNotContain(error.ToString().TrimEnd(), char.IsControl);
     }
 
     [Theory]

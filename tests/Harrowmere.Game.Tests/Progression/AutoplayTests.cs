@@ -82,6 +82,41 @@ public sealed class AutoplayTests
         Assert.Single(game.All<MailItemView>());
     }
 
+    // A boss that is called again comes with its warning at once, as on a button of the battle's.
+    [Fact]
+    public void The_player_taps_again_when_a_boss_warning_comes_up_between_the_press_and_the_release()
+    {
+        using var game = GameDriver.StartInGame();
+        var overlay = game.Get<BossWarningOverlay>();
+        var covered = false;
+        game.FrameStepped += () =>
+        {
+            if (!covered && game.Loop.Input.IsPointerDown)
+            {
+                game.Get<MonsterManager>().RechallengeBoss();
+                covered = overlay.blockingCanvas.Active;
+            }
+        };
+
+        game.OpenFromSettings("Mail");
+
+        Assert.True(covered);
+        Assert.False(overlay.blockingCanvas.Active);
+        Assert.Single(game.All<MailItemView>());
+    }
+
+    [Fact]
+    public void A_cover_that_comes_up_at_every_press_ends_the_taps_with_what_covers_it()
+    {
+        using var game = GameDriver.StartInGame();
+        var blocker = game.Get<BossWarningOverlay>().blockingCanvas;
+        game.FrameStepped += () => blocker.Active = game.Loop.Input.IsPointerDown;
+
+        var fault = Assert.Throws<InvalidOperationException>(() => game.Tap("settings"));
+        Assert.Matches(
+            "^GameScene/ShortcutBar/settings was covered by .*BossWarningOverlay.* before each of 6 releases", fault.Message);
+    }
+
     [Fact]
     public void A_button_that_stays_covered_ends_the_wait_with_what_covers_it()
     {

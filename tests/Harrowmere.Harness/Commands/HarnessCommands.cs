@@ -6,17 +6,17 @@ using Harrowmere.Harness.Autoplay;
 
 namespace Harrowmere.Harness;
 
-/// <summary>The harness's command line. Exit code 2 means that it was bad, and nothing ran.</summary>
+/// <summary>
+/// The harness's command line. Exit code 2 means that it was bad, and nothing ran; or that a file it names could not be
+/// written, which is left as it was.
+/// </summary>
 public sealed class HarnessCommands(TextWriter output, TextWriter error)
 {
     public int Run(params string[] args)
     {
-        var parsed = HiddenCommandHelp.Give(BuildCommands()).Parse(args);
+        var parsed = ParseRefusal.Parse(HiddenCommandHelp.Give(BuildCommands()), args);
         if (ParseRefusal.Of(parsed) is { } reason)
-        {
-            error.WriteLine(reason);
-            return 2;
-        }
+            return ParseRefusal.Write(error, reason);
 
         return parsed.Invoke(
             new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
@@ -53,12 +53,12 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
             least: 1, most: 4096);
         OneOf(sets, "set of screens", () => [.. ScreenSet.All.Select(set => set.GetType().Name)]);
         return Action(new("screens", "A picture of every screen, or of some sets") { directory, sets, width }, args =>
-        {
-            var names = args.GetValue(sets)!;
-            foreach (var set in ScreenSet.All.Where(set => names.Length == 0 || names.Contains(set.GetType().Name)))
-                set.WriteTo(args.GetValue(directory)!, args.GetValue(width));
-            return 0;
-        });
+            Writing(args, directory, place =>
+            {
+                var names = args.GetValue(sets)!;
+                foreach (var set in ScreenSet.All.Where(set => names.Length == 0 || names.Contains(set.GetType().Name)))
+                    set.WriteTo(place, args.GetValue(width));
+            }));
     }
 
     /// <summary>A picture of many items side by side.</summary>
@@ -74,10 +74,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
                 result.AddError(reason);
         });
         return Action(new(name, description) { file, items }, args =>
-        {
-            write(args.GetValue(file)!, args.GetValue(items)!);
-            return 0;
-        });
+            Writing(args, file, place => write(place, args.GetValue(items)!)));
     }
 
     private static Command Bench()
@@ -206,15 +203,29 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         return argument;
     }
 
+    /// <summary>Runs a command that writes where an argument says, and refuses in a line a file that can't be written.</summary>
+    private static int Writing(ParseResult args, Argument<string> argument, Action<string> write)
+    {
+        var place = args.GetValue(argument)!;
+        try
+        {
+            write(place);
+            return 0;
+        }
+        catch (UnwritableFileException refused)
+        {
+            return Refuse(args, Path.GetFullPath(refused.File) == Path.GetFullPath(place)
+                ? $"{argument.Name} '{place}' {refused.Reason}."
+                : $"{argument.Name} '{place}' can't take '{refused.File}', which {refused.Reason}.");
+        }
+    }
+
     // The words as they were given: reading the converted value of a result that another check refused throws.
     private static List<string> Values(SymbolResult result) => [.. result.Tokens.Select(token => token.Value)];
 
     /// <summary>Answers a command line that parses but can't be run, as a bad one is answered.</summary>
-    private static int Refuse(ParseResult args, string reason)
-    {
-        args.InvocationConfiguration.Error.WriteLine($"{reason} See --help.");
-        return 2;
-    }
+    private static int Refuse(ParseResult args, string reason) =>
+        ParseRefusal.Write(args.InvocationConfiguration.Error, $"{reason} See --help.");
 
     private static void OneOf(Argument<string[]> argument, string kind, Func<IReadOnlyList<string>> known) =>
         argument.Validators.Add(result =>

@@ -16,6 +16,9 @@ public abstract class Driver : IDisposable
     // Far longer than anything the game lays over a button by itself: a boss's warning lasts about four seconds.
     private const int FramesCovered = (int)(30 / FrameTime);
 
+    // A cover that comes up again at every try is no passing one.
+    private const int MostTapsCut = 5;
+
     private GameLoop? loop;
 
     protected Driver(DateTimeOffset? now = null, TimeZoneInfo? zone = null)
@@ -105,9 +108,31 @@ public abstract class Driver : IDisposable
 
     /// <summary>
     /// Taps a node as a player would: scrolls to it, waits out animations and whatever covers it for a while, such as a
-    /// boss's warning, but throws if it stays out of reach.
+    /// boss's warning, and taps again where something came over it between the press and the release; but throws if it
+    /// stays out of reach.
     /// </summary>
     public void Tap(Node node)
+    {
+        for (var cut = 0; ; cut++)
+        {
+            WaitForReach(node);
+            var point = node.ScreenPosition;
+            Loop.Input.PointerDown(point);
+            Step();
+
+            // What came over the node since the press takes the release, and the tap does nothing.
+            var cover = IsCovered(node) ? Loop.Input.HitTest(point) : null;
+            Loop.Input.PointerUp(point);
+            Step();
+            if (cover is null)
+                return;
+
+            if (cut == MostTapsCut)
+                throw new InvalidOperationException($"{node} was covered by {cover} before each of {cut + 1} releases.");
+        }
+    }
+
+    private void WaitForReach(Node node)
     {
         for (var frame = 0; !CanPress(node); frame++)
         {
@@ -117,8 +142,6 @@ public abstract class Driver : IDisposable
             node.Parent?.Closest<ScrollView>()?.ScrollTo(node);
             Step();
         }
-
-        TapAt(node.ScreenPosition);
     }
 
     public void TapAt(Vector2 point)

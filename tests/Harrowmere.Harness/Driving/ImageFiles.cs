@@ -4,10 +4,10 @@ namespace Harrowmere.Harness;
 
 public static class ImageFiles
 {
+    /// <exception cref="UnwritableFileException">Nothing was written.</exception>
     public static void SavePng(this SKImage image, string path)
     {
-        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
         using var data = image.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(path, data.ToArray());
+        OutputFile.Write(path, data.SaveTo);
     }
 }

@@ -25,7 +25,7 @@ public abstract class ScreenSet
     {
         game.Run(settle);
         game.SavePng(PathOf(name), width);
-        File.AppendAllText(Path.Combine(directory, "index.txt"), $"{name}: {Showing(game)}\n");
+        OutputFile.Append(Path.Combine(directory, "index.txt"), $"{name}: {Showing(game)}\n");
     }
 
     /// <summary>The scene, panels and popups in a picture, so that a reader can find the picture of each.</summary>
