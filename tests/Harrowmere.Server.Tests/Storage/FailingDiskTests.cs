@@ -134,6 +134,82 @@ public sealed class FailingDiskTests : ServerTest
         }
     }
 
+    /// <summary>
+    /// What takes room while a copy runs, after a copy that saw nobody write; how much more room the disk has than that
+    /// copy reckons the next needs; and whether the copy gives way.
+    /// </summary>
+    public static TheoryData<string, long, bool> RoomTakenDuringACopy => new()
+    {
+        { "the players' log", 0, true },
+        { "another program", 0, true },
+        { "the players' log", 32 << 20, false },
+        { "another program", 32 << 20, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomTakenDuringACopy))]
+    public void ACopyGivesWayBeforeItTakesThePlayersRoomAndTheNextAsksForAtLeastWhatItTook(string taker, long spare, bool isGivingWay)
+    {
+        // A disk that holds the data folder and what another program writes there; until the players' load, a large one.
+        var (disk, others, isLoaded) = (long.MaxValue / 2, 0L, false);
+        var writer = LogIn("second device");
+        Restart(Options with
+        {
+            FreeRoom = () => disk - others - FolderSize,
+            BackupSnapshotTaken = _ =>
+            {
+                copiesBegun++;
+                if (isLoaded && taker == "another program")
+                    others += 2 << 20;
+                else if (isLoaded)
+                    Enumerable.Range(0, 100).ToList().ForEach(_ => writer.Give(new { hc = 1 }));
+            },
+        });
+        Player.Give(new { hc = 5 });
+        TakeTheMinutesBackup();
+
+        // The last copy saw nobody write. The disk now has no more room than it reckons the next copy needs, or some to spare.
+        var used = FolderSize;
+        disk = used;
+        Player.Give(new { hc = 7 });
+        TakeTheMinutesBackup();
+        var reckoned = long.Parse(Regex.Match(Assert.Single(Warnings), @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        Warnings.Clear();
+        (disk, isLoaded) = (used + reckoned + spare, true);
+        var begunWith = disk - used;
+        TakeTheMinutesBackup();
+        isLoaded = false;
+        if (!isGivingWay)
+        {
+            Assert.Empty(Warnings);
+            Assert.Equal(12, GemsInBackup());
+            return;
+        }
+
+        var warning = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.Matches(
+            @"^The server's database could not be backed up: Its disk had \d+ MB free, which the players' writes need, so the copy "
+            + @"gave way after \d+ of its \d+ MB\. A backup needs about \d+ MB free beside the database\. The last backup, written at ",
+            warning);
+        var wanted = long.Parse(Regex.Match(warning, @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        Assert.True(wanted > begunWith, $"A copy that gave way with {begunWith} bytes asks for {wanted}.");
+        Assert.False(File.Exists(BackupPath + ".tmp"));
+        Assert.Equal(5, GemsInBackup());
+
+        // The next copy is not begun with the room that this one gave way in, and is made with the room it asks for.
+        TakeTheMinutesBackup();
+        var next = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.StartsWith("The server's database could not be backed up: Its disk has ", next);
+        var asked = long.Parse(Regex.Match(next, @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        Assert.True(asked >= wanted, $"After a copy that asked for {wanted} bytes, the next asks for {asked}.");
+        disk += asked - (disk - others - FolderSize);
+        TakeTheMinutesBackup();
+        Assert.Empty(Warnings);
+        Assert.Equal(taker == "another program" ? 12 : 112, GemsInBackup());
+    }
+
     [Fact]
     public async Task RequestsThatFailOutsideAnyActionAreToldOnceAndThenOnceAMinuteWithACount()
     {
@@ -155,6 +231,8 @@ public sealed class FailingDiskTests : ServerTest
         Assert.DoesNotContain('\n', Warnings[1]);
         Warnings.Clear();
     }
+
+    private long FolderSize => Directory.GetFiles(Options.DataDirectory).Sum(file => new FileInfo(file).Length);
 
     private long LogLength => new FileInfo(DatabasePath + "-wal").Length;
 
