@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.RegularExpressions;
+using Harrowmere.Server.Storage;
 using Microsoft.Data.Sqlite;
 
 namespace Harrowmere.Server.Tests;
@@ -8,10 +9,16 @@ namespace Harrowmere.Server.Tests;
 /// <summary>The hosted server's minute's copy on a disk of its own, beside players who write.</summary>
 public sealed class HostCopyTests : ServerTest
 {
-    // Enough accounts that reading them after the copy takes a while, as it does on a large server.
+    // Enough accounts that the copy, and the reading of them after it, take a while, as they do on a large server.
     private const int Accounts = 40_000;
 
+    // Players who write a cloud save of half a megabyte every 10 ms or so, each.
     private const int Writers = 4;
+    private const int SaveLength = 512 << 10;
+
+    // The room beside the database's size as the copy begins: a little more than the last copy, which saw nobody write,
+    // reckons that the next one needs beyond its draft.
+    private const long Spare = 10 << 20;
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
@@ -33,7 +40,8 @@ public sealed class HostCopyTests : ServerTest
         var size = new FileInfo(Path.Combine(data, "server.db")).Length;
 
         var disk = Directory.CreateDirectory(Path.Combine(Folder, "disk")).FullName;
-        var probe = HostProcess.Refuse("unshare", ["-rm", "sh", "-c", """mount -t tmpfs -o size=1m tmpfs "$1" || exit 99""", "sh", disk], new Dictionary<string, string>());
+        var probe = HostProcess.Refuse(
+            "unshare", ["-rm", "sh", "-c", """mount -t tmpfs -o size=1m tmpfs "$1" """, "sh", disk], HostProcess.OwnSecrets);
         if (probe.Code != 0)
             Assert.Skip($"This machine lets no test mount a small disk of its own: {probe.Output}");
 
@@ -51,10 +59,11 @@ public sealed class HostCopyTests : ServerTest
             ],
             HostProcess.OwnSecrets);
 
-        // The host's own view of its disk.
+        // The data folder as the host sees it, in its own mount.
         var folder = $"/proc/{hosted.Id}/root{disk}/data";
         var (backup, draft) = (Path.Combine(folder, "server.backup.db"), Path.Combine(folder, "server.backup.db.tmp"));
-        Assert.True(SpinWait.SpinUntil(() => File.Exists(backup) && !File.Exists(draft), Patience), "The start's copy was not made.");
+        Assert.True(
+            SpinWait.SpinUntil(() => File.Exists(backup) && !File.Exists(draft), Patience), "The start's copy was not made.");
         var backedUp = File.GetLastWriteTimeUtc(backup);
 
         using var http = hosted.CreateClient();
@@ -62,24 +71,25 @@ public sealed class HostCopyTests : ServerTest
         foreach (var (index, player) in players.Index())
             player.Do("login", new { uid = $"writer {index}" });
 
-        // The disk keeps the database's size free and a little more: enough for the copy that the last one reckons.
-        Thread.Sleep(2000);
-        var fill = Path.Combine(folder, "..", "fill");
-        var before = Fill(fill, folder, new FileInfo(Path.Combine(folder, "server.db")).Length + (10 << 20));
+        // The logins ask for the next copy, a minute after the last. Until then nobody writes, and the disk fills up.
+        var database = new FileInfo(Path.Combine(folder, "server.db")).Length;
+        var begunWith = Fill(Path.Combine(folder, "..", "fill"), folder, database + Spare);
 
+        // The players write for as long as the copy runs, and no longer: afterwards the room is theirs in any case.
         Assert.True(SpinWait.SpinUntil(() => File.Exists(draft), Patience), "The minute's copy did not begin.");
         var statuses = new ConcurrentDictionary<string, int>();
         var least = long.MaxValue;
         var started = Stopwatch.StartNew();
-        var writing = players.Select((player, index) => Task.Run(() =>
+        var writing = players.Select(player => Task.Run(() =>
         {
-            var text = new string('x', 512 << 10);
+            var text = new string('x', SaveLength);
             for (var save = 1; save < 400 && File.Exists(draft) && started.Elapsed < TimeSpan.FromSeconds(20); save++)
             {
                 string status;
                 try
                 {
-                    status = (string?)player.Try("save_data", new { save_count = save, localdata = new { text } })["status"] ?? "none";
+                    var answer = player.Try("save_data", new { save_count = save, localdata = new { text } });
+                    status = (string?)answer["status"] ?? "none";
                 }
                 catch (Exception error)
                 {
@@ -101,15 +111,23 @@ public sealed class HostCopyTests : ServerTest
         hosted.Stop();
         var output = hosted.Output;
         TestContext.Current.TestOutputHelper?.WriteLine(
-            $"size {size}, free before {before}, least {least}, statuses {string.Join(", ", statuses)}, {started.Elapsed}\n{output}");
+            $"Free as the copy began: {begunWith} bytes; the least while it ran: {least}; "
+            + $"answers: {string.Join(", ", statuses)}.");
 
+        // Every save was answered as done; the copy gave way, leaving no draft and the backup as it was.
         Assert.Equal(["SUCCESS"], statuses.Keys);
+        Assert.True(least >= CopyWatch.LeastLeft / 2, $"The players were left {least} bytes.");
         Assert.False(isDraftLeft);
         Assert.Equal(backedUp, backupTime);
-        var wanted = Regex.Match(output, @"The server's database could not be backed up: Its disk had (\d+) MB free, which the players' "
-            + @"writes need, so the copy gave way after \d+ of its \d+ MB\. A backup needs about (\d+) MB free beside the database\.");
-        Assert.True(wanted.Success, output);
-        Assert.True(long.Parse(wanted.Groups[2].Value) * 1_000_000 >= before, output);
+        Assert.DoesNotContain("An action failed", output);
+
+        // It asks for more room than it began with.
+        var warning = Regex.Match(
+            output,
+            @"The server's database could not be backed up: Its disk had \d+ MB free, which the players' writes need, so the "
+            + @"copy gave way after \d+ of its \d+ MB\. A backup needs about (\d+) MB free beside the database\.");
+        Assert.True(warning.Success, output);
+        Assert.True(long.Parse(warning.Groups[1].Value) * 1_000_000 > begunWith, warning.Value);
     }
 
     /// <summary>Fills the disk of the folder until it has about so many bytes free, and gives how many it then has.</summary>

@@ -148,7 +148,8 @@ public sealed class FailingDiskTests : ServerTest
 
     [Theory]
     [MemberData(nameof(RoomTakenDuringACopy))]
-    public void ACopyGivesWayBeforeItTakesThePlayersRoomAndTheNextAsksForAtLeastWhatItTook(string taker, long spare, bool isGivingWay)
+    public void ACopyGivesWayBeforeItTakesThePlayersRoomAndTheNextAsksForAtLeastWhatItTook(
+        string taker, long spare, bool isGivingWay)
     {
         // A disk that holds the data folder and what another program writes there; until the players' load, a large one.
         var (disk, others, isLoaded) = (long.MaxValue / 2, 0L, false);
@@ -173,7 +174,7 @@ public sealed class FailingDiskTests : ServerTest
         disk = used;
         Player.Give(new { hc = 7 });
         TakeTheMinutesBackup();
-        var reckoned = long.Parse(Regex.Match(Assert.Single(Warnings), @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        var reckoned = RoomAskedFor(Assert.Single(Warnings));
         Warnings.Clear();
         (disk, isLoaded) = (used + reckoned + spare, true);
         var begunWith = disk - used;
@@ -189,10 +190,10 @@ public sealed class FailingDiskTests : ServerTest
         var warning = Assert.Single(Warnings);
         Warnings.Clear();
         Assert.Matches(
-            @"^The server's database could not be backed up: Its disk had \d+ MB free, which the players' writes need, so the copy "
-            + @"gave way after \d+ of its \d+ MB\. A backup needs about \d+ MB free beside the database\. The last backup, written at ",
+            @"^The server's database could not be backed up: Its disk had \d+ MB free, which the players' writes need, so the "
+            + @"copy gave way after \d+ of its \d+ MB\. A backup needs about \d+ MB free beside the database\. The last backup, ",
             warning);
-        var wanted = long.Parse(Regex.Match(warning, @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        var wanted = RoomAskedFor(warning);
         Assert.True(wanted > begunWith, $"A copy that gave way with {begunWith} bytes asks for {wanted}.");
         Assert.False(File.Exists(BackupPath + ".tmp"));
         Assert.Equal(5, GemsInBackup());
@@ -202,7 +203,7 @@ public sealed class FailingDiskTests : ServerTest
         var next = Assert.Single(Warnings);
         Warnings.Clear();
         Assert.StartsWith("The server's database could not be backed up: Its disk has ", next);
-        var asked = long.Parse(Regex.Match(next, @" A backup needs about (\d+) MB ").Groups[1].Value) * 1_000_000;
+        var asked = RoomAskedFor(next);
         Assert.True(asked >= wanted, $"After a copy that asked for {wanted} bytes, the next asks for {asked}.");
         disk += asked - (disk - others - FolderSize);
         TakeTheMinutesBackup();
@@ -231,6 +232,10 @@ public sealed class FailingDiskTests : ServerTest
         Assert.DoesNotContain('\n', Warnings[1]);
         Warnings.Clear();
     }
+
+    /// <summary>The room, in bytes, that a warning of a backup that was not made asks for.</summary>
+    private static long RoomAskedFor(string warning) =>
+        long.Parse(Regex.Match(warning, @" A backup needs about (\d+) MB free ").Groups[1].Value) * 1_000_000;
 
     private long FolderSize => Directory.GetFiles(Options.DataDirectory).Sum(file => new FileInfo(file).Length);
 
