@@ -112,7 +112,7 @@ public sealed class HostCopyTests : ServerTest
         var output = hosted.Output;
         TestContext.Current.TestOutputHelper?.WriteLine(
             $"Free as the copy began: {begunWith} bytes; the least while it ran: {least}; "
-            + $"answers: {string.Join(", ", statuses)}.");
+            + $"answers: {string.Join(", ", statuses)}.\n{output}");
 
         // Every save was answered as done; the copy gave way, leaving no draft and the backup as it was.
         Assert.Equal(["SUCCESS"], statuses.Keys);
