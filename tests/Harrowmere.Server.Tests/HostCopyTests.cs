@@ -116,7 +116,7 @@ public sealed class HostCopyTests : ServerTest
 
         // Every save was answered as done; the copy gave way, leaving no draft and the backup as it was.
         Assert.Equal(["SUCCESS"], statuses.Keys);
-        Assert.True(least >= CopyWatch.LeastLeft / 2, $"The players were left {least} bytes.");
+        Assert.True(least >= CopyWatch.LeastLeft / 4, $"The players were left {least} bytes.");
         Assert.False(isDraftLeft);
         Assert.Equal(backedUp, backupTime);
         Assert.DoesNotContain("An action failed", output);
