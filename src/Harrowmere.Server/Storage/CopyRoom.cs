@@ -22,9 +22,6 @@ internal sealed class CopyRoom
     // The bytes of log written for each byte copied, the most of any copy of this run.
     private double? logPerByte;
 
-    // The most room beyond its draft that a copy of this run was seen to need before it gave way.
-    private long mostWanted;
-
     /// <summary>
     /// The room that a copy of a snapshot of the bytes takes, with the log file at its length and holding so many frames
     /// of pages of the size: -1 when its checkpoint could not tell, which leaves the log no room to spare.
@@ -38,11 +35,8 @@ internal sealed class CopyRoom
             0 => 0,
             _ => LogHeader + frames * (pageSize + FrameHeader),
         };
-        return draft + Math.Max(Math.Max(0, logEnd + log - logLength) + CopyWatch.LeastLeft, mostWanted);
+        return draft + Math.Max(0, logEnd + log - logLength) + CopyWatch.LeastLeft;
     }
-
-    /// <summary>Learns from a copy that gave way how much room it was seen to need, beside a draft of the bytes.</summary>
-    public void GaveWay(long draft, long wanted) => mostWanted = Math.Max(mostWanted, wanted - draft);
 
     /// <summary>
     /// Learns from a copy, whole or given up, how much log the players wrote for each byte that it copied, from the log's

@@ -314,7 +314,6 @@ internal sealed class ServerDatabase : IDisposable
                 // Cut short, the copy has still seen the players write, and what room it takes. The snapshot still holds
                 // the log, whose frames count what they wrote.
                 Measure(watch.Copied, pageSize, framesBefore, probe);
-                copyRoom.GaveWay(draft, watch.Wanted);
                 roomForCopy = Math.Max(needed, watch.Wanted);
                 throw;
             }
