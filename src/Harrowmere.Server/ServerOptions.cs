@@ -54,7 +54,10 @@ public sealed record ServerOptions
     /// <summary>How many bytes a backup's draft may take, as on a disk with only that much room left: for tests.</summary>
     internal long? BackupRoom { get; init; }
 
-    /// <summary>How many bytes the data folder's disk has free, as a shared server's copy sees it before it begins: for tests.</summary>
+    /// <summary>
+    /// How many bytes the data folder's disk has free, as a shared server's copy sees it before it begins and while it
+    /// runs: for tests.
+    /// </summary>
     internal Func<long>? FreeRoom { get; init; }
 
     /// <summary>Commits a transaction through the given commit, as a disk that fails at that moment would: for tests.</summary>

@@ -38,14 +38,16 @@ internal sealed class AccountStore(Sql sql)
     /// <summary>
     /// Every account that can't be read, with the reason. Reads a batch at a time, so as never to hold them all, and all
     /// on the caller's thread: the pool's are taken by requests that wait for their turn, and work handed to them would
-    /// wait behind those. A cancellation is seen between batches.
+    /// wait behind those. A cancellation is seen between batches, and so is a look between them that throws.
     /// </summary>
-    public List<(long PlayerId, string Reason)> FindUnreadable(CancellationToken cancellation = default)
+    public List<(long PlayerId, string Reason)> FindUnreadable(
+        CancellationToken cancellation = default, Action? betweenBatches = null)
     {
         var unreadable = new List<(long PlayerId, string Reason)>();
         for (var batch = ReadBatch(after: 0); batch.Count > 0; batch = ReadBatch(after: batch[^1].Id))
         {
             cancellation.ThrowIfCancellationRequested();
+            betweenBatches?.Invoke();
             unreadable.AddRange(batch
                 .Select(stored => (PlayerId: stored.Id, Reason: Problem(stored.Document)))
                 .Where(found => found.Reason is not null)

@@ -3,7 +3,8 @@ namespace Harrowmere.Server.Storage;
 /// <summary>
 /// The room on the disk that a shared server's copy takes beside the database while it runs: the draft, as large as the
 /// snapshot that it copies, and the log that the players write meanwhile, which the snapshot keeps from starting over,
-/// less the room that the log file already has past its end.
+/// less the room that the log file already has past its end; and the room that the copy leaves the players at every step.
+/// It only spares a copy that can't fit: the <see cref="CopyWatch"/> stops one that would take the players' room.
 /// </summary>
 internal sealed class CopyRoom
 {
@@ -18,7 +19,7 @@ internal sealed class CopyRoom
     private const double UnseenLogPerByte = 1;
     private const long UnseenLogFloor = 64 << 20;
 
-    // The bytes of log written for each byte copied, the most of any whole copy of this run.
+    // The bytes of log written for each byte copied, the most of any copy of this run.
     private double? logPerByte;
 
     /// <summary>
@@ -34,13 +35,16 @@ internal sealed class CopyRoom
             0 => 0,
             _ => LogHeader + frames * (pageSize + FrameHeader),
         };
-        return draft + Math.Max(0, logEnd + log - logLength);
+        return draft + Math.Max(0, logEnd + log - logLength) + CopyWatch.LeastLeft;
     }
 
-    /// <summary>Learns from a whole copy how much log the players wrote during it, from the log's frames before and after.</summary>
-    public void Measured(long draft, long pageSize, long framesBefore, long framesAfter)
+    /// <summary>
+    /// Learns from a copy, whole or given up, how much log the players wrote for each byte that it copied, from the log's
+    /// frames before and after.
+    /// </summary>
+    public void Measured(long copied, long pageSize, long framesBefore, long framesAfter)
     {
-        if (draft > 0 && framesBefore >= 0 && framesAfter >= framesBefore)
-            logPerByte = Math.Max(logPerByte ?? 0, (double)(framesAfter - framesBefore) * (pageSize + FrameHeader) / draft);
+        if (copied > 0 && framesBefore >= 0 && framesAfter >= framesBefore)
+            logPerByte = Math.Max(logPerByte ?? 0, (double)(framesAfter - framesBefore) * (pageSize + FrameHeader) / copied);
     }
 }

@@ -37,6 +37,9 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     /// <summary>How long the write-ahead log is, which it stays once it has grown: reused from its start, never cut.</summary>
     public long LogSize => File.Exists(MainPath + "-wal") ? new FileInfo(MainPath + "-wal").Length : 0;
 
+    /// <summary>How much of a copy's draft is written.</summary>
+    public long DraftSize => File.Exists(draftPath) ? new FileInfo(draftPath).Length : 0;
+
     /// <summary>How many bytes the file system of the folder has free for the server.</summary>
     public long FreeRoom => new DriveInfo(directory).AvailableFreeSpace;
 
@@ -137,16 +140,19 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
 
     /// <summary>
     /// Copies the database as the connection sees it, which may be a snapshot that requests have moved past. The former
-    /// backup is left set aside, for <see cref="FreeFormerCopies"/>. A copy that can't be finished, or is cancelled, leaves
-    /// the backup as it was and no draft.
+    /// backup is left set aside, for <see cref="FreeFormerCopies"/>. A copy that can't be finished, is cancelled, or whose
+    /// watch throws as it looks before each step with the bytes that the step may write, leaves the backup as it was and no
+    /// draft.
     /// </summary>
-    public void BackUp(Sql source, CancellationToken cancellation, long? room = null)
+    public void BackUp(Sql source, CancellationToken cancellation, long? room = null, Action<long>? watch = null)
     {
         FreeFormerCopies(pause: () => { });
         try
         {
-            source.CopyTo(draftPath, cancellation, room);
-            readableCopies.Keep(source, draftPath, backupPath, cancellation);
+            source.CopyTo(draftPath, cancellation, room, watch);
+
+            // Reading the accounts writes nothing to the draft, but the snapshot still keeps the log from starting over.
+            readableCopies.Keep(source, draftPath, backupPath, cancellation, watch is null ? null : () => watch(0));
 
             // A snapshot is done with: let go, it no longer holds the log out of the file while the draft reaches the disk.
             if (source.IsInTransaction)

@@ -14,14 +14,15 @@ internal sealed class ReadableCopies(Action<string> warn)
     /// <summary>
     /// Puts the old backup's copy in the draft of the new one wherever the draft's can't be read and the old one's can.
     /// The database itself is left as it is: a request that comes across such an account sets it aside and takes the
-    /// backup's copy, as it does with any other. A stop gives it up, as it gives up the copy.
+    /// backup's copy, as it does with any other. A stop gives it up, as it gives up the copy, and so does a look between
+    /// the batches of accounts that throws.
     /// </summary>
     /// <param name="source">What the draft was copied from, as it was copied: the accounts are read there.</param>
-    public void Keep(Sql source, string draft, string oldBackup, CancellationToken cancellation)
+    public void Keep(Sql source, string draft, string oldBackup, CancellationToken cancellation, Action? between = null)
     {
         // The copy has just read those pages, which the system still holds; the draft's it has only written, and on a
         // large server they would be read from the disk, beside the requests.
-        var unreadable = new AccountStore(source).FindUnreadable(cancellation);
+        var unreadable = new AccountStore(source).FindUnreadable(cancellation, between);
         if (unreadable.Count == 0)
         {
             reported = [];

@@ -296,27 +296,49 @@ internal sealed class ServerDatabase : IDisposable
             var draft = reader.QueryNumber("PRAGMA page_count") * pageSize;
             var (framesBefore, _) = probe.Checkpoint();
 
-            // A copy that can't fit would take the players' last room before it failed.
+            // A copy that can't fit is not begun; one that begins is watched, and gives way before it takes the players' room.
             var needed = copyRoom.Needed(draft, pageSize, files.LogSize, framesBefore);
             roomForCopy = needed;
-            var free = options.FreeRoom?.Invoke() ?? files.FreeRoom;
+            var free = FreeRoom();
             if (free < needed)
                 throw new IOException($"Its disk has {Megabytes(free):0} MB free.");
 
+            var watch = new CopyWatch(draft, free, FreeRoom, () => files.LogSize, () => files.DraftSize);
             options.BackupSnapshotTaken?.Invoke(cancellation);
-            files.BackUp(reader, cancellation, options.BackupRoom);
             try
             {
-                copyRoom.Measured(draft, pageSize, framesBefore, probe.Checkpoint().Logged);
+                files.BackUp(reader, cancellation, options.BackupRoom, watch.Check);
             }
-            catch (SqliteException)
+            catch (Exception error) when (error is SqliteException or IOException)
             {
-                // The backup is whole all the same; the next copy is reckoned by what the last ones measured.
+                // Cut short, the copy has still seen the players write, and what room it takes. The snapshot still holds
+                // the log, whose frames count what they wrote.
+                Measure(watch.Copied, pageSize, framesBefore, probe);
+                roomForCopy = Math.Max(needed, watch.Wanted);
+                throw;
             }
+
+            Measure(draft, pageSize, framesBefore, probe);
         });
         lock (turn)
             copies!.Ended(isCopied);
     }
+
+    /// <summary>Teaches the reckoning of the room how much log the players wrote for the bytes that a copy copied.</summary>
+    private void Measure(long copied, long pageSize, long framesBefore, Sql probe)
+    {
+        try
+        {
+            copyRoom.Measured(copied, pageSize, framesBefore, probe.Checkpoint().Logged);
+        }
+        catch (SqliteException)
+        {
+            // The next copy is reckoned by what the last ones measured, and watched all the same.
+        }
+    }
+
+    /// <summary>How many bytes the data folder's file system has free, where the database and the copy's draft are.</summary>
+    private long FreeRoom() => options.FreeRoom?.Invoke() ?? files.FreeRoom;
 
     /// <summary>The room that a copy takes beside the database: as the last copy reckoned it, or the file's size.</summary>
     private long RoomForCopy => roomForCopy ?? files.MainSize;

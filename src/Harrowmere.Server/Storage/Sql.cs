@@ -80,10 +80,11 @@ internal sealed class Sql : IDisposable
 
     /// <summary>
     /// Writes what this connection sees, as of its open transaction if it has one, to a new database file. A cancellation
-    /// ends the copy between two of its steps, leaving the file unfinished. Given room, in bytes, the file may grow no
-    /// larger, as on a disk that has no more: for tests.
+    /// ends the copy between two of its steps, leaving the file unfinished, as does a look before each step, given the
+    /// bytes that the step may write, that throws. Given room, in bytes, the file may grow no larger, as on a disk that
+    /// has no more: for tests.
     /// </summary>
-    public void CopyTo(string path, CancellationToken cancellation, long? room = null)
+    public void CopyTo(string path, CancellationToken cancellation, long? room = null, Action<long>? beforeStep = null)
     {
         // The copy is read with the same settings, a password included. Being a draft, it needs no journal of its own.
         var settings = new SqliteConnectionStringBuilder(connection.ConnectionString)
@@ -94,8 +95,9 @@ internal sealed class Sql : IDisposable
         using var copy = new SqliteConnection(settings.ToString());
         copy.Open();
         Execute(copy, "PRAGMA journal_mode = OFF; PRAGMA synchronous = OFF");
+        var pageSize = QueryNumber("PRAGMA page_size");
         if (room is { } bytes)
-            Execute(copy, $"PRAGMA max_page_count = {Math.Max(1, bytes / QueryNumber("PRAGMA page_size"))}");
+            Execute(copy, $"PRAGMA max_page_count = {Math.Max(1, bytes / pageSize)}");
 
         // Four megabytes at a time, each on the disk before the next: a file system that writes a commit's data in
         // order would otherwise make the requests' commits wait behind gigabytes of the copy.
@@ -111,6 +113,7 @@ internal sealed class Sql : IDisposable
                 do
                 {
                     cancellation.ThrowIfCancellationRequested();
+                    beforeStep?.Invoke(PagesPerCopyStep * pageSize);
                     result = raw.sqlite3_backup_step(backup, PagesPerCopyStep);
                     if (result is raw.SQLITE_OK or raw.SQLITE_DONE)
                         draft.Flush(flushToDisk: true);

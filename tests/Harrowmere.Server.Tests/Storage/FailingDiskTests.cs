@@ -134,6 +134,82 @@ public sealed class FailingDiskTests : ServerTest
         }
     }
 
+    /// <summary>
+    /// What takes room while a copy runs, after a copy that saw nobody write; how much more room the disk has than that
+    /// copy reckons the next needs; and whether the copy gives way.
+    /// </summary>
+    public static TheoryData<string, long, bool> RoomTakenDuringACopy => new()
+    {
+        { "the players' log", 0, true },
+        { "another program", 0, true },
+        { "the players' log", 32 << 20, false },
+        { "another program", 32 << 20, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoomTakenDuringACopy))]
+    public void ACopyGivesWayBeforeItTakesThePlayersRoomAndAsksForMoreThanItBeganWith(
+        string taker, long spare, bool isGivingWay)
+    {
+        // A disk that holds the data folder and what another program writes there; until the players' load, a large one.
+        var (disk, others, isLoaded) = (long.MaxValue / 2, 0L, false);
+        var writer = LogIn("second device");
+        Restart(Options with
+        {
+            FreeRoom = () => disk - others - FolderSize,
+            BackupSnapshotTaken = _ =>
+            {
+                copiesBegun++;
+                if (isLoaded && taker == "another program")
+                    others += 2 << 20;
+                else if (isLoaded)
+                    Enumerable.Range(0, 100).ToList().ForEach(_ => writer.Give(new { hc = 1 }));
+            },
+        });
+        Player.Give(new { hc = 5 });
+        TakeTheMinutesBackup();
+
+        // The last copy saw nobody write. The disk now has no more room than it reckons the next copy needs, or some to spare.
+        var used = FolderSize;
+        disk = used;
+        Player.Give(new { hc = 7 });
+        TakeTheMinutesBackup();
+        var reckoned = RoomAskedFor(Assert.Single(Warnings));
+        Warnings.Clear();
+        (disk, isLoaded) = (used + reckoned + spare, true);
+        var begunWith = disk - used;
+        TakeTheMinutesBackup();
+        isLoaded = false;
+        if (!isGivingWay)
+        {
+            Assert.Empty(Warnings);
+            Assert.Equal(12, GemsInBackup());
+            return;
+        }
+
+        var warning = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.Matches(
+            @"^The server's database could not be backed up: Its disk had \d+ MB free, which the players' writes need, so the "
+            + @"copy gave way after \d+ of its \d+ MB\. A backup needs about \d+ MB free beside the database\. The last backup, ",
+            warning);
+        var wanted = RoomAskedFor(warning);
+        Assert.True(wanted > begunWith, $"A copy that gave way with {begunWith} bytes asks for {wanted}.");
+        Assert.False(File.Exists(BackupPath + ".tmp"));
+        Assert.Equal(5, GemsInBackup());
+
+        // The next copy is not begun with what is left of the room that this one gave way in, and is made with the room
+        // that it asks for.
+        TakeTheMinutesBackup();
+        var next = Assert.Single(Warnings);
+        Warnings.Clear();
+        Assert.StartsWith("The server's database could not be backed up: Its disk has ", next);
+        disk += RoomAskedFor(next) - (disk - others - FolderSize);
+        TakeTheMinutesBackup();
+        Assert.Empty(Warnings);
+        Assert.Equal(taker == "another program" ? 12 : 112, GemsInBackup());
+    }
+
     [Fact]
     public async Task RequestsThatFailOutsideAnyActionAreToldOnceAndThenOnceAMinuteWithACount()
     {
@@ -155,6 +231,12 @@ public sealed class FailingDiskTests : ServerTest
         Assert.DoesNotContain('\n', Warnings[1]);
         Warnings.Clear();
     }
+
+    /// <summary>The room, in bytes, that a warning of a backup that was not made asks for.</summary>
+    private static long RoomAskedFor(string warning) =>
+        long.Parse(Regex.Match(warning, @" A backup needs about (\d+) MB free ").Groups[1].Value) * 1_000_000;
+
+    private long FolderSize => Directory.GetFiles(Options.DataDirectory).Sum(file => new FileInfo(file).Length);
 
     private long LogLength => new FileInfo(DatabasePath + "-wal").Length;
 
