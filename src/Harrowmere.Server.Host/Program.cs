@@ -39,7 +39,7 @@ using (new StartSignals())
 }
 
 // Read before the run, which disposes of the app's services as it ends.
-var urls = app.Configuration["urls"];
+var tried = ListenAddresses.Tried(app.Configuration);
 var isCertificateGiven = ListenFailure.IsCertificateGiven(app.Configuration);
 var isStarted = false;
 app.Lifetime.ApplicationStarted.Register(() => isStarted = true);
@@ -50,7 +50,7 @@ try
 catch (Exception error) when (!isStarted)
 {
     // A port in use, an address not this machine's, or HTTPS without a certificate.
-    Console.Error.WriteLine($"The server can't start: {ListenAddresses.CantListen(urls, ListenFailure.Reason(error, isCertificateGiven))}");
+    Console.Error.WriteLine($"The server can't start: {ListenAddresses.CantListen(tried, ListenFailure.Reason(error, isCertificateGiven))}");
     return 3;
 }
 

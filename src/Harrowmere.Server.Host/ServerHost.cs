@@ -20,7 +20,7 @@ public static class ServerHost
             .AddCommandLine(args);
 
         // Before the data folder is read: a start that can't listen where it was told goes no further.
-        ListenAddresses.Check(builder.Configuration["urls"]);
+        ListenAddresses.Check(builder.Configuration);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.

@@ -11,7 +11,8 @@ internal static class Usage
                            one server at a time runs on a folder
           --urls URLS      listen on these addresses, separated by ;, each as http://IP:PORT or
                            https://IP:PORT, with localhost or * (every address) for IP, such as
-                           http://127.0.0.1:5000 (by default http://localhost:5000)
+                           http://127.0.0.1:5000 (by default http://localhost:5000); no two on
+                           the same port of one address
           --dev            run on the development secrets of settings.json, with a warning, and allow
                            debug_self_reward
           --help           show this text
@@ -31,7 +32,8 @@ internal static class Usage
         HARROWMERE_Kestrel__Certificates__Default__Path, then from the command line as --NAME VALUE.
         Below all of them, the web host reads variables with a setting's name after ASPNETCORE_ or
         DOTNET_: ASPNETCORE_URLS or DOTNET_URLS in place of --urls, and, with no addresses given,
-        ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which listen on those ports of every address.
+        ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, ports separated by ;, which listen on those
+        ports of every address and are checked as --urls is.
 
         SIGTERM or Ctrl+C stops it within seconds; it writes one line when it has started and one
         when it has stopped, or one that says it was stopped during its start.
