@@ -136,6 +136,48 @@ public sealed partial class HostStartTests : ServerTest
         Assert.Contains("without a clean stop before it", next.Output);
     }
 
+    /// <summary>What is done to the lock's file while a host runs, or before a start: none of it lets a second host in.</summary>
+    public static TheoryData<string> WaysRoundTheLock => ["renamed", "deleted", "held by a host of an earlier build"];
+
+    [Theory]
+    [MemberData(nameof(WaysRoundTheLock))]
+    public void TheLockHoldsTheFolderAndNotJustAFileInIt(string way)
+    {
+        var lockFile = Path.Combine(Data, "running.lock");
+        if (way == "held by a host of an earlier build")
+        {
+            // Which locked the file alone, as this process does here, and had not yet named itself in the file beside it.
+            Directory.CreateDirectory(Data);
+            using var earlier = new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var (code, output) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
+            Assert.Equal(1, code);
+            Assert.Equal(
+                $"The server can't start: another server, another process, runs on --data-dir {Data}. Stop it, or give this one a "
+                    + "folder of its own.",
+                output);
+            return;
+        }
+
+        using var first = HostProcess.Start(Data);
+        if (way == "renamed")
+            File.Move(lockFile, Path.Combine(Data, "moved.lock"));
+        else
+            File.Delete(lockFile);
+
+        var (refused, said) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
+        Assert.Equal(1, refused);
+        Assert.Equal(
+            $"The server can't start: another server, process {first.Id}, runs on --data-dir {Data}. Stop it, or give this one a "
+                + "folder of its own.",
+            said);
+
+        // The first one serves on as before, and the folder is free once it is gone.
+        new Player(first.CreateClient()).Do("login", new { uid = "far away" });
+        first.Kill();
+        using var next = HostProcess.Start(Data);
+        Assert.Contains("without a clean stop before it", next.Output);
+    }
+
     /// <summary>
     /// Data folders that the server can't write, and what the refusal must name. The read-only ones are mounts of their own,
     /// which root, who may write any file, can't write either.
