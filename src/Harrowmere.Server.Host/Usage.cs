@@ -17,7 +17,7 @@ internal static class Usage
                            debug_self_reward
           --help           show this text
 
-        Secrets, which the game must be given as well:
+        Secrets, which the game must be given as well (only spaces, tabs or line breaks count as none):
           HARROWMERE_CHECKSUM_KEY   signs every request
           HARROWMERE_DB_PASSWORD    encrypts the game data that the game downloads
           HARROWMERE_STORE_KEY      signs the store's receipts
@@ -26,6 +26,7 @@ internal static class Usage
           --Kestrel:Certificates:Default:Path FILE       the certificate, a .pem or a .pfx
           --Kestrel:Certificates:Default:KeyPath FILE    the key of a .pem certificate
           --Kestrel:Certificates:Default:Password TEXT   the password of the key or of the .pfx
+        A certificate that has expired, or is not valid yet, is served with a warning at the start.
 
         Settings are read from settings.json beside the program, then from variables with a setting's
         name after HARROWMERE_, with __ for each :, such as HARROWMERE_URLS or
