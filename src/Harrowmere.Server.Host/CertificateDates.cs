@@ -35,11 +35,16 @@ internal static class CertificateDates
         {
             var (from, until) = (certificate.NotBefore.ToUniversalTime(), certificate.NotAfter.ToUniversalTime());
             if (now > until)
-                return $"The certificate {path} expired at {Utc(until)} UTC: clients that check it refuse to connect. Give the server "
-                    + "a renewed one and restart it.";
+            {
+                return $"The certificate {path} expired at {Utc(until)} UTC: clients that check it refuse to connect. Give the "
+                    + "server a renewed one and restart it.";
+            }
 
             if (now < from)
-                return $"The certificate {path} is valid only from {Utc(from)} UTC: clients that check it refuse to connect until then.";
+            {
+                return $"The certificate {path} is valid only from {Utc(from)} UTC: clients that check it refuse to connect "
+                    + "until then.";
+            }
         }
 
         return null;

@@ -29,12 +29,15 @@ internal static partial class ListenAddresses
         var tried = Tried(settings);
         if (settings["urls"] is { } urls)
         {
-            var addresses = urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var addresses = Entries(urls);
             if (addresses.Length == 0)
                 throw Refusal(tried, "it names no address.", AddressForm);
 
             if (addresses.FirstOrDefault(address => !IsWhole(address)) is { } wrong)
-                throw Refusal(tried, $"'{wrong}' is not an address of a scheme, an IP (or localhost or *) and a port.", AddressForm);
+            {
+                throw Refusal(
+                    tried, $"'{wrong}' is not an address of a scheme, an IP (or localhost or *) and a port.", AddressForm);
+            }
 
             CheckEachOnItsOwn(tried, addresses, AddressForm);
             return;
@@ -45,12 +48,14 @@ internal static partial class ListenAddresses
             return;
 
         var given = ported
-            .SelectMany(ports => settings[ports.Key]!.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-                .Select(port => (port, ports.Variable, Address: $"{ports.Scheme}://*:{port}")))
+            .SelectMany(ports => Entries(settings[ports.Key]!)
+                .Select(port => (port, ports.Variable, Address: PortAddress(ports.Scheme, port))))
             .ToList();
         if (given.Count == 0)
-            throw Refusal(
-                tried, $"{string.Join(" and ", ported.Select(ports => ports.Variable))} {(ported.Count == 1 ? "names" : "name")} no port.", PortForm);
+        {
+            var variables = string.Join(" and ", ported.Select(ports => ports.Variable));
+            throw Refusal(tried, $"{variables} {(ported.Count == 1 ? "names" : "name")} no port.", PortForm);
+        }
 
         if (given.FirstOrDefault(port => !IsWhole(port.Address)) is { Address: not null } bad)
             throw Refusal(tried, $"'{bad.port}' of {bad.Variable} is not a port.", PortForm);
@@ -67,9 +72,8 @@ internal static partial class ListenAddresses
         if (Ports.All(ports => settings[ports.Key] is null))
             return DefaultUrls;
 
-        var addresses = Ports.SelectMany(ports => (settings[ports.Key] ?? "")
-            .Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(port => $"{ports.Scheme}://*:{port}"));
+        var addresses = Ports.SelectMany(ports =>
+            Entries(settings[ports.Key] ?? "").Select(port => PortAddress(ports.Scheme, port)));
         return string.Join(';', addresses) is { Length: > 0 } joined ? joined : "\"\"";
     }
 
@@ -82,7 +86,7 @@ internal static partial class ListenAddresses
     private const string PortForm = "Give each port of ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS as a number up to 65535, "
         + "separated by ;, such as 8080; each listens on every address of this machine.";
 
-    /// <summary>Refuses two addresses that Kestrel would bind to the same port of one address, the second in use by the first.</summary>
+    /// <summary>Refuses two addresses that Kestrel would bind to the same port of one address: the first would hold it.</summary>
     private static void CheckEachOnItsOwn(string tried, string[] addresses, string form)
     {
         for (var i = 0; i < addresses.Length; i++)
@@ -99,6 +103,12 @@ internal static partial class ListenAddresses
             }
         }
     }
+
+    // As the web host splits them, and makes a port an address.
+    private static string[] Entries(string list) =>
+        list.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static string PortAddress(string scheme, string port) => $"{scheme}://*:{port}";
 
     private static bool Overlap(string first, string second)
     {

@@ -19,7 +19,7 @@ internal static class Secrets
         .. Keys.Where(key => !IsGiven(settings[key]) || settings[key] == Development[key]).Select(Variable),
     ];
 
-    /// <summary>Whether a setting holds a value: spaces, tabs and line breaks alone are no secret, and are taken as none.</summary>
+    /// <summary>Whether a setting holds a value: spaces, tabs and line breaks alone are no secret, and count as none.</summary>
     public static bool IsGiven(string? value) => !string.IsNullOrWhiteSpace(value);
 
     public static string Refusal(List<string> variables)

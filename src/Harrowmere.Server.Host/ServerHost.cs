@@ -52,7 +52,10 @@ public static class ServerHost
         {
             var isHttps = app.Urls.Any(url => url.StartsWith("https:", StringComparison.OrdinalIgnoreCase));
             if (isHttps && CertificateDates.Warning(app.Configuration, DateTime.UtcNow) is { } warning)
-                app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host").LogWarning("{Message}", warning);
+            {
+                var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
+                log.LogWarning("{Message}", warning);
+            }
         });
         TellStartAndStop(app, server);
 

@@ -23,10 +23,10 @@ internal sealed class RepeatedWarning(TimeProvider time, Action<string> warn)
         lock (gate)
         {
             var now = time.GetTimestamp();
-            if (toldAt is { } last && time.GetElapsedTime(last, now) < Interval)
+            if (toldAt is { } last && time.GetElapsedTime(last, now) is var since && since < Interval)
             {
                 (untold, this.again) = (untold + 1, again);
-                due ??= time.CreateTimer(_ => TellUntold(), null, Interval - time.GetElapsedTime(last, now), Timeout.InfiniteTimeSpan);
+                due ??= time.CreateTimer(_ => TellUntold(), null, Interval - since, Timeout.InfiniteTimeSpan);
                 return;
             }
 

@@ -48,7 +48,7 @@ internal static class WarningText
         return message.Length <= ShownLength ? shown : $"a message of {message.Length} characters starting \"{shown}\"";
     }
 
-    /// <summary>The text on one line: every control character, line break and separator, and every format character, as \uXXXX.</summary>
+    /// <summary>The text on one line: each control character, line break, separator and format character as \uXXXX.</summary>
     public static string Line(string text)
     {
         var shown = new StringBuilder(text.Length);

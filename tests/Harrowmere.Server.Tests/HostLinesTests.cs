@@ -10,7 +10,8 @@ namespace Harrowmere.Server.Tests;
 /// <summary>What the host says of what went wrong, or of what it was given: each true, and each on a line of its own.</summary>
 public sealed class HostLinesTests : ServerTest
 {
-    private const string Stopped = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. Its database holds every answered action, but ";
+    private const string Stopped = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. "
+        + "Its database holds every answered action, but ";
 
     private string Data => Path.Combine(Folder, "hosted");
 
@@ -23,10 +24,14 @@ public sealed class HostLinesTests : ServerTest
         {
             "a folder made read-only while it runs",
             Stopped + "the folder let neither the log's own file be removed, once the log was in the file, nor the mark of its "
-                + @"close be written: Access to the path 'DATA/server\.closed\.tmp' is denied\., so the next start reads the file for damage\.",
+                + @"close be written: Access to the path 'DATA/server\.closed\.tmp' is denied\., so the next start reads the file for "
+                + @"damage\.",
             0
         },
-        { "an address given twice", @"The server can't start: it can't listen on .*: 'http://127\.0\.0\.1:5999' is given twice\. Give each as .*", 3 },
+        {
+            "an address given twice",
+            @"The server can't start: it can't listen on .*: 'http://127\.0\.0\.1:5999' is given twice\. Give each as .*", 3
+        },
         {
             "a line feed and an escape in --urls",
             @"The server can't start: it can't listen on http://127\.0\.0\.1:0\\u000Anonsense\\u001B\[31m: 'http://127\.0\.0\.1:0\\u000A"
@@ -39,8 +44,12 @@ public sealed class HostLinesTests : ServerTest
                 + @"warning, the last for: Bad chunk size data\.",
             0
         },
-        { "secrets of only spaces, a tab and a line feed", "The server can't start: Set HARROWMERE_CHECKSUM_KEY, HARROWMERE_DB_PASSWORD "
-            + "and HARROWMERE_STORE_KEY to secrets of your own: .*", 1 },
+        {
+            "secrets of only spaces, a tab and a line feed",
+            "The server can't start: Set HARROWMERE_CHECKSUM_KEY, HARROWMERE_DB_PASSWORD and HARROWMERE_STORE_KEY to secrets of "
+                + "your own: .*",
+            1
+        },
         {
             "an empty certificate path",
             @"The server can't start: it can't listen on https://127\.0\.0\.1:0: HTTPS needs a certificate: give its file with .*", 3
@@ -65,7 +74,9 @@ public sealed class HostLinesTests : ServerTest
             "server.db-wal as a folder",
             @"The server can't start: it can't write DATA/server\.db-wal in --data-dir DATA: it is a folder, not a file\.", 1
         },
-        { "a line feed in the folder's name", @"The server can't start: --data-dir DATA\\u000Aelse is a file, not a folder\.", 1 },
+        {
+            "a line feed in the folder's name", @"The server can't start: --data-dir DATA\\u000Aelse is a file, not a folder\.", 1
+        },
     };
 
     [Theory]
@@ -81,7 +92,8 @@ public sealed class HostLinesTests : ServerTest
         switch (given)
         {
             case "a folder made read-only while it runs":
-                using (var host = HostProcess.Start("unshare", ["-U", "dotnet", HostProcess.Program, .. urls, "--data-dir", Data], environment))
+                using (var host = HostProcess.Start(
+                    "unshare", ["-U", "dotnet", HostProcess.Program, .. urls, "--data-dir", Data], environment))
                 {
                     new Player(host.CreateClient()).Do("login", new { uid = "far away" });
 
@@ -137,7 +149,7 @@ public sealed class HostLinesTests : ServerTest
                 arguments = ["--urls", "https://127.0.0.1:0", "--Kestrel:Certificates:Default:Path", ""];
                 break;
             case "an expired certificate" or "a certificate not valid yet":
-                var from = given == "an expired certificate" ? DateTimeOffset.UtcNow.AddDays(-2) : DateTimeOffset.UtcNow.AddDays(1);
+                var from = DateTimeOffset.UtcNow.AddDays(given == "an expired certificate" ? -2 : 1);
                 var key = Path.Combine(Folder, "server.key");
                 WriteCertificate(certificate, key, from, from.AddDays(1));
                 using (var host = HostProcess.Start(

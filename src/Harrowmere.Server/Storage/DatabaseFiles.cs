@@ -75,13 +75,16 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     /// Marks the file as closed whole, after its last commit and backup and once its connection is closed. Says why the
     /// mark is not on the disk, or null when it is.
     /// </summary>
-    /// <param name="isLogInFile">Whether the close found every page of the log in the file, whatever was left of its file.</param>
+    /// <param name="isLogInFile">Whether the close found all of the log in the file, whatever was left of the log's file.</param>
     public string? MarkClosed(bool isLogInFile)
     {
         if (DescribeMain() is not { } description)
+        {
             return isLogInFile && CantWriteBeside() is { } reason
-                ? $"the folder let neither the log's own file be removed, once the log was in the file, nor the mark of its close be written: {reason}"
+                ? "the folder let neither the log's own file be removed, once the log was in the file, nor the mark of its "
+                    + $"close be written: {reason}"
                 : "its log could not be moved into the file";
+        }
 
         try
         {
