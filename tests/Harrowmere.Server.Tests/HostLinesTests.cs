@@ -92,6 +92,13 @@ public sealed class HostLinesTests : ServerTest
         switch (given)
         {
             case "a folder made read-only while it runs":
+                using (var probe = Process.Start("unshare", ["-U", "true"]))
+                {
+                    probe.WaitForExit();
+                    if (probe.ExitCode != 0)
+                        Assert.Skip("This machine lets no test run a process in a namespace of its own.");
+                }
+
                 using (var host = HostProcess.Start(
                     "unshare", ["-U", "dotnet", HostProcess.Program, .. urls, "--data-dir", Data], environment))
                 {
@@ -102,9 +109,6 @@ public sealed class HostLinesTests : ServerTest
                     Run("chmod", "a-w", Data);
                     host.Stop();
                     Run("chmod", "u+w", Data);
-                    if (host.Output.Contains("unshare: ", StringComparison.Ordinal))
-                        Assert.Skip($"This machine lets no test run a process in a namespace of its own: {host.Output}");
-
                     Check(host.Output);
                     Assert.False(File.Exists(Path.Combine(Data, "server.closed")));
                 }
