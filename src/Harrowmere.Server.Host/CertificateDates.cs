@@ -13,7 +13,8 @@ internal static class CertificateDates
     private const string Password = "Kestrel:Certificates:Default:Password";
 
     /// <summary>The warning of a certificate outside its dates at the given time, or null when it is within them.</summary>
-    public static string? Warning(IConfiguration settings, DateTime now)
+    /// <param name="root">The folder that Kestrel reads a relative path from.</param>
+    public static string? Warning(IConfiguration settings, string root, DateTime now)
     {
         if (settings[ListenFailure.Certificate] is not { Length: > 0 } path)
             return null;
@@ -21,9 +22,10 @@ internal static class CertificateDates
         X509Certificate2 certificate;
         try
         {
-            certificate = X509Certificate2.GetCertContentType(path) == X509ContentType.Pkcs12
-                ? X509CertificateLoader.LoadPkcs12FromFile(path, settings[Password])
-                : X509CertificateLoader.LoadCertificateFromFile(path);
+            var file = Path.Combine(root, path);
+            certificate = X509Certificate2.GetCertContentType(file) == X509ContentType.Pkcs12
+                ? X509CertificateLoader.LoadPkcs12FromFile(file, settings[Password])
+                : X509CertificateLoader.LoadCertificateFromFile(file);
         }
         catch (Exception error) when (error is CryptographicException or IOException or UnauthorizedAccessException)
         {

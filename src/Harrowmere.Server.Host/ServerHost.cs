@@ -51,7 +51,8 @@ public static class ServerHost
         app.Lifetime.ApplicationStarted.Register(() =>
         {
             var isHttps = app.Urls.Any(url => url.StartsWith("https:", StringComparison.OrdinalIgnoreCase));
-            if (isHttps && CertificateDates.Warning(app.Configuration, DateTime.UtcNow) is { } warning)
+            var root = app.Environment.ContentRootPath;
+            if (isHttps && CertificateDates.Warning(app.Configuration, root, DateTime.UtcNow) is { } warning)
             {
                 var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
                 log.LogWarning("{Message}", warning);
