@@ -13,6 +13,8 @@ public sealed class HostLinesTests : ServerTest
     private const string Stopped = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. "
         + "Its database holds every answered action, but ";
 
+    private const int BadChunks = 300;
+
     private string Data => Path.Combine(Folder, "hosted");
 
     /// <summary>
@@ -40,7 +42,7 @@ public sealed class HostLinesTests : ServerTest
         },
         {
             "300 bad chunks and then quiet",
-            @"warn: Harrowmere\.Server\.GameServer\[0\] 299 more requests' connections were cut off or malformed since the last "
+            @"warn: Harrowmere\.Server\.GameServer\[0\] (?<count>\d+) more requests' connections were cut off or malformed since the last "
                 + @"warning, the last for: Bad chunk size data\.",
             0
         },
@@ -124,7 +126,7 @@ public sealed class HostLinesTests : ServerTest
                 using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
                 {
                     var port = host.CreateClient().BaseAddress!.Port;
-                    for (var i = 0; i < 300; i++)
+                    for (var i = 0; i < BadChunks; i++)
                     {
                         using var client = new TcpClient();
                         client.Connect("127.0.0.1", port);
@@ -197,7 +199,18 @@ public sealed class HostLinesTests : ServerTest
             // Every line is a message of its own: none goes on from the one before.
             Assert.All(lines, line => Assert.Matches(@"^(info: |warn: |The server can't start: )", line));
             var expected = pattern.Replace("DATA", Regex.Escape(Data)).Replace("CERT", Regex.Escape(certificate));
-            Assert.Single(lines, line => Regex.IsMatch(line, $"^{expected}$"));
+            if (expected.Contains("(?<count>", StringComparison.Ordinal))
+            {
+                // A count may be told in more than one line, a minute apart, on a machine slow enough; it adds up all the same.
+                var told = lines.Select(line => Regex.Match(line, $"^{expected}$")).Where(match => match.Success).ToList();
+                Assert.NotEmpty(told);
+                Assert.Equal(BadChunks - 1, told.Sum(match => int.Parse(match.Groups["count"].Value)));
+            }
+            else
+            {
+                Assert.Single(lines, line => Regex.IsMatch(line, $"^{expected}$"));
+            }
+
             Assert.Equal(isStarted, lines.Any(line => line.Contains("] The server started in ", StringComparison.Ordinal)));
         }
     }
