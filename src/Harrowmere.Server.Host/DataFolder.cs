@@ -38,6 +38,13 @@ internal static class DataFolder
             throw Refusal($"it can't write in --data-dir {folder}: {error.Message}");
         }
 
+        // A folder in a file's place would be found only by the first request, which fails in the database.
+        if (WrittenInPlace.Select(name => Path.Combine(folder, name)).FirstOrDefault(Directory.Exists) is { } notFile)
+        {
+            held.Dispose();
+            throw Refusal($"it can't write {notFile} in --data-dir {folder}: it is a folder, not a file.");
+        }
+
         foreach (var file in WrittenInPlace.Select(name => Path.Combine(folder, name)).Where(File.Exists))
         {
             try

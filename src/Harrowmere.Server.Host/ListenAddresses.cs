@@ -4,31 +4,141 @@ using System.Text.RegularExpressions;
 namespace Harrowmere.Server.Host;
 
 /// <summary>
-/// The addresses that the host is told to listen on. Kestrel reads what it can't parse as a host name on port 80, which it
-/// listens for on every interface: a typo would put the server on the public port. So each address must be whole.
+/// The addresses that the host is told to listen on: by --urls (or ASPNETCORE_URLS), or else by the ports of
+/// ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which the web host makes into addresses of every interface. Kestrel
+/// reads what it can't parse as a host name on port 80, which it listens for on every interface: a typo would put the
+/// server on the public port. So each address must be whole, and no two may take the same port of the same address.
 /// </summary>
 internal static partial class ListenAddresses
 {
     /// <summary>Where Kestrel listens when it is given no address.</summary>
     public const string DefaultUrls = "http://localhost:5000";
 
-    /// <summary>Refuses addresses that aren't each a scheme, a host and a port. None given keeps the framework's default.</summary>
-    public static void Check(string? urls)
+    // The settings of the ports, as the web host reads them, and the variables that the guide names for them.
+    private static readonly (string Key, string Scheme, string Variable)[] Ports =
+    [
+        ("http_ports", "http", "ASPNETCORE_HTTP_PORTS"), ("https_ports", "https", "ASPNETCORE_HTTPS_PORTS"),
+    ];
+
+    /// <summary>
+    /// Refuses addresses that aren't each a scheme, a host and a port, and two that would take the same port. None given
+    /// keeps the framework's default.
+    /// </summary>
+    public static void Check(IConfiguration settings)
     {
-        if (urls is null)
+        var tried = Tried(settings);
+        if (settings["urls"] is { } urls)
+        {
+            var addresses = Entries(urls);
+            if (addresses.Length == 0)
+                throw Refusal(tried, "it names no address.", AddressForm);
+
+            if (addresses.FirstOrDefault(address => !IsWhole(address)) is { } wrong)
+            {
+                throw Refusal(
+                    tried, $"'{wrong}' is not an address of a scheme, an IP (or localhost or *) and a port.", AddressForm);
+            }
+
+            CheckEachOnItsOwn(tried, addresses, AddressForm);
+            return;
+        }
+
+        var ported = Ports.Where(ports => settings[ports.Key] is not null).ToList();
+        if (ported.Count == 0)
             return;
 
-        var addresses = urls.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        if (addresses.Length == 0)
-            throw Refusal(urls, "it names no address.");
+        var given = ported
+            .SelectMany(ports => Entries(settings[ports.Key]!)
+                .Select(port => (port, ports.Variable, Address: PortAddress(ports.Scheme, port))))
+            .ToList();
+        if (given.Count == 0)
+        {
+            var variables = string.Join(" and ", ported.Select(ports => ports.Variable));
+            throw Refusal(tried, $"{variables} {(ported.Count == 1 ? "names" : "name")} no port.", PortForm);
+        }
 
-        if (addresses.FirstOrDefault(address => !IsWhole(address)) is { } wrong)
-            throw Refusal(urls, $"'{wrong}' is not an address of a scheme, an IP (or localhost or *) and a port.");
+        if (given.FirstOrDefault(port => !IsWhole(port.Address)) is { Address: not null } bad)
+            throw Refusal(tried, $"'{bad.port}' of {bad.Variable} is not a port.", PortForm);
+
+        CheckEachOnItsOwn(tried, [.. given.Select(port => port.Address)], PortForm);
     }
 
-    /// <summary>What the program writes when the host can't listen on the addresses, for whatever reason.</summary>
-    public static string CantListen(string? urls, string reason) =>
-        $"it can't listen on {urls switch { null => DefaultUrls, "" => "\"\"", _ => urls }}: {reason}";
+    /// <summary>What Kestrel is to listen on, as the web host makes it of the settings: for what a refusal names.</summary>
+    public static string Tried(IConfiguration settings)
+    {
+        if (settings["urls"] is { } urls)
+            return urls.Length == 0 ? "\"\"" : urls;
+
+        if (Ports.All(ports => settings[ports.Key] is null))
+            return DefaultUrls;
+
+        var addresses = Ports.SelectMany(ports =>
+            Entries(settings[ports.Key] ?? "").Select(port => PortAddress(ports.Scheme, port)));
+        return string.Join(';', addresses) is { Length: > 0 } joined ? joined : "\"\"";
+    }
+
+    /// <summary>What the program writes when the host can't listen on what it tried, for whatever reason.</summary>
+    public static string CantListen(string tried, string reason) => $"it can't listen on {tried}: {reason}";
+
+    private const string AddressForm = "Give each as http://IP:PORT or https://IP:PORT, such as http://127.0.0.1:5000; * for IP "
+        + "listens on every address of this machine.";
+
+    private const string PortForm = "Give each port of ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS as a number up to 65535, "
+        + "separated by ;, such as 8080; each listens on every address of this machine.";
+
+    /// <summary>Refuses two addresses that Kestrel would bind to the same port of one address: the first would hold it.</summary>
+    private static void CheckEachOnItsOwn(string tried, string[] addresses, string form)
+    {
+        for (var i = 0; i < addresses.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (!Overlap(addresses[j], addresses[i]))
+                    continue;
+
+                var reason = string.Equals(addresses[i], addresses[j], StringComparison.OrdinalIgnoreCase)
+                    ? $"'{addresses[i]}' is given twice."
+                    : $"'{addresses[j]}' and '{addresses[i]}' would take the same port of the same address.";
+                throw Refusal(tried, reason, form);
+            }
+        }
+    }
+
+    // As the web host splits them, and makes a port an address.
+    private static string[] Entries(string list) =>
+        list.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    private static string PortAddress(string scheme, string port) => $"{scheme}://*:{port}";
+
+    private static bool Overlap(string first, string second)
+    {
+        if (Socket().IsMatch(first) || Socket().IsMatch(second))
+            return string.Equals(first.TrimEnd('/'), second.TrimEnd('/'), StringComparison.OrdinalIgnoreCase);
+
+        var (a, b) = (Address().Match(first), Address().Match(second));
+        var port = a.Groups["port"].Value.TrimStart('0');
+
+        // Each address of port 0 is given a free port of its own.
+        if (port.Length == 0 || port != b.Groups["port"].Value.TrimStart('0'))
+            return false;
+
+        var (x, y) = (Host(a), Host(b));
+        return Equals(x, y) || Takes(x, y) || Takes(y, x);
+    }
+
+    /// <summary>Whether listening on the one host takes the same port of the other.</summary>
+    private static bool Takes(IPAddress? host, IPAddress? other) =>
+        IPAddress.IPv6Any.Equals(host)
+        || IPAddress.Any.Equals(host) && other?.AddressFamily is null or System.Net.Sockets.AddressFamily.InterNetwork
+        || host is null && (IPAddress.Loopback.Equals(other) || IPAddress.IPv6Loopback.Equals(other));
+
+    // Kestrel listens for * (and +) on IPv6's every address, which takes IPv4's too; for localhost (null) on both loopbacks.
+    private static IPAddress? Host(Match address) => address.Groups["host"].Value switch
+    {
+        "*" or "+" => IPAddress.IPv6Any,
+        "localhost" => null,
+        var host => IPAddress.Parse(host),
+    };
 
     private static bool IsWhole(string address)
     {
@@ -43,15 +153,13 @@ internal static partial class ListenAddresses
         return host is "localhost" or "*" or "+" || IPAddress.TryParse(host, out _);
     }
 
-    private static StartRefusedException Refusal(string urls, string reason) =>
-        new(CantListen(urls, $"{reason} Give each as http://IP:PORT or https://IP:PORT, such as http://127.0.0.1:5000; * for IP "
-                + "listens on every address of this machine."),
-            StartRefusedException.Listening);
+    private static StartRefusedException Refusal(string tried, string reason, string form) =>
+        new(CantListen(tried, $"{reason} {form}"), StartRefusedException.Listening);
 
-    [GeneratedRegex(@"^https?://(?<host>\[[0-9A-Fa-f:.]+\]|[^:/\[\]]+):(?<port>[0-9]{1,5})/?$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^https?://(?<host>\[[0-9A-Fa-f:.]+\]|[^:/\[\]]+):(?<port>[0-9]{1,5})/?\z", RegexOptions.IgnoreCase)]
     private static partial Regex Address();
 
     // A Unix domain socket, as Kestrel takes it.
-    [GeneratedRegex(@"^https?://unix:/\S+$", RegexOptions.IgnoreCase)]
+    [GeneratedRegex(@"^https?://unix:/\S+\z", RegexOptions.IgnoreCase)]
     private static partial Regex Socket();
 }

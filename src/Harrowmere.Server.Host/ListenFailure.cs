@@ -8,7 +8,7 @@ internal static class ListenFailure
 
     /// <summary>Whether the settings give Kestrel a certificate, or endpoints of its own that may each have one.</summary>
     public static bool IsCertificateGiven(IConfiguration settings) =>
-        settings[Certificate] is not null || settings.GetSection("Kestrel:Endpoints").Exists();
+        settings[Certificate] is { Length: > 0 } || settings.GetSection("Kestrel:Endpoints").Exists();
 
     public static string Reason(Exception error, bool isCertificateGiven)
     {

@@ -17,29 +17,29 @@ using (new StartSignals())
     }
     catch (StartRefusedException refusal)
     {
-        Console.Error.WriteLine($"The server can't start: {refusal.Message}");
+        CantStart(refusal.Message);
         return refusal.ExitCode;
     }
     catch (DiskFullException error)
     {
-        Console.Error.WriteLine($"The server can't start: {error.Message}");
+        CantStart(error.Message);
         return 2;
     }
     catch (Exception error) when (error is ArgumentException or IOException or UnauthorizedAccessException)
     {
-        Console.Error.WriteLine($"The server can't start: {error.Message}");
+        CantStart(error.Message);
         return 1;
     }
     catch (SqliteException error)
     {
         // The folder's checks came first; what is left is the file's own, such as another program holding it locked.
-        Console.Error.WriteLine($"The server can't start: its database in --data-dir can't be opened: {WarningText.Reason(error)}");
+        CantStart($"its database in --data-dir can't be opened: {WarningText.Reason(error)}");
         return 1;
     }
 }
 
 // Read before the run, which disposes of the app's services as it ends.
-var urls = app.Configuration["urls"];
+var tried = ListenAddresses.Tried(app.Configuration);
 var isCertificateGiven = ListenFailure.IsCertificateGiven(app.Configuration);
 var isStarted = false;
 app.Lifetime.ApplicationStarted.Register(() => isStarted = true);
@@ -50,8 +50,11 @@ try
 catch (Exception error) when (!isStarted)
 {
     // A port in use, an address not this machine's, or HTTPS without a certificate.
-    Console.Error.WriteLine($"The server can't start: {ListenAddresses.CantListen(urls, ListenFailure.Reason(error, isCertificateGiven))}");
+    CantStart(ListenAddresses.CantListen(tried, ListenFailure.Reason(error, isCertificateGiven)));
     return 3;
 }
 
 return 0;
+
+// One line, whatever the settings or the folder's name hold: a line feed or an escape sequence is shown, not obeyed.
+static void CantStart(string reason) => Console.Error.WriteLine($"The server can't start: {WarningText.Line(reason)}");

@@ -16,8 +16,11 @@ internal static class Secrets
     /// <summary>The variables of the secrets that are not set to values of the operator's own: missing or the development ones.</summary>
     public static List<string> NotOwn(IConfiguration settings) =>
     [
-        .. Keys.Where(key => settings[key] is not { Length: > 0 } value || value == Development[key]).Select(Variable),
+        .. Keys.Where(key => !IsGiven(settings[key]) || settings[key] == Development[key]).Select(Variable),
     ];
+
+    /// <summary>Whether a setting holds a value: spaces, tabs and line breaks alone are no secret, and count as none.</summary>
+    public static bool IsGiven(string? value) => !string.IsNullOrWhiteSpace(value);
 
     public static string Refusal(List<string> variables)
     {

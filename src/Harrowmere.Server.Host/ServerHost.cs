@@ -20,7 +20,7 @@ public static class ServerHost
             .AddCommandLine(args);
 
         // Before the data folder is read: a start that can't listen where it was told goes no further.
-        ListenAddresses.Check(builder.Configuration["urls"]);
+        ListenAddresses.Check(builder.Configuration);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.
@@ -46,7 +46,22 @@ public static class ServerHost
         var server = app.Services.GetRequiredService<GameServer>();
         var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
         app.Run(context => Serve(server, faults, context));
+
+        // After the line of the start in the order it is told, and so registered before it: the last registered run first.
+        app.Lifetime.ApplicationStarted.Register(() =>
+        {
+            var isHttps = app.Urls.Any(url => url.StartsWith("https:", StringComparison.OrdinalIgnoreCase));
+            var root = app.Environment.ContentRootPath;
+            if (isHttps && CertificateDates.Warning(app.Configuration, root, DateTime.UtcNow) is { } warning)
+            {
+                var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
+                log.LogWarning("{Message}", warning);
+            }
+        });
         TellStartAndStop(app, server);
+
+        // After the line of the stop in the order of registration, and so before it: the last registered run first.
+        app.Lifetime.ApplicationStopped.Register(faults.TellUntold);
         return app;
     }
 
@@ -101,7 +116,7 @@ public static class ServerHost
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {
         string Required(string key, string hint) =>
-            settings[key] is { Length: > 0 } value ? value : throw new ArgumentException($"{hint} is not given.");
+            settings[key] is { } value && Secrets.IsGiven(value) ? value : throw new ArgumentException($"{hint} is not given.");
 
         // Only a server for development may run on the secrets that the repository gives, and it says so.
         var development = settings.GetValue<bool>("dev");

@@ -16,6 +16,9 @@ internal sealed class TransportFaults(ILogger log)
         _ => false,
     };
 
+    /// <inheritdoc cref="RepeatedWarning.TellUntold"/>
+    public void TellUntold() => warning.TellUntold();
+
     public void Tell(Exception error) => warning.Tell(
         () => $"A request's connection was cut off or malformed, and the request was refused or its answer not delivered: {Reason(error)}",
         count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: {Reason(error)}");

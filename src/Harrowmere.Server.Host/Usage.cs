@@ -11,12 +11,13 @@ internal static class Usage
                            one server at a time runs on a folder
           --urls URLS      listen on these addresses, separated by ;, each as http://IP:PORT or
                            https://IP:PORT, with localhost or * (every address) for IP, such as
-                           http://127.0.0.1:5000 (by default http://localhost:5000)
+                           http://127.0.0.1:5000 (by default http://localhost:5000); no two on
+                           the same port of one address
           --dev            run on the development secrets of settings.json, with a warning, and allow
                            debug_self_reward
           --help           show this text
 
-        Secrets, which the game must be given as well:
+        Secrets, which the game must be given as well (only spaces, tabs or line breaks count as none):
           HARROWMERE_CHECKSUM_KEY   signs every request
           HARROWMERE_DB_PASSWORD    encrypts the game data that the game downloads
           HARROWMERE_STORE_KEY      signs the store's receipts
@@ -25,13 +26,15 @@ internal static class Usage
           --Kestrel:Certificates:Default:Path FILE       the certificate, a .pem or a .pfx
           --Kestrel:Certificates:Default:KeyPath FILE    the key of a .pem certificate
           --Kestrel:Certificates:Default:Password TEXT   the password of the key or of the .pfx
+        A certificate that has expired, or is not valid yet, is served with a warning at the start.
 
         Settings are read from settings.json beside the program, then from variables with a setting's
         name after HARROWMERE_, with __ for each :, such as HARROWMERE_URLS or
         HARROWMERE_Kestrel__Certificates__Default__Path, then from the command line as --NAME VALUE.
         Below all of them, the web host reads variables with a setting's name after ASPNETCORE_ or
         DOTNET_: ASPNETCORE_URLS or DOTNET_URLS in place of --urls, and, with no addresses given,
-        ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which listen on those ports of every address.
+        ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, ports separated by ;, which listen on those
+        ports of every address and are checked as --urls is.
 
         SIGTERM or Ctrl+C stops it within seconds; it writes one line when it has started and one
         when it has stopped, or one that says it was stopped during its start.

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
+
 namespace Harrowmere.Server;
 
 /// <summary>
-/// Holds a folder for one process at a time. The system lets go of the lock when the process ends, so a kill leaves
-/// nothing to clean up.
+/// Holds a folder for one process at a time: the folder itself, and a file in it, which a host of an earlier build holds
+/// alone. The system lets go of both locks when the process ends, so a kill leaves nothing to clean up.
 /// </summary>
 public sealed class FolderLock : IDisposable
 {
@@ -16,8 +18,9 @@ public sealed class FolderLock : IDisposable
     private const int SharingViolation = unchecked((int)0x80070020);
 
     private readonly FileStream lockFile;
+    private readonly SafeHandle? folderLock;
 
-    private FolderLock(FileStream lockFile) => this.lockFile = lockFile;
+    private FolderLock(FileStream lockFile, SafeHandle? folderLock) => (this.lockFile, this.folderLock) = (lockFile, folderLock);
 
     /// <summary>
     /// Takes the folder, which must exist. Throws <see cref="FolderInUseException"/> when another process holds it, and
@@ -36,13 +39,26 @@ public sealed class FolderLock : IDisposable
             throw new FolderInUseException(folder, HolderOf(folder), error);
         }
 
+        SafeHandle? folderLock;
+        try
+        {
+            (folderLock, var isHeldElsewhere) = FolderHandle.TryLock(folder);
+            if (isHeldElsewhere)
+                throw new FolderInUseException(folder, HolderOf(folder), new IOException($"{folder} is locked."));
+        }
+        catch
+        {
+            lockFile.Dispose();
+            throw;
+        }
+
         var holder = Path.Combine(folder, HolderName);
         try
         {
             // Written beside and renamed, which also shows that the folder takes new files, as its database's log needs.
             File.WriteAllText(holder + ".tmp", $"{Environment.ProcessId}");
             File.Move(holder + ".tmp", holder, overwrite: true);
-            return new FolderLock(lockFile);
+            return new FolderLock(lockFile, folderLock);
         }
         catch
         {
@@ -50,12 +66,17 @@ public sealed class FolderLock : IDisposable
             if (File.Exists(holder + ".tmp"))
                 File.Delete(holder + ".tmp");
 
+            folderLock?.Dispose();
             lockFile.Dispose();
             throw;
         }
     }
 
-    public void Dispose() => lockFile.Dispose();
+    public void Dispose()
+    {
+        folderLock?.Dispose();
+        lockFile.Dispose();
+    }
 
     /// <summary>The process that holds the folder, when it has said so yet.</summary>
     private static int? HolderOf(string folder)

@@ -119,5 +119,12 @@ public sealed class GameServer : IDisposable
     /// <inheritdoc cref="ServerDatabase.WaitForBackup"/>
     internal void WaitForBackup() => database.WaitForBackup();
 
-    public void Dispose() => database.Dispose();
+    public void Dispose()
+    {
+        database.Dispose();
+
+        // What was only counted since the last warnings is told before the stop is, so that no count is lost.
+        gateway.TellUntold();
+        failures.TellUntold();
+    }
 }

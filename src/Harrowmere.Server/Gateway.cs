@@ -13,6 +13,9 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
     // On a full disk every request fails, and a line for each would fill what little room is left.
     private readonly RepeatedWarning failures = new(options.Time, options.Warn);
 
+    /// <inheritdoc cref="RepeatedWarning.TellUntold"/>
+    public void TellUntold() => failures.TellUntold();
+
     public async Task<ServerResponse> PostAsync(ServerRequest request)
     {
         var answers = new JsonArray();

@@ -44,8 +44,15 @@ internal static class WarningText
         if (error is SqliteException && message.IndexOf(SqlitePointer, StringComparison.Ordinal) is >= 0 and var pointer)
             message = message[..pointer] + message[Math.Max(pointer, message.LastIndexOf('\''))..];
 
-        var shown = new StringBuilder();
-        foreach (var letter in message.AsSpan(0, Math.Min(message.Length, ShownLength)))
+        var shown = Line(message[..Math.Min(message.Length, ShownLength)]);
+        return message.Length <= ShownLength ? shown : $"a message of {message.Length} characters starting \"{shown}\"";
+    }
+
+    /// <summary>The text on one line: each control character, line break, separator and format character as \uXXXX.</summary>
+    public static string Line(string text)
+    {
+        var shown = new StringBuilder(text.Length);
+        foreach (var letter in text)
         {
             if (char.IsControl(letter) || char.GetUnicodeCategory(letter) is UnicodeCategory.Format or UnicodeCategory.LineSeparator
                     or UnicodeCategory.ParagraphSeparator)
@@ -54,7 +61,7 @@ internal static class WarningText
                 shown.Append(letter);
         }
 
-        return message.Length <= ShownLength ? shown.ToString() : $"a message of {message.Length} characters starting \"{shown}\"";
+        return shown.ToString();
     }
 
     /// <summary>An error as its stack trace gives it, with each message on one line as <see cref="Reason"/> gives it.</summary>

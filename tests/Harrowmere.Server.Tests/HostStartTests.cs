@@ -15,29 +15,39 @@ public sealed partial class HostStartTests : ServerTest
 
     private string Data => Path.Combine(Folder, "hosted");
 
+    private const string Ports = "Give each port of ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS as a number up to 65535, separated "
+        + "by ;, such as 8080; each listens on every address of this machine.";
+
     /// <summary>
     /// Addresses that Kestrel would read as a host name on port 80, or as nothing, and listen for on every interface or
-    /// on its default; as --urls, or as the variable that the web host reads.
+    /// on its default, or that would take a port twice; as --urls, or as the variables that the web host reads, and what
+    /// the refusal names as tried.
     /// </summary>
-    public static TheoryData<string, string, string> AddressesNotWhole => new()
+    public static TheoryData<string, string, string, string> AddressesNotWhole => new()
     {
-        { "--urls", "http://127.0.0.1:notaport", "'http://127.0.0.1:notaport' is not an address" },
-        { "--urls", "http://127.0.0.1", "'http://127.0.0.1' is not an address" },
-        { "--urls", "http://127.0.0.1:99999", "'http://127.0.0.1:99999' is not an address" },
-        { "--urls", "127.0.0.1:5000", "'127.0.0.1:5000' is not an address" },
-        { "--urls", "ftp://127.0.0.1:5000", "'ftp://127.0.0.1:5000' is not an address" },
-        { "--urls", "http://example.invalid:5000", "'http://example.invalid:5000' is not an address" },
-        { "--urls", "http://127.0.0.1:0/game", "'http://127.0.0.1:0/game' is not an address" },
-        { "--urls", "nonsense", "'nonsense' is not an address" },
-        { "--urls", "http://127.0.0.1:0;nonsense", "'nonsense' is not an address" },
-        { "--urls", "", "it names no address." },
-        { "--urls", " ; ", "it names no address." },
-        { "ASPNETCORE_URLS", "http://127.0.0.1:notaport", "'http://127.0.0.1:notaport' is not an address" },
+        { "--urls", "http://127.0.0.1:notaport", "http://127.0.0.1:notaport", "'http://127.0.0.1:notaport' is not an address" },
+        { "--urls", "http://127.0.0.1", "http://127.0.0.1", "'http://127.0.0.1' is not an address" },
+        { "--urls", "http://127.0.0.1:99999", "http://127.0.0.1:99999", "'http://127.0.0.1:99999' is not an address" },
+        { "--urls", "127.0.0.1:5000", "127.0.0.1:5000", "'127.0.0.1:5000' is not an address" },
+        { "--urls", "ftp://127.0.0.1:5000", "ftp://127.0.0.1:5000", "'ftp://127.0.0.1:5000' is not an address" },
+        { "--urls", "http://example.invalid:5000", "http://example.invalid:5000", "'http://example.invalid:5000' is not an address" },
+        { "--urls", "http://127.0.0.1:0/game", "http://127.0.0.1:0/game", "'http://127.0.0.1:0/game' is not an address" },
+        { "--urls", "nonsense", "nonsense", "'nonsense' is not an address" },
+        { "--urls", "http://127.0.0.1:0;nonsense", "http://127.0.0.1:0;nonsense", "'nonsense' is not an address" },
+        { "--urls", "", "\"\"", "it names no address." },
+        { "--urls", " ; ", " ; ", "it names no address." },
+        { "ASPNETCORE_URLS", "http://127.0.0.1:notaport", "http://127.0.0.1:notaport", "'http://127.0.0.1:notaport' is not an address" },
+        { "ASPNETCORE_HTTP_PORTS", "abc", "http://*:abc", "'abc' of ASPNETCORE_HTTP_PORTS is not a port." },
+        { "ASPNETCORE_HTTP_PORTS", "8080;+80", "http://*:8080;http://*:+80", "'+80' of ASPNETCORE_HTTP_PORTS is not a port." },
+        { "ASPNETCORE_HTTPS_PORTS", "65536", "https://*:65536", "'65536' of ASPNETCORE_HTTPS_PORTS is not a port." },
+        { "ASPNETCORE_HTTPS_PORTS", "", "\"\"", "ASPNETCORE_HTTPS_PORTS names no port." },
+        { "ASPNETCORE_HTTP_PORTS", "8080;8080", "http://*:8080;http://*:8080", "'http://*:8080' is given twice." },
     };
 
     [Theory]
     [MemberData(nameof(AddressesNotWhole))]
-    public void AnAddressThatDoesNotParseWholeIsRefusedInOneLineBeforeTheFolderIsRead(string given, string urls, string reason)
+    public void AnAddressThatDoesNotParseWholeIsRefusedInOneLineBeforeTheFolderIsRead(
+        string given, string urls, string tried, string reason)
     {
         string[] arguments = given == "--urls" ? ["--urls", urls] : [];
         var environment = given == "--urls" ? HostProcess.OwnSecrets : new(HostProcess.OwnSecrets) { [given] = urls };
@@ -45,9 +55,8 @@ public sealed partial class HostStartTests : ServerTest
         var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", Data], environment);
 
         Assert.Equal(3, code);
-        var shown = urls.Length == 0 ? "\"\"" : urls;
-        Assert.StartsWith($"The server can't start: it can't listen on {shown}: {reason}", output);
-        Assert.EndsWith(Listens, output);
+        Assert.StartsWith($"The server can't start: it can't listen on {tried}: {reason}", output);
+        Assert.EndsWith(given.EndsWith("_PORTS", StringComparison.Ordinal) ? Ports : Listens, output);
         Assert.DoesNotContain("\n", output);
         Assert.False(Directory.Exists(Data));
     }
@@ -55,12 +64,24 @@ public sealed partial class HostStartTests : ServerTest
     [Fact]
     public async Task HttpsIsServedWithTheCertificateOfTheSettingsAndRefusedInOneLineWithoutOne()
     {
-        var (code, output) = HostProcess.Refuse(["--urls", "https://127.0.0.1:0", "--data-dir", Data], HostProcess.OwnSecrets);
-        Assert.Equal(3, code);
-        Assert.Equal(
-            "The server can't start: it can't listen on https://127.0.0.1:0: HTTPS needs a certificate: give its file with "
-                + "--Kestrel:Certificates:Default:Path FILE, and with --Kestrel:Certificates:Default:KeyPath KEY for a PEM certificate's key.",
-            output);
+        // As --urls, and as the port of the variable, which the web host makes into an address of every interface.
+        foreach (var (arguments, variable, tried) in new[]
+        {
+            (new[] { "--urls", "https://127.0.0.1:0" }, "", "https://127.0.0.1:0"),
+            ([], "ASPNETCORE_HTTPS_PORTS", "https://*:0"),
+        })
+        {
+            var environment = new Dictionary<string, string>(HostProcess.OwnSecrets);
+            if (variable.Length > 0)
+                environment[variable] = "0";
+
+            var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", Data], environment);
+            Assert.Equal(3, code);
+            Assert.Equal(
+                $"The server can't start: it can't listen on {tried}: HTTPS needs a certificate: give its file with "
+                    + "--Kestrel:Certificates:Default:Path FILE, and with --Kestrel:Certificates:Default:KeyPath KEY for a PEM certificate's key.",
+                output);
+        }
 
         // As an operator gives it one of their own: a certificate and its key in PEM files, through variables.
         using var key = RSA.Create(2048);
@@ -111,6 +132,48 @@ public sealed partial class HostStartTests : ServerTest
             first.Kill();
         }
 
+        using var next = HostProcess.Start(Data);
+        Assert.Contains("without a clean stop before it", next.Output);
+    }
+
+    /// <summary>What is done to the lock's file while a host runs, or before a start: none of it lets a second host in.</summary>
+    public static TheoryData<string> WaysRoundTheLock => ["renamed", "deleted", "held by a host of an earlier build"];
+
+    [Theory]
+    [MemberData(nameof(WaysRoundTheLock))]
+    public void TheLockHoldsTheFolderAndNotJustAFileInIt(string way)
+    {
+        var lockFile = Path.Combine(Data, "running.lock");
+        if (way == "held by a host of an earlier build")
+        {
+            // Which locked the file alone, as this process does here, and had not yet named itself in the file beside it.
+            Directory.CreateDirectory(Data);
+            using var earlier = new FileStream(lockFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var (code, output) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
+            Assert.Equal(1, code);
+            Assert.Equal(
+                $"The server can't start: another server, another process, runs on --data-dir {Data}. Stop it, or give this one a "
+                    + "folder of its own.",
+                output);
+            return;
+        }
+
+        using var first = HostProcess.Start(Data);
+        if (way == "renamed")
+            File.Move(lockFile, Path.Combine(Data, "moved.lock"));
+        else
+            File.Delete(lockFile);
+
+        var (refused, said) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
+        Assert.Equal(1, refused);
+        Assert.Equal(
+            $"The server can't start: another server, process {first.Id}, runs on --data-dir {Data}. Stop it, or give this one a "
+                + "folder of its own.",
+            said);
+
+        // The first one serves on as before, and the folder is free once it is gone.
+        new Player(first.CreateClient()).Do("login", new { uid = "far away" });
+        first.Kill();
         using var next = HostProcess.Start(Data);
         Assert.Contains("without a clean stop before it", next.Output);
     }

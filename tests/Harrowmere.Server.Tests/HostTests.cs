@@ -207,13 +207,15 @@ public sealed class HostTests : ServerTest
         }
 
         // On a disk of 6 MB with 8 KB left, too little for the index of the log that any opening of the file makes. Once
-        // room is freed, the next start is the quick one: nothing wrote the file in between.
+        // room is freed, the next start is the quick one: nothing wrote the file in between. Everything the script reads
+        // is there before it reads it, and all it writes goes to one stream, in the order it was written.
         var disk = Directory.CreateDirectory(Path.Combine(Folder, "disk")).FullName;
         var (code, output) = HostProcess.Refuse(
             "unshare",
             [
                 "-rm", "sh", "-c",
                 """
+                exec 2>&1
                 mount -t tmpfs -o size=6m tmpfs "$1" && mkdir "$1/data" && cp -p "$2"/server.db "$2"/server.closed "$1/data" || exit 99
                 dd if=/dev/zero of="$1/fill" bs=4k count=$(($(df -B4k --output=avail "$1" | tail -n 1) - 2)) 2>/dev/null
                 disk=$1
@@ -222,6 +224,7 @@ public sealed class HostTests : ServerTest
                 echo "exit $?"
                 ls "$disk/data" | grep -x server.closed
                 rm "$disk/fill"
+                : > "$disk/started"
                 "$@" --data-dir "$disk/data" > "$disk/started" 2>&1 &
                 for i in $(seq 600); do grep -q "listens on" "$disk/started" && break; sleep 0.1; done
                 kill -TERM $!
@@ -282,12 +285,25 @@ public sealed class HostTests : ServerTest
     {
         using var taken = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         taken.Start();
-        var inUse = $"http://127.0.0.1:{((System.Net.IPEndPoint)taken.LocalEndpoint).Port}";
-        foreach (var (urls, reason) in new[] { (inUse, "address already in use") })
+        var port = ((System.Net.IPEndPoint)taken.LocalEndpoint).Port;
+        var inUse = $"http://127.0.0.1:{port}";
+
+        // As --urls, and as the port of the variable, which the web host makes into an address of every interface.
+        (string Urls, string Variable, string Reason)[] starts =
+        [
+            (inUse, "", "address already in use"),
+            ($"{port}", "ASPNETCORE_HTTP_PORTS", "address already in use"),
+        ];
+        foreach (var (urls, variable, reason) in starts)
         {
-            var (code, output) = HostProcess.Refuse(["--urls", urls, "--data-dir", Path.Combine(Folder, "hosted"), "--dev"], HostProcess.OwnSecrets);
+            string[] arguments = variable.Length > 0 ? [] : ["--urls", urls];
+            var environment = new Dictionary<string, string>(HostProcess.OwnSecrets);
+            if (variable.Length > 0)
+                environment[variable] = urls;
+
+            var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", Path.Combine(Folder, "hosted"), "--dev"], environment);
             Assert.Equal(3, code);
-            Assert.StartsWith($"The server can't start: it can't listen on {urls}: ", output);
+            Assert.StartsWith($"The server can't start: it can't listen on {(variable.Length > 0 ? $"http://*:{urls}" : urls)}: ", output);
             Assert.EndsWith(reason + (reason.EndsWith('\'') ? "" : "."), output);
             Assert.DoesNotContain("\n", output);
         }

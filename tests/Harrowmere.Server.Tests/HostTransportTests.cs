@@ -49,13 +49,18 @@ public sealed class HostTransportTests : ServerTest
             Assert.StartsWith("HTTP/1.1 400 Bad Request", Encoding.ASCII.GetString(answer, 0, length));
         }
 
-        // The server still answers, and each request before was done with before this one's answer.
+        // The server still answers, and each request before was done with before this one's answer. The rest are counted,
+        // in a line a minute after the first and at the stop, however long the machine took over them.
         new Player(host.CreateClient()).Do("login", new { uid = "far away" });
         host.Stop();
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length == 3, $"The log of {fault} holds:\n{host.Output}");
+        Assert.True(lines.Length >= 4, $"The log of {fault} holds:\n{host.Output}");
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server started", lines[0]);
         Assert.Matches($"^warn: Harrowmere.Server.GameServer\\[0\\] {Regex.Escape(Told)}{reason}$", lines[1]);
-        Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[2]);
+        var counted = $"^warn: Harrowmere.Server.GameServer\\[0\\] (\\d+) more requests' connections were cut off or malformed since "
+            + $"the last warning, the last for: {reason}$";
+        Assert.All(lines[2..^1], line => Assert.Matches(counted, line));
+        Assert.Equal(199, lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value)));
+        Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[^1]);
     }
 }

@@ -78,10 +78,16 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
     /// Marks the file as closed whole, after its last commit and backup and once its connection is closed. Says why the
     /// mark is not on the disk, or null when it is.
     /// </summary>
-    public string? MarkClosed()
+    /// <param name="isLogInFile">Whether the close found all of the log in the file, whatever was left of the log's file.</param>
+    public string? MarkClosed(bool isLogInFile)
     {
         if (DescribeMain() is not { } description)
-            return "its log could not be moved into the file";
+        {
+            return isLogInFile && CantWriteBeside() is { } reason
+                ? "the folder let neither the log's own file be removed, once the log was in the file, nor the mark of its "
+                    + $"close be written: {reason}"
+                : "its log could not be moved into the file";
+        }
 
         try
         {
@@ -93,6 +99,24 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
             // A draft cut short on a full disk would take the room that the next start needs.
             File.Delete(closedPath + ".tmp");
             return $"the mark of its close could not be written: {WarningText.Reason(error)}";
+        }
+    }
+
+    /// <summary>
+    /// Why the folder takes no new file beside the database, as when it was made read-only while the server ran, which also
+    /// keeps the close from removing the log's file. Null when it does.
+    /// </summary>
+    private string? CantWriteBeside()
+    {
+        try
+        {
+            File.WriteAllText(closedPath + ".tmp", "");
+            File.Delete(closedPath + ".tmp");
+            return null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return WarningText.Reason(error);
         }
     }
 

@@ -206,18 +206,36 @@ internal sealed class ServerDatabase : IDisposable
         copies?.Dispose();
         commits?.Dispose();
         upkeep?.Dispose();
+        upkeepFailures.TellUntold();
+        unknownCommits.TellUntold();
         lock (turn)
         {
             if (!IsShared)
                 BackUpIfWanted();
 
-            // Closing the last connection moves the log into the file, which then stands alone.
+            // Closing the last connection moves the log into the file, which then stands alone. Whether all of it went in is
+            // asked first: the close doesn't say, and a folder that no longer lets files be removed keeps the log's file.
+            var isLogInFile = IsLogInFile();
             sql.Dispose();
 
             // The only player's backup holds every grant, or the next start makes it. A shared server's is the last minute's.
             UnmarkedBecause = isDamageSeen ? "it came across damage"
                 : options.SinglePlayer && isBackupWanted ? "its backup lacks the last changes"
-                : files.MarkClosed();
+                : files.MarkClosed(isLogInFile);
+        }
+    }
+
+    /// <summary>Moves the log into the file as far as it can without waiting, and says whether that was all of it.</summary>
+    private bool IsLogInFile()
+    {
+        try
+        {
+            var (logged, moved) = sql.Checkpoint();
+            return logged == moved;
+        }
+        catch (SqliteException)
+        {
+            return false;
         }
     }
 

@@ -90,6 +90,31 @@ public sealed class FailingDiskTests : ServerTest
     }
 
     [Fact]
+    public void FailuresCountedAfterTheFirstWarningAreToldAMinuteLaterWithoutAnotherAndAtTheStop()
+    {
+        failure = _ => throw new SqliteException("database or disk is full", SqliteFull);
+        for (var login = 0; login < 30; login++)
+            Assert.Equal("UNKNOWN_ERROR", (string?)new Player(Http).Try("login", new { uid = $"device {login}" })["status"]);
+
+        // Then nobody comes: a minute after the first warning, the rest are told all the same.
+        Assert.Single(Warnings);
+        Clock.Pass(TimeSpan.FromSeconds(59));
+        Assert.Single(Warnings);
+        Clock.Pass(TimeSpan.FromSeconds(1));
+        Assert.Equal(2, Warnings.Count);
+        Assert.Equal("29 more actions failed inside the server since the last warning, the last for: database or disk is full", Warnings[1]);
+        Warnings.Clear();
+
+        // Those of the minute that the stop cuts short are told by the stop.
+        for (var login = 0; login < 5; login++)
+            new Player(Http).Try("login", new { uid = $"late device {login}" });
+        failure = null;
+        Restart();
+        Assert.Equal(["5 more actions failed inside the server since the last warning, the last for: database or disk is full"], Warnings);
+        Warnings.Clear();
+    }
+
+    [Fact]
     public void EveryCopyThatIsBegunFitsInTheRoomThatItWasBegunWith()
     {
         Player.Give(new { hc = 5 });

@@ -1,0 +1,233 @@
+using System.Diagnostics;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Harrowmere.Server.Tests;
+
+/// <summary>What the host says of what went wrong, or of what it was given: each true, and each on a line of its own.</summary>
+public sealed class HostLinesTests : ServerTest
+{
+    private const string Stopped = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. "
+        + "Its database holds every answered action, but ";
+
+    private const int BadChunks = 300;
+
+    private string Data => Path.Combine(Folder, "hosted");
+
+    /// <summary>
+    /// What the host is given or meets, the pattern of the one line that must tell it (DATA for the data folder, CERT for
+    /// the certificate's file), and the code that it exits with: 0 where it starts, and is then stopped.
+    /// </summary>
+    public static TheoryData<string, string, int> Cases => new()
+    {
+        {
+            "a folder made read-only while it runs",
+            Stopped + "the folder let neither the log's own file be removed, once the log was in the file, nor the mark of its "
+                + @"close be written: Access to the path 'DATA/server\.closed\.tmp' is denied\., so the next start reads the file for "
+                + @"damage\.",
+            0
+        },
+        {
+            "an address given twice",
+            @"The server can't start: it can't listen on .*: 'http://127\.0\.0\.1:5999' is given twice\. Give each as .*", 3
+        },
+        {
+            "a line feed and an escape in --urls",
+            @"The server can't start: it can't listen on http://127\.0\.0\.1:0\\u000Anonsense\\u001B\[31m: 'http://127\.0\.0\.1:0\\u000A"
+                + @"nonsense\\u001B\[31m' is not an address .*",
+            3
+        },
+        {
+            "300 bad chunks and then quiet",
+            @"warn: Harrowmere\.Server\.GameServer\[0\] (?<count>\d+) more requests' connections were cut off or malformed since the last "
+                + @"warning, the last for: Bad chunk size data\.",
+            0
+        },
+        {
+            "secrets of only spaces, a tab and a line feed",
+            "The server can't start: Set HARROWMERE_CHECKSUM_KEY, HARROWMERE_DB_PASSWORD and HARROWMERE_STORE_KEY to secrets of "
+                + "your own: .*",
+            1
+        },
+        {
+            "an empty certificate path",
+            @"The server can't start: it can't listen on https://127\.0\.0\.1:0: HTTPS needs a certificate: give its file with .*", 3
+        },
+        {
+            "an expired certificate",
+            @"warn: Harrowmere\.Server\.Host\[0\] The certificate CERT expired at \d{4}-\d\d-\d\d \d\d:\d\d:\d\d UTC: clients that "
+                + @"check it refuse to connect\. Give the server a renewed one and restart it\.",
+            0
+        },
+        {
+            "a certificate not valid yet",
+            @"warn: Harrowmere\.Server\.Host\[0\] The certificate CERT is valid only from \d{4}-\d\d-\d\d \d\d:\d\d:\d\d UTC: clients "
+                + @"that check it refuse to connect until then\.",
+            0
+        },
+        {
+            "server.db-shm as a folder",
+            @"The server can't start: it can't write DATA/server\.db-shm in --data-dir DATA: it is a folder, not a file\.", 1
+        },
+        {
+            "server.db-wal as a folder",
+            @"The server can't start: it can't write DATA/server\.db-wal in --data-dir DATA: it is a folder, not a file\.", 1
+        },
+        {
+            "a line feed in the folder's name", @"The server can't start: --data-dir DATA\\u000Aelse is a file, not a folder\.", 1
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void WhatTheHostSaysIsTrueAndOnOneLine(string given, string pattern, int exit)
+    {
+        var isStarted = exit == 0;
+        var certificate = Path.Combine(Folder, "server.pem");
+        string[] urls = ["--urls", "http://127.0.0.1:0"];
+        var environment = HostProcess.OwnSecrets;
+        string[] arguments = [];
+        var data = Data;
+        switch (given)
+        {
+            case "a folder made read-only while it runs":
+                using (var probe = Process.Start("unshare", ["-U", "true"]))
+                {
+                    probe.WaitForExit();
+                    if (probe.ExitCode != 0)
+                        Assert.Skip("This machine lets no test run a process in a namespace of its own.");
+                }
+
+                using (var host = HostProcess.Start(
+                    "unshare", ["-U", "dotnet", HostProcess.Program, .. urls, "--data-dir", Data], environment))
+                {
+                    new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+
+                    // Outside the namespace the test is the folder's owner, who may write it whatever its mode; inside, the
+                    // host is nobody, whom the system holds to the mode.
+                    Run("chmod", "a-w", Data);
+                    host.Stop();
+                    Run("chmod", "u+w", Data);
+                    Check(host.Output);
+                    Assert.False(File.Exists(Path.Combine(Data, "server.closed")));
+                }
+
+                return;
+            case "an address given twice":
+                arguments = ["--urls", "http://127.0.0.1:5999;http://127.0.0.1:5999"];
+                break;
+            case "a line feed and an escape in --urls":
+                arguments = ["--urls", "http://127.0.0.1:0\nnonsense\u001b[31m"];
+                break;
+            case "300 bad chunks and then quiet":
+                using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
+                {
+                    var port = host.CreateClient().BaseAddress!.Port;
+                    for (var i = 0; i < BadChunks; i++)
+                    {
+                        using var client = new TcpClient();
+                        client.Connect("127.0.0.1", port);
+                        var stream = client.GetStream();
+                        stream.ReadTimeout = 30_000;
+                        stream.Write(Encoding.ASCII.GetBytes(
+                            "POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\nTransfer-Encoding: chunked\r\n\r\nzz\r\nhello\r\n"));
+                        Assert.True(stream.Read(new byte[64]) > 0);
+                    }
+
+                    host.Stop();
+                    Check(host.Output);
+                }
+
+                return;
+            case "secrets of only spaces, a tab and a line feed":
+                environment = new()
+                {
+                    ["HARROWMERE_CHECKSUM_KEY"] = "   ",
+                    ["HARROWMERE_DB_PASSWORD"] = "\t",
+                    ["HARROWMERE_STORE_KEY"] = "\n",
+                };
+                arguments = urls;
+                break;
+            case "an empty certificate path":
+                arguments = ["--urls", "https://127.0.0.1:0", "--Kestrel:Certificates:Default:Path", ""];
+                break;
+            case "an expired certificate" or "a certificate not valid yet":
+                var from = DateTimeOffset.UtcNow.AddDays(given == "an expired certificate" ? -2 : 1);
+                var key = Path.Combine(Folder, "server.key");
+                WriteCertificate(certificate, key, from, from.AddDays(1));
+                using (var host = HostProcess.Start(
+                    ["--urls", "https://127.0.0.1:0", "--data-dir", Data, "--Kestrel:Certificates:Default:Path", certificate,
+                        "--Kestrel:Certificates:Default:KeyPath", key],
+                    environment))
+                {
+                    host.Stop();
+                    Check(host.Output);
+                }
+
+                return;
+            case "server.db-shm as a folder" or "server.db-wal as a folder":
+                using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
+                    host.Stop();
+
+                var inPlace = Path.Combine(Data, given.Split(' ')[0]);
+                File.Delete(inPlace);
+                Directory.CreateDirectory(inPlace);
+                arguments = urls;
+                break;
+            case "a line feed in the folder's name":
+                data = Path.Combine(Folder, "hosted\nelse");
+                File.WriteAllText(data, "where the folder should be");
+                arguments = urls;
+                break;
+        }
+
+        // For development, but for the secrets, which a host for development may take from settings.json.
+        string[] development = given.StartsWith("secrets", StringComparison.Ordinal) ? [] : ["--dev"];
+        var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", data, .. development], environment);
+        Assert.Equal(exit, code);
+        Check(output);
+        if (given.Contains("--urls", StringComparison.Ordinal) || given.Contains("twice", StringComparison.Ordinal))
+            Assert.False(Directory.Exists(Data));
+
+        void Check(string said)
+        {
+            var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+            // Every line is a message of its own: none goes on from the one before.
+            Assert.All(lines, line => Assert.Matches(@"^(info: |warn: |The server can't start: )", line));
+            var expected = pattern.Replace("DATA", Regex.Escape(Data)).Replace("CERT", Regex.Escape(certificate));
+            if (expected.Contains("(?<count>", StringComparison.Ordinal))
+            {
+                // A count may be told in more than one line, a minute apart, on a machine slow enough; it adds up all the same.
+                var told = lines.Select(line => Regex.Match(line, $"^{expected}$")).Where(match => match.Success).ToList();
+                Assert.NotEmpty(told);
+                Assert.Equal(BadChunks - 1, told.Sum(match => int.Parse(match.Groups["count"].Value)));
+            }
+            else
+            {
+                Assert.Single(lines, line => Regex.IsMatch(line, $"^{expected}$"));
+            }
+
+            Assert.Equal(isStarted, lines.Any(line => line.Contains("] The server started in ", StringComparison.Ordinal)));
+        }
+    }
+
+    private static void Run(string command, params string[] arguments)
+    {
+        using var process = Process.Start(command, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
+    }
+
+    private static void WriteCertificate(string certificateFile, string keyFile, DateTimeOffset from, DateTimeOffset until)
+    {
+        using var key = RSA.Create(2048);
+        var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using var certificate = request.CreateSelfSigned(from, until);
+        File.WriteAllText(certificateFile, certificate.ExportCertificatePem());
+        File.WriteAllText(keyFile, key.ExportPkcs8PrivateKeyPem());
+    }
+}
