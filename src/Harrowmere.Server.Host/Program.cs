@@ -38,6 +38,8 @@ using (new StartSignals())
     }
 }
 
+using var hangUp = new HangUpSignal(app.Lifetime);
+
 // Read before the run, which disposes of the app's services as it ends.
 var urls = app.Configuration["urls"];
 var isCertificateGiven = ListenFailure.IsCertificateGiven(app.Configuration);

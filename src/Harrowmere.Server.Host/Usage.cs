@@ -33,8 +33,13 @@ internal static class Usage
         DOTNET_: ASPNETCORE_URLS or DOTNET_URLS in place of --urls, and, with no addresses given,
         ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which listen on those ports of every address.
 
-        SIGTERM or Ctrl+C stops it within seconds; it writes one line when it has started and one
-        when it has stopped, or one that says it was stopped during its start.
+        SIGTERM, SIGHUP (a terminal that closes), SIGQUIT or Ctrl+C stops it within seconds: it waits
+        up to 3 s for the requests that are still arriving, then drops them. It writes one line when it
+        has started and one when it has stopped, or one that says it was stopped during its start.
+
+        It holds as many connections at once as its limit of open files leaves room for, less those
+        it has open once it listens and 128 for its own files; one past that is closed at once. Raise
+        the limit (ulimit -n, or LimitNOFILE= in a systemd unit) to hold more.
         """;
 
     public static bool IsAsked(string[] args) => args.Any(arg => arg is "--help" or "-h");
