@@ -111,8 +111,8 @@ public static class ServerHost
 
     private static string Dropped(int count) => string.Create(
         CultureInfo.InvariantCulture,
-        $"It dropped {count:N0} {(count == 1 ? "request that was" : "requests that were")} still arriving after "
-        + $"{StopGrace.Grace.TotalSeconds:0} s. ");
+        $"It dropped {count:N0} {(count == 1 ? "connection whose request" : "connections whose requests")} had not arrived "
+        + $"whole within {StopGrace.Grace.TotalSeconds:0} s. ");
 
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {

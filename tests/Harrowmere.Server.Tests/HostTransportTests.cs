@@ -183,7 +183,7 @@ public sealed partial class HostTransportTests : ServerTest
         Assert.True(lines.Length == 2, $"The host wrote:\n{host.Output}");
         Assert.Matches(
             @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
-            + $"It dropped {rests.Length} requests that were still arriving after 3 s\\. "
+            + $"It dropped {rests.Length} connections whose requests had not arrived whole within 3 s\\. "
             + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$",
             lines[1]);
         Assert.True(File.Exists(Path.Combine(data, "server.closed")));
