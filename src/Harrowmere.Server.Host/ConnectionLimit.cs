@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using System.Globalization;
 using Microsoft.AspNetCore.Connections;
 
 namespace Harrowmere.Server.Host;
@@ -14,9 +14,6 @@ internal sealed class ConnectionLimit
     // Kept for the files that the server opens later, and the libraries that the runtime loads for them.
     private const int Reserve = 128;
 
-    private const int LinuxOpenFiles = 7;
-    private const int BsdOpenFiles = 8;
-
     private readonly RepeatedWarning warning;
     private readonly Lazy<int> bound;
     private int held;
@@ -30,7 +27,7 @@ internal sealed class ConnectionLimit
         bound = new(() => Limit == int.MaxValue ? int.MaxValue : Math.Max(1, Limit - OpenDescriptors() - Reserve));
     }
 
-    /// <summary>The process's limit of open files, or int.MaxValue where the system sets none.</summary>
+    /// <summary>The process's limit of open files, or int.MaxValue where the system sets or tells none.</summary>
     public int Limit { get; }
 
     /// <summary>How many connections it holds at once.</summary>
@@ -64,40 +61,35 @@ internal sealed class ConnectionLimit
         }
     };
 
-    private static string Raise => "To hold more, raise its limit of open files (LimitNOFILE= in its systemd unit, or ulimit -n).";
+    private static string Raise =>
+        "To hold more, raise its limit of open files (LimitNOFILE= in its systemd unit, or ulimit -n).";
 
+    // As the system gives it on Linux, in the line "Max open files  SOFT  HARD  files"; the soft one is what counts.
     private static int OpenFileLimit()
     {
-        if (OperatingSystem.IsWindows())
+        try
+        {
+            var line = File.ReadLines("/proc/self/limits")
+                .FirstOrDefault(line => line.StartsWith("Max open files", StringComparison.Ordinal));
+            var soft = line?.Split(' ', StringSplitOptions.RemoveEmptyEntries).ElementAtOrDefault(3);
+            return int.TryParse(soft, CultureInfo.InvariantCulture, out var limit) ? limit : int.MaxValue;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
             return int.MaxValue;
-
-        var resource = OperatingSystem.IsLinux() ? LinuxOpenFiles : BsdOpenFiles;
-        if (GetLimit(resource, out var limit) != 0)
-            return int.MaxValue;
-
-        return limit.Current >= int.MaxValue ? int.MaxValue : (int)limit.Current;
+        }
     }
 
     private static int OpenDescriptors()
     {
         try
         {
-            return Directory.EnumerateFileSystemEntries("/dev/fd").Count();
+            return Directory.EnumerateFileSystemEntries("/proc/self/fd").Count();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            // Where the system doesn't list them, as many as the runtime has open on Linux, and more.
+            // Where they can't be listed, as many as the runtime keeps open, and more.
             return 2 * Reserve;
         }
     }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct ResourceLimit
-    {
-        public ulong Current;
-        public ulong Maximum;
-    }
-
-    [DllImport("libc", EntryPoint = "getrlimit", SetLastError = true)]
-    private static extern int GetLimit(int resource, out ResourceLimit limit);
 }

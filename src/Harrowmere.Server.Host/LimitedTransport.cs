@@ -34,7 +34,8 @@ internal sealed class LimitedTransport(IConnectionListenerFactory inner, Connect
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
         new Listener(await inner.BindAsync(endpoint, cancellationToken), limit);
 
-    public bool CanBind(EndPoint endpoint) => inner is not IConnectionListenerFactorySelector selector || selector.CanBind(endpoint);
+    public bool CanBind(EndPoint endpoint) =>
+        inner is not IConnectionListenerFactorySelector selector || selector.CanBind(endpoint);
 
     private sealed class Listener(IConnectionListener inner, ConnectionLimit limit) : IConnectionListener
     {

@@ -214,7 +214,8 @@ public sealed partial class HostStartTests : ServerTest
         Assert.True(starting.WaitForExit(TimeSpan.FromSeconds(60)), "The signal did not end the start.");
         Assert.Equal(status, starting.ExitCode);
         Assert.Equal("", await output);
-        Assert.Equal($"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
+        Assert.Equal(
+            $"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -91,7 +92,7 @@ public sealed partial class HostTransportTests : ServerTest
             Assert.True(
                 SpinWait.SpinUntil(() => Refused().IsMatch(host.Output), TimeSpan.FromSeconds(30)),
                 $"No connection was refused. The host wrote:\n{host.Output}");
-            var bound = int.Parse(Refused().Match(host.Output).Groups["bound"].Value, System.Globalization.NumberStyles.AllowThousands);
+            var bound = int.Parse(Refused().Match(host.Output).Groups["bound"].Value, NumberStyles.AllowThousands);
             Assert.True(
                 SpinWait.SpinUntil(() => strangers.Count(IsClosed) == Strangers - (bound - 1), TimeSpan.FromSeconds(30)),
                 $"Of {Strangers} strangers, {strangers.Count(IsClosed)} were closed; the host holds {bound}.");
@@ -115,7 +116,8 @@ public sealed partial class HostTransportTests : ServerTest
         }
 
         // Once they go, a new player gets in.
-        Assert.True(SpinWait.SpinUntil(() => CanLogIn(host), TimeSpan.FromSeconds(30)), "No new player got in once the strangers went.");
+        Assert.True(
+            SpinWait.SpinUntil(() => CanLogIn(host), TimeSpan.FromSeconds(30)), "No new player got in once the strangers went.");
         host.Stop();
         Assert.Single(Refused().Matches(host.Output));
         Assert.DoesNotContain("fail:", host.Output);
@@ -133,7 +135,8 @@ public sealed partial class HostTransportTests : ServerTest
         // Bodies sent a little at a time, fast enough for Kestrel and never whole; then half of a request's head, and a body
         // cut short on a connection that stays open.
         const int Dripping = 100;
-        string[] rests = [.. Enumerable.Repeat("Content-Length: 1000000\r\n\r\n", Dripping), "", "Content-Length: 100\r\n\r\nshort"];
+        string[] rests =
+            [.. Enumerable.Repeat("Content-Length: 1000000\r\n\r\n", Dripping), "", "Content-Length: 100\r\n\r\nshort"];
         var clients = new List<TcpClient>();
         using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         try
@@ -190,7 +193,8 @@ public sealed partial class HostTransportTests : ServerTest
     }
 
     /// <summary>Whether the server closed the connection, as a read that would return at once with nothing shows.</summary>
-    private static bool IsClosed(TcpClient client) => client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
+    private static bool IsClosed(TcpClient client) =>
+        client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
 
     private static bool CanLogIn(HostProcess host)
     {
@@ -205,6 +209,6 @@ public sealed partial class HostTransportTests : ServerTest
         }
     }
 
-    [GeneratedRegex(@"warn: Harrowmere\.Server\.GameServer\[0\] The server refused a connection: it holds (?<bound>[\d,]+) at once")]
+    [GeneratedRegex(@"warn: Harrowmere\.Server\.GameServer\[0\] The server refused a connection: it holds (?<bound>[\d,]+) ")]
     private static partial Regex Refused();
 }
