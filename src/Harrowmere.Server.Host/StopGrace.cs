@@ -27,10 +27,10 @@ internal sealed class StopGrace
         });
     }
 
-    /// <summary>How many requests the stop dropped.</summary>
+    /// <summary>How many connections the stop dropped.</summary>
     public int Dropped => Volatile.Read(ref dropped);
 
-    /// <summary>Whether the error is a request's that the stop dropped.</summary>
+    /// <summary>Whether the error is that of a request whose connection the stop dropped.</summary>
     public static bool IsDrop(Exception error) => error is DroppedException || error.InnerException is DroppedException;
 
     /// <summary>Keeps each connection in view while it is open.</summary>

@@ -161,9 +161,9 @@ public sealed partial class HostTransportTests : ServerTest
                         {
                             await stream.WriteAsync(chunk, dripping.Token);
                         }
-                        catch (IOException)
+                        catch (Exception error) when (error is IOException or OperationCanceledException)
                         {
-                            // Dropped.
+                            // Dropped, or the drip is over.
                         }
                     }
 
