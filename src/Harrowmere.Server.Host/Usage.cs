@@ -37,9 +37,9 @@ internal static class Usage
         up to 3 s for the requests that are still arriving, then drops them. It writes one line when it
         has started and one when it has stopped, or one that says it was stopped during its start.
 
-        It holds as many connections at once as its limit of open files leaves room for, less those
-        it has open once it listens and 128 for its own files; one past that is closed at once. Raise
-        the limit (ulimit -n, or LimitNOFILE= in a systemd unit) to hold more.
+        On Linux it holds as many connections at once as its limit of open files leaves room for, less
+        the files it has open at its first connection and 128 more for its own; one past that is closed
+        at once. Raise the limit (ulimit -n, or LimitNOFILE= in a systemd unit) to hold more.
         """;
 
     public static bool IsAsked(string[] args) => args.Any(arg => arg is "--help" or "-h");

@@ -109,13 +109,14 @@ public sealed class HostTests : ServerTest
         var (code, output) = HostProcess.Refuse(["--help", "--data-dir", Path.Combine(Folder, "hosted")], new Dictionary<string, string>());
 
         Assert.Equal(0, code);
-        // With every variable that the host or its web host reads, and the settings that give HTTPS its certificate.
+        // With every variable that the host or its web host reads, the settings that give HTTPS its certificate, the signals
+        // that stop it and the limit that bounds its connections.
         string[] names =
         [
             "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY",
             "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "ASPNETCORE_HTTP_PORTS", "ASPNETCORE_HTTPS_PORTS",
             "--Kestrel:Certificates:Default:Path", "--Kestrel:Certificates:Default:KeyPath", "--Kestrel:Certificates:Default:Password",
-            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM", "SIGHUP",
+            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM", "SIGHUP", "SIGQUIT", "LimitNOFILE=",
         ];
         foreach (var name in names)
             Assert.Contains(name, output);
