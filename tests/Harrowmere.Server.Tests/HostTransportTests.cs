@@ -141,6 +141,7 @@ public sealed partial class HostTransportTests : ServerTest
         using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         try
         {
+            var sockets = Sockets(host.Id);
             foreach (var rest in rests)
             {
                 var client = new TcpClient();
@@ -148,6 +149,11 @@ public sealed partial class HostTransportTests : ServerTest
                 client.Connect(IPAddress.Loopback, http.BaseAddress!.Port);
                 client.GetStream().Write(Encoding.ASCII.GetBytes($"POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\n{rest}"));
             }
+
+            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
+            Assert.True(
+                SpinWait.SpinUntil(() => Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
+                $"The host accepted {Sockets(host.Id) - sockets} of {rests.Length} connections.");
 
             var drip = Task.Run(async () =>
             {
@@ -184,10 +190,12 @@ public sealed partial class HostTransportTests : ServerTest
 
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 2, $"The host wrote:\n{host.Output}");
-        Assert.Matches(
-            @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
-            + $"It dropped {rests.Length} connections whose requests had not arrived whole within 3 s\\. "
-            + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$",
+        Assert.True(
+            Regex.IsMatch(
+                lines[1],
+                @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
+                + $"It dropped {rests.Length} connections whose requests had not arrived whole within 3 s\\. "
+                + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$"),
             lines[1]);
         Assert.True(File.Exists(Path.Combine(data, "server.closed")));
     }
@@ -195,6 +203,22 @@ public sealed partial class HostTransportTests : ServerTest
     /// <summary>Whether the server closed the connection, as a read that would return at once with nothing shows.</summary>
     private static bool IsClosed(TcpClient client) =>
         client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
+
+    /// <summary>How many sockets the process has open, as the system lists its open files.</summary>
+    private static int Sockets(int process) => Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count(IsSocket);
+
+    private static bool IsSocket(string link)
+    {
+        try
+        {
+            return new FileInfo(link).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true;
+        }
+        catch (IOException)
+        {
+            // A file that it closed as it was listed.
+            return false;
+        }
+    }
 
     private static bool CanLogIn(HostProcess host)
     {
