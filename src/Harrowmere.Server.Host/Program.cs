@@ -38,6 +38,8 @@ using (new StartSignals())
     }
 }
 
+using var hangUp = new HangUpSignal(app.Lifetime);
+
 // Read before the run, which disposes of the app's services as it ends.
 var tried = ListenAddresses.Tried(app.Configuration);
 var isCertificateGiven = ListenFailure.IsCertificateGiven(app.Configuration);

@@ -31,6 +31,14 @@ public static class ServerHost
         // A start that fails is told in one line by the program, and not with its stack trace as well.
         builder.Logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", LogLevel.Critical);
         builder.WebHost.UseKestrelHttpsConfiguration();
+
+        // Before TLS or HTTP read a byte: no more connections than there are descriptors for, and none that holds a stop.
+        LimitedTransport.Register(builder.Services);
+        builder.Services.AddSingleton<StopGrace>();
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(listen => listen
+            .Use(kestrel.ApplicationServices.GetRequiredService<ConnectionLimit>().Release)
+            .Use(kestrel.ApplicationServices.GetRequiredService<StopGrace>().Track)));
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopGrace.Grace + TimeSpan.FromSeconds(1));
         builder.Services.AddSingleton(services =>
             ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>()));
 
@@ -62,6 +70,7 @@ public static class ServerHost
 
         // After the line of the stop in the order of registration, and so before it: the last registered run first.
         app.Lifetime.ApplicationStopped.Register(faults.TellUntold);
+        app.Lifetime.ApplicationStopped.Register(app.Services.GetRequiredService<ConnectionLimit>().TellUntold);
         return app;
     }
 
@@ -78,13 +87,15 @@ public static class ServerHost
         app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
             "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart)));
 
+        var grace = app.Services.GetRequiredService<StopGrace>();
         var stopping = 0L;
         app.Lifetime.ApplicationStopping.Register(() => stopping = TimeProvider.System.GetTimestamp());
         app.Lifetime.ApplicationStopped.Register(() =>
         {
             // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
             server.Dispose();
-            log.LogInformation("{Message}", StopLine(server.UnmarkedBecause, TimeProvider.System.GetElapsedTime(stopping)));
+            log.LogInformation(
+                "{Message}", StopLine(server.UnmarkedBecause, TimeProvider.System.GetElapsedTime(stopping), grace.Dropped));
         });
     }
 
@@ -107,11 +118,17 @@ public static class ServerHost
             + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
     }
 
-    private static string StopLine(string? unmarkedBecause, TimeSpan took) =>
+    private static string StopLine(string? unmarkedBecause, TimeSpan took, int dropped) =>
         string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
+        + (dropped == 0 ? "" : Dropped(dropped))
         + (unmarkedBecause is null
             ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
             : $"Its database holds every answered action, but {unmarkedBecause}, so the next start reads the file for damage.");
+
+    private static string Dropped(int count) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"It dropped {count:N0} {(count == 1 ? "connection whose request" : "connections whose requests")} had not arrived "
+        + $"whole within {StopGrace.Grace.TotalSeconds:0} s. ");
 
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {

@@ -8,8 +8,12 @@ namespace Harrowmere.Server.Host;
 /// </summary>
 internal sealed class StartSignals : IDisposable
 {
+    // Each signal that stops the host once it runs; a terminal that closes sends SIGHUP.
     private readonly PosixSignalRegistration[] registrations =
-        [PosixSignalRegistration.Create(PosixSignal.SIGTERM, Tell), PosixSignalRegistration.Create(PosixSignal.SIGINT, Tell)];
+    [
+        .. new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP, PosixSignal.SIGQUIT }
+            .Select(signal => PosixSignalRegistration.Create(signal, Tell)),
+    ];
 
     public void Dispose()
     {

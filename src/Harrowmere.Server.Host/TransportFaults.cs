@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Connections;
+
 namespace Harrowmere.Server.Host;
 
 /// <summary>
@@ -12,16 +14,25 @@ internal sealed class TransportFaults(ILogger log)
     public static bool Caused(Exception error, HttpContext context) => error switch
     {
         BadHttpRequestException or IOException => true,
-        OperationCanceledException => context.RequestAborted.IsCancellationRequested,
+        // An abort, such as a stop's, reaches the read before the request's token says so.
+        OperationCanceledException => context.RequestAborted.IsCancellationRequested
+            || error is ConnectionAbortedException || error.InnerException is ConnectionAbortedException,
         _ => false,
     };
 
     /// <inheritdoc cref="RepeatedWarning.TellUntold"/>
     public void TellUntold() => warning.TellUntold();
 
-    public void Tell(Exception error) => warning.Tell(
-        () => $"A request's connection was cut off or malformed, and the request was refused or its answer not delivered: {Reason(error)}",
-        count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: {Reason(error)}");
+    public void Tell(Exception error)
+    {
+        // The stop's line counts those that it dropped.
+        if (StopGrace.IsDrop(error))
+            return;
+
+        warning.Tell(
+            () => $"A request's connection was cut off or malformed, and the request was refused or its answer not delivered: {Reason(error)}",
+            count => $"{count} more requests' connections were cut off or malformed since the last warning, the last for: {Reason(error)}");
+    }
 
     // The framework's words for a connection that closed under a request are those of any cancellation.
     private static string Reason(Exception error) =>

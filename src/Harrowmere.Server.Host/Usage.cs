@@ -36,8 +36,13 @@ internal static class Usage
         ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, ports separated by ;, which listen on those
         ports of every address and are checked as --urls is.
 
-        SIGTERM or Ctrl+C stops it within seconds; it writes one line when it has started and one
-        when it has stopped, or one that says it was stopped during its start.
+        SIGTERM, SIGHUP (a terminal that closes), SIGQUIT or Ctrl+C stops it within seconds: it waits
+        up to 3 s for the requests that are still arriving, then drops them. It writes one line when it
+        has started and one when it has stopped, or one that says it was stopped during its start.
+
+        On Linux it holds as many connections at once as its limit of open files leaves room for, less
+        the files it has open at its first connection and 128 more for its own; one past that is closed
+        at once. Raise the limit (ulimit -n, or LimitNOFILE= in a systemd unit) to hold more.
         """;
 
     public static bool IsAsked(string[] args) => args.Any(arg => arg is "--help" or "-h");

@@ -234,8 +234,18 @@ public sealed partial class HostStartTests : ServerTest
         Assert.DoesNotContain("\n", refused.Output);
     }
 
-    [Fact]
-    public async Task ASignalDuringTheStartsCheckIsToldAndEndsTheProcess()
+    /// <summary>Each signal that stops a running host, and the status that it ends a start with.</summary>
+    public static TheoryData<string, int> StartSignals => new()
+    {
+        { "SIGTERM", 143 },
+        { "SIGINT", 130 },
+        { "SIGHUP", 129 },
+        { "SIGQUIT", 131 },
+    };
+
+    [Theory]
+    [MemberData(nameof(StartSignals))]
+    public async Task ASignalDuringTheStartsCheckIsToldAndEndsTheProcess(string signal, int status)
     {
         using (var host = HostProcess.Start(Data))
             host.Kill();
@@ -247,7 +257,8 @@ public sealed partial class HostStartTests : ServerTest
         using (var command = new SqliteCommand("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE", holder))
             command.ExecuteNonQuery();
 
-        var start = new ProcessStartInfo("dotnet", [HostProcess.Program, "--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"])
+        var (shell, arguments) = HostProcess.AsService("--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev");
+        var start = new ProcessStartInfo(shell, arguments)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -260,13 +271,14 @@ public sealed partial class HostStartTests : ServerTest
         var errors = starting.StandardError.ReadToEndAsync();
         var opened = SpinWait.SpinUntil(() => HasOpen(starting.Id, settings.DataSource), TimeSpan.FromSeconds(60));
         Assert.True(opened, "The start did not open its database.");
-        using (var signal = Process.Start("kill", ["-TERM", $"{starting.Id}"]))
-            signal.WaitForExit();
+        using (var kill = Process.Start("kill", [$"-{signal}", $"{starting.Id}"]))
+            kill.WaitForExit();
 
         Assert.True(starting.WaitForExit(TimeSpan.FromSeconds(60)), "The signal did not end the start.");
-        Assert.Equal(143, starting.ExitCode);
+        Assert.Equal(status, starting.ExitCode);
         Assert.Equal("", await output);
-        Assert.Equal("The server can't start: it was stopped by SIGTERM during its start, before it listened.", (await errors).Trim());
+        Assert.Equal(
+            $"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
     }
 
     [Fact]

@@ -109,13 +109,14 @@ public sealed class HostTests : ServerTest
         var (code, output) = HostProcess.Refuse(["--help", "--data-dir", Path.Combine(Folder, "hosted")], new Dictionary<string, string>());
 
         Assert.Equal(0, code);
-        // With every variable that the host or its web host reads, and the settings that give HTTPS its certificate.
+        // With every variable that the host or its web host reads, the settings that give HTTPS its certificate, the signals
+        // that stop it and the limit that bounds its connections.
         string[] names =
         [
             "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY",
             "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "ASPNETCORE_HTTP_PORTS", "ASPNETCORE_HTTPS_PORTS",
             "--Kestrel:Certificates:Default:Path", "--Kestrel:Certificates:Default:KeyPath", "--Kestrel:Certificates:Default:Password",
-            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM",
+            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM", "SIGHUP", "SIGQUIT", "LimitNOFILE=",
         ];
         foreach (var name in names)
             Assert.Contains(name, output);
@@ -167,6 +168,29 @@ public sealed class HostTests : ServerTest
                 + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$",
                 Assert.Single(lines[1..]));
         }
+    }
+
+    /// <summary>The signals that stop a host: a service manager's, Ctrl+C's, Ctrl+\'s and a closing terminal's.</summary>
+    public static TheoryData<string> StopSignals => ["TERM", "INT", "QUIT", "HUP"];
+
+    [Theory]
+    [MemberData(nameof(StopSignals))]
+    public void EachSignalToStopEndsTheHostWithItsLineAndTheMark(string signal)
+    {
+        var data = Path.Combine(Folder, "hosted");
+        var (command, arguments) = HostProcess.AsService("--urls", "http://127.0.0.1:0", "--data-dir", data);
+        using (var host = HostProcess.Start(command, arguments, HostProcess.OwnSecrets))
+        {
+            new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+            host.Stop(signal);
+            Assert.Equal(0, host.ExitCode);
+            Assert.Matches(
+                @"\ninfo: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
+                + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.\n$",
+                host.Output);
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, "server.closed")));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.RegularExpressions;
@@ -5,7 +7,7 @@ using System.Text.RegularExpressions;
 namespace Harrowmere.Server.Tests;
 
 /// <summary>Requests whose connection goes wrong, as anyone may send them without a signature.</summary>
-public sealed class HostTransportTests : ServerTest
+public sealed partial class HostTransportTests : ServerTest
 {
     private const string Told = "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: ";
 
@@ -63,4 +65,179 @@ public sealed class HostTransportTests : ServerTest
         Assert.Equal(199, lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value)));
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[^1]);
     }
+
+    [Fact]
+    public async Task AHostHoldsNoMoreConnectionsThanItsOpenFilesLeaveRoomForAndComesBackOnceTheStrangersGo()
+    {
+        // A limit of open files that strangers reach in a moment.
+        const int Limit = 512;
+        using var host = HostProcess.Start(
+            "prlimit",
+            [$"--nofile={Limit}", "dotnet", HostProcess.Program, "--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted")],
+            HostProcess.OwnSecrets);
+        using var http = host.CreateClient(new SocketsHttpHandler { UseProxy = false, MaxConnectionsPerServer = 1 });
+        http.Timeout = TimeSpan.FromSeconds(30);
+        var player = new Player(http);
+        player.Do("login", new { uid = "far away" });
+        var port = http.BaseAddress!.Port;
+
+        // More strangers than it has room for, who connect and send nothing.
+        const int Strangers = 600;
+        var strangers = new List<TcpClient>();
+        try
+        {
+            for (var i = 0; i < Strangers; i++)
+            {
+                var stranger = new TcpClient();
+                strangers.Add(stranger);
+                stranger.Connect(IPAddress.Loopback, port);
+            }
+
+            // It holds as many as it says, the player's among them, and closes the others at once.
+            Assert.True(
+                SpinWait.SpinUntil(() => Refused().IsMatch(host.Output), TimeSpan.FromSeconds(30)),
+                $"No connection was refused. The host wrote:\n{host.Output}");
+            var bound = int.Parse(Refused().Match(host.Output).Groups["bound"].Value, NumberStyles.AllowThousands);
+            Assert.True(
+                SpinWait.SpinUntil(() => strangers.Count(IsClosed) == Strangers - (bound - 1), TimeSpan.FromSeconds(30)),
+                $"Of {Strangers} strangers, {strangers.Count(IsClosed)} were closed; the host holds {bound}.");
+            var free = Limit - Directory.GetFileSystemEntries($"/proc/{host.Id}/fd").Length;
+            Assert.True(free >= 64, $"The host has {free} descriptors left for its files.");
+
+            // The player goes on, and the server still opens files: the game data is built on its first fetch.
+            player.Do("login", new { uid = "far away" });
+            var metadata = JsonNode.Parse(await http.GetStringAsync("content/client_metadata.json"))!;
+            var file = (string)metadata["versions"]![0]!["data"]!["db_path"]!;
+            Assert.NotEmpty(await http.GetByteArrayAsync($"content/{file}"));
+            using (var late = host.CreateClient())
+            {
+                var refusal = await Record.ExceptionAsync(() => late.GetStringAsync("content/client_metadata.json"));
+                Assert.True(refusal is HttpRequestException or SocketException, $"A connection past the bound got {refusal}");
+            }
+        }
+        finally
+        {
+            strangers.ForEach(stranger => stranger.Dispose());
+        }
+
+        // Once they go, a new player gets in.
+        Assert.True(
+            SpinWait.SpinUntil(() => CanLogIn(host), TimeSpan.FromSeconds(30)), "No new player got in once the strangers went.");
+        host.Stop();
+        Assert.Single(Refused().Matches(host.Output));
+        Assert.DoesNotContain("fail:", host.Output);
+        Assert.Contains("is marked as closed, so the next start is the quick one.", host.Output);
+    }
+
+    [Fact]
+    public async Task AStopDropsTheRequestsStillArrivingAfterAFewSecondsAndEndsWithTheMarkBeforeAServiceManagerKillsIt()
+    {
+        var data = Path.Combine(Folder, "hosted");
+        using var host = HostProcess.Start(["--urls", "http://127.0.0.1:0", "--data-dir", data], HostProcess.OwnSecrets);
+        using var http = host.CreateClient();
+        new Player(http).Do("login", new { uid = "far away" });
+
+        // Bodies sent a little at a time, fast enough for Kestrel and never whole; then half of a request's head, and a body
+        // cut short on a connection that stays open.
+        const int Dripping = 100;
+        string[] rests =
+            [.. Enumerable.Repeat("Content-Length: 1000000\r\n\r\n", Dripping), "", "Content-Length: 100\r\n\r\nshort"];
+        var clients = new List<TcpClient>();
+        using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        try
+        {
+            var sockets = Sockets(host.Id);
+            foreach (var rest in rests)
+            {
+                var client = new TcpClient();
+                clients.Add(client);
+                client.Connect(IPAddress.Loopback, http.BaseAddress!.Port);
+                client.GetStream().Write(Encoding.ASCII.GetBytes($"POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\n{rest}"));
+            }
+
+            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
+            Assert.True(
+                SpinWait.SpinUntil(() => Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
+                $"The host accepted {Sockets(host.Id) - sockets} of {rests.Length} connections.");
+
+            var drip = Task.Run(async () =>
+            {
+                var chunk = new byte[1024];
+                var streams = clients.Take(Dripping).Select(client => client.GetStream()).ToList();
+                while (!dripping.IsCancellationRequested)
+                {
+                    foreach (var stream in streams)
+                    {
+                        try
+                        {
+                            await stream.WriteAsync(chunk, dripping.Token);
+                        }
+                        catch (Exception error) when (error is IOException or OperationCanceledException)
+                        {
+                            // Dropped, or the drip is over.
+                        }
+                    }
+
+                    await Task.Delay(200, dripping.Token).ContinueWith(_ => { }, TaskScheduler.Default);
+                }
+            });
+
+            // As the guide's unit stops it: SIGTERM, and a kill 10 s later.
+            var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
+            dripping.Cancel();
+            await drip;
+            Assert.True(isStopped, $"The stop was killed. The host wrote:\n{host.Output}");
+        }
+        finally
+        {
+            clients.ForEach(client => client.Dispose());
+        }
+
+        var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.True(lines.Length == 2, $"The host wrote:\n{host.Output}");
+        Assert.True(
+            Regex.IsMatch(
+                lines[1],
+                @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
+                + $"It dropped {rests.Length} connections whose requests had not arrived whole within 3 s\\. "
+                + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$"),
+            lines[1]);
+        Assert.True(File.Exists(Path.Combine(data, "server.closed")));
+    }
+
+    /// <summary>Whether the server closed the connection, as a read that would return at once with nothing shows.</summary>
+    private static bool IsClosed(TcpClient client) =>
+        client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
+
+    /// <summary>How many sockets the process has open, as the system lists its open files.</summary>
+    private static int Sockets(int process) => Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count(IsSocket);
+
+    private static bool IsSocket(string link)
+    {
+        try
+        {
+            return new FileInfo(link).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true;
+        }
+        catch (IOException)
+        {
+            // A file that it closed as it was listed.
+            return false;
+        }
+    }
+
+    private static bool CanLogIn(HostProcess host)
+    {
+        using var http = host.CreateClient();
+        try
+        {
+            return (string?)new Player(http).Try("login", new { uid = "new" })["status"] == "SUCCESS";
+        }
+        catch (Exception refusal) when (refusal is HttpRequestException or SocketException)
+        {
+            return false;
+        }
+    }
+
+    [GeneratedRegex(@"warn: Harrowmere\.Server\.GameServer\[0\] The server refused a connection: it holds (?<bound>[\d,]+) ")]
+    private static partial Regex Refused();
 }

@@ -62,6 +62,13 @@ internal sealed class HostProcess : IDisposable
         return new HostProcess(process, listening.Task.Result, output);
     }
 
+    /// <summary>
+    /// A command that runs it with these arguments as a service manager does: with every signal at its default, whatever this
+    /// process was given (a shell ignores SIGINT and SIGQUIT in what it runs in the background), and without a core dump.
+    /// </summary>
+    public static (string Command, string[] Arguments) AsService(params string[] arguments) =>
+        ("sh", ["-c", """ulimit -c 0; exec env --default-signal "$@" """, "sh", "dotnet", Program, .. arguments]);
+
     /// <summary>Starts it where it is expected to refuse, and gives its exit code and what it wrote.</summary>
     public static (int Code, string Output) Refuse(string[] arguments, IReadOnlyDictionary<string, string> environment) =>
         Refuse("dotnet", [Program, .. arguments], environment);
@@ -88,13 +95,26 @@ internal sealed class HostProcess : IDisposable
     public HttpClient CreateClient(SocketsHttpHandler? handler = null) =>
         new(handler ?? new SocketsHttpHandler { UseProxy = false }) { BaseAddress = address };
 
-    /// <summary>Ends it as an operator or a service manager does, with a signal to shut down.</summary>
-    public void Stop()
+    /// <summary>The code it exited with.</summary>
+    public int ExitCode => process.ExitCode;
+
+    /// <summary>
+    /// Ends it as an operator or a service manager does, with a signal to shut down; given a time, with a kill once that has
+    /// passed, as a service manager's timeout to stop does. Says whether it ended before the kill.
+    /// </summary>
+    public bool Stop(string signal = "TERM", TimeSpan? killAfter = null)
     {
-        using (var signal = Process.Start("kill", ["-TERM", $"{process.Id}"]))
-            signal.WaitForExit();
+        using (var kill = Process.Start("kill", [$"-{signal}", $"{process.Id}"]))
+            kill.WaitForExit();
+
+        if (killAfter is { } timeout && !process.WaitForExit(timeout))
+        {
+            Kill();
+            return false;
+        }
 
         process.WaitForExit();
+        return true;
     }
 
     /// <summary>Ends it as a power cut or kill -9 would, with nothing flushed or closed.</summary>
