@@ -1,0 +1,84 @@
+using Harrowmere.Engine.Text;
+
+namespace Harrowmere.Engine.Tests.Text;
+
+public sealed class LabelBoxTests : IDisposable
+{
+    private const char Ellipsis = '\u2026';
+    private static readonly string Word = new('W', 10_000);
+    private static readonly string Words = string.Concat(Enumerable.Repeat("Mere ", 2_000));
+    private static readonly string Tagged = string.Concat(Enumerable.Repeat("<color=red>red</color> <size=150%>big</size> <sprite name=sc> ", 600));
+
+    private readonly Stage stage = new();
+
+    public void Dispose() => stage.Dispose();
+
+    /// <summary>A label of ten thousand characters, and the box it must keep to: its width, and its height if it has one.</summary>
+    public static TheoryData<string, float, float> TooLong => new()
+    {
+        { "a title", 300, float.PositiveInfinity },
+        { "a title of lines", 300, float.PositiveInfinity },
+        { "a sentence with a height", 300, 80 },
+        { "a sentence of one word with a height", 300, 80 },
+        { "a sentence with a greatest height", 300, 100 },
+        { "a tagged sentence with a height", 300, 60 },
+        { "a tagged title", 300, float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(TooLong))]
+    public void Text_too_long_for_its_box_shrinks_to_the_floor_and_ends_in_an_ellipsis_within_it(string kind, float width, float height)
+    {
+        var label = Make(kind);
+        stage.Add(new Column { label }.Wide(width));
+        var (drawn, box) = (label.TextBounds, label.Bounds);
+
+        Assert.InRange(label.Width, 1, width + 0.5f);
+        Assert.InRange(label.Height, 1, height + 4);
+        // As much past the box as counts as fitting it, half on each side.
+        box.Inflate(0.25f, 2);
+        Assert.True(box.Contains(drawn), $"{drawn} is drawn outside {box}");
+        Assert.Contains(Ellipsis, label.ShownText);
+        Assert.DoesNotContain('<', label.ShownText);
+        Assert.All(label.ShownText.Split('\n'), line => Assert.Contains(line.TrimEnd(Ellipsis), label.PlainText));
+        if (kind == "a title of lines")
+            Assert.Equal(["W", "W", "The end."], label.ShownText.Split('\n').Select(line => line.EndsWith(Ellipsis) ? "W" : line));
+    }
+
+    [Fact]
+    public void Text_that_fits_at_some_scale_and_text_in_a_scroll_view_are_shown_whole()
+    {
+        Label shrunk = new(Words[..30], Theme.Title) { MaxWidth = 300 }, sentence = new(Words[..200], Theme.Body) { MaxHeight = 300 };
+        var scrolled = new Label(Words, Theme.Body);
+        stage.Add(new Column { shrunk, sentence, new ScrollView { scrolled }.Sized(300, 400) }.Wide(300));
+
+        Assert.All([shrunk, sentence, scrolled], label => Assert.Equal(label.PlainText, label.ShownText));
+        Assert.True(shrunk.Height < Theme.Title.Size);
+        Assert.True(scrolled.Height > 10 * Screen.Height);
+    }
+
+    [Fact]
+    public void The_typewriter_types_a_cut_text_to_its_ellipsis()
+    {
+        var label = stage.Add(new Label(Theme.Body).Sized(300, 80));
+        var typing = label.Type(Tagged, duration: 1);
+        Assert.InRange(label.LetterCount, 10, RichText.Parse(Tagged, 1).Count / 10);
+
+        stage.Step(30);
+        Assert.InRange(label.VisibleLetters, label.LetterCount / 3, label.LetterCount * 2 / 3);
+        typing.Complete();
+        Assert.True(label.VisibleLetters >= label.LetterCount);
+    }
+
+    private static Label Make(string kind) => kind switch
+    {
+        "a title" => new Label(Word, Theme.Title),
+        "a title of lines" => new Label($"{Word}<br>{Words}<br>The end.", Theme.Small),
+        "a sentence with a height" => new Label(Words, Theme.Body).FillX().Tall(80),
+        "a sentence of one word with a height" => new Label(Word, Theme.Body).FillX().Tall(80),
+        "a sentence with a greatest height" => new Label(Words, Theme.Body) { MaxHeight = 100 }.FillX(),
+        "a tagged sentence with a height" => new Label(Tagged, Theme.Caption).FillX().Tall(60),
+        "a tagged title" => new Label(Tagged, Theme.Number),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+}
