@@ -190,10 +190,13 @@ internal sealed class TextLayout
             kept.Add(ellipsis);
     }
 
-    private Letter EllipsisAfter(Line line, int end) =>
-        (end > line.Start ? letters[end - 1] : line.End > line.Start ? letters[line.Start] : new Letter(default, style.Size, null))
-        with
-        { Rune = new Rune(Ellipsis), Sprite = null };
+    private Letter EllipsisAfter(Line line, int end)
+    {
+        var look = end > line.Start ? letters[end - 1]
+            : line.End > line.Start ? letters[line.Start]
+            : new Letter(default, style.Size, null);
+        return look with { Rune = new Rune(Ellipsis), Sprite = null };
+    }
 
     private float WidthOf(int start, int end)
     {

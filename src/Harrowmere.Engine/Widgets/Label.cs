@@ -84,7 +84,9 @@ public class Label : Node, IColored
         get
         {
             EnsureLayout();
-            return layout is null ? PlainText : string.Concat(layout.Letters.Where(letter => letter.Sprite is null).Select(letter => letter.Rune));
+            return layout is null
+                ? PlainText
+                : string.Concat(layout.Letters.Where(letter => letter.Sprite is null).Select(letter => letter.Rune));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using Harrowmere.Engine.Text;
 
 namespace Harrowmere.Engine.Tests.Text;
@@ -7,13 +8,14 @@ public sealed class LabelBoxTests : IDisposable
     private const char Ellipsis = '\u2026';
     private static readonly string Word = new('W', 10_000);
     private static readonly string Words = string.Concat(Enumerable.Repeat("Mere ", 2_000));
-    private static readonly string Tagged = string.Concat(Enumerable.Repeat("<color=red>red</color> <size=150%>big</size> <sprite name=sc> ", 600));
+    private static readonly string Tagged =
+        string.Concat(Enumerable.Repeat("<color=red>red</color> <size=150%>big</size> <sprite name=sc> ", 600));
 
     private readonly Stage stage = new();
 
     public void Dispose() => stage.Dispose();
 
-    /// <summary>A label of ten thousand characters, and the box it must keep to: its width, and its height if it has one.</summary>
+    /// <summary>A label of ten thousand characters, and the box it keeps to: its width, and its height if it has one.</summary>
     public static TheoryData<string, float, float> TooLong => new()
     {
         { "a title", 300, float.PositiveInfinity },
@@ -27,7 +29,8 @@ public sealed class LabelBoxTests : IDisposable
 
     [Theory]
     [MemberData(nameof(TooLong))]
-    public void Text_too_long_for_its_box_shrinks_to_the_floor_and_ends_in_an_ellipsis_within_it(string kind, float width, float height)
+    public void Text_too_long_for_its_box_shrinks_to_the_floor_and_ends_in_an_ellipsis_within_it(
+        string kind, float width, float height)
     {
         var label = Make(kind);
         stage.Add(new Column { label }.Wide(width));
@@ -39,16 +42,21 @@ public sealed class LabelBoxTests : IDisposable
         box.Inflate(0.25f, 2);
         Assert.True(box.Contains(drawn), $"{drawn} is drawn outside {box}");
         Assert.Contains(Ellipsis, label.ShownText);
+        Assert.True(Fonts.HasGlyph(new Rune(Ellipsis)), "The ellipsis would come from a font of the system's");
         Assert.DoesNotContain('<', label.ShownText);
         Assert.All(label.ShownText.Split('\n'), line => Assert.Contains(line.TrimEnd(Ellipsis), label.PlainText));
         if (kind == "a title of lines")
-            Assert.Equal(["W", "W", "The end."], label.ShownText.Split('\n').Select(line => line.EndsWith(Ellipsis) ? "W" : line));
+        {
+            var lines = label.ShownText.Split('\n');
+            Assert.Equal(["W", "W", "The end."], lines.Select(line => line.EndsWith(Ellipsis) ? "W" : line));
+        }
     }
 
     [Fact]
     public void Text_that_fits_at_some_scale_and_text_in_a_scroll_view_are_shown_whole()
     {
-        Label shrunk = new(Words[..30], Theme.Title) { MaxWidth = 300 }, sentence = new(Words[..200], Theme.Body) { MaxHeight = 300 };
+        var shrunk = new Label(Words[..30], Theme.Title) { MaxWidth = 300 };
+        var sentence = new Label(Words[..200], Theme.Body) { MaxHeight = 300 };
         var scrolled = new Label(Words, Theme.Body);
         stage.Add(new Column { shrunk, sentence, new ScrollView { scrolled }.Sized(300, 400) }.Wide(300));
 
