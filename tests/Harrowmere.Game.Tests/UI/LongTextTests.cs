@@ -28,6 +28,7 @@ public sealed class LongTextTests
         { "hero info", "hero", ["display_name", "description"], "Equip" },
         { "news", "news", ["title", "description"], "OK" },
         { "summon showcase", "hero", ["display_name", "description"], "OK" },
+        { "summon hero info", "hero_skill", ["description"], "OK" },
         { "summon banner", "gacha_event", ["display_name", "sub_display_name", "title", "description"], "Summon x1" },
         { "daily wheel", "item", ["display_name"], "" },
         { "mailbox", "", [], "Open" },
@@ -92,6 +93,12 @@ public sealed class LongTextTests
                 game.Tap("Open All");
                 game.RunUntil(() => game.Get<GachaHeroHighlight>().IsShowing);
                 return game.Get<GachaHeroHighlight>();
+            case "summon hero info":
+                game.StartSummon("Ticket x10");
+                game.ThrowAllBalls();
+                game.OpenAllBalls();
+                game.Tap("Info");
+                return game.WaitForPopup<GachaHeroInfoPopup>();
             case "summon banner":
                 return game.Banner();
             case "daily wheel":
