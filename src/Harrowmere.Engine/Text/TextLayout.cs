@@ -54,12 +54,13 @@ internal sealed class TextLayout
         var kept = new List<Letter>();
         for (var i = 0; i < lines.Count; i++)
         {
-            var line = lines[i];
-            var isLast = i + 1 == lines.Count || lines[i + 1].Top + lines[i + 1].FontSize * LineSpacing > box.Y + slack.Y;
+            var (line, next) = (lines[i], i + 1 < lines.Count ? lines[i + 1] : default);
+            var isLast = i + 1 == lines.Count || next.Top + next.FontSize * LineSpacing > box.Y + slack.Y;
+            var leavesSome = isLast && i + 1 < lines.Count;
             if (i > 0)
                 kept.Add(new Letter(new Rune('\n'), style.Size, null));
 
-            if (line.Width <= box.X + slack.X && (!isLast || i + 1 == lines.Count))
+            if (line.Width <= box.X + slack.X && !leavesSome)
                 kept.AddRange(letters[line.Start..line.End]);
             else
                 AddCut(kept, line, box.X);
