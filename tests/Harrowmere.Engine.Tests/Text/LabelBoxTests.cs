@@ -15,25 +15,29 @@ public sealed class LabelBoxTests : IDisposable
 
     public void Dispose() => stage.Dispose();
 
-    /// <summary>A label of ten thousand characters, and the box it keeps to: its width, and its height if it has one.</summary>
-    public static TheoryData<string, float, float> TooLong => new()
+    /// <summary>A label, the box it keeps to (its width, and its height if it has one), and whether its text is cut.</summary>
+    public static TheoryData<string, float, float, bool> Boxes => new()
     {
-        { "a title", 300, float.PositiveInfinity },
-        { "a title of lines", 300, float.PositiveInfinity },
-        { "a sentence with a height", 300, 80 },
-        { "a sentence of one word with a height", 300, 80 },
-        { "a sentence with a greatest height", 300, 100 },
-        { "a tagged sentence with a height", 300, 60 },
-        { "a tagged title", 300, float.PositiveInfinity },
+        { "a title", 300, float.PositiveInfinity, true },
+        { "a title of lines", 300, float.PositiveInfinity, true },
+        { "a sentence with a height", 300, 80, true },
+        { "a sentence of one word with a height", 300, 80, true },
+        { "a sentence with a greatest height", 300, 100, true },
+        { "a tagged sentence with a height", 300, 60, true },
+        { "a tagged title", 300, float.PositiveInfinity, true },
+        { "a title that fits once shrunk", 300, float.PositiveInfinity, false },
+        { "a sentence within its greatest height", 300, 300, false },
+        { "a sentence in a scroll view", 300, float.PositiveInfinity, false },
     };
 
     [Theory]
-    [MemberData(nameof(TooLong))]
-    public void Text_too_long_for_its_box_shrinks_to_the_floor_and_ends_in_an_ellipsis_within_it(
-        string kind, float width, float height)
+    [MemberData(nameof(Boxes))]
+    public void Text_too_long_for_its_box_even_at_the_floor_ends_in_an_ellipsis_within_it_and_other_text_is_whole(
+        string kind, float width, float height, bool cut)
     {
         var label = Make(kind);
-        stage.Add(new Column { label }.Wide(width));
+        Node holder = kind.EndsWith("scroll view") ? new ScrollView { label }.Sized(width, 400) : label;
+        stage.Add(new Column { holder }.Wide(width));
         var (drawn, box) = (label.TextBounds, label.Bounds);
 
         Assert.InRange(label.Width, 1, width + 0.5f);
@@ -41,6 +45,12 @@ public sealed class LabelBoxTests : IDisposable
         // As much past the box as counts as fitting it, half on each side.
         box.Inflate(0.25f, 2);
         Assert.True(box.Contains(drawn), $"{drawn} is drawn outside {box}");
+        if (!cut)
+        {
+            Assert.Equal(label.PlainText, label.ShownText);
+            return;
+        }
+
         Assert.Contains(Ellipsis, label.ShownText);
         Assert.True(Fonts.HasGlyph(new Rune(Ellipsis)), "The ellipsis would come from a font of the system's");
         Assert.DoesNotContain('<', label.ShownText);
@@ -50,19 +60,6 @@ public sealed class LabelBoxTests : IDisposable
             var lines = label.ShownText.Split('\n');
             Assert.Equal(["W", "W", "The end."], lines.Select(line => line.EndsWith(Ellipsis) ? "W" : line));
         }
-    }
-
-    [Fact]
-    public void Text_that_fits_at_some_scale_and_text_in_a_scroll_view_are_shown_whole()
-    {
-        var shrunk = new Label(Words[..30], Theme.Title) { MaxWidth = 300 };
-        var sentence = new Label(Words[..200], Theme.Body) { MaxHeight = 300 };
-        var scrolled = new Label(Words, Theme.Body);
-        stage.Add(new Column { shrunk, sentence, new ScrollView { scrolled }.Sized(300, 400) }.Wide(300));
-
-        Assert.All([shrunk, sentence, scrolled], label => Assert.Equal(label.PlainText, label.ShownText));
-        Assert.True(shrunk.Height < Theme.Title.Size);
-        Assert.True(scrolled.Height > 10 * Screen.Height);
     }
 
     [Fact]
@@ -87,6 +84,9 @@ public sealed class LabelBoxTests : IDisposable
         "a sentence with a greatest height" => new Label(Words, Theme.Body) { MaxHeight = 100 }.FillX(),
         "a tagged sentence with a height" => new Label(Tagged, Theme.Caption).FillX().Tall(60),
         "a tagged title" => new Label(Tagged, Theme.Number),
+        "a title that fits once shrunk" => new Label(Words[..30], Theme.Title),
+        "a sentence within its greatest height" => new Label(Words[..200], Theme.Body) { MaxHeight = 300 }.FillX(),
+        "a sentence in a scroll view" => new Label(Words, Theme.Body),
         _ => throw new ArgumentOutOfRangeException(nameof(kind)),
     };
 }

@@ -32,6 +32,7 @@ public sealed class LongTextTests
         { "summon banner", "gacha_event", ["display_name", "sub_display_name", "title", "description"], "Summon x1" },
         { "daily wheel", "item", ["display_name"], "" },
         { "mailbox", "", [], "Open" },
+        { "mail letter", "", [], "OK" },
         { "monster", "enemy", ["display_name"], "" },
         { "missions", "mission", ["display_name"], "CLAIM" },
         { "artifact info", "artifact", ["display_name", "description"], "Level Up" },
@@ -108,6 +109,10 @@ public sealed class LongTextTests
                 game.DeliverMail((Long, 90, 3600, []));
                 game.OpenFromSettings("Mail");
                 return game.WaitForPopup<MailPopup>();
+            case "mail letter":
+                Open(game, "mailbox");
+                game.Tap("Open");
+                return game.WaitForPopup<MailDetailPopup>();
             case "monster":
                 game.RunUntil(() => game.All<Label>(game.Get<MonsterView>()).Any(label => label.PlainText.Contains(Word)));
                 return game.Get<MonsterView>();
