@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 using SkiaSharp;
 
 namespace Harrowmere.Engine.Text;
@@ -7,6 +8,7 @@ namespace Harrowmere.Engine.Text;
 internal sealed class TextLayout
 {
     private const float SpriteSide = 1.15f;
+    private const char Ellipsis = '\u2026';
 
     // Both typefaces have capitals about 0.7 of their size tall, so this centres them on the line.
     private const float BaselineBelowMiddle = 0.35f;
@@ -31,6 +33,8 @@ internal sealed class TextLayout
 
     public Vector2 Size { get; private set; }
 
+    public IReadOnlyList<Letter> Letters => letters;
+
     private float LineSpacing => style.Face == FontFace.Display ? 1.15f : 1.28f;
 
     /// <summary>The top of the gap before a letter, with lines set flush left.</summary>
@@ -38,6 +42,34 @@ internal sealed class TextLayout
     {
         var line = lines.FindLast(candidate => candidate.Start <= index);
         return new Vector2(WidthOf(line.Start, Math.Min(index, letters.Count)), line.Top);
+    }
+
+    /// <summary>
+    /// These lines cut to a box: those below it are left out, and one too wide, or the last kept of more, ends in an
+    /// ellipsis that fits. The first line stays, however low the box. Tags were read into the letters, so no cut is
+    /// inside one.
+    /// </summary>
+    public TextLayout CutTo(Vector2 box, Vector2 slack)
+    {
+        var kept = new List<Letter>();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var (line, next) = (lines[i], i + 1 < lines.Count ? lines[i + 1] : default);
+            var isLast = i + 1 == lines.Count || next.Top + next.FontSize * LineSpacing > box.Y + slack.Y;
+            var leavesSome = isLast && i + 1 < lines.Count;
+            if (i > 0)
+                kept.Add(new Letter(new Rune('\n'), style.Size, null));
+
+            if (line.Width <= box.X + slack.X && !leavesSome)
+                kept.AddRange(letters[line.Start..line.End]);
+            else
+                AddCut(kept, line, box.X);
+
+            if (isLast)
+                break;
+        }
+
+        return new TextLayout(kept, style, scale, float.PositiveInfinity);
     }
 
     public void Draw(SKCanvas canvas, float alignment, int visibleLetters, Color color, Color outline)
@@ -144,6 +176,27 @@ internal sealed class TextLayout
         lines.Add(line);
         Size = new Vector2(MathF.Max(Size.X, line.Width), Size.Y + line.FontSize * LineSpacing);
         return end < letters.Count && letters[end].Rune.Value is ' ' or '\n' ? end + 1 : end;
+    }
+
+    // As many of the line's letters as leave room for the ellipsis, which takes the look of the last of them.
+    private void AddCut(List<Letter> kept, Line line, float width)
+    {
+        var (end, used) = (line.End, line.Width);
+        while (end > line.Start && (used + Advance(EllipsisAfter(line, end)) > width || letters[end - 1].Rune.Value == ' '))
+            used -= Advance(letters[--end]);
+
+        var ellipsis = EllipsisAfter(line, end);
+        kept.AddRange(letters[line.Start..end]);
+        if (WidthOf(line.Start, end) + Advance(ellipsis) <= width)
+            kept.Add(ellipsis);
+    }
+
+    private Letter EllipsisAfter(Line line, int end)
+    {
+        var look = end > line.Start ? letters[end - 1]
+            : line.End > line.Start ? letters[line.Start]
+            : new Letter(default, style.Size, null);
+        return look with { Rune = new Rune(Ellipsis), Sprite = null };
     }
 
     private float WidthOf(int start, int end)

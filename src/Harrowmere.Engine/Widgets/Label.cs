@@ -7,13 +7,18 @@ using SkiaSharp;
 namespace Harrowmere.Engine.Widgets;
 
 /// <summary>
-/// Rich text that never spills: sentences wrap, and whatever is still too wide or too tall shrinks. The text is set
-/// within the label as the label is aligned within its parent.
+/// Rich text that never spills: sentences wrap, and whatever is still too wide or too tall for the label's box shrinks,
+/// down to a floor; what is too long even then is cut short with an ellipsis, so that a name or a description from the
+/// tables or the server keeps to its box. A label with no height of its own, as in a scroll view, grows with its lines.
+/// The text is set within the label as the label is aligned within its parent.
 /// </summary>
 public class Label : Node, IColored
 {
     private const float SmallestScale = 0.4f;
     private const float PictureMargin = 10;
+
+    // How far a layout may stand past its box and still count as fitting it.
+    private static readonly Vector2 Slack = new(0.5f, 4);
 
     private string text;
     private TextStyle style;
@@ -57,10 +62,47 @@ public class Label : Node, IColored
 
     public float MaxWidth { get; set => Change(ref field, value); } = Unbounded;
 
+    /// <summary>The box's height for a label that has none of its own, such as a wrapped name in a list's row.</summary>
+    public float MaxHeight { get; set => Change(ref field, value); } = Unbounded;
+
     /// <summary>Sets the text within the label otherwise than <see cref="Node.Alignment"/> does.</summary>
     public Vector2? TextAlign { get; set; }
 
-    public int LetterCount => Letters.Count;
+    /// <summary>The letters laid out, a text cut short included, with its ellipsis.</summary>
+    public int LetterCount
+    {
+        get
+        {
+            EnsureLayout();
+            return layout?.Letters.Count ?? Letters.Count;
+        }
+    }
+
+    /// <summary>The text as drawn: as the player reads it, or cut short to the box with an ellipsis.</summary>
+    public string ShownText
+    {
+        get
+        {
+            EnsureLayout();
+            return layout is null
+                ? PlainText
+                : string.Concat(layout.Letters.Where(letter => letter.Sprite is null).Select(letter => letter.Rune));
+        }
+    }
+
+    /// <summary>Where the text is drawn, its outline included, in the label's own space.</summary>
+    public SKRect TextBounds
+    {
+        get
+        {
+            EnsureLayout();
+            if (layout is null)
+                return SKRect.Empty;
+
+            var corner = CornerOf(layout);
+            return SKRect.Create(corner.X - style.OutlineWidth, corner.Y, layout.Size.X + 2 * style.OutlineWidth, layout.Size.Y);
+        }
+    }
 
     /// <summary>Letters beyond this many keep their room but are not drawn.</summary>
     public int VisibleLetters { get; set; } = int.MaxValue;
@@ -85,7 +127,7 @@ public class Label : Node, IColored
     protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
     {
         var outline = new Vector2(style.OutlineWidth * 2, 0);
-        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), OrUnbounded(inner.Y)) - outline;
+        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), MathF.Min(OrUnbounded(inner.Y), MaxHeight)) - outline;
         if (layout is null || limit != layoutLimit)
         {
             DropPicture();
@@ -106,15 +148,21 @@ public class Label : Node, IColored
         if (picture is null || key != pictureKey)
             RenderPicture(lines, area, key);
 
-        var inset = new Vector2(style.OutlineWidth, 0);
-        var corner = new Vector2(Bounds.Left, Bounds.Top) + Padding.TopLeft + inset
-            + (new Vector2(Bounds.Width, Bounds.Height) - Padding.Total - 2 * inset - lines.Size) * align;
+        var corner = CornerOf(lines);
         area.Offset(corner.X, corner.Y);
         if (picture is not null)
             painter.DrawImage(picture, area, Color.White.WithAlpha(Color.A));
     }
 
     protected override void OnDisable() => DropPicture();
+
+    // The top left of the lines, set within the label as it is aligned.
+    private Vector2 CornerOf(TextLayout lines)
+    {
+        var inset = new Vector2(style.OutlineWidth, 0);
+        return new Vector2(Bounds.Left, Bounds.Top) + Padding.TopLeft + inset
+            + (new Vector2(Bounds.Width, Bounds.Height) - Padding.Total - 2 * inset - lines.Size) * (TextAlign ?? Alignment);
+    }
 
     private void RenderPicture(TextLayout lines, SKRect area, (float Scale, float Alignment, int Letters, Color Color) key)
     {
@@ -129,8 +177,11 @@ public class Label : Node, IColored
         for (var scale = 1f; ; scale -= 0.05f)
         {
             var candidate = new TextLayout(Letters, style, scale, Wrap ? limit.X : Unbounded);
-            if ((candidate.Size.X <= limit.X + 0.5f && candidate.Size.Y <= limit.Y + 4) || scale <= SmallestScale)
+            if (candidate.Size.X <= limit.X + Slack.X && candidate.Size.Y <= limit.Y + Slack.Y)
                 return candidate;
+
+            if (scale <= SmallestScale)
+                return candidate.CutTo(limit, Slack);
         }
     }
 

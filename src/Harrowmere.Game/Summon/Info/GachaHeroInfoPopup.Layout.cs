@@ -20,7 +20,8 @@ public sealed partial class GachaHeroInfoPopup
     private readonly Label heroDamageMultiplierIncreament = new(StatStyle with { Color = Theme.GoodOnPaper });
     private readonly Label heroSpeed = new(StatStyle);
     private readonly Label heroRage = new(StatStyle);
-    private readonly Label heroActiveSkill = new(Theme.Body with { Size = 22 });
+    // Three lines, as tall as the skill's icon beside it.
+    private readonly Label heroActiveSkill = new(Theme.Body with { Size = 22 }) { MaxHeight = 84 };
     private Label heroName = null!;
     private CellList<PassiveSkillRow> passiveSkillList = null!;
 

@@ -5,6 +5,9 @@ public sealed class MissionItemView : Panel
 {
     private const float StatusWidth = 150;
 
+    // Three lines of the title; a longer one is cut short rather than stretching the row.
+    private const float TitleHeight = 90;
+
     private static readonly Surface background = Theme.Row;
     private static readonly Surface backgroundClaim = Theme.Row with
     {
@@ -17,7 +20,7 @@ public sealed class MissionItemView : Panel
     [Inject] private readonly ResourceIconDatabase resourceIconDatabase = null!;
 
     private readonly Image taskIcon = new Image().Sized(52);
-    private readonly Label titleText = new(Theme.Name with { Size = 26 }) { Wrap = true };
+    private readonly Label titleText = new(Theme.Name with { Size = 26 }) { Wrap = true, MaxHeight = TitleHeight };
     private readonly Label progressText = new(Theme.Small) { MaxWidth = StatusWidth - 12 };
     private readonly ProgressBar progressBar = new(Theme.Navigate, height: 38);
     private readonly Button claimButton = new("CLAIM", Theme.Confirm);

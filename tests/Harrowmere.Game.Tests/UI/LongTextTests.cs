@@ -1,0 +1,186 @@
+using System.Numerics;
+using Harrowmere.Artifacts;
+using Harrowmere.Battle;
+using Harrowmere.Engine.Core;
+using Harrowmere.Engine.Scenes;
+using Harrowmere.Engine.Widgets;
+using Harrowmere.Harness;
+using Harrowmere.Heroes;
+using Harrowmere.Progression;
+using Harrowmere.Summon;
+using SkiaSharp;
+
+namespace Harrowmere.Tests.UI;
+
+/// <summary>Names and descriptions of ten thousand characters, from a server's tables or answers, where they show.</summary>
+public sealed class LongTextTests
+{
+    private const string Word = "Quillwort";
+
+    // Words, so that sentences wrap as they would.
+    private static readonly string Long = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000];
+
+    private static readonly SKRect ScreenArea = SKRect.Create(-Screen.Width / 2, -Screen.Height / 2, Screen.Width, Screen.Height);
+
+    /// <summary>A screen, the table whose columns take the long text, and the button that must stay in reach.</summary>
+    public static TheoryData<string, string, string[], string> Screens => new()
+    {
+        { "hero info", "hero", ["display_name", "description"], "Equip" },
+        { "news", "news", ["title", "description"], "OK" },
+        { "summon showcase", "hero", ["display_name", "description"], "OK" },
+        { "summon hero info", "hero_skill", ["description"], "OK" },
+        { "summon banner", "gacha_event", ["display_name", "sub_display_name", "title", "description"], "Summon x1" },
+        { "daily wheel", "item", ["display_name"], "" },
+        { "mailbox", "", [], "Open" },
+        { "mail letter", "", [], "OK" },
+        { "monster", "enemy", ["display_name"], "" },
+        { "missions", "mission", ["display_name"], "CLAIM" },
+        { "artifact info", "artifact", ["display_name", "description"], "Level Up" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_long_name_or_description_keeps_to_its_box_and_leaves_the_buttons_in_reach(
+        string screen, string table, string[] columns, string button)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup
+        {
+            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns)) : null,
+            DailyRewards = screen == "daily wheel",
+            Gold = 1e9,
+            Ingredients = 100,
+            Tickets = 10,
+            Artifacts = [ArtifactDriving.LamplighterCap],
+            Arrange = data => data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120),
+        });
+        var shown = Open(game, screen);
+        game.Run(1);
+
+        var labels = game.All<Label>(shown).Where(label => label.PlainText.Contains(Word)).ToList();
+        Assert.NotEmpty(labels);
+        foreach (var label in labels)
+        {
+            var view = InView(label);
+            var (drawn, box) = (Drawn(label), Inflated(label.ScreenBounds, 1, 3));
+            Assert.True(box.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside its box {box}");
+            Assert.True(view.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside {view}");
+            foreach (var other in game.All<Button>(shown).Where(other => game.CanPress(other) && !label.IsWithin(other)))
+                Assert.False(Overlap(drawn, other.ScreenBounds, 1), $"{Describe(label)} runs under {other}");
+            foreach (var other in game.All<Label>(shown).Where(other => other != label && other.PlainText.Length > 0))
+                Assert.False(Overlap(drawn, Drawn(other), 6), $"{Describe(label)} runs into \"{other.PlainText}\"");
+        }
+
+        if (button.Length > 0)
+        {
+            var reach = game.Button(button, shown);
+            var view = InView(reach);
+            Assert.True(game.CanPress(reach), $"{button} can't be pressed");
+            Assert.True(view.Contains(reach.ScreenBounds), $"{button} at {reach.ScreenBounds} is out of {view}");
+        }
+    }
+
+    private static Node Open(GameDriver game, string screen)
+    {
+        switch (screen)
+        {
+            case "hero info":
+                return game.OpenHero(HeroDriving.Brannoch);
+            case "news":
+                game.OpenFromSettings("News");
+                return game.WaitForPopup<NewsPopup>();
+            case "summon showcase":
+                game.StartSummon("Ticket x10");
+                game.ThrowAllBalls();
+                game.Tap("Open All");
+                game.RunUntil(() => game.Get<GachaHeroHighlight>().IsShowing);
+                return game.Get<GachaHeroHighlight>();
+            case "summon hero info":
+                game.StartSummon("Ticket x10");
+                game.ThrowAllBalls();
+                game.OpenAllBalls();
+                game.Tap("Info");
+                return game.WaitForPopup<GachaHeroInfoPopup>();
+            case "summon banner":
+                return game.Banner();
+            case "daily wheel":
+                game.Tap("SPIN");
+                return game.WaitForPopup<DailyRewardPopup>();
+            case "mailbox":
+                game.DeliverMail((Long, 90, 3600, []));
+                game.OpenFromSettings("Mail");
+                return game.WaitForPopup<MailPopup>();
+            case "mail letter":
+                Open(game, "mailbox");
+                game.Tap("Open");
+                return game.WaitForPopup<MailDetailPopup>();
+            case "monster":
+                game.RunUntil(() => game.All<Label>(game.Get<MonsterView>()).Any(label => label.PlainText.Contains(Word)));
+                return game.Get<MonsterView>();
+            case "missions":
+                game.OpenPanel("mission");
+                return game.Get<MissionSubPanel>();
+            case "artifact info":
+                return game.OpenArtifact(ArtifactDriving.LamplighterCap);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(screen));
+        }
+    }
+
+    // The columns' every cell; the tables' cells hold no line breaks.
+    private static string WithLongText(string csv, string[] columns)
+    {
+        var lines = csv.Split('\n');
+        var indexes = Cells(lines[0]).Select((header, index) => (header.Split(':')[0], index))
+            .Where(column => columns.Contains(column.Item1)).Select(column => column.index).ToList();
+        Assert.Equal(columns.Length, indexes.Count);
+        return string.Join('\n', lines.Select((line, row) => row == 0 || line.Trim().Length == 0
+            ? line
+            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? Long : cell))));
+    }
+
+    // A row's cells as they are written, quotes and all.
+    private static List<string> Cells(string line)
+    {
+        var (cells, start, quoted) = (new List<string>(), 0, false);
+        for (var i = 0; i <= line.Length; i++)
+        {
+            if (i < line.Length && line[i] == '"')
+            {
+                quoted = !quoted;
+            }
+            else if (i == line.Length || (line[i] == ',' && !quoted))
+            {
+                cells.Add(line[start..i]);
+                start = i + 1;
+            }
+        }
+
+        return cells;
+    }
+
+    private static SKRect Drawn(Label label)
+    {
+        var (area, toScreen) = (label.TextBounds, label.ToScreen);
+        var corners = new[] { new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Bottom) }
+            .Select(corner => Vector2.Transform(corner, toScreen)).ToList();
+        return new SKRect(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    // The screen, or the window of the list it is in once the list has scrolled to it.
+    private static SKRect InView(Node node)
+    {
+        if (node.Parent?.Closest<ScrollView>() is not { } list)
+            return Inflated(ScreenArea, 1, 1);
+
+        list.ScrollTo(node);
+        return Inflated(list.ScreenBounds, 1, 1);
+    }
+
+    private static bool Overlap(SKRect one, SKRect other, float slack) =>
+        MathF.Min(one.Right, other.Right) - MathF.Max(one.Left, other.Left) > slack
+        && MathF.Min(one.Bottom, other.Bottom) - MathF.Max(one.Top, other.Top) > slack;
+
+    private static SKRect Inflated(SKRect area, float x, float y) => SKRect.Inflate(area, x, y);
+
+    private static string Describe(Label label) => $"The label of {label.PlainText.Length} characters in {label.Parent}";
+}
