@@ -45,6 +45,21 @@ public sealed partial class EVNetworkManager(
     /// <summary>The player's retry of a failed action: one that went unanswered goes out again as the same request.</summary>
     public Action? AsRetry(Action? retry) => retry is null ? null : () => networkManager.Retry(retry);
 
+    /// <summary>Applies the answer of an action of this kind that went unanswered and was settled by another request.</summary>
+    public IDisposable OnSettled(string endpoint, RequestCompleteHandler apply) => networkManager.OnSettled(endpoint, apply);
+
+    public bool IsUnsettled(string endpoint) => networkManager.IsUnsettled(endpoint);
+
+    /// <summary>Settles every action that went unanswered, as the game starts, while the player waits.</summary>
+    public void SettleUnanswered()
+    {
+        if (networkManager.HasUnsettled)
+        {
+            var unblock = Blocking(null);
+            networkManager.SettleUnanswered(_ => unblock(new HTTPResponse()));
+        }
+    }
+
     /// <summary>Keeps the player waiting until this request, and every other one that blocks, has been answered.</summary>
     private RequestCompleteHandler Blocking(RequestCompleteHandler? callback)
     {

@@ -5,7 +5,8 @@ using Harrowmere.Engine.Net;
 namespace Harrowmere.Online;
 
 /// <summary>The transport to the game server's gateway: it wraps actions, signs them, and sends them with retries.</summary>
-public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSettings settings, Scene scene)
+public sealed class NetworkManager(
+    EnvironmentMapping environmentMapping, GameSettings settings, Scene scene, PendingActions pending)
 {
     public const string CONTENT_TYPE_KEY = "Content-Type";
     public const string OBFUSCATED_CONTENT_TYPE = "text/plain";
@@ -19,6 +20,9 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     private readonly UnansweredActions unanswered = new();
     private readonly Subject<HTTPResponse> onPreComplete = new();
     private readonly Subject<(string Endpoint, JsonObject Data)> onCachedRequestMade = new();
+    private readonly Dictionary<string, List<RequestCompleteHandler>> appliers = [];
+    private readonly Queue<Action> keptPosts = [];
+    private bool isPostingKept;
     private string _token = "";
     private int requestsInFlight;
     private bool isRetrying;
@@ -47,17 +51,18 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
 
     public string GetUrl() => environmentMapping.GetDefaultEnvironmentURL();
 
-    /// <summary>Queues an action; inside <see cref="Retry"/>, one that went out without an answer is queued as it went.</summary>
+    /// <summary>
+    /// Queues an action. One that charges or pays and is still unsettled goes out again as it went, and so, inside
+    /// <see cref="Retry"/>, does any other that went out without an answer.
+    /// </summary>
     public void MakeCachedRequest(string endpoint, JsonObject data)
     {
         var key = UnansweredActions.KeyOf(endpoint, data);
-        if (isRetrying && unanswered.TryTake(key, out var sent))
-        {
-            // Into the caller's object, which some callers keep after sending it.
-            data.Clear();
-            foreach (var (name, value) in sent)
-                data.Add(name, value?.DeepClone());
-        }
+        var pendingKey = PendingActions.KeyOf(endpoint, data);
+        if (pendingKey is not null && pending.Find(pendingKey) is { } kept)
+            CopyInto(data, kept.Data);
+        else if (pendingKey is null && isRetrying && unanswered.TryTake(key, out var sent))
+            CopyInto(data, sent);
         else
         {
             onCachedRequestMade.OnNext((endpoint, data));
@@ -69,8 +74,30 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
         }
 
         _cachedRequests.TryAdd(endpoint, []);
-        _cachedRequests[endpoint].Add(new QueuedAction(key, data));
+        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey));
     }
+
+    /// <summary>
+    /// Applies the answer of an unsettled action of this kind that another request than its own settled, as at the next
+    /// start. <see cref="HTTPResponse.SentFields"/> tells which action it was.
+    /// </summary>
+    public IDisposable OnSettled(string endpoint, RequestCompleteHandler apply)
+    {
+        appliers.TryAdd(endpoint, []);
+        appliers[endpoint].Add(apply);
+        return Disposable.Create(() => appliers[endpoint].Remove(apply));
+    }
+
+    public bool HasUnsettled => pending.All.Count > 0;
+
+    public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
+
+    /// <summary>Sends each unsettled action again, in the order they went, and applies its answer. False if one stays unanswered.</summary>
+    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.All], settled =>
+    {
+        done?.Invoke(settled);
+        PostNextKept();
+    }));
 
     /// <summary>
     /// Runs the retry that the player confirmed. Each action it sends that had no answer goes out as it did then, so that the
@@ -101,21 +128,167 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
         Send(new HTTPRequest(), GetUrl() + path, method, data, callback);
     }
 
+    private static void CopyInto(JsonObject data, JsonObject sent)
+    {
+        // Into the caller's object, which some callers keep after sending it.
+        data.Clear();
+        foreach (var (name, value) in sent)
+            data.Add(name, value?.DeepClone());
+    }
+
     private void SendQueued(string[] endpoints, RequestCompleteHandler? callback)
     {
-        var envelope = new JsonArray();
         var posted = new List<QueuedAction>();
         foreach (var endpoint in endpoints)
         {
             _cachedRequests.Remove(endpoint, out var queued);
-            foreach (var action in queued ?? [])
-                envelope.Add(new JsonObject { ["endpoint"] = endpoint, ["data"] = action.Data.DeepClone() });
             posted.AddRange(queued ?? []);
         }
 
+        if (posted.All(action => action.PendingKey is null))
+            Post(endpoints, posted, callback);
+        else
+            PostKept(() => SettleThenPost(endpoints, posted, callback));
+    }
+
+    /// <summary>Posts that charge or pay go one at a time, so that each finds the others settled.</summary>
+    private void PostKept(Action post)
+    {
+        keptPosts.Enqueue(post);
+        if (!isPostingKept)
+            PostNextKept();
+    }
+
+    private void PostNextKept()
+    {
+        isPostingKept = keptPosts.TryDequeue(out var next);
+        next?.Invoke();
+    }
+
+    /// <summary>Settles every other unsettled action first: its answer may pay for something, or leave less to pay with.</summary>
+    private void SettleThenPost(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback)
+    {
+        // One of the same kind that went unanswered while this one waited takes its place.
+        foreach (var action in posted)
+        {
+            if (action.PendingKey is { } key && pending.Find(key) is { } kept && !JsonNode.DeepEquals(kept.Data, action.Data))
+                CopyInto(action.Data, kept.Data);
+        }
+
+        var keys = posted.Select(action => action.PendingKey).ToHashSet();
+        Settle([.. pending.All.Where(action => !keys.Contains(action.Key))], settled =>
+        {
+            if (settled)
+                Post(endpoints, posted, callback, PostNextKept);
+            else
+            {
+                callback?.Invoke(HTTPResponse.CreateErrorResponse("an earlier action is still unanswered"));
+                PostNextKept();
+            }
+        });
+    }
+
+    private void Settle(List<PendingAction> actions, Action<bool> done)
+    {
+        if (actions is not [var first, .. var rest])
+        {
+            done(true);
+            return;
+        }
+
+        // The server reads an action's place in its post as part of it, so reads of the record keep the place.
+        var envelope = new JsonArray();
+        for (var filler = 0; filler < first.Index; filler++)
+            envelope.Add(new JsonObject { ["endpoint"] = "get_user_data", ["data"] = new JsonObject() });
+        envelope.Add(new JsonObject { ["endpoint"] = first.Endpoint, ["data"] = first.Data.DeepClone() });
+
+        var request = new HTTPRequest { Endpoints = [first.Endpoint] };
+        Send(request, GatewayURL, RequestType.POST, envelope, response =>
+        {
+            if (response.Code == ResponseCode.UNKNOWN)
+            {
+                done(false);
+                return;
+            }
+
+            var answer = AnswerAt(response, first.Index);
+            pending.MarkAnswered(first.Key);
+            try
+            {
+                foreach (var apply in appliers.GetValueOrDefault(first.Endpoint)?.ToArray() ?? [])
+                    apply(answer);
+            }
+            finally
+            {
+                pending.Forget(first.Key);
+                FetchRecordIfRefused(answer);
+                Settle(rest, done);
+            }
+        });
+    }
+
+    private static HTTPResponse AnswerAt(HTTPResponse response, int index)
+    {
+        if (index == 0)
+            return response;
+
+        var answer = new HTTPResponse();
+        answer.ProcessingResponse(new JsonArray(response.ResponseData[index]?.DeepClone()).ToWireText());
+        answer.HTTPReq = response.HTTPReq;
+        return answer;
+    }
+
+    /// <summary>A refusal carries no record, and one of an action sent again may be of gems that were spent meanwhile.</summary>
+    private void FetchRecordIfRefused(HTTPResponse answer)
+    {
+        if (!answer.IsRefusal)
+            return;
+
+        MakeCachedRequest("get_user_data", []);
+        SendCachedRequestsWithEndpoint("get_user_data", null);
+    }
+
+    private void Post(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback, Action? afterwards = null)
+    {
+        var envelope = new JsonArray();
+        var resent = new HashSet<string>();
+        foreach (var (index, action) in posted.Index())
+        {
+            envelope.Add(new JsonObject { ["endpoint"] = action.Endpoint, ["data"] = action.Data.DeepClone() });
+            if (action.PendingKey is not { } key)
+                continue;
+            if (pending.Find(key) is { } sent && JsonNode.DeepEquals(sent.Data, action.Data))
+                resent.Add(key);
+            else
+                pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone()));
+        }
+
+        var kept = posted.Select(action => action.PendingKey).OfType<string>().ToList();
         var request = new HTTPRequest { Endpoints = endpoints };
-        request.Completed += response => unanswered.Note(posted, response);
-        Send(request, GatewayURL, RequestType.POST, envelope, callback);
+        request.Completed += response => unanswered.Note(posted.Where(action => action.PendingKey is null), response);
+        Send(request, GatewayURL, RequestType.POST, envelope, response =>
+        {
+            // Marked before the caller applies the answer and forgotten after: a kill between the two finds, at the next
+            // start, whether the save has held what the caller paid since.
+            var isAnswered = response.Code != ResponseCode.UNKNOWN;
+            if (isAnswered)
+                kept.ForEach(pending.MarkAnswered);
+            try
+            {
+                callback?.Invoke(response);
+            }
+            finally
+            {
+                if (isAnswered)
+                {
+                    kept.ForEach(pending.Forget);
+                    if (kept.Exists(resent.Contains))
+                        FetchRecordIfRefused(response);
+                }
+
+                afterwards?.Invoke();
+            }
+        });
     }
 
     private void Send(HTTPRequest request, string url, RequestType method, JsonNode body, RequestCompleteHandler? callback)
