@@ -13,6 +13,9 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
 {
     public const string FileName = "unanswered-actions.json";
 
+    // A purchase's validation is not among them: the store keeps its request in the save until it is answered and sends it
+    // again at each start, and the server credits a receipt once.
+    //
     // Each kept action with the fields that tell one from another; null for all of them. A summon and the doubled ascend
     // are told by their kind alone: the next of them is answered with the one that went unanswered, whatever its banner,
     // count or report of the ascend orbs.
@@ -29,7 +32,6 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         ["claim_mail_reward"] = null,
         ["claim_ad_reward"] = null,
         ["enter_dungeon_event"] = null,
-        ["validate_android_purchase"] = null,
         ["post_hero_comment"] = null,
         ["post_artifact_comment"] = null,
     };

@@ -1,0 +1,264 @@
+using Harrowmere.Battle;
+using Harrowmere.Data.Static;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Progression;
+using Harrowmere.Shop;
+using Harrowmere.Startup;
+using Harrowmere.Summon;
+using Harrowmere.UI;
+using Harrowmere.Util;
+using static Harrowmere.Shop.ShopDuplicateData;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Online;
+
+/// <summary>
+/// An action that the server carried out and whose answer was lost is applied once, and pays once, however the player goes
+/// on: the retry, a refusal of it and then the same tap, another action, or a kill and a new start on the same folder.
+/// </summary>
+public sealed class LostAnswerTests
+{
+    private const int UsedSkills = 1004;
+    private const int UsedSkillsItem = 10030301;
+    private const int UsedSkillsPays = 10;
+
+    private static readonly GameSetup Ascending = new()
+    {
+        Stage = 60,
+        PlayerLevel = 30,
+        Gold = 5000,
+        RebirthCurrency = 99.9,
+        Gems = 1000,
+        Tickets = 20,
+        DuplicateCurrency = 10_000,
+        Arrange = data => data.SetRecord("daily", Mission(UsedSkills).ClearRequirement, Mission(UsedSkills).ClearRequirementCount),
+    };
+
+    /// <summary>
+    /// Each action that charges or pays: what leads to it, and gives what it charges (on the server's record) and pays (in
+    /// the game) once; the popup its lost answer leaves and the buttons there; the same tap again; and what shows it done.
+    /// </summary>
+    private static readonly Dictionary<string, LostCase> Cases = new()
+    {
+        ["roll_gacha"] = new(
+            game =>
+            {
+                game.Tap("Ticket x10", game.Banner(1));
+                return (-10, 10);
+            },
+            game => game.Tap("Ticket x10", game.Banner(1)),
+            game => game.Record.GachaTicket,
+            _ => game => game.Get<GachaViewManager>().Rewards.Count,
+            game => game.WaitForScene(SceneNames.Gacha),
+            Yes: "YES",
+            No: "NO"),
+        ["buy_dc_shop_item"] = new(
+            game =>
+            {
+                var item = ExchangeItem(game);
+                game.Tap("Buy", item);
+                game.Tap("YES");
+                return (1, item.shopDuplicateData!.Count);
+            },
+            game =>
+            {
+                game.Tap("Buy", ExchangeItem(game));
+                game.Tap("YES");
+            },
+            game => game.Record.ShopDCHistory.Sum(offer => offer.Count),
+            game =>
+            {
+                var item = ExchangeItem(game).shopDuplicateData!.ModelName;
+                return game => game.Wallet.IngredientDicitionary[item].Count.Value;
+            },
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO",
+            Open: game =>
+            {
+                game.OpenPanel("shop");
+                game.Tap("Exchange");
+            }),
+        ["refresh_dc_shop_items"] = new(
+            game =>
+            {
+                game.Tap("Refresh");
+                return (-RefreshCost, 0);
+            },
+            game => game.Tap("Refresh"),
+            game => game.Record.Gem,
+            _ => game => game.Get<ShopManager>().ShopDuplicateHistoryDataList.SequenceEqual(game.Record.ShopDCHistory) ? 0 : 1,
+            game => game.WaitForAnswers(),
+            No: "OK",
+            Open: game =>
+            {
+                game.OpenPanel("shop");
+                game.Tap("Exchange");
+            }),
+        ["claim_mission_reward"] = new(
+            game =>
+            {
+                game.Tap("CLAIM", game.MissionRow(UsedSkills));
+                return (1, UsedSkillsPays);
+            },
+            game => game.Tap("CLAIM", game.MissionRow(UsedSkills)),
+            game => game.Record.MissionHistory.ContainsKey(UsedSkills) ? 1 : 0,
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.WaitForAnswers(),
+            No: "OK",
+            Open: game => game.OpenPanel("mission")),
+        ["buy_double_rebirth_reward"] = new(
+            game =>
+            {
+                var gained = game.Get<RebirthManager>().CurrencyGained.CurrentValue;
+                game.Tap("Double reward");
+                return (-game.Get<GameConfig>().RebithDoubleRCGemCost, Math.Round(2 * gained));
+            },
+            game => game.Tap("Double reward"),
+            game => game.Record.Gem,
+            _ => game => Math.Round(game.Wallet.CurrentRebirthCurrency.Value - 99.9),
+            game =>
+            {
+                game.RunUntil(() => game.Data.rebirthCount == 1, timeout: 30);
+                game.WaitForScene(SceneNames.Game);
+            },
+            No: "OK",
+            Open: game => game.OpenRebirth()),
+        ["claim_ad_reward"] = new(
+            game =>
+            {
+                game.Tap("Watch video");
+                return (1, 1);
+            },
+            game => game.Tap("Watch video"),
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.canWatchRebirthAds ? 0 : 1,
+            game => game.RunUntil(() => !game.Data.canWatchRebirthAds),
+            Yes: "YES",
+            No: "NO",
+            Open: game => game.OpenRebirth()),
+        ["post_hero_comment"] = new(
+            game =>
+            {
+                PostReview(game);
+                return (1, 0);
+            },
+            null,
+            game => game.Call(done => game.Server.RequestGetHeroComments(HeroDriving.Brannoch, 0, 10, done))
+                .Fields["comments"]!.AsArray().Count,
+            _ => _ => 0,
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO"),
+    };
+
+    public enum NextStep
+    {
+        Yes,
+        NoThenTheSameTap,
+        AnotherAction,
+        Restart,
+    }
+
+    public static TheoryData<string, NextStep> Steps => new(
+        from action in Cases.Keys
+        from step in Enum.GetValues<NextStep>()
+        where step switch
+        {
+            NextStep.Yes => Cases[action].Yes is not null,
+            NextStep.NoThenTheSameTap => Cases[action].Again is not null,
+            _ => true,
+        }
+        select (action, step));
+
+    private static int RefreshCost =>
+        RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void An_action_whose_answer_was_lost_after_its_commit_charges_and_pays_once_whatever_comes_next(
+        string action, NextStep step)
+    {
+        var lostCase = Cases[action];
+        using var game = GameDriver.StartInGame(Ascending);
+        lostCase.Open?.Invoke(game);
+        var payment = lostCase.Paid(game);
+        var (charged, paid) = (lostCase.Charged(game), payment(game));
+
+        // What was arranged is on the disk, as after a while of play.
+        game.Data.ForceSave();
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction(action)(request) && ++lost <= 3;
+
+        var (charge, pay) = lostCase.Start(game);
+        game.RunUntil(() => lost == 3, timeout: 60);
+        game.WaitForAnswers();
+        game.Run(1);
+        switch (step)
+        {
+            case NextStep.Yes:
+                game.Tap(lostCase.Yes!);
+                break;
+            case NextStep.NoThenTheSameTap:
+                game.Tap(lostCase.No);
+                game.Run(0.5);
+                lostCase.Again!(game);
+                break;
+            case NextStep.AnotherAction:
+                game.Tap(lostCase.No);
+                game.CloseAllPopups();
+                if (action == "post_hero_comment")
+                    game.Tap("Ticket x1", game.Banner(1));
+                else
+                    PostReview(game);
+                break;
+            case NextStep.Restart:
+                game.Restart(crash: true);
+                game.FinishLoading();
+                game.Tap("Start");
+                game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+                break;
+        }
+
+        lostCase.Done(game);
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(charged + charge, lostCase.Charged(game));
+        Assert.Equal(paid + pay, payment(game));
+        Assert.Equal(
+            (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket),
+            (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value, game.Wallet.GachaTicket.Value));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    private static ShopDuplicateViewItem ExchangeItem(GameDriver game) =>
+        game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData!.ShopType == ShopDuplicateType.ITEM);
+
+    private static MissionStaticData Mission(int id) => MissionStaticDataGenerator.GetDataByID(id)!;
+
+    private static void PostReview(GameDriver game)
+    {
+        game.OpenHero(HeroDriving.Brannoch);
+        game.OpenReviews<HeroReviewPopup>();
+        game.WriteReview("Worth the wait");
+        game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
+    }
+
+    /// <param name="Start">Sends the action; gives what it charges and pays once.</param>
+    /// <param name="Paid">Gives, at the start, what shows the payment.</param>
+    /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
+    /// <param name="Yes">The popup's button that retries; null where it offers none.</param>
+    /// <param name="No">The popup's button that gives up, or closes it.</param>
+    /// <param name="Open">Leads to the screen of the action.</param>
+    private sealed record LostCase(
+        Func<GameDriver, (double Charge, double Pay)> Start,
+        Action<GameDriver>? Again,
+        Func<GameDriver, double> Charged,
+        Func<GameDriver, Func<GameDriver, double>> Paid,
+        Action<GameDriver> Done,
+        string? Yes = null,
+        string No = "NO",
+        Action<GameDriver>? Open = null);
+}
