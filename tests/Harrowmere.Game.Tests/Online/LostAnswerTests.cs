@@ -233,6 +233,51 @@ public sealed class LostAnswerTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
+    [Fact]
+    public void A_retry_that_the_server_refuses_is_told_as_refused_and_brings_the_servers_count()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 4200 });
+        game.Network.Drop = IsAction("roll_gacha");
+        game.Tap("Summon x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        // Spent on another device meanwhile: the server holds 600, and this game still shows 4,200.
+        game.Wallet.CurrentGem.Value = 600;
+        game.Grant(new() { ["hc"] = 0 });
+        game.Wallet.CurrentGem.Value = 4200;
+        game.Network.Drop = _ => false;
+        game.Run(2);
+        game.Tap("YES", question);
+        game.WaitForPopup<GenericPopup>();
+        game.WaitForAnswers();
+
+        Assert.Contains("Not enough gems for this summon.", game.Texts);
+        Assert.False(question.IsShowing);
+        Assert.Equal((600d, 600d), (game.Record.Gem, game.Wallet.CurrentGem.Value));
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
+    [Fact]
+    public void Sixteen_other_unanswered_posts_leave_the_summon_that_the_retry_offers_as_it_went()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Tickets = 20 });
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        game.Network.LoseAnswer = IsAction("get_hero_comments");
+        for (var page = 0; page < 16; page++)
+            game.Server.RequestGetHeroComments(HeroDriving.Brannoch, page, 10, null);
+        game.WaitForAnswers();
+        game.Network.LoseAnswer = _ => false;
+        game.Tap("YES", question);
+        game.WaitForScene(SceneNames.Gacha);
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
     private static ShopDuplicateViewItem ExchangeItem(GameDriver game) =>
         game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData!.ShopType == ShopDuplicateType.ITEM);
 
