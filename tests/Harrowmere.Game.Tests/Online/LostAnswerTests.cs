@@ -1,5 +1,6 @@
 using Harrowmere.Battle;
 using Harrowmere.Data.Static;
+using Harrowmere.Dungeon;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Progression;
@@ -138,6 +139,34 @@ public sealed class LostAnswerTests
             Yes: "YES",
             No: "NO",
             Open: game => game.OpenRebirth()),
+        ["claim_mail_reward"] = new(
+            game =>
+            {
+                game.Tap("CLAIM");
+                return (-1, game.Get<EVNetworkDataHandler>().MailDataList[0].Rewards["hc"]);
+            },
+            game => game.Tap("CLAIM"),
+            game => game.Get<EVNetworkDataHandler>().MailDataList.Count,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForAnswers(),
+            No: null,
+            Open: game =>
+            {
+                game.OpenFromSettings("Mail");
+                game.Tap("Open");
+            }),
+        ["enter_dungeon_event"] = new(
+            game =>
+            {
+                game.Tap(game.OpenDungeonTeam().OKButton);
+                return (-1, 1);
+            },
+            game => game.Tap(game.OpenDungeonTeam().OKButton),
+            game => game.Record.DungeonTicket,
+            _ => game => game.SceneName == SceneNames.DailyDungeon ? 1 : 0,
+            game => game.WaitForScene(SceneNames.DailyDungeon),
+            Yes: "YES",
+            No: "NO"),
         ["post_hero_comment"] = new(
             game =>
             {
@@ -201,12 +230,14 @@ public sealed class LostAnswerTests
                 game.Tap(lostCase.Yes!);
                 break;
             case NextStep.NoThenTheSameTap:
-                game.Tap(lostCase.No);
+                if (lostCase.No is { } no)
+                    game.Tap(no);
                 game.Run(0.5);
                 lostCase.Again!(game);
                 break;
             case NextStep.AnotherAction:
-                game.Tap(lostCase.No);
+                if (lostCase.No is { } giveUp)
+                    game.Tap(giveUp);
                 game.CloseAllPopups();
                 if (action == "post_hero_comment")
                     game.Tap("Ticket x1", game.Banner(1));
@@ -295,7 +326,7 @@ public sealed class LostAnswerTests
     /// <param name="Paid">Gives, at the start, what shows the payment.</param>
     /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
     /// <param name="Yes">The popup's button that retries; null where it offers none.</param>
-    /// <param name="No">The popup's button that gives up, or closes it.</param>
+    /// <param name="No">The popup's button that gives up, or closes it; null where there is no popup.</param>
     /// <param name="Open">Leads to the screen of the action.</param>
     private sealed record LostCase(
         Func<GameDriver, (double Charge, double Pay)> Start,
@@ -304,6 +335,6 @@ public sealed class LostAnswerTests
         Func<GameDriver, Func<GameDriver, double>> Paid,
         Action<GameDriver> Done,
         string? Yes = null,
-        string No = "NO",
+        string? No = "NO",
         Action<GameDriver>? Open = null);
 }

@@ -50,6 +50,9 @@ public sealed partial class EVNetworkManager(
 
     public bool IsUnsettled(string endpoint) => networkManager.IsUnsettled(endpoint);
 
+    /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer: see <see cref="HTTPRequest.Note"/>.</summary>
+    public void NoteNext(JsonObject note) => networkManager.NoteNext(note);
+
     /// <summary>Settles every action that went unanswered, as the game starts, while the player waits.</summary>
     public void SettleUnanswered()
     {

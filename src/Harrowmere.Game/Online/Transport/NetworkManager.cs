@@ -23,6 +23,7 @@ public sealed class NetworkManager(
     private readonly Dictionary<string, List<RequestCompleteHandler>> appliers = [];
     private readonly Queue<Action> keptPosts = [];
     private bool isPostingKept;
+    private JsonObject? nextNote;
     private string _token = "";
     private int requestsInFlight;
     private bool isRetrying;
@@ -59,8 +60,13 @@ public sealed class NetworkManager(
     {
         var key = UnansweredActions.KeyOf(endpoint, data);
         var pendingKey = PendingActions.KeyOf(endpoint, data);
+        var note = pendingKey is null ? null : nextNote;
+        nextNote = null;
         if (pendingKey is not null && pending.Find(pendingKey) is { } kept)
+        {
             CopyInto(data, kept.Data);
+            note = kept.Note;
+        }
         else if (pendingKey is null && isRetrying && unanswered.TryTake(key, out var sent))
             CopyInto(data, sent);
         else
@@ -74,8 +80,11 @@ public sealed class NetworkManager(
         }
 
         _cachedRequests.TryAdd(endpoint, []);
-        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey));
+        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey, note));
     }
+
+    /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer.</summary>
+    public void NoteNext(JsonObject note) => nextNote = note;
 
     /// <summary>
     /// Applies the answer of an unsettled action of this kind that another request than its own settled, as at the next
@@ -176,10 +185,16 @@ public sealed class NetworkManager(
         }
 
         var keys = posted.Select(action => action.PendingKey).ToHashSet();
-        Settle([.. pending.All.Where(action => !keys.Contains(action.Key))], settled =>
+        List<PendingAction> others = [.. pending.All.Where(action => !keys.Contains(action.Key))];
+        Settle(others, settled =>
         {
             if (settled)
+            {
+                // What the settled answers paid is reported with the new actions, which were filled in before them.
+                foreach (var action in posted.Where(action => others.Count > 0 && !IsResent(action)))
+                    onCachedRequestMade.OnNext((action.Endpoint, action.Data));
                 Post(endpoints, posted, callback, PostNextKept);
+            }
             else
             {
                 callback?.Invoke(HTTPResponse.CreateErrorResponse("an earlier action is still unanswered"));
@@ -187,6 +202,9 @@ public sealed class NetworkManager(
             }
         });
     }
+
+    private bool IsResent(QueuedAction action) =>
+        action.PendingKey is { } key && pending.Find(key) is { } kept && JsonNode.DeepEquals(kept.Data, action.Data);
 
     private void Settle(List<PendingAction> actions, Action<bool> done)
     {
@@ -202,7 +220,7 @@ public sealed class NetworkManager(
             envelope.Add(new JsonObject { ["endpoint"] = "get_user_data", ["data"] = new JsonObject() });
         envelope.Add(new JsonObject { ["endpoint"] = first.Endpoint, ["data"] = first.Data.DeepClone() });
 
-        var request = new HTTPRequest { Endpoints = [first.Endpoint] };
+        var request = new HTTPRequest { Endpoints = [first.Endpoint], Note = first.Note };
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
             if (response.Code == ResponseCode.UNKNOWN)
@@ -257,14 +275,14 @@ public sealed class NetworkManager(
             envelope.Add(new JsonObject { ["endpoint"] = action.Endpoint, ["data"] = action.Data.DeepClone() });
             if (action.PendingKey is not { } key)
                 continue;
-            if (pending.Find(key) is { } sent && JsonNode.DeepEquals(sent.Data, action.Data))
+            if (IsResent(action))
                 resent.Add(key);
             else
-                pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone()));
+                pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone(), action.Note));
         }
 
         var kept = posted.Select(action => action.PendingKey).OfType<string>().ToList();
-        var request = new HTTPRequest { Endpoints = endpoints };
+        var request = new HTTPRequest { Endpoints = endpoints, Note = posted.Select(action => action.Note).OfType<JsonObject>().FirstOrDefault() };
         request.Completed += response => unanswered.Note(posted.Where(action => action.PendingKey is null), response);
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {

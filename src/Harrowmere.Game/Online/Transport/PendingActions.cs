@@ -104,7 +104,8 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
                     throw new InvalidDataException($"it holds {LogText.Describe(entry?.ToWireText() ?? "null")}");
 
                 int? answeredAt = entry.Get("answered_at_save") is { } save ? save.AsInt() : null;
-                read.Add(new PendingAction(key, endpoint, entry.GetInt("index"), (JsonObject)data.DeepClone(), answeredAt));
+                var note = entry.Get("note")?.DeepClone() as JsonObject;
+                read.Add(new PendingAction(key, endpoint, entry.GetInt("index"), (JsonObject)data.DeepClone(), note, answeredAt));
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -143,6 +144,8 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
                 ["index"] = action.Index,
                 ["data"] = action.Data.DeepClone(),
             };
+            if (action.Note is { } note)
+                entry["note"] = note.DeepClone();
             if (action.AnsweredAtSave is { } save)
                 entry["answered_at_save"] = save;
             entries.Add(entry);

@@ -3,4 +3,4 @@ using System.Text.Json.Nodes;
 namespace Harrowmere.Online;
 
 /// <summary>An action waiting to be posted: its data, the fields that it was asked for with, and its key if it is kept.</summary>
-internal sealed record QueuedAction(string Key, JsonObject Data, string Endpoint, string? PendingKey);
+internal sealed record QueuedAction(string Key, JsonObject Data, string Endpoint, string? PendingKey, JsonObject? Note);
