@@ -53,14 +53,14 @@ public sealed partial class EVNetworkManager(
     /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer: see <see cref="HTTPRequest.Note"/>.</summary>
     public void NoteNext(JsonObject note) => networkManager.NoteNext(note);
 
-    /// <summary>Settles every action that went unanswered, as the game starts, while the player waits.</summary>
+    /// <summary>
+    /// Settles every action that went unanswered, as the game starts. The player isn't held up: an action that charges or
+    /// pays goes out only after it.
+    /// </summary>
     public void SettleUnanswered()
     {
         if (networkManager.HasUnsettled)
-        {
-            var unblock = Blocking(null);
-            networkManager.SettleUnanswered(_ => unblock(new HTTPResponse()));
-        }
+            networkManager.SettleUnanswered(null);
     }
 
     /// <summary>Keeps the player waiting until this request, and every other one that blocks, has been answered.</summary>

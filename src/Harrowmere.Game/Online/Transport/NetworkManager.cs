@@ -99,6 +99,13 @@ public sealed class NetworkManager(
 
     public bool HasUnsettled => pending.All.Count > 0;
 
+    /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
+    public void ForgetUnsettled()
+    {
+        foreach (var action in pending.All.ToList())
+            pending.Forget(action.Key);
+    }
+
     public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
 
     /// <summary>Sends each unsettled action again, in the order they went, and applies its answer. False if one stays unanswered.</summary>
@@ -223,7 +230,7 @@ public sealed class NetworkManager(
         var request = new HTTPRequest { Endpoints = [first.Endpoint], Note = first.Note };
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
-            if (response.Code == ResponseCode.UNKNOWN)
+            if (!IsAnswered(response))
             {
                 done(false);
                 return;
@@ -245,6 +252,9 @@ public sealed class NetworkManager(
         });
     }
 
+    // A forgotten login is answered before the action is looked at, so it says nothing of what became of it.
+    private static bool IsAnswered(HTTPResponse response) => response.Code != ResponseCode.UNKNOWN && response.Result != "USER_NOT_FOUND";
+
     private static HTTPResponse AnswerAt(HTTPResponse response, int index)
     {
         if (index == 0)
@@ -256,7 +266,10 @@ public sealed class NetworkManager(
         return answer;
     }
 
-    /// <summary>A refusal carries no record, and one of an action sent again may be of gems that were spent meanwhile.</summary>
+    /// <summary>
+    /// A refusal of an action that charges or pays carries no record, and may be of gems that were spent elsewhere, or
+    /// meanwhile by an action sent again: the game then shows the server's count.
+    /// </summary>
     private void FetchRecordIfRefused(HTTPResponse answer)
     {
         if (!answer.IsRefusal)
@@ -269,15 +282,10 @@ public sealed class NetworkManager(
     private void Post(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback, Action? afterwards = null)
     {
         var envelope = new JsonArray();
-        var resent = new HashSet<string>();
         foreach (var (index, action) in posted.Index())
         {
             envelope.Add(new JsonObject { ["endpoint"] = action.Endpoint, ["data"] = action.Data.DeepClone() });
-            if (action.PendingKey is not { } key)
-                continue;
-            if (IsResent(action))
-                resent.Add(key);
-            else
+            if (action.PendingKey is { } key && !IsResent(action))
                 pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone(), action.Note));
         }
 
@@ -288,7 +296,7 @@ public sealed class NetworkManager(
         {
             // Marked before the caller applies the answer and forgotten after: a kill between the two finds, at the next
             // start, whether the save has held what the caller paid since.
-            var isAnswered = response.Code != ResponseCode.UNKNOWN;
+            var isAnswered = IsAnswered(response);
             if (isAnswered)
                 kept.ForEach(pending.MarkAnswered);
             try
@@ -300,8 +308,7 @@ public sealed class NetworkManager(
                 if (isAnswered)
                 {
                     kept.ForEach(pending.Forget);
-                    if (kept.Exists(resent.Contains))
-                        FetchRecordIfRefused(response);
+                    FetchRecordIfRefused(response);
                 }
 
                 afterwards?.Invoke();
