@@ -309,6 +309,60 @@ public sealed class LostAnswerTests
         Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_kill_after_an_answer_was_handed_to_the_game_pays_it_again_only_if_no_save_has_held_it(
+        bool savedSince, int sentAgain)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        game.OpenPanel("mission");
+        game.Network.LoseAnswer = IsAction("claim_mission_reward");
+        game.Tap("CLAIM", game.MissionRow(UsedSkills));
+        game.WaitForPopup<GenericPopup>(timeout: 60);
+        var saves = game.Data.saveCount;
+
+        // As a kill leaves it after the mark, whether or not the save that followed reached the disk.
+        game.Restart(crash: true, meanwhile: () => Rewrite(game, text => text.Replace(
+            "\"index\":0,", $"\"index\":0,\"answered_at_save\":{saves - (savedSince ? 1 : 0)},")));
+        game.EnterGame();
+        game.WaitForAnswers();
+
+        Assert.Equal(sentAgain, game.Sent("claim_mission_reward").Count);
+        Assert.Equal(sentAgain * UsedSkillsPays, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    [Theory]
+    [InlineData("not the game's")]
+    [InlineData("[]")]
+    [InlineData("{\"actions\":{}}")]
+    [InlineData("{\"actions\":[null]}")]
+    [InlineData("{\"actions\":[{\"endpoint\":\"roll_gacha\"}]}")]
+    [InlineData("{\"actions\":[{\"endpoint\":\"get_user_data\",\"data\":{}}]}")]
+    public void A_store_of_unanswered_actions_that_no_game_writes_is_set_aside_and_the_record_stands(string text)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Tickets = 20 });
+        game.Restart(meanwhile: () => File.WriteAllText(StorePath(game), text));
+        game.EnterGame();
+        game.Tap("Ticket x10", game.Banner(1));
+        game.WaitForScene(SceneNames.Gacha);
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Equal(text, File.ReadAllText(StorePath(game) + ".damaged-1"));
+        Assert.Contains(game.Log.Lines, line => line.Contains("The actions that went unanswered could not be read"));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    private static string StorePath(GameDriver game) => Path.Combine(game.DataDirectory, PendingActions.FileName);
+
+    private static void Rewrite(GameDriver game, Func<string, string> change)
+    {
+        var text = File.ReadAllText(StorePath(game));
+        Assert.NotEqual(text, change(text));
+        File.WriteAllText(StorePath(game), change(text));
+    }
+
     private static ShopDuplicateViewItem ExchangeItem(GameDriver game) =>
         game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData!.ShopType == ShopDuplicateType.ITEM);
 
