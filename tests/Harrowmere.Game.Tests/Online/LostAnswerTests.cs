@@ -309,6 +309,24 @@ public sealed class LostAnswerTests
         Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
     }
 
+    [Fact]
+    public void A_second_request_for_an_unsettled_action_made_while_the_first_settles_it_is_a_request_of_its_own()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("claim_mission_reward")(request) && ++lost <= 3;
+        game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+
+        var answers = new List<HTTPResponse>();
+        game.Get<MissionClaimer>().OnClaimMission(game.MissionRow(UsedSkills).Mission, () => { });
+        game.Server.RequestClaimMission(UsedSkills, answers.Add);
+        game.WaitForAnswers();
+
+        Assert.Equal("ALREADY_CLAIMED", Assert.Single(answers).Result);
+        Assert.Equal(UsedSkillsPays, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Equal(2, game.Sent("claim_mission_reward").Select(data => data.ToWireText()).Distinct().Count());
+    }
+
     [Theory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]

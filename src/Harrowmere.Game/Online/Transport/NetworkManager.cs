@@ -32,6 +32,9 @@ public sealed class NetworkManager(
 
     public bool IsWaitingForReply => requestsInFlight > 0;
 
+    /// <summary>Whether an action that charges or pays went out and has not been settled.</summary>
+    public bool HasUnsettled => pending.All.Count > 0;
+
     /// <summary>Seconds for each attempt; a negative number means the default.</summary>
     public int TimeOutDuration { get; set; } = -1;
 
@@ -62,25 +65,20 @@ public sealed class NetworkManager(
         var pendingKey = PendingActions.KeyOf(endpoint, data);
         var note = pendingKey is null ? null : nextNote;
         nextNote = null;
-        if (pendingKey is not null && pending.Find(pendingKey) is { } kept)
+        var isSentAgain = pendingKey is not null && pending.Find(pendingKey) is not null;
+        if (isSentAgain)
         {
+            var kept = pending.Find(pendingKey!)!;
             CopyInto(data, kept.Data);
             note = kept.Note;
         }
         else if (pendingKey is null && isRetrying && unanswered.TryTake(key, out var sent))
             CopyInto(data, sent);
         else
-        {
-            onCachedRequestMade.OnNext((endpoint, data));
-
-            // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
-            data.Remove(RequestIdKey);
-            data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
-            AddTimestampToJSON(data);
-        }
+            MakeNew(endpoint, data);
 
         _cachedRequests.TryAdd(endpoint, []);
-        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey, note));
+        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey, note, isSentAgain));
     }
 
     /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer.</summary>
@@ -96,8 +94,6 @@ public sealed class NetworkManager(
         appliers[endpoint].Add(apply);
         return Disposable.Create(() => appliers[endpoint].Remove(apply));
     }
-
-    public bool HasUnsettled => pending.All.Count > 0;
 
     /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
     public void ForgetUnsettled()
@@ -144,6 +140,16 @@ public sealed class NetworkManager(
         Send(new HTTPRequest(), GetUrl() + path, method, data, callback);
     }
 
+    private void MakeNew(string endpoint, JsonObject data)
+    {
+        onCachedRequestMade.OnNext((endpoint, data));
+
+        // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
+        data.Remove(RequestIdKey);
+        data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
+        AddTimestampToJSON(data);
+    }
+
     private static void CopyInto(JsonObject data, JsonObject sent)
     {
         // Into the caller's object, which some callers keep after sending it.
@@ -184,11 +190,14 @@ public sealed class NetworkManager(
     /// <summary>Settles every other unsettled action first: its answer may pay for something, or leave less to pay with.</summary>
     private void SettleThenPost(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback)
     {
-        // One of the same kind that went unanswered while this one waited takes its place.
-        foreach (var action in posted)
+        // One of the same kind that went unanswered while this one waited takes its place. One that was to go again, but was
+        // settled and applied while it waited, is a tap of its own.
+        foreach (var action in posted.Where(action => action.PendingKey is not null))
         {
-            if (action.PendingKey is { } key && pending.Find(key) is { } kept && !JsonNode.DeepEquals(kept.Data, action.Data))
+            if (pending.Find(action.PendingKey!) is { } kept && !JsonNode.DeepEquals(kept.Data, action.Data))
                 CopyInto(action.Data, kept.Data);
+            else if (action.IsSentAgain && pending.Find(action.PendingKey!) is null)
+                MakeNew(action.Endpoint, action.Data);
         }
 
         var keys = posted.Select(action => action.PendingKey).ToHashSet();
