@@ -167,6 +167,23 @@ public sealed class LostAnswerTests
             game => game.WaitForScene(SceneNames.DailyDungeon),
             Yes: "YES",
             No: "NO"),
+        ["validate_android_purchase"] = new(
+            game =>
+            {
+                game.Tap("Buy", game.All<ShopViewItem>()[0]);
+                game.Run(0.3);
+                game.Tap("BUY");
+                var gems = game.All<ShopViewItem>()[0].shopData!.ShopValueBuyInfo;
+                return (gems, gems);
+            },
+            null,
+            game => game.Record.Gem,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForAnswers(),
+            Yes: "Retry",
+            No: null,
+            CanGiveUp: false,
+            Open: game => game.OpenPanel("shop")),
         ["post_hero_comment"] = new(
             game =>
             {
@@ -197,6 +214,7 @@ public sealed class LostAnswerTests
         {
             NextStep.Yes => Cases[action].Yes is not null,
             NextStep.NoThenTheSameTap => Cases[action].Again is not null,
+            NextStep.AnotherAction => Cases[action].CanGiveUp,
             _ => true,
         }
         select (action, step));
@@ -399,6 +417,7 @@ public sealed class LostAnswerTests
     /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
     /// <param name="Yes">The popup's button that retries; null where it offers none.</param>
     /// <param name="No">The popup's button that gives up, or closes it; null where there is no popup.</param>
+    /// <param name="CanGiveUp">Whether the player may go on to something else before it is settled.</param>
     /// <param name="Open">Leads to the screen of the action.</param>
     private sealed record LostCase(
         Func<GameDriver, (double Charge, double Pay)> Start,
@@ -408,5 +427,6 @@ public sealed class LostAnswerTests
         Action<GameDriver> Done,
         string? Yes = null,
         string? No = "NO",
+        bool CanGiveUp = true,
         Action<GameDriver>? Open = null);
 }
