@@ -328,6 +328,27 @@ public sealed class LostAnswerTests
     }
 
     [Fact]
+    public void A_retry_of_a_summon_that_an_action_made_meanwhile_settled_summons_nothing_more()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        // As the day's claims go out by themselves while the question waits.
+        game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+        game.WaitForScene(SceneNames.Gacha);
+        game.Get<GachaViewManager>().ExitGachaResult();
+        game.WaitForScene(SceneNames.Game);
+        game.Tap("YES", question);
+        game.WaitForAnswers();
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
+    [Fact]
     public void A_second_request_for_an_unsettled_action_made_while_the_first_settles_it_is_a_request_of_its_own()
     {
         using var game = GameDriver.StartInGame(Ascending);

@@ -35,6 +35,9 @@ public sealed class NetworkManager(
     /// <summary>Whether an action that charges or pays went out and has not been settled.</summary>
     public bool HasUnsettled => pending.All.Count > 0;
 
+    /// <summary>The kept actions of the post whose answer was lost last, while its callback runs; empty for any other.</summary>
+    public IReadOnlyList<string> LastUnanswered { get; private set; } = [];
+
     /// <summary>Seconds for each attempt; a negative number means the default.</summary>
     public int TimeOutDuration { get; set; } = -1;
 
@@ -101,6 +104,9 @@ public sealed class NetworkManager(
         foreach (var action in pending.All.ToList())
             pending.Forget(action.Key);
     }
+
+    /// <summary>Whether these kept actions, which went unanswered, have all been settled since.</summary>
+    public bool AreSettled(IReadOnlyList<string> keys) => keys.Count > 0 && keys.All(key => pending.Find(key) is null);
 
     public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
 
@@ -308,12 +314,14 @@ public sealed class NetworkManager(
             var isAnswered = IsAnswered(response);
             if (isAnswered)
                 kept.ForEach(pending.MarkAnswered);
+            LastUnanswered = isAnswered ? [] : kept;
             try
             {
                 callback?.Invoke(response);
             }
             finally
             {
+                LastUnanswered = [];
                 if (isAnswered)
                 {
                     kept.ForEach(pending.Forget);
