@@ -43,6 +43,17 @@ public sealed class DailyDungeonSelector : Node
         sceneSwitcher.OnTransitionFinishedAsObservable().Subscribe(ReadResult).AddTo(this);
     }
 
+    // An entry whose answer was lost has taken the ticket, and is entered once it is settled, by the run noted as it went.
+    protected override void OnStart() => networkManager.OnSettled("enter_dungeon_event", response =>
+    {
+        if (response.IsSuccess && response.HTTPReq?.Note is { } run)
+        {
+            pendingEntry = new DailyDungeonEnterData(
+                run.GetInt("dungeon_id"), run.GetInt("level"), [.. run.Get("formation").Items().Select(hero => hero.AsInt())]);
+            EnterDungeon();
+        }
+    }).AddTo(this);
+
     private static List<Ingredient> ParseReward(JsonNode? rewards) =>
         [.. rewards.Items().Select(reward => new Ingredient(reward.GetInt("id"), reward.GetFloat("count"), "", "", "", ""))];
 
@@ -56,7 +67,18 @@ public sealed class DailyDungeonSelector : Node
         return gameplayData.dailyDungeonMaxLevel[dungeon.ID];
     }
 
-    private void RequestEntry() => networkManager.RequestEnterDungeon(pendingEventID, OnEnterCallback);
+    private void RequestEntry()
+    {
+        networkManager.NoteNext(RunOf(pendingEntry));
+        networkManager.RequestEnterDungeon(pendingEventID, OnEnterCallback);
+    }
+
+    private static JsonObject RunOf(DailyDungeonEnterData entry) => new()
+    {
+        ["dungeon_id"] = entry.dungeonID,
+        ["level"] = entry.dungeonLevel,
+        ["formation"] = entry.formationList.ToJsonArray(),
+    };
 
     private void OnEnterCallback(HTTPResponse response)
     {
@@ -72,12 +94,7 @@ public sealed class DailyDungeonSelector : Node
     {
         heroViewManager.StopAttack();
         onDailyDungeonEntered.OnNext(pendingEntry);
-        var message = new JsonObject
-        {
-            ["dungeon_id"] = pendingEntry.dungeonID,
-            ["level"] = pendingEntry.dungeonLevel,
-            ["formation"] = pendingEntry.formationList.ToJsonArray(),
-        }.ToJsonString();
+        var message = RunOf(pendingEntry).ToJsonString();
         Log.Info(message);
         sceneSwitcher.SwitchScene(SceneNames.DailyDungeon, message);
     }

@@ -8,6 +8,7 @@ public sealed class NetworkInstaller(bool localMode = false) : IInstaller
     {
         scene.Single<ClientInfo>();
         scene.Single<EnvironmentMapping>();
+        scene.Single<PendingActions>();
         scene.Single<NetworkManager>();
         scene.Add(new EVNetworkViewBlocker());
 

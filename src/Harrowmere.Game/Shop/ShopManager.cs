@@ -19,6 +19,9 @@ public sealed class ShopManager : Node
     [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
     [Inject] private readonly HeroGenerator heroGenerator = null!;
     [Inject] private readonly GameSettings settings = null!;
+    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly ShopResultPopup shopResultPopup = null!;
+    [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
     private readonly Subject<List<ShopData>> onRefreshShopData = new();
     private readonly Subject<List<ShopDuplicateData>> onRefreshShopDuplicateHero = new();
@@ -71,8 +74,28 @@ public sealed class ShopManager : Node
         onRefreshShopDuplicateIngredient.OnNext([.. slots[ShopDuplicateType.ITEM]]);
     }
 
+    /// <summary>Pays what a purchase of the Exchange brought beside the player's record, and shows it.</summary>
+    public void Deliver(ShopDuplicateData slot)
+    {
+        // Heroes, artifacts and the server's own currencies have come with the player's record.
+        if (slot.ingredient is { } item)
+            resourceManager.ProcessReward(item, slot.Count);
+
+        sfxPlayer.PlaySfx("purchase.mp3");
+        shopResultPopup.SetData([slot]);
+        shopResultPopup.Show();
+    }
+
     protected override void OnStart()
     {
+        // A purchase whose answer was lost is delivered once it is settled, from the slot that the record now marks.
+        networkManager.OnSettled("buy_dc_shop_item", response =>
+        {
+            var id = response.SentFields("buy_dc_shop_item").GetInt("shop_item_id");
+            if (response.IsSuccess && ShopDuplicateHistoryDataList.Find(offer => offer.SpesialShopID == id) is { } bought
+                && CreateSlot(bought) is { } slot)
+                Deliver(slot);
+        }).AddTo(this);
         RefreshShopData();
         RefreshShopDuplicateData();
         storeManager.OnPurchaseFaildeAsObservable().Subscribe(_ => ProcessOnFailurePurchaseGem()).AddTo(this);

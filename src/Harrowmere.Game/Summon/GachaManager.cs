@@ -17,6 +17,7 @@ public sealed class GachaManager : Node
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
     [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
+    [Inject] private readonly GenericPopup genericPopup = null!;
     [Inject] private readonly GameSettings settings = null!;
 
     private readonly Subject<IReadOnlyDictionary<int, int>> onGachaHistoryChange = new();
@@ -111,6 +112,12 @@ public sealed class GachaManager : Node
             onGachaResult.OnNext(new GachaRewardData(dummyGachaID, dummyGachaRewardType, false, 0, TutorialGroup, isBonus: false));
     }
 
+    protected override void OnStart() => networkManager.OnSettled("roll_gacha", response =>
+    {
+        if (response.IsSuccess && GachaStaticDataGenerator.GetDataByID(response.SentFields("roll_gacha").GetInt("gacha_id")) is { } banner)
+            Publish(response, banner);
+    }).AddTo(this);
+
     protected override void OnUpdate()
     {
         if (!settings.IsDeveloper || !Keyboard.IsHeld(Key.Space))
@@ -152,15 +159,32 @@ public sealed class GachaManager : Node
         if (!response.IsSuccess)
         {
             onGachaFailed.OnNext(response.Result);
-            confirmGenericPopup.OfferRetry(networkManager.AsRetry(lastAction));
+            if (response.IsRefusal)
+                genericPopup.Show("Error", RefusalText(response.Result));
+            else
+                confirmGenericPopup.OfferRetry(networkManager.AsRetry(lastAction));
             return;
         }
 
+        Publish(response, banner);
+        lastAction = null;
+    }
+
+    // A refusal was answered, and changed nothing: sending it again would be refused again.
+    private static string RefusalText(string status) => status switch
+    {
+        "NOT_ENOUGH_HC" => "Not enough gems for this summon.",
+        "NOT_ENOUGH_GACHA_TICKET" => "Not enough tickets for this summon.",
+        "NOT_AVAILABLE" => "This banner has ended.",
+        _ => $"The server refused the summon ({status}).",
+    };
+
+    private void Publish(HTTPResponse response, GachaStaticData banner)
+    {
         var rewards = ProcessGachaFromServer(response.Fields, banner);
         if (rewards is [var single])
             onGachaResult.OnNext(single);
         else
             onMultiGachaResult.OnNext(rewards);
-        lastAction = null;
     }
 }

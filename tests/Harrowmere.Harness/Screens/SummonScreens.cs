@@ -1,4 +1,5 @@
 using Harrowmere.Summon;
+using Harrowmere.UI;
 
 namespace Harrowmere.Harness;
 
@@ -12,6 +13,15 @@ public sealed class SummonScreens : ScreenSet
         using var poor = GameDriver.StartInGame();
         poor.Tap("Summon x1", poor.Banner());
         Save(poor, "summon-not-enough-gems");
+
+        // The game still shows gems that were spent on another device, and the server turns the summon down.
+        using var stale = GameDriver.StartInGame(new GameSetup { Gems = 4200 });
+        stale.Wallet.CurrentGem.Value = 600;
+        stale.Grant(new() { ["hc"] = 0 });
+        stale.Wallet.CurrentGem.Value = 4200;
+        stale.Tap("Summon x10", stale.Banner(1));
+        stale.WaitForPopup<GenericPopup>();
+        Save(stale, "summon-refused");
     }
 
     private void CaptureMenuAndScene()

@@ -106,7 +106,17 @@ public sealed partial class EVNetworkManager
     public void RequestClaimMailReward(string mailID, RequestCompleteHandler? callback) =>
         gameServer.ClaimMailReward(mailID, Blocking(callback));
 
-    public void RequestRevokeConsent(RequestCompleteHandler? callback) => gameServer.RevokeConsent(Blocking(callback));
+    public void RequestRevokeConsent(RequestCompleteHandler? callback) =>
+        gameServer.RevokeConsent(Blocking(ForgettingUnsettled(callback)));
 
-    public void RequestDeleteForever(RequestCompleteHandler? callback) => gameServer.DeleteForever(Blocking(callback));
+    public void RequestDeleteForever(RequestCompleteHandler? callback) =>
+        gameServer.DeleteForever(Blocking(ForgettingUnsettled(callback)));
+
+    // Sent again for an account made anew, they would be carried out for it.
+    private RequestCompleteHandler ForgettingUnsettled(RequestCompleteHandler? callback) => response =>
+    {
+        if (response.IsSuccess)
+            networkManager.ForgetUnsettled();
+        callback?.Invoke(response);
+    };
 }

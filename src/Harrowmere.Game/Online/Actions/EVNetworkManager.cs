@@ -42,8 +42,40 @@ public sealed partial class EVNetworkManager(
 
     public void LateDispose() => disposer.Dispose();
 
-    /// <summary>The player's retry of a failed action: one that went unanswered goes out again as the same request.</summary>
-    public Action? AsRetry(Action? retry) => retry is null ? null : () => networkManager.Retry(retry);
+    /// <summary>
+    /// The player's retry of a failed action: one that went unanswered goes out again as the same request. One that another
+    /// request settled while the question waited has been applied already, and is not sent again.
+    /// </summary>
+    public Action? AsRetry(Action? retry)
+    {
+        if (retry is null)
+            return null;
+
+        var unanswered = networkManager.LastUnanswered;
+        return () =>
+        {
+            if (!networkManager.AreSettled(unanswered))
+                networkManager.Retry(retry);
+        };
+    }
+
+    /// <summary>Applies the answer of an action of this kind that went unanswered and was settled by another request.</summary>
+    public IDisposable OnSettled(string endpoint, RequestCompleteHandler apply) => networkManager.OnSettled(endpoint, apply);
+
+    public bool IsUnsettled(string endpoint) => networkManager.IsUnsettled(endpoint);
+
+    /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer: see <see cref="HTTPRequest.Note"/>.</summary>
+    public void NoteNext(JsonObject note) => networkManager.NoteNext(note);
+
+    /// <summary>
+    /// Settles every action that went unanswered, as the game starts. The player isn't held up: an action that charges or
+    /// pays goes out only after it.
+    /// </summary>
+    public void SettleUnanswered()
+    {
+        if (networkManager.HasUnsettled)
+            networkManager.SettleUnanswered(null);
+    }
 
     /// <summary>Keeps the player waiting until this request, and every other one that blocks, has been answered.</summary>
     private RequestCompleteHandler Blocking(RequestCompleteHandler? callback)

@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -19,6 +20,9 @@ public class HTTPRequest
 
     /// <summary>The names of the actions that a gateway request carries.</summary>
     public IReadOnlyList<string> Endpoints { get; init; } = [];
+
+    /// <summary>What the sender noted beside an action that charges or pays, for whoever applies its answer.</summary>
+    public JsonObject? Note { get; set; }
 
     public string URL { get; private set; } = "";
 

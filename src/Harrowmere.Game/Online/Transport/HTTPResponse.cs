@@ -28,6 +28,12 @@ public class HTTPResponse
 
     public bool IsSuccess => Result == nameof(ResponseResult.SUCCESS);
 
+    /// <summary>
+    /// The server answered that it would not do it, and changed nothing: a retry would be refused again. A lost answer, a
+    /// forgotten login and a failure inside the server are no refusals.
+    /// </summary>
+    public bool IsRefusal => Code != ResponseCode.UNKNOWN && Result is not ("" or "SUCCESS" or "USER_NOT_FOUND" or "UNKNOWN_ERROR");
+
     /// <summary>One element for each action that was posted.</summary>
     public JsonArray ResponseData { get; private set; } = [];
 
@@ -51,6 +57,11 @@ public class HTTPResponse
     }
 
     public bool Answers(string endpoint) => HTTPReq?.Endpoints.Contains(endpoint) ?? false;
+
+    /// <summary>The fields that the action of this name went out with; empty when it wasn't posted.</summary>
+    public JsonObject SentFields(string endpoint) =>
+        Json.Parse(HTTPReq?.RequestDataString).Items().LastOrDefault(action => action.GetString("endpoint") == endpoint)
+            .Get("data") as JsonObject ?? [];
 
     public bool IsContentLengthNotValid() => _header.ResponseContentLength != receivedLength;
 

@@ -5,7 +5,8 @@ using Harrowmere.Engine.Net;
 namespace Harrowmere.Online;
 
 /// <summary>The transport to the game server's gateway: it wraps actions, signs them, and sends them with retries.</summary>
-public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSettings settings, Scene scene)
+public sealed class NetworkManager(
+    EnvironmentMapping environmentMapping, GameSettings settings, Scene scene, PendingActions pending)
 {
     public const string CONTENT_TYPE_KEY = "Content-Type";
     public const string OBFUSCATED_CONTENT_TYPE = "text/plain";
@@ -19,6 +20,10 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     private readonly UnansweredActions unanswered = new();
     private readonly Subject<HTTPResponse> onPreComplete = new();
     private readonly Subject<(string Endpoint, JsonObject Data)> onCachedRequestMade = new();
+    private readonly Dictionary<string, List<RequestCompleteHandler>> appliers = [];
+    private readonly Queue<Action> keptPosts = [];
+    private bool isPostingKept;
+    private JsonObject? nextNote;
     private string _token = "";
     private int requestsInFlight;
     private bool isRetrying;
@@ -26,6 +31,12 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
     public string GatewayURL => $"{GetUrl()}/api/gateway";
 
     public bool IsWaitingForReply => requestsInFlight > 0;
+
+    /// <summary>Whether an action that charges or pays went out and has not been settled.</summary>
+    public bool HasUnsettled => pending.All.Count > 0;
+
+    /// <summary>The kept actions of the post whose answer was lost last, while its callback runs; empty for any other.</summary>
+    public IReadOnlyList<string> LastUnanswered { get; private set; } = [];
 
     /// <summary>Seconds for each attempt; a negative number means the default.</summary>
     public int TimeOutDuration { get; set; } = -1;
@@ -47,30 +58,64 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
 
     public string GetUrl() => environmentMapping.GetDefaultEnvironmentURL();
 
-    /// <summary>Queues an action; inside <see cref="Retry"/>, one that went out without an answer is queued as it went.</summary>
+    /// <summary>
+    /// Queues an action. One that charges or pays and is still unsettled goes out again as it went, and so, inside
+    /// <see cref="Retry"/>, does any other that went out without an answer.
+    /// </summary>
     public void MakeCachedRequest(string endpoint, JsonObject data)
     {
         var key = UnansweredActions.KeyOf(endpoint, data);
-        if (isRetrying && unanswered.TryTake(key, out var sent))
+        var pendingKey = PendingActions.KeyOf(endpoint, data);
+        var note = pendingKey is null ? null : nextNote;
+        nextNote = null;
+        var isSentAgain = pendingKey is not null && pending.Find(pendingKey) is not null;
+        if (isSentAgain)
         {
-            // Into the caller's object, which some callers keep after sending it.
-            data.Clear();
-            foreach (var (name, value) in sent)
-                data.Add(name, value?.DeepClone());
+            var kept = pending.Find(pendingKey!)!;
+            CopyInto(data, kept.Data);
+            note = kept.Note;
         }
+        else if (pendingKey is null && isRetrying && unanswered.TryTake(key, out var sent))
+            CopyInto(data, sent);
         else
-        {
-            onCachedRequestMade.OnNext((endpoint, data));
-
-            // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
-            data.Remove(RequestIdKey);
-            data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
-            AddTimestampToJSON(data);
-        }
+            MakeNew(endpoint, data);
 
         _cachedRequests.TryAdd(endpoint, []);
-        _cachedRequests[endpoint].Add(new QueuedAction(key, data));
+        _cachedRequests[endpoint].Add(new QueuedAction(key, data, endpoint, pendingKey, note, isSentAgain));
     }
+
+    /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer.</summary>
+    public void NoteNext(JsonObject note) => nextNote = note;
+
+    /// <summary>
+    /// Applies the answer of an unsettled action of this kind that another request than its own settled, as at the next
+    /// start. <see cref="HTTPResponse.SentFields"/> tells which action it was.
+    /// </summary>
+    public IDisposable OnSettled(string endpoint, RequestCompleteHandler apply)
+    {
+        appliers.TryAdd(endpoint, []);
+        appliers[endpoint].Add(apply);
+        return Disposable.Create(() => appliers[endpoint].Remove(apply));
+    }
+
+    /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
+    public void ForgetUnsettled()
+    {
+        foreach (var action in pending.All.ToList())
+            pending.Forget(action.Key);
+    }
+
+    /// <summary>Whether these kept actions, which went unanswered, have all been settled since.</summary>
+    public bool AreSettled(IReadOnlyList<string> keys) => keys.Count > 0 && keys.All(key => pending.Find(key) is null);
+
+    public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
+
+    /// <summary>Sends each unsettled action again, in the order they went, and applies its answer. False if one stays unanswered.</summary>
+    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.All], settled =>
+    {
+        done?.Invoke(settled);
+        PostNextKept();
+    }));
 
     /// <summary>
     /// Runs the retry that the player confirmed. Each action it sends that had no answer goes out as it did then, so that the
@@ -101,21 +146,191 @@ public sealed class NetworkManager(EnvironmentMapping environmentMapping, GameSe
         Send(new HTTPRequest(), GetUrl() + path, method, data, callback);
     }
 
+    private void MakeNew(string endpoint, JsonObject data)
+    {
+        onCachedRequestMade.OnNext((endpoint, data));
+
+        // The server takes a request with the same bytes for a retry, as two taps within one second would otherwise be.
+        data.Remove(RequestIdKey);
+        data.Add(RequestIdKey, RandomNumberGenerator.GetHexString(16, lowercase: true));
+        AddTimestampToJSON(data);
+    }
+
+    private static void CopyInto(JsonObject data, JsonObject sent)
+    {
+        // Into the caller's object, which some callers keep after sending it.
+        data.Clear();
+        foreach (var (name, value) in sent)
+            data.Add(name, value?.DeepClone());
+    }
+
     private void SendQueued(string[] endpoints, RequestCompleteHandler? callback)
     {
-        var envelope = new JsonArray();
         var posted = new List<QueuedAction>();
         foreach (var endpoint in endpoints)
         {
             _cachedRequests.Remove(endpoint, out var queued);
-            foreach (var action in queued ?? [])
-                envelope.Add(new JsonObject { ["endpoint"] = endpoint, ["data"] = action.Data.DeepClone() });
             posted.AddRange(queued ?? []);
         }
 
-        var request = new HTTPRequest { Endpoints = endpoints };
-        request.Completed += response => unanswered.Note(posted, response);
-        Send(request, GatewayURL, RequestType.POST, envelope, callback);
+        if (posted.All(action => action.PendingKey is null))
+            Post(endpoints, posted, callback);
+        else
+            PostKept(() => SettleThenPost(endpoints, posted, callback));
+    }
+
+    /// <summary>Posts that charge or pay go one at a time, so that each finds the others settled.</summary>
+    private void PostKept(Action post)
+    {
+        keptPosts.Enqueue(post);
+        if (!isPostingKept)
+            PostNextKept();
+    }
+
+    private void PostNextKept()
+    {
+        isPostingKept = keptPosts.TryDequeue(out var next);
+        next?.Invoke();
+    }
+
+    /// <summary>Settles every other unsettled action first: its answer may pay for something, or leave less to pay with.</summary>
+    private void SettleThenPost(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback)
+    {
+        // One of the same kind that went unanswered while this one waited takes its place. One that was to go again, but was
+        // settled and applied while it waited, is a tap of its own.
+        foreach (var action in posted.Where(action => action.PendingKey is not null))
+        {
+            if (pending.Find(action.PendingKey!) is { } kept && !JsonNode.DeepEquals(kept.Data, action.Data))
+                CopyInto(action.Data, kept.Data);
+            else if (action.IsSentAgain && pending.Find(action.PendingKey!) is null)
+                MakeNew(action.Endpoint, action.Data);
+        }
+
+        var keys = posted.Select(action => action.PendingKey).ToHashSet();
+        List<PendingAction> others = [.. pending.All.Where(action => !keys.Contains(action.Key))];
+        Settle(others, settled =>
+        {
+            if (settled)
+            {
+                // What the settled answers paid is reported with the new actions, which were filled in before them.
+                foreach (var action in posted.Where(action => others.Count > 0 && !IsResent(action)))
+                    onCachedRequestMade.OnNext((action.Endpoint, action.Data));
+                Post(endpoints, posted, callback, PostNextKept);
+            }
+            else
+            {
+                callback?.Invoke(HTTPResponse.CreateErrorResponse("an earlier action is still unanswered"));
+                PostNextKept();
+            }
+        });
+    }
+
+    private bool IsResent(QueuedAction action) =>
+        action.PendingKey is { } key && pending.Find(key) is { } kept && JsonNode.DeepEquals(kept.Data, action.Data);
+
+    private void Settle(List<PendingAction> actions, Action<bool> done)
+    {
+        if (actions is not [var first, .. var rest])
+        {
+            done(true);
+            return;
+        }
+
+        // The server reads an action's place in its post as part of it, so reads of the record keep the place.
+        var envelope = new JsonArray();
+        for (var filler = 0; filler < first.Index; filler++)
+            envelope.Add(new JsonObject { ["endpoint"] = "get_user_data", ["data"] = new JsonObject() });
+        envelope.Add(new JsonObject { ["endpoint"] = first.Endpoint, ["data"] = first.Data.DeepClone() });
+
+        var request = new HTTPRequest { Endpoints = [first.Endpoint], Note = first.Note };
+        Send(request, GatewayURL, RequestType.POST, envelope, response =>
+        {
+            if (!IsAnswered(response))
+            {
+                done(false);
+                return;
+            }
+
+            var answer = AnswerAt(response, first.Index);
+            pending.MarkAnswered(first.Key);
+            try
+            {
+                foreach (var apply in appliers.GetValueOrDefault(first.Endpoint)?.ToArray() ?? [])
+                    apply(answer);
+            }
+            finally
+            {
+                pending.Forget(first.Key);
+                FetchRecordIfRefused(answer);
+                Settle(rest, done);
+            }
+        });
+    }
+
+    // A forgotten login is answered before the action is looked at, so it says nothing of what became of it.
+    private static bool IsAnswered(HTTPResponse response) => response.Code != ResponseCode.UNKNOWN && response.Result != "USER_NOT_FOUND";
+
+    private static HTTPResponse AnswerAt(HTTPResponse response, int index)
+    {
+        if (index == 0)
+            return response;
+
+        var answer = new HTTPResponse();
+        answer.ProcessingResponse(new JsonArray(response.ResponseData[index]?.DeepClone()).ToWireText());
+        answer.HTTPReq = response.HTTPReq;
+        return answer;
+    }
+
+    /// <summary>
+    /// A refusal of an action that charges or pays carries no record, and may be of gems that were spent elsewhere, or
+    /// meanwhile by an action sent again: the game then shows the server's count.
+    /// </summary>
+    private void FetchRecordIfRefused(HTTPResponse answer)
+    {
+        if (!answer.IsRefusal)
+            return;
+
+        MakeCachedRequest("get_user_data", []);
+        SendCachedRequestsWithEndpoint("get_user_data", null);
+    }
+
+    private void Post(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback, Action? afterwards = null)
+    {
+        var envelope = new JsonArray();
+        foreach (var (index, action) in posted.Index())
+        {
+            envelope.Add(new JsonObject { ["endpoint"] = action.Endpoint, ["data"] = action.Data.DeepClone() });
+            if (action.PendingKey is { } key && !IsResent(action))
+                pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone(), action.Note));
+        }
+
+        var kept = posted.Select(action => action.PendingKey).OfType<string>().ToList();
+        var request = new HTTPRequest { Endpoints = endpoints, Note = posted.Select(action => action.Note).OfType<JsonObject>().FirstOrDefault() };
+        request.Completed += response => unanswered.Note(posted.Where(action => action.PendingKey is null), response);
+        Send(request, GatewayURL, RequestType.POST, envelope, response =>
+        {
+            // Marked before the caller applies the answer and forgotten after: a kill between the two finds, at the next
+            // start, whether the save has held what the caller paid since.
+            var isAnswered = IsAnswered(response);
+            if (isAnswered)
+                kept.ForEach(pending.MarkAnswered);
+            LastUnanswered = isAnswered ? [] : kept;
+            try
+            {
+                callback?.Invoke(response);
+            }
+            finally
+            {
+                LastUnanswered = [];
+                if (isAnswered)
+                {
+                    kept.ForEach(pending.Forget);
+                    FetchRecordIfRefused(response);
+                }
+
+                afterwards?.Invoke();
+            }
+        });
     }
 
     private void Send(HTTPRequest request, string url, RequestType method, JsonNode body, RequestCompleteHandler? callback)

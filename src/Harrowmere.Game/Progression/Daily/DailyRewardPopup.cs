@@ -55,6 +55,10 @@ public sealed partial class DailyRewardPopup : Popup
         Initialize();
         ingredientRewardPopup.ButtonRow.Add(rerollButton).SendToBack();
         dailyLoginBonusPopup.OnPopupClosedAsObservable().Subscribe(_ => OpenPopup()).AddTo(this);
+
+        // A claim or a spin whose answer was lost is the player's all the same: the roulette turns to it once it is settled.
+        OnSettled("claim_daily_login_reward", dailyLoginBonusPopup.OpenPopup);
+        OnSettled("claim_daily_login_reroll", RollAgain);
     }
 
     protected override void OnShowStart()
@@ -108,6 +112,18 @@ public sealed partial class DailyRewardPopup : Popup
             onPrize();
         });
     }
+
+    private void OnSettled(string action, Action onPrize) =>
+        networkManager.OnSettled(action, response =>
+        {
+            if (!response.IsSuccess)
+                return;
+
+            PayPrize();
+            WasClaimed = false;
+            ProcessSyncData(response);
+            onPrize();
+        }).AddTo(this);
 
     private void ProcessSyncData(HTTPResponse response)
     {

@@ -47,6 +47,9 @@ public sealed class DailyStampPopup : Popup
         new Button("CLAIM", Theme.Confirm, OnClaimClick),
     };
 
+    protected override void OnStart() =>
+        networkManager.OnSettled("claim_daily_login_stamp_reward", HandleCompleteRequestClaimStamp).AddTo(this);
+
     protected override void OnShowEnd()
     {
         base.OnShowEnd();

@@ -7,6 +7,8 @@ namespace Harrowmere.Progression;
 /// <summary>Shows what a rebirth pays and offers it plain, doubled for gems, or raised by a video.</summary>
 public sealed partial class RebirthPopup : Popup
 {
+    private const string DoubleAction = "buy_double_rebirth_reward";
+
     [Inject] private readonly VideoAdsManager videoAdsManager = null!;
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly DungeonManager dungeonManager = null!;
@@ -43,7 +45,14 @@ public sealed partial class RebirthPopup : Popup
         rebirthDoubleButton.Cost.Text = gameConfig.RebithDoubleRCGemCost.ToText("0");
     }
 
-    public void OnRebirthClick() => onRebirthClicked.OnNext(Unit.Default);
+    /// <summary>A doubling whose answer was lost may have been paid for, and is settled first, in the plain ascend's place.</summary>
+    public void OnRebirthClick()
+    {
+        if (networkManager.IsUnsettled(DoubleAction))
+            OnRebirthDoubleClick();
+        else
+            onRebirthClicked.OnNext(Unit.Default);
+    }
 
     public void OnRebirthDoubleClick() =>
         networkManager.RequestDoubleRebirthRewawrd((long)resourceManager.CurrentRebirthCurrency.Value, DoubleRCCallback);
@@ -77,6 +86,18 @@ public sealed partial class RebirthPopup : Popup
         resourceManager.CurrentGem
             .Subscribe(gems => rebirthDoubleButton.Interactable = gems >= gameConfig.RebithDoubleRCGemCost).AddTo(this);
         rebirthAdsRewardData = AdsRewardsStaticDataGenerator.GetDataByPlacement(RebirthManager.AdsPlacement)!;
+
+        // Settled by another request, or at the next start: what was paid for is the doubled ascend, and it happens now.
+        networkManager.OnSettled(DoubleAction, response =>
+        {
+            if (response.IsSuccess)
+                onRebirthDoubleClicked.OnNext(Unit.Default);
+        }).AddTo(this);
+        networkManager.OnSettled("claim_ad_reward", response =>
+        {
+            if (response.IsSuccess && response.SentFields("claim_ad_reward").GetInt("reward_id") == rebirthAdsRewardData.ID)
+                HandleOnCompleteClaimAds(response);
+        }).AddTo(this);
     }
 
     protected override void OnShowStart()

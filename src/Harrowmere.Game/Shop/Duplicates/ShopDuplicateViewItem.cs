@@ -8,12 +8,11 @@ public sealed class ShopDuplicateViewItem : Panel
 {
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
-    [Inject] private readonly ShopResultPopup shopResultPopup = null!;
+    [Inject] private readonly ShopManager shopManager = null!;
     [Inject] private readonly ShopConfirmPurchasePopup shopConfirmPurchasePopup = null!;
     [Inject] private readonly ConfirmGenericPopup confirmGenericPopup = null!;
     [Inject] private readonly GachaHeroInfoPopup heroInfoPopup = null!;
     [Inject] private readonly GachaArtifactInfoPopup artifactInfoPopup = null!;
-    [Inject] private readonly SfxPlayer sfxPlayer = null!;
 
     private readonly ShopResultViewItem goods = [];
     private readonly Label nameText = new(Theme.Small);
@@ -87,13 +86,7 @@ public sealed class ShopDuplicateViewItem : Panel
             return;
         }
 
-        // Heroes, artifacts and the server's own currencies have come with the player's record.
-        if (slot.ingredient is { } item)
-            resourceManager.ProcessReward(item, slot.Count);
-
-        sfxPlayer.PlaySfx("purchase.mp3");
-        shopResultPopup.SetData([slot]);
-        shopResultPopup.Show();
+        shopManager.Deliver(slot);
     }
 
     private void OnInfoClick()

@@ -25,5 +25,6 @@ public sealed class GameScene : IInstaller
         // Last, so that everything that the server's record goes to has started before it arrives.
         scene.Add(new GameplayAnalyticLogger());
         scene.Add(new DataSyncronizer());
+        scene.Add(new UnansweredActionSettler());
     }
 }

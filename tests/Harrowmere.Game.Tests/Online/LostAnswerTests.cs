@@ -1,0 +1,453 @@
+using Harrowmere.Battle;
+using Harrowmere.Data.Static;
+using Harrowmere.Dungeon;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Progression;
+using Harrowmere.Shop;
+using Harrowmere.Startup;
+using Harrowmere.Summon;
+using Harrowmere.UI;
+using Harrowmere.Util;
+using static Harrowmere.Shop.ShopDuplicateData;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Online;
+
+/// <summary>
+/// An action that the server carried out and whose answer was lost is applied once, and pays once, however the player goes
+/// on: the retry, a refusal of it and then the same tap, another action, or a kill and a new start on the same folder.
+/// </summary>
+public sealed class LostAnswerTests
+{
+    private const int UsedSkills = 1004;
+    private const int UsedSkillsItem = 10030301;
+    private const int UsedSkillsPays = 10;
+
+    private static readonly GameSetup Ascending = new()
+    {
+        Stage = 60,
+        PlayerLevel = 30,
+        Gold = 5000,
+        RebirthCurrency = 99.9,
+        Gems = 1000,
+        Tickets = 20,
+        DuplicateCurrency = 10_000,
+        Arrange = data => data.SetRecord("daily", Mission(UsedSkills).ClearRequirement, Mission(UsedSkills).ClearRequirementCount),
+    };
+
+    /// <summary>
+    /// Each action that charges or pays: what leads to it, and gives what it charges (on the server's record) and pays (in
+    /// the game) once; the popup its lost answer leaves and the buttons there; the same tap again; and what shows it done.
+    /// </summary>
+    private static readonly Dictionary<string, LostCase> Cases = new()
+    {
+        ["roll_gacha"] = new(
+            game =>
+            {
+                game.Tap("Ticket x10", game.Banner(1));
+                return (-10, 10);
+            },
+            game => game.Tap("Ticket x10", game.Banner(1)),
+            game => game.Record.GachaTicket,
+            _ => game => game.Get<GachaViewManager>().Rewards.Count,
+            game => game.WaitForScene(SceneNames.Gacha),
+            Yes: "YES",
+            No: "NO"),
+        ["buy_dc_shop_item"] = new(
+            game =>
+            {
+                var item = ExchangeItem(game);
+                game.Tap("Buy", item);
+                game.Tap("YES");
+                return (1, item.shopDuplicateData!.Count);
+            },
+            game =>
+            {
+                game.Tap("Buy", ExchangeItem(game));
+                game.Tap("YES");
+            },
+            game => game.Record.ShopDCHistory.Sum(offer => offer.Count),
+            game =>
+            {
+                var item = ExchangeItem(game).shopDuplicateData!.ModelName;
+                return game => game.Wallet.IngredientDicitionary[item].Count.Value;
+            },
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO",
+            Open: game =>
+            {
+                game.OpenPanel("shop");
+                game.Tap("Exchange");
+            }),
+        ["refresh_dc_shop_items"] = new(
+            game =>
+            {
+                game.Tap("Refresh");
+                return (-RefreshCost, 0);
+            },
+            game => game.Tap("Refresh"),
+            game => game.Record.Gem,
+            _ => game => game.Get<ShopManager>().ShopDuplicateHistoryDataList.SequenceEqual(game.Record.ShopDCHistory) ? 0 : 1,
+            game => game.WaitForAnswers(),
+            No: "OK",
+            Open: game =>
+            {
+                game.OpenPanel("shop");
+                game.Tap("Exchange");
+            }),
+        ["claim_mission_reward"] = new(
+            game =>
+            {
+                game.Tap("CLAIM", game.MissionRow(UsedSkills));
+                return (1, UsedSkillsPays);
+            },
+            game => game.Tap("CLAIM", game.MissionRow(UsedSkills)),
+            game => game.Record.MissionHistory.ContainsKey(UsedSkills) ? 1 : 0,
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.WaitForAnswers(),
+            No: "OK",
+            Open: game => game.OpenPanel("mission")),
+        ["buy_double_rebirth_reward"] = new(
+            game =>
+            {
+                var gained = game.Get<RebirthManager>().CurrencyGained.CurrentValue;
+                game.Tap("Double reward");
+                return (-game.Get<GameConfig>().RebithDoubleRCGemCost, Math.Round(2 * gained));
+            },
+            game => game.Tap("Double reward"),
+            game => game.Record.Gem,
+            _ => game => Math.Round(game.Wallet.CurrentRebirthCurrency.Value - 99.9),
+            game =>
+            {
+                game.RunUntil(() => game.Data.rebirthCount == 1, timeout: 30);
+                game.WaitForScene(SceneNames.Game);
+            },
+            No: "OK",
+            Open: game => game.OpenRebirth()),
+        ["claim_ad_reward"] = new(
+            game =>
+            {
+                game.Tap("Watch video");
+                return (1, 1);
+            },
+            game => game.Tap("Watch video"),
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.canWatchRebirthAds ? 0 : 1,
+            game => game.RunUntil(() => !game.Data.canWatchRebirthAds),
+            Yes: "YES",
+            No: "NO",
+            Open: game => game.OpenRebirth()),
+        ["claim_mail_reward"] = new(
+            game =>
+            {
+                game.Tap("CLAIM");
+                return (-1, game.Get<EVNetworkDataHandler>().MailDataList[0].Rewards["hc"]);
+            },
+            game => game.Tap("CLAIM"),
+            game => game.Get<EVNetworkDataHandler>().MailDataList.Count,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForAnswers(),
+            No: null,
+            Open: game =>
+            {
+                game.OpenFromSettings("Mail");
+                game.Tap("Open");
+            }),
+        ["enter_dungeon_event"] = new(
+            game =>
+            {
+                game.Tap(game.OpenDungeonTeam().OKButton);
+                return (-1, 1);
+            },
+            game => game.Tap(game.OpenDungeonTeam().OKButton),
+            game => game.Record.DungeonTicket,
+            _ => game => game.SceneName == SceneNames.DailyDungeon ? 1 : 0,
+            game => game.WaitForScene(SceneNames.DailyDungeon),
+            Yes: "YES",
+            No: "NO"),
+        ["validate_android_purchase"] = new(
+            game =>
+            {
+                game.Tap("Buy", game.All<ShopViewItem>()[0]);
+                game.Run(0.3);
+                game.Tap("BUY");
+                var gems = game.All<ShopViewItem>()[0].shopData!.ShopValueBuyInfo;
+                return (gems, gems);
+            },
+            null,
+            game => game.Record.Gem,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForAnswers(),
+            Yes: "Retry",
+            No: null,
+            CanGiveUp: false,
+            Open: game => game.OpenPanel("shop")),
+        ["post_hero_comment"] = new(
+            game =>
+            {
+                PostReview(game);
+                return (1, 0);
+            },
+            null,
+            game => game.Call(done => game.Server.RequestGetHeroComments(HeroDriving.Brannoch, 0, 10, done))
+                .Fields["comments"]!.AsArray().Count,
+            _ => _ => 0,
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO"),
+    };
+
+    public enum NextStep
+    {
+        Yes,
+        NoThenTheSameTap,
+        AnotherAction,
+        Restart,
+    }
+
+    public static TheoryData<string, NextStep> Steps => new(
+        from action in Cases.Keys
+        from step in Enum.GetValues<NextStep>()
+        where step switch
+        {
+            NextStep.Yes => Cases[action].Yes is not null,
+            NextStep.NoThenTheSameTap => Cases[action].Again is not null,
+            NextStep.AnotherAction => Cases[action].CanGiveUp,
+            _ => true,
+        }
+        select (action, step));
+
+    private static int RefreshCost =>
+        RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void An_action_whose_answer_was_lost_after_its_commit_charges_and_pays_once_whatever_comes_next(
+        string action, NextStep step)
+    {
+        var lostCase = Cases[action];
+        using var game = GameDriver.StartInGame(Ascending);
+        lostCase.Open?.Invoke(game);
+        var payment = lostCase.Paid(game);
+        var (charged, paid) = (lostCase.Charged(game), payment(game));
+
+        // What was arranged is on the disk, as after a while of play.
+        game.Data.ForceSave();
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction(action)(request) && ++lost <= 3;
+
+        var (charge, pay) = lostCase.Start(game);
+        game.RunUntil(() => lost == 3, timeout: 60);
+        game.WaitForAnswers();
+        game.Run(1);
+        switch (step)
+        {
+            case NextStep.Yes:
+                game.Tap(lostCase.Yes!);
+                break;
+            case NextStep.NoThenTheSameTap:
+                if (lostCase.No is { } no)
+                    game.Tap(no);
+                game.Run(0.5);
+                lostCase.Again!(game);
+                break;
+            case NextStep.AnotherAction:
+                if (lostCase.No is { } giveUp)
+                    game.Tap(giveUp);
+                game.CloseAllPopups();
+                if (action == "post_hero_comment")
+                    game.Tap("Ticket x1", game.Banner(1));
+                else
+                    PostReview(game);
+                break;
+            case NextStep.Restart:
+                game.Restart(crash: true);
+                game.FinishLoading();
+                game.Tap("Start");
+                game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+                break;
+        }
+
+        lostCase.Done(game);
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(charged + charge, lostCase.Charged(game));
+        Assert.Equal(paid + pay, payment(game));
+        Assert.Equal(
+            (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket),
+            (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value, game.Wallet.GachaTicket.Value));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    [Fact]
+    public void A_retry_that_the_server_refuses_is_told_as_refused_and_brings_the_servers_count()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Gems = 4200 });
+        game.Network.Drop = IsAction("roll_gacha");
+        game.Tap("Summon x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        // Spent on another device meanwhile: the server holds 600, and this game still shows 4,200.
+        game.Wallet.CurrentGem.Value = 600;
+        game.Grant(new() { ["hc"] = 0 });
+        game.Wallet.CurrentGem.Value = 4200;
+        game.Network.Drop = _ => false;
+        game.Run(2);
+        game.Tap("YES", question);
+        game.WaitForPopup<GenericPopup>();
+        game.WaitForAnswers();
+
+        Assert.Contains("Not enough gems for this summon.", game.Texts);
+        Assert.False(question.IsShowing);
+        Assert.Equal((600d, 600d), (game.Record.Gem, game.Wallet.CurrentGem.Value));
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
+    [Fact]
+    public void Sixteen_other_unanswered_posts_leave_the_summon_that_the_retry_offers_as_it_went()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Tickets = 20 });
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        game.Network.LoseAnswer = IsAction("get_hero_comments");
+        for (var page = 0; page < 16; page++)
+            game.Server.RequestGetHeroComments(HeroDriving.Brannoch, page, 10, null);
+        game.WaitForAnswers();
+        game.Network.LoseAnswer = _ => false;
+        game.Tap("YES", question);
+        game.WaitForScene(SceneNames.Gacha);
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
+    [Fact]
+    public void A_retry_of_a_summon_that_an_action_made_meanwhile_settled_summons_nothing_more()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        // As the day's claims go out by themselves while the question waits.
+        game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+        game.WaitForScene(SceneNames.Gacha);
+        game.Get<GachaViewManager>().ExitGachaResult();
+        game.WaitForScene(SceneNames.Game);
+        game.Tap("YES", question);
+        game.WaitForAnswers();
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
+    }
+
+    [Fact]
+    public void A_second_request_for_an_unsettled_action_made_while_the_first_settles_it_is_a_request_of_its_own()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("claim_mission_reward")(request) && ++lost <= 3;
+        game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+
+        var answers = new List<HTTPResponse>();
+        game.Get<MissionClaimer>().OnClaimMission(game.MissionRow(UsedSkills).Mission, () => { });
+        game.Server.RequestClaimMission(UsedSkills, answers.Add);
+        game.WaitForAnswers();
+
+        Assert.Equal("ALREADY_CLAIMED", Assert.Single(answers).Result);
+        Assert.Equal(UsedSkillsPays, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Equal(2, game.Sent("claim_mission_reward").Select(data => data.ToWireText()).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_kill_after_an_answer_was_handed_to_the_game_pays_it_again_only_if_no_save_has_held_it(
+        bool savedSince, int sentAgain)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        game.OpenPanel("mission");
+        game.Network.LoseAnswer = IsAction("claim_mission_reward");
+        game.Tap("CLAIM", game.MissionRow(UsedSkills));
+        game.WaitForPopup<GenericPopup>(timeout: 60);
+        var saves = game.Data.saveCount;
+
+        // As a kill leaves it after the mark, whether or not the save that followed reached the disk.
+        game.Restart(crash: true, meanwhile: () => Rewrite(game, text => text.Replace(
+            "\"index\":0,", $"\"index\":0,\"answered_at_save\":{saves - (savedSince ? 1 : 0)},")));
+        game.EnterGame();
+        game.WaitForAnswers();
+
+        Assert.Equal(sentAgain, game.Sent("claim_mission_reward").Count);
+        Assert.Equal(sentAgain * UsedSkillsPays, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    [Theory]
+    [InlineData("not the game's")]
+    [InlineData("[]")]
+    [InlineData("{\"actions\":{}}")]
+    [InlineData("{\"actions\":[null]}")]
+    [InlineData("{\"actions\":[{\"endpoint\":\"roll_gacha\"}]}")]
+    [InlineData("{\"actions\":[{\"endpoint\":\"get_user_data\",\"data\":{}}]}")]
+    public void A_store_of_unanswered_actions_that_no_game_writes_is_set_aside_and_the_record_stands(string text)
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Tickets = 20 });
+        game.Restart(meanwhile: () => File.WriteAllText(StorePath(game), text));
+        game.EnterGame();
+        game.Tap("Ticket x10", game.Banner(1));
+        game.WaitForScene(SceneNames.Gacha);
+
+        Assert.Equal(10, game.Record.GachaTicket);
+        Assert.Equal(text, File.ReadAllText(StorePath(game) + ".damaged-1"));
+        Assert.Contains(game.Log.Lines, line => line.Contains("The actions that went unanswered could not be read"));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    private static string StorePath(GameDriver game) => Path.Combine(game.DataDirectory, PendingActions.FileName);
+
+    private static void Rewrite(GameDriver game, Func<string, string> change)
+    {
+        var text = File.ReadAllText(StorePath(game));
+        Assert.NotEqual(text, change(text));
+        File.WriteAllText(StorePath(game), change(text));
+    }
+
+    private static ShopDuplicateViewItem ExchangeItem(GameDriver game) =>
+        game.All<ShopDuplicateViewItem>().First(cell => cell.shopDuplicateData!.ShopType == ShopDuplicateType.ITEM);
+
+    private static MissionStaticData Mission(int id) => MissionStaticDataGenerator.GetDataByID(id)!;
+
+    private static void PostReview(GameDriver game)
+    {
+        game.OpenHero(HeroDriving.Brannoch);
+        game.OpenReviews<HeroReviewPopup>();
+        game.WriteReview("Worth the wait");
+        game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
+    }
+
+    /// <param name="Start">Sends the action; gives what it charges and pays once.</param>
+    /// <param name="Paid">Gives, at the start, what shows the payment.</param>
+    /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
+    /// <param name="Yes">The popup's button that retries; null where it offers none.</param>
+    /// <param name="No">The popup's button that gives up, or closes it; null where there is no popup.</param>
+    /// <param name="CanGiveUp">Whether the player may go on to something else before it is settled.</param>
+    /// <param name="Open">Leads to the screen of the action.</param>
+    private sealed record LostCase(
+        Func<GameDriver, (double Charge, double Pay)> Start,
+        Action<GameDriver>? Again,
+        Func<GameDriver, double> Charged,
+        Func<GameDriver, Func<GameDriver, double>> Paid,
+        Action<GameDriver> Done,
+        string? Yes = null,
+        string? No = "NO",
+        bool CanGiveUp = true,
+        Action<GameDriver>? Open = null);
+}
