@@ -20,6 +20,9 @@ public sealed class TutorialSaveData : Node
 
     public bool finishTutorialCalled;
 
+    /// <summary>The keys that a save writes.</summary>
+    internal static IReadOnlySet<string> DescribedKeys => SavePass.KeysOf(new TutorialSaveData().Transfer);
+
     public void SaveData() => Transfer(SavePass.Save);
 
     public void LoadData() => SavePass.Load(Transfer);
@@ -56,7 +59,7 @@ public sealed class TutorialSaveData : Node
 
     private void Transfer(SavePass pass)
     {
-        pass.Value("currentTutorialLevel", ref currentTutorialLevel);
+        pass.Value("currentTutorialLevel", ref currentTutorialLevel, least: 0, most: () => SaveBounds.TutorialLevel);
         pass.Value("currentTutorialStep", ref currentTutorialStep);
         pass.Value("finishTutorialCalled", ref finishTutorialCalled);
         pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name);

@@ -17,6 +17,9 @@ public sealed partial class GameplayData
     public static IReadOnlyList<string> SavedKeys { get; } =
         [SaveCountKey, "playerLevel", "historicalMaxDungeonLevel", "newOwnedHeroList", "ownedIngredients"];
 
+    /// <summary>The keys that a save writes beside the counter.</summary>
+    internal static IReadOnlySet<string> DescribedKeys => SavePass.KeysOf(new GameplayData().Transfer);
+
     private void LoadData() => SavePass.Load(pass =>
     {
         var count = saveCount;
@@ -64,20 +67,23 @@ public sealed partial class GameplayData
         pass.Value("canRebirth", ref canRebirth);
         pass.Value("vipLevel", ref vipLevel, least: 0);
         pass.Value("vipPoint", ref vipPoint, least: 0);
-        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1);
-        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1);
-        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1);
-        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1);
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel, always: true);
+        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage,
+            always: true);
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage, always: true);
+        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1,
+            most: () => SaveBounds.Stage, always: true);
         pass.Value("currentKillCount", ref currentKillCount);
         pass.Value("rebirthCount", ref rebirthCount, least: 0);
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
         pass.Value("lastRebirthTime", ref lastRebirthTime);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);
-        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true);
+        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true,
+            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id);
         pass.Record("playerSkillList", playerSkillList);
-        pass.Records("newOwnedHeroList", ownedHeroList, filled: true);
-        pass.Records("ownedArtifactList", ownedArtifactList, filled: true);
-        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true);
+        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, always: true);
+        pass.Owned("ownedArtifactList", ownedArtifactList, SaveBounds.Artifact);
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, always: true);
         pass.Record("activeArtifactList", activeArtifactList);
         pass.Record("equipArtifactList", equipedArtifactList);
         pass.Value("slotCount", ref slotCount, whenAbsent: 6);
@@ -87,7 +93,7 @@ public sealed partial class GameplayData
         pass.Groups("formationEquipedArtifactDictionary", formationEquipedArtifactDictionary,
             SaveText.WritePairs, text => LocalData.Parse<DictionaryIntData>(text).data);
         pass.Value("formationArtifactSlot", ref formationArtifactSlot, whenAbsent: 1);
-        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel);
+        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel, pair => SaveBounds.DailyDungeon(pair.Item1, pair.Item2));
         pass.Value("sfxMute", ref sfxMute);
         pass.Pairs("buttonLockData", buttonLockData, name => name);
         pass.Pairs("newsDontShow", newsDontShowDictionary);
