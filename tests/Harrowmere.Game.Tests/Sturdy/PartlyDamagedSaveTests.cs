@@ -23,6 +23,17 @@ public sealed class PartlyDamagedSaveTests
     private const string LostHere = "Part of your saved game could not be read and was lost. "
         + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
 
+    private const string Latest = "the latest";
+    private const string Both = "both copies";
+
+    /// <summary>What the cloud save carries of what the player has.</summary>
+    private static readonly string[] KeptKeys =
+    [
+        "currentDungeonLevel", "historicalMaxDungeonLevel", "playerLevel", "ownedIngredients", "newOwnedHeroList",
+        "playerSkillList", "ownedArtifactList", "activeHeroList", "dailyDungeonMaxLevel", "currentTutorialLevel",
+        "tutorialState",
+    ];
+
     /// <summary>A player well on: a stage, levels, gold, orbs, a hero and an artifact raised, the tutorial done.</summary>
     private static readonly GameSetup Played = new()
     {
@@ -92,6 +103,116 @@ public sealed class PartlyDamagedSaveTests
         game.EnterGame();
         Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
         Assert.Equal(40, game.StageLevel);
+    }
+
+    /// <summary>
+    /// Inside a value, what no save holds: an entry twice, a value past what the tables let a player reach, a key that every
+    /// save holds missing from both copies, a file the game would refuse once written back, a JSON value that is no text or
+    /// a slip of syntax, an id that the tables don't know. Each costs only its entry, mended from the copy before, or from
+    /// the cloud save that is offered where both copies lack it; everything else the player has stays.
+    /// </summary>
+    [Theory]
+    [InlineData("ownedIngredients", "append ;10030101:0", Latest, TakenFromBefore)]
+    [InlineData("tutorialState", "append ;can_summon:False", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append its first entry", Latest, TakenFromBefore)]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Latest, TakenFromBefore)]
+    [InlineData("playerLevel", "2000000000", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "level 999992", Latest, TakenFromBefore)]
+    [InlineData("currentTutorialLevel", "99", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13020301:999", Latest, TakenFromBefore)]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Both, LostHere)]
+    [InlineData("playerLevel", "renamed PlayerLevel", Both, LostHere)]
+    [InlineData("currentDungeonLevel", "renamed CurrentDungeonLevel", Both, LostHere)]
+    [InlineData("newOwnedHeroList", "renamed newOwnedHeroList ", Both, LostHere)]
+    [InlineData("padding", "padded to 64 MiB", Latest, null)]
+    [InlineData("playerLevel", "json true", Latest, TakenFromBefore)]
+    [InlineData("ownedIngredients", "json {}", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "json []", Latest, TakenFromBefore)]
+    [InlineData("tutorialState", "json 7", Latest, TakenFromBefore)]
+    [InlineData("playerLevel", "a comma too many", Latest, null)]
+    [InlineData("playerLevel", "a comment", Latest, null)]
+    [InlineData("playerLevel", "no comma after it", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Latest, TakenFromBefore)]
+    [InlineData("ownedArtifactList", "append ;1209999:1:1", Latest, TakenFromBefore)]
+    [InlineData("activeHeroList", "first 1109999", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, LostHere)]
+    [InlineData("tutorialState", "append ;can_summon:False", Both, LostHere)]
+    public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
+    {
+        using var game = StartPlayed();
+        var tutorial = game.Get<TutorialSaveData>();
+        tutorial.tutorialState["can_summon"] = true;
+        tutorial.ForceSave();
+        game.Data.playerSkillList.data[1001] = 3;
+        game.Data.dailyDungeonMaxLevel[13020301] = 3;
+        game.Data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var kept = Kept(game);
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in files == Both ? new[] { path, path + ".previous" } : [path])
+                File.WriteAllText(file, Damage(File.ReadAllText(file), keys, damage));
+        });
+
+        // What the tables bound is told once they are open, and the tutorial's own once the game is entered.
+        var shown = 0;
+        bool Told()
+        {
+            if (told is null || !game.Texts.Contains(told))
+                return false;
+
+            Assert.Single(game.Texts, text => text == told);
+            shown++;
+            game.Tap("OK");
+            return true;
+        }
+
+        var login = game.Get<LoginMenu>();
+        var offer = game.Get<LoadServerDataPopup>();
+        bool Settled() => login.LoginTaskCompleted || game.Get<RegistrationPopup>().IsShowing;
+        game.RunUntil(() => Settled() || offer.IsShowing || (told is not null && game.Texts.Contains(told)));
+        while (!Settled())
+        {
+            if (!Told() && offer.IsShowing)
+            {
+                Assert.Equal(Both, files);
+                game.Tap("LOAD");
+                game.RunUntil(() => !offer.IsShowing);
+            }
+
+            game.RunUntil(() => Settled() || offer.IsShowing || (told is not null && game.Texts.Contains(told)));
+        }
+
+        Assert.False(game.Get<RegistrationPopup>().IsShowing);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        game.Run(0.5);
+        Told();
+        Assert.Equal(told is null ? 0 : 1, shown);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(kept, Kept(game));
+        Assert.Equal(told is null ? 0 : 1, game.Log.Lines.Count(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
+
+        // The next save and the cloud save hold what the player has, and nothing that no save holds.
+        game.Data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        Assert.True(new FileInfo(path).Length < 1 << 20);
+        var saved = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.Null(saved["padding"]);
+        var cloud = PrefData(game.Sent("save_data")[^1])!.AsArray()
+            .ToDictionary(entry => (string)entry!["key"]!, entry => (string?)entry!["value"]);
+        foreach (var key in KeptKeys)
+            Assert.Equal((key, (string?)saved[key]), (key, cloud[key]));
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(kept, Kept(game));
     }
 
     [Fact]
@@ -287,6 +408,28 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(87, DiskState.Read(game.DataDirectory).PlayerLevel);
     }
 
+    /// <summary>The stage, the furthest stage, level, gold, heroes, team, skills, artifacts, daily dungeons and tutorial.</summary>
+    private static string Kept(GameDriver game)
+    {
+        static string Sorted<T>(IEnumerable<T> items) => string.Join(' ', items.Select(item => $"{item}").Order(StringComparer.Ordinal));
+        var data = game.Data;
+        var tutorial = game.Get<TutorialSaveData>();
+        return $"stage {game.StageLevel}, furthest {data.historicalMaxDungeonLevel}, level {data.playerLevel}, "
+            + $"gold {game.Wallet.CurrentGold.Value}, heroes {Sorted(data.ownedHeroList.Select(hero => hero.ToSaveDataString()))}, "
+            + $"team {string.Join(' ', data.activeHeroList)}, skills {data.playerSkillList.ToSaveDataString()}, "
+            + $"artifacts {Sorted(data.ownedArtifactList.Select(artifact => artifact.ToSaveDataString()))}, "
+            + $"daily {Sorted(data.dailyDungeonMaxLevel)}, tutorial {tutorial.currentTutorialLevel} {Sorted(tutorial.tutorialState)}";
+    }
+
+    /// <summary>The entries of the cloud save, wherever the request holds them.</summary>
+    private static JsonNode? PrefData(JsonNode? node) => node switch
+    {
+        JsonObject entries when entries["pref_data"] is { } found => found,
+        JsonObject entries => entries.Select(entry => PrefData(entry.Value)).FirstOrDefault(found => found is not null),
+        JsonArray items => items.Select(PrefData).FirstOrDefault(found => found is not null),
+        _ => null,
+    };
+
     private static bool Run(string program, params string[] arguments)
     {
         try
@@ -318,8 +461,40 @@ public sealed class PartlyDamagedSaveTests
     {
         var names = keys.Split(' ');
         var entries = JsonNode.Parse(save)!.AsObject();
+        var at = save.IndexOf($"\"{names[0]}\":", StringComparison.Ordinal);
         switch (damage)
         {
+            case "padded to 64 MiB":
+                var padding = save.TrimEnd()[..^1] + ",\"padding\":\"";
+                var room = (64 << 20) - System.Text.Encoding.UTF8.GetByteCount(padding) - 2;
+                return padding + string.Concat(Enumerable.Repeat("\\\"", room / 2)) + new string('x', room % 2) + "\"}";
+            case "a comma too many":
+                return save.TrimEnd()[..^1].TrimEnd() + ",\n}";
+            case "a comment":
+                return "{ // kept by hand\n/* the player's own */" + save.TrimStart()[1..];
+            case "no comma after it":
+                return save.Remove(save.IndexOf("\",", at, StringComparison.Ordinal) + 1, 1);
+            case var raw when raw.StartsWith("json ", StringComparison.Ordinal):
+                entries[names[0]] = JsonNode.Parse(raw[5..]);
+                break;
+            case var name when name.StartsWith("renamed ", StringComparison.Ordinal):
+                var value = entries[names[0]]!.DeepClone();
+                entries.Remove(names[0]);
+                entries[name[8..]] = value;
+                break;
+            case "append its first entry":
+                entries[names[0]] = $"{entries[names[0]]};{((string)entries[names[0]]!).Split(';')[0]}";
+                break;
+            case var tail when tail.StartsWith("append ", StringComparison.Ordinal):
+                entries[names[0]] = $"{entries[names[0]]}{tail[7..]}";
+                break;
+            case var level when level.StartsWith("level ", StringComparison.Ordinal):
+                entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';')
+                    .Select(entry => string.Join(':', entry.Split(':')[..2].Append(level[6..]))));
+                break;
+            case var first when first.StartsWith("first ", StringComparison.Ordinal):
+                entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';').Skip(1).Prepend(first[6..]));
+                break;
             case "missing" when keys.StartsWith("all but", StringComparison.Ordinal):
                 foreach (var key in entries.Select(entry => entry.Key).Except(GameplayData.SavedKeys).ToList())
                     entries.Remove(key);
