@@ -430,6 +430,45 @@ public sealed class PartlyDamagedSaveTests
         _ => null,
     };
 
+    [Fact]
+    public void A_save_too_large_to_be_read_back_is_never_written_and_no_copy_is_replaced()
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var (latest, previous) = (File.ReadAllBytes(path), File.ReadAllBytes(path + ".previous"));
+
+        game.Data.MailReadList.Add(new string('m', 64 << 20));
+        game.Data.ForceSave();
+        game.Run(0.5);
+        Assert.Single(game.Texts, text => text == "Your progress can't be saved: it has grown too large to be read back. "
+            + "Your last save is safe.");
+        Assert.Equal(latest, File.ReadAllBytes(path));
+        Assert.Equal(previous, File.ReadAllBytes(path + ".previous"));
+        Assert.False(File.Exists(path + ".tmp"));
+        game.Tap("OK");
+
+        game.Data.MailReadList.RemoveAt(game.Data.MailReadList.Count - 1);
+        game.Data.playerLevel = 87;
+        game.Data.ForceSave();
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal((87, 40), (game.Data.playerLevel, game.StageLevel));
+    }
+
+    [Fact]
+    public void Every_key_of_a_played_folder_is_one_that_the_next_start_reads()
+    {
+        using var game = StartPlayed();
+        game.Get<TutorialSaveData>().ForceSave();
+        var keys = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "preferences.json")))!.AsObject()
+            .Select(entry => entry.Key);
+
+        Assert.All(keys, key => Assert.True(PreferenceKeys.IsOwn(key), $"The next start leaves out {key}."));
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("never writes", StringComparison.Ordinal));
+    }
+
     private static bool Run(string program, params string[] arguments)
     {
         try
