@@ -236,7 +236,9 @@ internal sealed class PreferenceFile(
         }
     }
 
-    /// <summary>The file's entries: an entry that isn't a text, comes twice or doesn't read is damaged, and the others stay.</summary>
+    /// <summary>
+    /// The file's entries: an entry that isn't a text, comes twice or doesn't read is damaged, and the others stay.
+    /// </summary>
     /// <exception cref="JsonException">The file is no object from end to end.</exception>
     private Contents Entries(string file, byte[] bytes)
     {
@@ -245,7 +247,9 @@ internal sealed class PreferenceFile(
         try
         {
             document = JsonDocument.Parse(bytes);
-            entries = [.. document.RootElement.EnumerateObject().Select(entry => ((string?)entry.Name, (JsonElement?)entry.Value))];
+            entries = [
+                .. document.RootElement.EnumerateObject().Select(entry => ((string?)entry.Name, (JsonElement?)entry.Value)),
+            ];
         }
         catch (JsonException exception)
         {

@@ -59,11 +59,13 @@ public sealed class TutorialSaveData : Node
 
     private void Transfer(SavePass pass)
     {
-        pass.Value("currentTutorialLevel", ref currentTutorialLevel, least: 0, most: () => SaveBounds.TutorialLevel);
-        pass.Value("currentTutorialStep", ref currentTutorialStep);
+        const string called = "your progress in the tutorial";
+        pass.Value("currentTutorialLevel", ref currentTutorialLevel, least: 0, most: () => SaveBounds.TutorialLevel,
+            called: called);
+        pass.Value("currentTutorialStep", ref currentTutorialStep, called: called);
         pass.Value("finishTutorialCalled", ref finishTutorialCalled);
-        pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name);
-        pass.Pairs("miniTutorialState", miniTutorialState, name => name);
-        pass.Pairs("tutorialState", tutorialState, name => name);
+        pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name, called: called);
+        pass.Pairs("miniTutorialState", miniTutorialState, name => name, called: called);
+        pass.Pairs("tutorialState", tutorialState, name => name, called: called);
     }
 }

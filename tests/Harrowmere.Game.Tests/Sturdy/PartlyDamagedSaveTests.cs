@@ -20,8 +20,9 @@ public sealed class PartlyDamagedSaveTests
     private const string TakenFromBefore = "Part of your latest save could not be read, so it was taken from the one before it. "
         + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.";
 
-    private const string LostHere = "Part of your saved game could not be read and was lost. "
-        + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
+    // What was lost, and where it was kept, come between.
+    private const string Lost = "Part of your saved game could not be read and was lost: ";
+    private const string KeptAside = ". A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
 
     private const string Latest = "the latest";
     private const string Both = "both copies";
@@ -120,10 +121,11 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("newOwnedHeroList", "level 999992", Latest, TakenFromBefore)]
     [InlineData("currentTutorialLevel", "99", Latest, TakenFromBefore)]
     [InlineData("dailyDungeonMaxLevel", "13020301:999", Latest, TakenFromBefore)]
-    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Both, LostHere)]
-    [InlineData("playerLevel", "renamed PlayerLevel", Both, LostHere)]
-    [InlineData("currentDungeonLevel", "renamed CurrentDungeonLevel", Both, LostHere)]
-    [InlineData("newOwnedHeroList", "renamed newOwnedHeroList ", Both, LostHere)]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Both,
+        Lost + "your stage and your furthest stage" + KeptAside)]
+    [InlineData("playerLevel", "renamed PlayerLevel", Both, Lost + "your level" + KeptAside)]
+    [InlineData("currentDungeonLevel", "renamed CurrentDungeonLevel", Both, Lost + "your stage" + KeptAside)]
+    [InlineData("newOwnedHeroList", "renamed newOwnedHeroList ", Both, Lost + "your heroes" + KeptAside)]
     [InlineData("padding", "padded to 64 MiB", Latest, null)]
     [InlineData("playerLevel", "json true", Latest, TakenFromBefore)]
     [InlineData("ownedIngredients", "json {}", Latest, TakenFromBefore)]
@@ -135,8 +137,8 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("newOwnedHeroList", "append ;1109999:1:1", Latest, TakenFromBefore)]
     [InlineData("ownedArtifactList", "append ;1209999:1:1", Latest, TakenFromBefore)]
     [InlineData("activeHeroList", "first 1109999", Latest, TakenFromBefore)]
-    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, LostHere)]
-    [InlineData("tutorialState", "append ;can_summon:False", Both, LostHere)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("tutorialState", "append ;can_summon:False", Both, Lost + "your progress in the tutorial" + KeptAside)]
     public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
     {
         using var game = StartPlayed();
@@ -195,7 +197,8 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(told is null ? 0 : 1, shown);
         Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
         Assert.Equal(kept, Kept(game));
-        Assert.Equal(told is null ? 0 : 1, game.Log.Lines.Count(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
+        Assert.Equal(
+            told is null ? 0 : 1, game.Log.Lines.Count(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
 
         // The next save and the cloud save hold what the player has, and nothing that no save holds.
         game.Data.ForceSave();
@@ -233,9 +236,10 @@ public sealed class PartlyDamagedSaveTests
     }
 
     [Theory]
-    [InlineData("ownedIngredients", "10030101:NaN")]
-    [InlineData("playerLevel", null)]
-    public void A_part_that_both_copies_lost_costs_that_part_alone_and_the_cloud_save_is_offered(string key, string? entry)
+    [InlineData("ownedIngredients", "10030101:NaN", "your gold and items")]
+    [InlineData("playerLevel", null, "your level")]
+    public void A_part_that_both_copies_lost_costs_that_part_alone_and_the_cloud_save_is_offered(
+        string key, string? entry, string lost)
     {
         using var game = StartPlayed();
         var others = game.Data.ownedIngredientList.Values.Where(item => item.id != ItemIds.Gold).ToDictionary(item => item.id, item => item.count);
@@ -256,7 +260,7 @@ public sealed class PartlyDamagedSaveTests
         });
 
         game.Run(0.5);
-        Assert.Single(game.Texts, shown => shown == LostHere);
+        Assert.Single(game.Texts, shown => shown == Lost + lost + KeptAside);
         game.Tap("OK");
         game.WaitForPopup<LoadServerDataPopup>();
         Assert.Contains("Part of the saved game on this device was lost. The server holds a saved game, which may be a few "
@@ -281,8 +285,9 @@ public sealed class PartlyDamagedSaveTests
 
     /// <summary>The gameplay save loads at the start and the tutorial's on entering the game; both read the one file.</summary>
     [Theory]
-    [InlineData("playerLevel", "currentTutorialStep", new[] { LostHere })]
-    [InlineData("currentTutorialStep", "playerLevel", new[] { TakenFromBefore, LostHere })]
+    [InlineData("playerLevel", "currentTutorialStep", new[] { Lost + "your level" + KeptAside })]
+    [InlineData(
+        "currentTutorialStep", "playerLevel", new[] { TakenFromBefore, Lost + "your progress in the tutorial" + KeptAside })]
     public void A_save_that_two_loaders_find_damaged_is_kept_once_and_told_again_only_of_a_loss(
         string lostInBoth, string damagedInLatest, string[] told)
     {
@@ -408,17 +413,22 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(87, DiskState.Read(game.DataDirectory).PlayerLevel);
     }
 
-    /// <summary>The stage, the furthest stage, level, gold, heroes, team, skills, artifacts, daily dungeons and tutorial.</summary>
+    /// <summary>
+    /// The stage, the furthest stage, level, gold, heroes, team, skills, artifacts, daily dungeons and tutorial.
+    /// </summary>
     private static string Kept(GameDriver game)
     {
-        static string Sorted<T>(IEnumerable<T> items) => string.Join(' ', items.Select(item => $"{item}").Order(StringComparer.Ordinal));
+        static string Sorted<T>(IEnumerable<T> items) =>
+            string.Join(' ', items.Select(item => $"{item}").Order(StringComparer.Ordinal));
         var data = game.Data;
         var tutorial = game.Get<TutorialSaveData>();
         return $"stage {game.StageLevel}, furthest {data.historicalMaxDungeonLevel}, level {data.playerLevel}, "
-            + $"gold {game.Wallet.CurrentGold.Value}, heroes {Sorted(data.ownedHeroList.Select(hero => hero.ToSaveDataString()))}, "
+            + $"gold {game.Wallet.CurrentGold.Value}, "
+            + $"heroes {Sorted(data.ownedHeroList.Select(hero => hero.ToSaveDataString()))}, "
             + $"team {string.Join(' ', data.activeHeroList)}, skills {data.playerSkillList.ToSaveDataString()}, "
             + $"artifacts {Sorted(data.ownedArtifactList.Select(artifact => artifact.ToSaveDataString()))}, "
-            + $"daily {Sorted(data.dailyDungeonMaxLevel)}, tutorial {tutorial.currentTutorialLevel} {Sorted(tutorial.tutorialState)}";
+            + $"daily {Sorted(data.dailyDungeonMaxLevel)}, "
+            + $"tutorial {tutorial.currentTutorialLevel} {Sorted(tutorial.tutorialState)}";
     }
 
     /// <summary>The entries of the cloud save, wherever the request holds them.</summary>

@@ -67,23 +67,26 @@ public sealed partial class GameplayData
         pass.Value("canRebirth", ref canRebirth);
         pass.Value("vipLevel", ref vipLevel, least: 0);
         pass.Value("vipPoint", ref vipPoint, least: 0);
-        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel, always: true);
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel, always: true,
+            called: "your level");
         pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage,
-            always: true);
-        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage, always: true);
+            always: true, called: "your stage");
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage, always: true,
+            called: "your stage");
         pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1,
-            most: () => SaveBounds.Stage, always: true);
+            most: () => SaveBounds.Stage, always: true, called: "your furthest stage");
         pass.Value("currentKillCount", ref currentKillCount);
         pass.Value("rebirthCount", ref rebirthCount, least: 0);
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
         pass.Value("lastRebirthTime", ref lastRebirthTime);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);
         pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true,
-            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id);
-        pass.Record("playerSkillList", playerSkillList);
-        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, always: true);
-        pass.Owned("ownedArtifactList", ownedArtifactList, SaveBounds.Artifact);
-        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, always: true);
+            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id, called: "your team");
+        pass.Record("playerSkillList", playerSkillList, called: "your skills");
+        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, always: true, called: "your heroes");
+        pass.Owned("ownedArtifactList", ownedArtifactList, SaveBounds.Artifact, called: "your artifacts");
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, always: true,
+            called: "your gold and items");
         pass.Record("activeArtifactList", activeArtifactList);
         pass.Record("equipArtifactList", equipedArtifactList);
         pass.Value("slotCount", ref slotCount, whenAbsent: 6);
@@ -93,7 +96,8 @@ public sealed partial class GameplayData
         pass.Groups("formationEquipedArtifactDictionary", formationEquipedArtifactDictionary,
             SaveText.WritePairs, text => LocalData.Parse<DictionaryIntData>(text).data);
         pass.Value("formationArtifactSlot", ref formationArtifactSlot, whenAbsent: 1);
-        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel, pair => SaveBounds.DailyDungeon(pair.Item1, pair.Item2));
+        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel, pair => SaveBounds.DailyDungeon(pair.Item1, pair.Item2),
+            called: "your daily dungeons");
         pass.Value("sfxMute", ref sfxMute);
         pass.Pairs("buttonLockData", buttonLockData, name => name);
         pass.Pairs("newsDontShow", newsDontShowDictionary);

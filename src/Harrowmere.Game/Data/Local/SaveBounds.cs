@@ -12,9 +12,10 @@ internal static class SaveBounds
     private const string PlayerCostGrowth = "COST_PLAYER_LEVEL_BASE_GROWTH";
 
     /// <summary>The furthest stage: a boss beaten on the last one counts one past it.</summary>
-    public static int? Stage => Known("dungeon") && DungeonStaticDataGenerator.GetDataByGameplayID(DungeonManager.MainGameplayID) is { } main
-        ? main.MaxDungeonLevel + 1
-        : null;
+    public static int? Stage =>
+        Known("dungeon") && DungeonStaticDataGenerator.GetDataByGameplayID(DungeonManager.MainGameplayID) is { } main
+            ? main.MaxDungeonLevel + 1
+            : null;
 
     /// <summary>The highest level that a finite cost reaches: the one after it costs more gold than there can be.</summary>
     public static int? PlayerLevel
@@ -30,9 +31,10 @@ internal static class SaveBounds
     }
 
     /// <summary>The last stage that the tutorial has steps for.</summary>
-    public static int? TutorialLevel => Known("tutorial_progress") && TutorialProgressStaticDataGenerator.GetAllData() is [_, ..] steps
-        ? steps.Max(step => step.Stage)
-        : null;
+    public static int? TutorialLevel =>
+        Known("tutorial_progress") && TutorialProgressStaticDataGenerator.GetAllData() is [_, ..] steps
+            ? steps.Max(step => step.Stage)
+            : null;
 
     /// <summary>Why the tables can't hold the hero, or null where they can.</summary>
     public static string? Hero(OwnedHeroData owned)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Harrowmere.Engine.Storage;
 
 namespace Harrowmere.Data.Local;
@@ -17,6 +18,9 @@ internal sealed class SavePass
     // The keys that a describing run comes across; null for a run that loads or saves.
     private readonly HashSet<string>? keys;
     private DamagedCopy? damagedCopy;
+
+    // What the player calls the part of the save that a key holds, for the keys that hold what the player has.
+    private static readonly ConcurrentDictionary<string, string> Called = new();
 
     private SavePass(bool isLoad, HashSet<string>? keys = null) => (this.isLoad, this.keys) = (isLoad, keys);
 
@@ -40,8 +44,14 @@ internal sealed class SavePass
         if (pass.damagedCopy is not { } copy || !copy.Tell(lost))
             return;
 
+        var what = pass.lost.Select(key => Called.GetValueOrDefault(key)).OfType<string>().Distinct().ToList() switch
+        {
+            [] => "",
+            [var one] => $": {one}",
+            var many => $": {string.Join(", ", many[..^1])} and {many[^1]}",
+        };
         Store.Report(lost
-            ? "Part of your saved game could not be read and was lost. "
+            ? $"Part of your saved game could not be read and was lost{what}. "
               + $"A copy of it was kept in the game's data folder as {copy.Name}."
             : "Part of your latest save could not be read, so it was taken from the one before it. "
               + $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.", lost);
@@ -56,11 +66,21 @@ internal sealed class SavePass
     }
 
     /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
-    /// <param name="most">The most that the tables let a player reach, or null where they aren't open; one past it is damage.</param>
+    /// <param name="most">
+    /// The most that the tables let a player reach, or null where they aren't open; one past it is damage.
+    /// </param>
     /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void Value(
-        string key, ref int field, int whenAbsent = 0, int least = int.MinValue, Func<int?>? most = null, bool always = false)
+        string key,
+        ref int field,
+        int whenAbsent = 0,
+        int least = int.MinValue,
+        Func<int?>? most = null,
+        bool always = false,
+        string? called = null)
     {
+        Name(key, called);
         if (always)
             Always(key);
         Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt,
@@ -92,12 +112,17 @@ internal sealed class SavePass
     public void Value(string key, ref string field) =>
         Value(key, ref field, "", SaveDataHelper.GetString, SaveDataHelper.SetString);
 
-    public void Record(string key, LocalData record, bool keepWhenEmpty = true) =>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Record(string key, LocalData record, bool keepWhenEmpty = true, string? called = null)
+    {
+        Name(key, called);
         Text(key, record.ToSaveDataString, record.ParseSaveDataString, keepWhenEmpty);
+    }
 
     /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
     /// <param name="fault">Why an entry can't be, or null where it can; an entry that can't be is damage.</param>
     /// <param name="once">What of an entry the game writes once in the list; a second entry with it is damage.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void List<T>(
         string key,
         List<T> list,
@@ -105,7 +130,10 @@ internal sealed class SavePass
         Func<string, T> read,
         bool filled = false,
         Func<T, string?>? fault = null,
-        Func<T, object>? once = null) =>
+        Func<T, object>? once = null,
+        string? called = null)
+    {
+        Name(key, called);
         Text(key, () => string.Join(';', list.Select(write)), text =>
         {
             var entries = SaveText.Split(text, ';').Select(read);
@@ -118,23 +146,35 @@ internal sealed class SavePass
             list.Clear();
             list.AddRange(loaded);
         }, entries: ';', filled: filled);
+    }
 
     /// <summary>A list of owned things, each once by its id, which the tables must know.</summary>
     /// <param name="fault">Why the tables can't hold a record, or null where they can.</param>
     /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
-    public void Owned<T>(string key, List<T> list, Func<T, string?> fault, bool always = false) where T : OwnedUpgradable, new()
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Owned<T>(string key, List<T> list, Func<T, string?> fault, bool always = false, string? called = null)
+        where T : OwnedUpgradable, new()
     {
         if (always)
             Always(key);
-        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled: true, fault, record => record.id);
+        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled: true, fault, record => record.id,
+            called);
     }
 
     /// <summary>A map that is saved as the list of its records, each of which knows its own key.</summary>
     /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
     /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
-    public void Records<TKey, T>(string key, Dictionary<TKey, T> map, Func<T, TKey> keyOf, bool filled = false, bool always = false)
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Records<TKey, T>(
+        string key,
+        Dictionary<TKey, T> map,
+        Func<T, TKey> keyOf,
+        bool filled = false,
+        bool always = false,
+        string? called = null)
         where TKey : notnull where T : LocalData, new()
     {
+        Name(key, called);
         if (always)
             Always(key);
         Text(
@@ -146,19 +186,28 @@ internal sealed class SavePass
     }
 
     /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
-    public void Pairs<T>(string key, Dictionary<int, T> map, Func<(int, T), string?>? fault = null)
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Pairs<T>(string key, Dictionary<int, T> map, Func<(int, T), string?>? fault = null, string? called = null)
         where T : struct, IParsable<T> =>
-        Pairs(key, map, SaveText.Value<int>, fault);
+        Pairs(key, map, SaveText.Value<int>, fault, called);
 
     /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void Pairs<TKey, T>(
-        string key, Dictionary<TKey, T> map, Func<string, TKey> readKey, Func<(TKey, T), string?>? fault = null)
-        where TKey : notnull where T : struct, IParsable<T> =>
+        string key,
+        Dictionary<TKey, T> map,
+        Func<string, TKey> readKey,
+        Func<(TKey, T), string?>? fault = null,
+        string? called = null)
+        where TKey : notnull where T : struct, IParsable<T>
+    {
+        Name(key, called);
         Text(key, () => SaveText.WritePairs(map), text =>
         {
             var pairs = SaveText.ReadPairs<TKey, T>(text, readKey);
             map.Refill(fault is null ? pairs : pairs.Checked(fault));
         }, entries: ';');
+    }
 
     /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
     public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read, bool filled = false) =>
@@ -168,6 +217,12 @@ internal sealed class SavePass
             text => map.Refill(SaveText.ReadGroups(text, '&', read)),
             entries: '&',
             filled: filled);
+
+    private static void Name(string key, string? called)
+    {
+        if (called is not null)
+            Called.TryAdd(key, called);
+    }
 
     private static Func<string, bool> Reads<T>(Func<T, bool> holds) where T : struct, IParsable<T> =>
         text => NumberText.TryParse(text, out T value) && holds(value);
