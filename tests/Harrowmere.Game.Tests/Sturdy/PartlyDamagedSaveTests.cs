@@ -126,6 +126,7 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("playerLevel", "renamed PlayerLevel", Both, Lost + "your level" + KeptAside)]
     [InlineData("currentDungeonLevel", "renamed CurrentDungeonLevel", Both, Lost + "your stage" + KeptAside)]
     [InlineData("newOwnedHeroList", "renamed newOwnedHeroList ", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("agreePolicy", "renamed AgreePolicy", Both, Lost + "your consent to the terms" + KeptAside)]
     [InlineData("padding", "padded to 64 MiB", Latest, null)]
     [InlineData("playerLevel", "json true", Latest, TakenFromBefore)]
     [InlineData("ownedIngredients", "json {}", Latest, TakenFromBefore)]
@@ -173,20 +174,33 @@ public sealed class PartlyDamagedSaveTests
             return true;
         }
 
+        // Only a consent that was lost is asked again.
         var login = game.Get<LoginMenu>();
         var offer = game.Get<LoadServerDataPopup>();
-        bool Settled() => login.LoginTaskCompleted || game.Get<RegistrationPopup>().IsShowing;
-        game.RunUntil(() => Settled() || offer.IsShowing || (told is not null && game.Texts.Contains(told)));
-        while (!Settled())
+        var consent = game.Get<RegistrationPopup>();
+        bool Waits() => login.LoginTaskCompleted || consent.IsShowing || offer.IsShowing
+            || (told is not null && game.Texts.Contains(told));
+        game.RunUntil(Waits);
+        while (!login.LoginTaskCompleted)
         {
-            if (!Told() && offer.IsShowing)
+            if (Told())
+                continue;
+
+            if (consent.IsShowing)
+            {
+                Assert.Equal("agreePolicy", keys);
+                game.Tap("Continue");
+                game.Tap("Accept");
+                game.RunUntil(() => !consent.IsShowing);
+            }
+            else if (offer.IsShowing)
             {
                 Assert.Equal(Both, files);
                 game.Tap("LOAD");
                 game.RunUntil(() => !offer.IsShowing);
             }
 
-            game.RunUntil(() => Settled() || offer.IsShowing || (told is not null && game.Texts.Contains(told)));
+            game.RunUntil(Waits);
         }
 
         Assert.False(game.Get<RegistrationPopup>().IsShowing);

@@ -1,3 +1,5 @@
+using Harrowmere.Startup;
+
 namespace Harrowmere.Data.Local;
 
 public sealed partial class GameplayData
@@ -25,6 +27,10 @@ public sealed partial class GameplayData
         var count = saveCount;
         pass.Counter(SaveCountKey, ref count);
         saveCount = count;
+
+        // The consent comes before the first counted save, and only erasing everything takes it back.
+        if (saveCount > 0)
+            pass.Kept(GDPRTask.AgreePolicyKey, "your consent to the terms");
         Transfer(pass);
     });
 

@@ -57,6 +57,17 @@ internal sealed class SavePass
               + $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.", lost);
     }
 
+    /// <summary>
+    /// A key that another part of the game writes, which every save that holds it has held since the first: a save without
+    /// it lost it, and the player is told of the loss.
+    /// </summary>
+    /// <param name="called">What the player calls what the key holds.</param>
+    public void Kept(string key, string called)
+    {
+        Name(key, called);
+        Always(key);
+    }
+
     /// <summary>The keys that the run saves, found without touching the store or the fields.</summary>
     public static IReadOnlySet<string> KeysOf(Action<SavePass> transfer)
     {
