@@ -57,7 +57,8 @@ internal static class DesktopGame
         using var window = new GameWindow(options.Software, keepOpenGl);
         using var audio = new AudioDevice();
         using HttpMessageHandler http = embedded ? CreateServer(settings, folder) : new SocketsHttpHandler();
-        var preferences = new PreferenceStore(folder.PathOf("preferences.json"), savedKeys: GameplayData.SavedKeys);
+        var preferences = new PreferenceStore(
+            folder.PathOf("preferences.json"), savedKeys: GameplayData.SavedKeys, ownKey: PreferenceKeys.IsOwn);
         var services = new EngineServices(device, preferences, http, audio.Output, TimeProvider.System, Random.Shared.Next());
         using var loop = start(services);
         try

@@ -1,13 +1,28 @@
+using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Harrowmere.Engine.Storage;
 
 /// <summary>The store's file and the good one before it. Wherever a write is cut off, one of them is whole.</summary>
 /// <param name="savedKeys">Keys that every save writes, or null where any file that reads is a save.</param>
-internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyCollection<string>? savedKeys = null)
+/// <param name="ownKey">Whether the game writes a key, or null where it writes any; the read leaves out any other.</param>
+internal sealed class PreferenceFile(
+    string path, bool syncToDisk, IReadOnlyCollection<string>? savedKeys = null, Func<string, bool>? ownKey = null)
 {
-    // Far beyond any save, and far short of what would run the reader out of memory.
+    // Far beyond any save, and far short of what would run the reader out of memory. No write goes past it, or the next
+    // read would refuse the file.
     private const long MaxLength = 64 << 20;
+
+    // A text is written as it is, but for what JSON itself must escape, so that it takes no more room than it needs. Any
+    // JSON reader reads it.
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly string previousPath = path + ".previous";
 
@@ -86,7 +101,12 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
             Previous = new Dictionary<string, string>();
         }
 
-        WholeFile.Write(path, stream => WriteJson(stream, values), syncToDisk, previousPath: erase ? null : previousPath);
+        WholeFile.Write(path, stream =>
+        {
+            WriteJson(stream, values);
+            if (stream.Length > MaxLength)
+                throw new InvalidDataException($"A save of {stream.Length} bytes would be too large to be read back.");
+        }, syncToDisk, previousPath: erase ? null : previousPath);
         Obstacle = null;
     }
 
@@ -148,7 +168,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
 
     private static void WriteJson(Stream stream, Dictionary<string, string> values)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        using var writer = new Utf8JsonWriter(stream, WriterOptions);
         writer.WriteStartObject();
         foreach (var (key, value) in values)
             writer.WriteString(key, value);
@@ -199,16 +219,7 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
             if (NotAFile(file) is { } what)
                 throw new IOException($"It is {what}.");
 
-            using var document = JsonDocument.Parse(File.ReadAllBytes(file));
-            var contents = new Contents();
-            foreach (var entry in document.RootElement.EnumerateObject())
-            {
-                if (entry.Value.ValueKind == JsonValueKind.Null || !contents.Values.TryAdd(entry.Name, entry.Value.GetString()!))
-                    contents.Damaged.Add(entry.Name);
-            }
-
-            foreach (var key in contents.Damaged)
-                contents.Values.Remove(key);
+            var contents = Entries(file, File.ReadAllBytes(file));
 
             // A file that reads but can't be written back, such as one with a text too long for the writer, would make
             // every save after it fail: it is as damaged as one that doesn't read.
@@ -222,6 +233,71 @@ internal sealed class PreferenceFile(string path, bool syncToDisk, IReadOnlyColl
             if (noteUnreadable)
                 unreadable.Add(file);
             return null;
+        }
+    }
+
+    /// <summary>
+    /// The file's entries: an entry that isn't a text, comes twice or doesn't read is damaged, and the others stay.
+    /// </summary>
+    /// <exception cref="JsonException">The file is no object from end to end.</exception>
+    private Contents Entries(string file, byte[] bytes)
+    {
+        List<(string? Key, JsonElement? Value)> entries;
+        JsonDocument? document = null;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+            entries = [
+                .. document.RootElement.EnumerateObject().Select(entry => ((string?)entry.Name, (JsonElement?)entry.Value)),
+            ];
+        }
+        catch (JsonException exception)
+        {
+            // A file with a hole or bytes that are no text lost a part on the disk, which no slip of the hand does.
+            if (!Text(bytes, out var text) || text.Contains('\0') || ObjectEntries.Read(text) is not { } read)
+                throw;
+
+            entries = read;
+            Log.Warning($"{file} is not all as the game writes it, so it was read entry by entry. {exception.Message}");
+        }
+
+        using (document)
+        {
+            var contents = new Contents();
+            var strangers = new List<string>();
+            foreach (var (key, value) in entries)
+            {
+                if (key is null)
+                    Log.Warning($"{file} holds an entry that doesn't read, and whose key doesn't either.");
+                else if (ownKey?.Invoke(key) == false)
+                    strangers.Add(key);
+                else if (value is not { ValueKind: JsonValueKind.String } text || !contents.Values.TryAdd(key, text.GetString()!))
+                    contents.Damaged.Add(key);
+            }
+
+            foreach (var key in contents.Damaged)
+                contents.Values.Remove(key);
+            if (strangers.Count > 0)
+            {
+                Log.Warning($"{file} holds {strangers.Count} {(strangers.Count == 1 ? "key" : "keys")} that the game never "
+                    + $"writes, such as {LogText.Escape(strangers[0])}, which the game leaves out.");
+            }
+
+            return contents;
+        }
+    }
+
+    private static bool Text(byte[] bytes, out string text)
+    {
+        try
+        {
+            text = Strict.GetString(bytes);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            text = "";
+            return false;
         }
     }
 

@@ -25,9 +25,13 @@ public sealed class PreferenceStore
     /// Keys that every save writes. A file that lacks any of them holds no save, and doesn't stand in the way of a previous
     /// copy that has them all.
     /// </param>
-    public PreferenceStore(string path, bool syncToDisk = true, IReadOnlyCollection<string>? savedKeys = null)
+    /// <param name="ownKey">
+    /// Whether the game writes a key. Any other that the file holds is left out at the read, and never written again.
+    /// </param>
+    public PreferenceStore(
+        string path, bool syncToDisk = true, IReadOnlyCollection<string>? savedKeys = null, Func<string, bool>? ownKey = null)
     {
-        file = new PreferenceFile(path, syncToDisk, savedKeys);
+        file = new PreferenceFile(path, syncToDisk, savedKeys, ownKey);
         values = file.Read(out var problem);
         damage = file.Damage;
         if (damage?.Copy is { } copy)
@@ -134,6 +138,8 @@ public sealed class PreferenceStore
             Log.Warning(exception.Message);
             Report(file.Obstacle is { } obstacle
                 ? $"Your progress can't be saved: {obstacle}. Move it away: your last save is safe, and the game will keep trying."
+                : exception is InvalidDataException
+                ? "Your progress can't be saved: it has grown too large to be read back. Your last save is safe."
                 : exception is IOException or UnauthorizedAccessException
                 ? "Your progress can't be saved: the disk is full or read-only. Your last save is safe, and the game will keep trying."
                 : "Your progress can't be saved. Your last save is safe, and the game will keep trying.");

@@ -6,7 +6,7 @@ namespace Harrowmere.Audio;
 /// <summary>Loops one piece of music at a time, fading the old one out and then the new one in.</summary>
 public sealed class BgmPlayer : Node
 {
-    private const string MuteKey = "bgmMuteState";
+    internal const string MuteKey = "bgmMuteState";
     private const float FadeDuration = 0.5f;
 
     [Inject] private AudioDatabase audioDatabase = null!;

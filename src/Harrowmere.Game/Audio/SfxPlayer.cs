@@ -11,7 +11,7 @@ public sealed class SfxPlayer : Node
 
     public const int MAX_CHANNEL = 30;
 
-    private const string MuteKey = "isSfxMuteState";
+    internal const string MuteKey = "isSfxMuteState";
 
     [Inject] private AudioDatabase audioDatabase = null!;
 

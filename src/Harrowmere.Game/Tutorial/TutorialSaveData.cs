@@ -20,6 +20,9 @@ public sealed class TutorialSaveData : Node
 
     public bool finishTutorialCalled;
 
+    /// <summary>The keys that a save writes.</summary>
+    internal static IReadOnlySet<string> DescribedKeys => SavePass.KeysOf(new TutorialSaveData().Transfer);
+
     public void SaveData() => Transfer(SavePass.Save);
 
     public void LoadData() => SavePass.Load(Transfer);
@@ -56,11 +59,13 @@ public sealed class TutorialSaveData : Node
 
     private void Transfer(SavePass pass)
     {
-        pass.Value("currentTutorialLevel", ref currentTutorialLevel);
-        pass.Value("currentTutorialStep", ref currentTutorialStep);
+        const string called = "your progress in the tutorial";
+        pass.Value("currentTutorialLevel", ref currentTutorialLevel, least: 0, most: () => SaveBounds.TutorialLevel,
+            called: called);
+        pass.Value("currentTutorialStep", ref currentTutorialStep, called: called);
         pass.Value("finishTutorialCalled", ref finishTutorialCalled);
-        pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name);
-        pass.Pairs("miniTutorialState", miniTutorialState, name => name);
-        pass.Pairs("tutorialState", tutorialState, name => name);
+        pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name, called: called);
+        pass.Pairs("miniTutorialState", miniTutorialState, name => name, called: called);
+        pass.Pairs("tutorialState", tutorialState, name => name, called: called);
     }
 }

@@ -29,13 +29,17 @@ public sealed class ArtifactUpgradeTests : IDisposable
         {
             data.SetArtifactSet(1, BoarHelm, StormCirclet);
             data.SetArtifact(BoarHelm, Level);
-            data.SetArtifact(StormCirclet, level: 999);
+            data.SetArtifact(StormCirclet, level: TopLevel(StormCirclet));
         },
     });
 
     private readonly ArtifactDetailPopup popup;
 
     public ArtifactUpgradeTests() => popup = game.OpenArtifact(BoarHelm);
+
+    // As far as the tables let an artifact go; a save holds no level past it.
+    private static int TopLevel(int artifact) =>
+        ArtifactDetailsStaticDataGenerator.GetDataByTier(ArtifactStaticDataGenerator.GetDataByID(artifact)!.Tier)!.MaxLevel;
 
     private static Dictionary<int, int> Cost => ArtifactUpgradeCostStaticDataGenerator.GetDataByLevel(Level)!.UpgradeCost;
 

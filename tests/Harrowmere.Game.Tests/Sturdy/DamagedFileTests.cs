@@ -99,7 +99,7 @@ public sealed class DamagedFileTests
     [Theory]
     [InlineData(false, 5000, "Part of your latest save could not be read, so it was taken from the one before it. "
         + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.")]
-    [InlineData(true, 0, "Part of your saved game could not be read and was lost. "
+    [InlineData(true, 0, "Part of your saved game could not be read and was lost: your gold and items. "
         + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.")]
     public void A_damaged_entry_comes_from_the_save_before_or_starts_empty_and_is_told_once(
         bool damagedInBoth, double gold, string message)

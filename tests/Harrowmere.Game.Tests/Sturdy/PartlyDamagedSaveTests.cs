@@ -20,8 +20,20 @@ public sealed class PartlyDamagedSaveTests
     private const string TakenFromBefore = "Part of your latest save could not be read, so it was taken from the one before it. "
         + "A copy of the damaged save was kept in the game's data folder as preferences.json.damaged-1.";
 
-    private const string LostHere = "Part of your saved game could not be read and was lost. "
-        + "A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
+    // What was lost, and where it was kept, come between.
+    private const string Lost = "Part of your saved game could not be read and was lost: ";
+    private const string KeptAside = ". A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
+
+    private const string Latest = "the latest";
+    private const string Both = "both copies";
+
+    /// <summary>What the cloud save carries of what the player has.</summary>
+    private static readonly string[] KeptKeys =
+    [
+        "currentDungeonLevel", "historicalMaxDungeonLevel", "playerLevel", "ownedIngredients", "newOwnedHeroList",
+        "playerSkillList", "ownedArtifactList", "activeHeroList", "dailyDungeonMaxLevel", "currentTutorialLevel",
+        "tutorialState",
+    ];
 
     /// <summary>A player well on: a stage, levels, gold, orbs, a hero and an artifact raised, the tutorial done.</summary>
     private static readonly GameSetup Played = new()
@@ -94,6 +106,132 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(40, game.StageLevel);
     }
 
+    /// <summary>
+    /// Inside a value, what no save holds: an entry twice, a value past what the tables let a player reach, a key that every
+    /// save holds missing from both copies, a file the game would refuse once written back, a JSON value that is no text or
+    /// a slip of syntax, an id that the tables don't know. Each costs only its entry, mended from the copy before, or from
+    /// the cloud save that is offered where both copies lack it; everything else the player has stays.
+    /// </summary>
+    [Theory]
+    [InlineData("ownedIngredients", "append ;10030101:0", Latest, TakenFromBefore)]
+    [InlineData("tutorialState", "append ;can_summon:False", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append its first entry", Latest, TakenFromBefore)]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Latest, TakenFromBefore)]
+    [InlineData("playerLevel", "2000000000", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "level 999992", Latest, TakenFromBefore)]
+    [InlineData("currentTutorialLevel", "99", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13020301:999", Latest, TakenFromBefore)]
+    [InlineData("currentDungeonLevel maxDungeonLevel historicalMaxDungeonLevel", "2000000000", Both,
+        Lost + "your stage and your furthest stage" + KeptAside)]
+    [InlineData("playerLevel", "renamed PlayerLevel", Both, Lost + "your level" + KeptAside)]
+    [InlineData("currentDungeonLevel", "renamed CurrentDungeonLevel", Both, Lost + "your stage" + KeptAside)]
+    [InlineData("newOwnedHeroList", "renamed newOwnedHeroList ", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("agreePolicy", "renamed AgreePolicy", Both, Lost + "your consent to the terms" + KeptAside)]
+    [InlineData("padding", "padded to 64 MiB", Latest, null)]
+    [InlineData("playerLevel", "json true", Latest, TakenFromBefore)]
+    [InlineData("ownedIngredients", "json {}", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "json []", Latest, TakenFromBefore)]
+    [InlineData("tutorialState", "json 7", Latest, TakenFromBefore)]
+    [InlineData("playerLevel", "a comma too many", Latest, null)]
+    [InlineData("playerLevel", "a comment", Latest, null)]
+    [InlineData("playerLevel", "no comma after it", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Latest, TakenFromBefore)]
+    [InlineData("ownedArtifactList", "append ;1209999:1:1", Latest, TakenFromBefore)]
+    [InlineData("activeHeroList", "first 1109999", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("tutorialState", "append ;can_summon:False", Both, Lost + "your progress in the tutorial" + KeptAside)]
+    public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
+    {
+        using var game = StartPlayed();
+        var tutorial = game.Get<TutorialSaveData>();
+        tutorial.tutorialState["can_summon"] = true;
+        tutorial.ForceSave();
+        game.Data.playerSkillList.data[1001] = 3;
+        game.Data.dailyDungeonMaxLevel[13020301] = 3;
+        game.Data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        game.Data.ForceSave();
+        game.Data.ForceSave();
+        var kept = Kept(game);
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in files == Both ? new[] { path, path + ".previous" } : [path])
+                File.WriteAllText(file, Damage(File.ReadAllText(file), keys, damage));
+        });
+
+        // What the tables bound is told once they are open, and the tutorial's own once the game is entered.
+        var shown = 0;
+        bool Told()
+        {
+            if (told is null || !game.Texts.Contains(told))
+                return false;
+
+            Assert.Single(game.Texts, text => text == told);
+            shown++;
+            game.Tap("OK");
+            return true;
+        }
+
+        // Only a consent that was lost is asked again.
+        var login = game.Get<LoginMenu>();
+        var offer = game.Get<LoadServerDataPopup>();
+        var consent = game.Get<RegistrationPopup>();
+        bool Waits() => login.LoginTaskCompleted || consent.IsShowing || offer.IsShowing
+            || (told is not null && game.Texts.Contains(told));
+        game.RunUntil(Waits);
+        while (!login.LoginTaskCompleted)
+        {
+            if (Told())
+                continue;
+
+            if (consent.IsShowing)
+            {
+                Assert.Equal("agreePolicy", keys);
+                game.Tap("Continue");
+                game.Tap("Accept");
+                game.RunUntil(() => !consent.IsShowing);
+            }
+            else if (offer.IsShowing)
+            {
+                Assert.Equal(Both, files);
+                game.Tap("LOAD");
+                game.RunUntil(() => !offer.IsShowing);
+            }
+
+            game.RunUntil(Waits);
+        }
+
+        Assert.False(game.Get<RegistrationPopup>().IsShowing);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        game.Run(0.5);
+        Told();
+        Assert.Equal(told is null ? 0 : 1, shown);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(kept, Kept(game));
+        Assert.Equal(
+            told is null ? 0 : 1, game.Log.Lines.Count(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
+
+        // The next save and the cloud save hold what the player has, and nothing that no save holds.
+        game.Data.ForceSave();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        Assert.True(new FileInfo(path).Length < 1 << 20);
+        var saved = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.Null(saved["padding"]);
+        var cloud = PrefData(game.Sent("save_data")[^1])!.AsArray()
+            .ToDictionary(entry => (string)entry!["key"]!, entry => (string?)entry!["value"]);
+        foreach (var key in KeptKeys)
+            Assert.Equal((key, (string?)saved[key]), (key, cloud[key]));
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(kept, Kept(game));
+    }
+
     [Fact]
     public void A_key_that_neither_copy_holds_is_from_an_older_build_and_takes_its_default_without_a_word()
     {
@@ -112,9 +250,10 @@ public sealed class PartlyDamagedSaveTests
     }
 
     [Theory]
-    [InlineData("ownedIngredients", "10030101:NaN")]
-    [InlineData("playerLevel", null)]
-    public void A_part_that_both_copies_lost_costs_that_part_alone_and_the_cloud_save_is_offered(string key, string? entry)
+    [InlineData("ownedIngredients", "10030101:NaN", "your gold and items")]
+    [InlineData("playerLevel", null, "your level")]
+    public void A_part_that_both_copies_lost_costs_that_part_alone_and_the_cloud_save_is_offered(
+        string key, string? entry, string lost)
     {
         using var game = StartPlayed();
         var others = game.Data.ownedIngredientList.Values.Where(item => item.id != ItemIds.Gold).ToDictionary(item => item.id, item => item.count);
@@ -135,7 +274,7 @@ public sealed class PartlyDamagedSaveTests
         });
 
         game.Run(0.5);
-        Assert.Single(game.Texts, shown => shown == LostHere);
+        Assert.Single(game.Texts, shown => shown == Lost + lost + KeptAside);
         game.Tap("OK");
         game.WaitForPopup<LoadServerDataPopup>();
         Assert.Contains("Part of the saved game on this device was lost. The server holds a saved game, which may be a few "
@@ -160,8 +299,9 @@ public sealed class PartlyDamagedSaveTests
 
     /// <summary>The gameplay save loads at the start and the tutorial's on entering the game; both read the one file.</summary>
     [Theory]
-    [InlineData("playerLevel", "currentTutorialStep", new[] { LostHere })]
-    [InlineData("currentTutorialStep", "playerLevel", new[] { TakenFromBefore, LostHere })]
+    [InlineData("playerLevel", "currentTutorialStep", new[] { Lost + "your level" + KeptAside })]
+    [InlineData(
+        "currentTutorialStep", "playerLevel", new[] { TakenFromBefore, Lost + "your progress in the tutorial" + KeptAside })]
     public void A_save_that_two_loaders_find_damaged_is_kept_once_and_told_again_only_of_a_loss(
         string lostInBoth, string damagedInLatest, string[] told)
     {
@@ -287,6 +427,72 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(87, DiskState.Read(game.DataDirectory).PlayerLevel);
     }
 
+    /// <summary>
+    /// The stage, the furthest stage, level, gold, heroes, team, skills, artifacts, daily dungeons and tutorial.
+    /// </summary>
+    private static string Kept(GameDriver game)
+    {
+        static string Sorted<T>(IEnumerable<T> items) =>
+            string.Join(' ', items.Select(item => $"{item}").Order(StringComparer.Ordinal));
+        var data = game.Data;
+        var tutorial = game.Get<TutorialSaveData>();
+        return $"stage {game.StageLevel}, furthest {data.historicalMaxDungeonLevel}, level {data.playerLevel}, "
+            + $"gold {game.Wallet.CurrentGold.Value}, "
+            + $"heroes {Sorted(data.ownedHeroList.Select(hero => hero.ToSaveDataString()))}, "
+            + $"team {string.Join(' ', data.activeHeroList)}, skills {data.playerSkillList.ToSaveDataString()}, "
+            + $"artifacts {Sorted(data.ownedArtifactList.Select(artifact => artifact.ToSaveDataString()))}, "
+            + $"daily {Sorted(data.dailyDungeonMaxLevel)}, "
+            + $"tutorial {tutorial.currentTutorialLevel} {Sorted(tutorial.tutorialState)}";
+    }
+
+    /// <summary>The entries of the cloud save, wherever the request holds them.</summary>
+    private static JsonNode? PrefData(JsonNode? node) => node switch
+    {
+        JsonObject entries when entries["pref_data"] is { } found => found,
+        JsonObject entries => entries.Select(entry => PrefData(entry.Value)).FirstOrDefault(found => found is not null),
+        JsonArray items => items.Select(PrefData).FirstOrDefault(found => found is not null),
+        _ => null,
+    };
+
+    [Fact]
+    public void A_save_too_large_to_be_read_back_is_never_written_and_no_copy_is_replaced()
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var (latest, previous) = (File.ReadAllBytes(path), File.ReadAllBytes(path + ".previous"));
+
+        game.Data.MailReadList.Add(new string('m', 64 << 20));
+        game.Data.ForceSave();
+        game.Run(0.5);
+        Assert.Single(game.Texts, text => text == "Your progress can't be saved: it has grown too large to be read back. "
+            + "Your last save is safe.");
+        Assert.Equal(latest, File.ReadAllBytes(path));
+        Assert.Equal(previous, File.ReadAllBytes(path + ".previous"));
+        Assert.False(File.Exists(path + ".tmp"));
+        game.Tap("OK");
+
+        game.Data.MailReadList.RemoveAt(game.Data.MailReadList.Count - 1);
+        game.Data.playerLevel = 87;
+        game.Data.ForceSave();
+        game.Restart();
+        game.EnterGame();
+        Assert.Equal((87, 40), (game.Data.playerLevel, game.StageLevel));
+    }
+
+    [Fact]
+    public void Every_key_of_a_played_folder_is_one_that_the_next_start_reads()
+    {
+        using var game = StartPlayed();
+        game.Get<TutorialSaveData>().ForceSave();
+        var keys = JsonNode.Parse(File.ReadAllText(Path.Combine(game.DataDirectory, "preferences.json")))!.AsObject()
+            .Select(entry => entry.Key);
+
+        Assert.All(keys, key => Assert.True(PreferenceKeys.IsOwn(key), $"The next start leaves out {key}."));
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Log.Lines, line => line.Contains("never writes", StringComparison.Ordinal));
+    }
+
     private static bool Run(string program, params string[] arguments)
     {
         try
@@ -318,8 +524,40 @@ public sealed class PartlyDamagedSaveTests
     {
         var names = keys.Split(' ');
         var entries = JsonNode.Parse(save)!.AsObject();
+        var at = save.IndexOf($"\"{names[0]}\":", StringComparison.Ordinal);
         switch (damage)
         {
+            case "padded to 64 MiB":
+                var padding = save.TrimEnd()[..^1] + ",\"padding\":\"";
+                var room = (64 << 20) - System.Text.Encoding.UTF8.GetByteCount(padding) - 2;
+                return padding + string.Concat(Enumerable.Repeat("\\\"", room / 2)) + new string('x', room % 2) + "\"}";
+            case "a comma too many":
+                return save.TrimEnd()[..^1].TrimEnd() + ",\n}";
+            case "a comment":
+                return "{ // kept by hand\n/* the player's own */" + save.TrimStart()[1..];
+            case "no comma after it":
+                return save.Remove(save.IndexOf("\",", at, StringComparison.Ordinal) + 1, 1);
+            case var raw when raw.StartsWith("json ", StringComparison.Ordinal):
+                entries[names[0]] = JsonNode.Parse(raw[5..]);
+                break;
+            case var name when name.StartsWith("renamed ", StringComparison.Ordinal):
+                var value = entries[names[0]]!.DeepClone();
+                entries.Remove(names[0]);
+                entries[name[8..]] = value;
+                break;
+            case "append its first entry":
+                entries[names[0]] = $"{entries[names[0]]};{((string)entries[names[0]]!).Split(';')[0]}";
+                break;
+            case var tail when tail.StartsWith("append ", StringComparison.Ordinal):
+                entries[names[0]] = $"{entries[names[0]]}{tail[7..]}";
+                break;
+            case var level when level.StartsWith("level ", StringComparison.Ordinal):
+                entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';')
+                    .Select(entry => string.Join(':', entry.Split(':')[..2].Append(level[6..]))));
+                break;
+            case var first when first.StartsWith("first ", StringComparison.Ordinal):
+                entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';').Skip(1).Prepend(first[6..]));
+                break;
             case "missing" when keys.StartsWith("all but", StringComparison.Ordinal):
                 foreach (var key in entries.Select(entry => entry.Key).Except(GameplayData.SavedKeys).ToList())
                     entries.Remove(key);

@@ -26,7 +26,8 @@ internal static class BootTrial
 
         // As on the desktop, the first frame comes before the server's first answer.
         var network = new NetworkTap(new HttpClientHandler()) { Answer = _ => new TaskCompletionSource<HttpResponseMessage>().Task };
-        var preferences = new PreferenceStore(Path.Combine(dataDirectory, "preferences.json"), savedKeys: GameplayData.SavedKeys);
+        var preferences = new PreferenceStore(
+            Path.Combine(dataDirectory, "preferences.json"), savedKeys: GameplayData.SavedKeys, ownKey: PreferenceKeys.IsOwn);
         var services = new EngineServices(
             new HeadlessDevice(dataDirectory), preferences, network, new SilentAudioOutput(), TimeProvider.System, 1);
         using var loop = GameApp.Start(services, GameDriver.TestSettings);

@@ -218,7 +218,8 @@ public abstract class Driver : IDisposable
     protected GameLoop StartLoop(HttpMessageHandler http, int seed, Func<EngineServices, GameLoop> start)
     {
         Device = new HeadlessDevice(DataDirectory);
-        var preferences = new PreferenceStore(Path.Combine(DataDirectory, "preferences.json"), syncToDisk: false, GameplayData.SavedKeys);
+        var preferences = new PreferenceStore(
+            Path.Combine(DataDirectory, "preferences.json"), syncToDisk: false, GameplayData.SavedKeys, PreferenceKeys.IsOwn);
         return loop = start(new EngineServices(Device, preferences, http, Audio, Clock, seed));
     }
 

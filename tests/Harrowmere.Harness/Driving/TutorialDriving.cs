@@ -12,7 +12,8 @@ public static class TutorialDriving
     /// <summary>Stores the progress of a player who has seen every lesson, for the next game scene to load.</summary>
     public static void MarkTutorialFinished()
     {
-        var progress = new TutorialSaveData { currentTutorialLevel = int.MaxValue, finishTutorialCalled = true };
+        var last = TutorialProgressStaticDataGenerator.GetAllData().Max(row => row.Stage);
+        var progress = new TutorialSaveData { currentTutorialLevel = last, finishTutorialCalled = true };
         progress.finishedMiniTutorial.AddRange(["boss_failed", "open_panel_shop"]);
         progress.miniTutorialState[GachaTutorialManager.HeroKey] = progress.miniTutorialState[GachaTutorialManager.ArtifactKey] = true;
         progress.SaveData();

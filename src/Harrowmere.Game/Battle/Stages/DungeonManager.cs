@@ -3,7 +3,7 @@ namespace Harrowmere.Battle;
 /// <summary>Owns the stage level and its records, chooses each stage's environment and opens its area.</summary>
 public sealed class DungeonManager : Node
 {
-    private const int MainGameplayID = 1;
+    public const int MainGameplayID = 1;
     private const int MaxEnvironmentRedraws = 3;
 
     [Inject] private readonly SceneSwitcher sceneSwitcher = null!;

@@ -1,3 +1,5 @@
+using Harrowmere.Startup;
+
 namespace Harrowmere.Data.Local;
 
 public sealed partial class GameplayData
@@ -17,11 +19,18 @@ public sealed partial class GameplayData
     public static IReadOnlyList<string> SavedKeys { get; } =
         [SaveCountKey, "playerLevel", "historicalMaxDungeonLevel", "newOwnedHeroList", "ownedIngredients"];
 
+    /// <summary>The keys that a save writes beside the counter.</summary>
+    internal static IReadOnlySet<string> DescribedKeys => SavePass.KeysOf(new GameplayData().Transfer);
+
     private void LoadData() => SavePass.Load(pass =>
     {
         var count = saveCount;
         pass.Counter(SaveCountKey, ref count);
         saveCount = count;
+
+        // The consent comes before the first counted save, and only erasing everything takes it back.
+        if (saveCount > 0)
+            pass.Kept(GDPRTask.AgreePolicyKey, "your consent to the terms");
         Transfer(pass);
     });
 
@@ -64,20 +73,26 @@ public sealed partial class GameplayData
         pass.Value("canRebirth", ref canRebirth);
         pass.Value("vipLevel", ref vipLevel, least: 0);
         pass.Value("vipPoint", ref vipPoint, least: 0);
-        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1);
-        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1);
-        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1);
-        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1);
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel, always: true,
+            called: "your level");
+        pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage,
+            always: true, called: "your stage");
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage, always: true,
+            called: "your stage");
+        pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1,
+            most: () => SaveBounds.Stage, always: true, called: "your furthest stage");
         pass.Value("currentKillCount", ref currentKillCount);
         pass.Value("rebirthCount", ref rebirthCount, least: 0);
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
         pass.Value("lastRebirthTime", ref lastRebirthTime);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);
-        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true);
-        pass.Record("playerSkillList", playerSkillList);
-        pass.Records("newOwnedHeroList", ownedHeroList, filled: true);
-        pass.Records("ownedArtifactList", ownedArtifactList, filled: true);
-        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true);
+        pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true,
+            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id, called: "your team");
+        pass.Record("playerSkillList", playerSkillList, called: "your skills");
+        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, always: true, called: "your heroes");
+        pass.Owned("ownedArtifactList", ownedArtifactList, SaveBounds.Artifact, called: "your artifacts");
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, always: true,
+            called: "your gold and items");
         pass.Record("activeArtifactList", activeArtifactList);
         pass.Record("equipArtifactList", equipedArtifactList);
         pass.Value("slotCount", ref slotCount, whenAbsent: 6);
@@ -87,7 +102,8 @@ public sealed partial class GameplayData
         pass.Groups("formationEquipedArtifactDictionary", formationEquipedArtifactDictionary,
             SaveText.WritePairs, text => LocalData.Parse<DictionaryIntData>(text).data);
         pass.Value("formationArtifactSlot", ref formationArtifactSlot, whenAbsent: 1);
-        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel);
+        pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel, pair => SaveBounds.DailyDungeon(pair.Item1, pair.Item2),
+            called: "your daily dungeons");
         pass.Value("sfxMute", ref sfxMute);
         pass.Pairs("buttonLockData", buttonLockData, name => name);
         pass.Pairs("newsDontShow", newsDontShowDictionary);

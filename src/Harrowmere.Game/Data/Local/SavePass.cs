@@ -1,17 +1,28 @@
+using System.Collections.Concurrent;
 using Harrowmere.Engine.Storage;
 
 namespace Harrowmere.Data.Local;
 
-/// <summary>One run over the saved fields that either loads or saves them, so that a single list of keys serves both.</summary>
+/// <summary>
+/// One run over the saved fields that either loads or saves them, so that a single description of the save serves both: for
+/// each key its type, its form (a list's entries, each once where the game writes it once) and its bounds (what the tables let
+/// a player reach). What the load finds outside the description is damage.
+/// </summary>
 internal sealed class SavePass
 {
     public static readonly SavePass Save = new(isLoad: false);
 
     private readonly bool isLoad;
     private readonly List<string> lost = [];
+
+    // The keys that a describing run comes across; null for a run that loads or saves.
+    private readonly HashSet<string>? keys;
     private DamagedCopy? damagedCopy;
 
-    private SavePass(bool isLoad) => this.isLoad = isLoad;
+    // What the player calls the part of the save that a key holds, for the keys that hold what the player has.
+    private static readonly ConcurrentDictionary<string, string> Called = new();
+
+    private SavePass(bool isLoad, HashSet<string>? keys = null) => (this.isLoad, this.keys) = (isLoad, keys);
 
     private static PreferenceStore Store => GameLoop.Current.Preferences;
 
@@ -33,16 +44,59 @@ internal sealed class SavePass
         if (pass.damagedCopy is not { } copy || !copy.Tell(lost))
             return;
 
+        var what = pass.lost.Select(key => Called.GetValueOrDefault(key)).OfType<string>().Distinct().ToList() switch
+        {
+            [] => "",
+            [var one] => $": {one}",
+            var many => $": {string.Join(", ", many[..^1])} and {many[^1]}",
+        };
         Store.Report(lost
-            ? "Part of your saved game could not be read and was lost. "
+            ? $"Part of your saved game could not be read and was lost{what}. "
               + $"A copy of it was kept in the game's data folder as {copy.Name}."
             : "Part of your latest save could not be read, so it was taken from the one before it. "
               + $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.", lost);
     }
 
+    /// <summary>
+    /// A key that another part of the game writes, which every save that holds it has held since the first: a save without
+    /// it lost it, and the player is told of the loss.
+    /// </summary>
+    /// <param name="called">What the player calls what the key holds.</param>
+    public void Kept(string key, string called)
+    {
+        Name(key, called);
+        Always(key);
+    }
+
+    /// <summary>The keys that the run saves, found without touching the store or the fields.</summary>
+    public static IReadOnlySet<string> KeysOf(Action<SavePass> transfer)
+    {
+        var pass = new SavePass(isLoad: false, keys: []);
+        transfer(pass);
+        return pass.keys!;
+    }
+
     /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
-    public void Value(string key, ref int field, int whenAbsent = 0, int least = int.MinValue) =>
-        Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt, Reads<int>(value => value >= least));
+    /// <param name="most">
+    /// The most that the tables let a player reach, or null where they aren't open; one past it is damage.
+    /// </param>
+    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Value(
+        string key,
+        ref int field,
+        int whenAbsent = 0,
+        int least = int.MinValue,
+        Func<int?>? most = null,
+        bool always = false,
+        string? called = null)
+    {
+        Name(key, called);
+        if (always)
+            Always(key);
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt,
+            Reads<int>(value => value >= least && (!isLoad || most?.Invoke() is not { } top || value <= top)));
+    }
 
     public void Value(string key, ref long field) =>
         Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong, Reads<long>(_ => true));
@@ -69,38 +123,102 @@ internal sealed class SavePass
     public void Value(string key, ref string field) =>
         Value(key, ref field, "", SaveDataHelper.GetString, SaveDataHelper.SetString);
 
-    public void Record(string key, LocalData record, bool keepWhenEmpty = true) =>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Record(string key, LocalData record, bool keepWhenEmpty = true, string? called = null)
+    {
+        Name(key, called);
         Text(key, record.ToSaveDataString, record.ParseSaveDataString, keepWhenEmpty);
+    }
 
     /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
-    public void List<T>(string key, List<T> list, Func<T, string> write, Func<string, T> read, bool filled = false) =>
+    /// <param name="fault">Why an entry can't be, or null where it can; an entry that can't be is damage.</param>
+    /// <param name="once">What of an entry the game writes once in the list; a second entry with it is damage.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void List<T>(
+        string key,
+        List<T> list,
+        Func<T, string> write,
+        Func<string, T> read,
+        bool filled = false,
+        Func<T, string?>? fault = null,
+        Func<T, object>? once = null,
+        string? called = null)
+    {
+        Name(key, called);
         Text(key, () => string.Join(';', list.Select(write)), text =>
         {
-            list.Clear();
-            list.AddRange(SaveText.Split(text, ';').Select(read));
-        }, entries: ';', filled: filled);
+            var entries = SaveText.Split(text, ';').Select(read);
+            if (fault is not null)
+                entries = entries.Checked(fault);
+            if (once is not null)
+                entries = entries.Once(once);
 
-    /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
-    public void Records<T>(string key, List<T> list, bool filled = false) where T : LocalData, new() =>
-        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled);
+            var loaded = entries.ToList();
+            list.Clear();
+            list.AddRange(loaded);
+        }, entries: ';', filled: filled);
+    }
+
+    /// <summary>A list of owned things, each once by its id, which the tables must know.</summary>
+    /// <param name="fault">Why the tables can't hold a record, or null where they can.</param>
+    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Owned<T>(string key, List<T> list, Func<T, string?> fault, bool always = false, string? called = null)
+        where T : OwnedUpgradable, new()
+    {
+        if (always)
+            Always(key);
+        List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled: true, fault, record => record.id,
+            called);
+    }
 
     /// <summary>A map that is saved as the list of its records, each of which knows its own key.</summary>
     /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
-    public void Records<TKey, T>(string key, Dictionary<TKey, T> map, Func<T, TKey> keyOf, bool filled = false)
-        where TKey : notnull where T : LocalData, new() =>
+    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Records<TKey, T>(
+        string key,
+        Dictionary<TKey, T> map,
+        Func<T, TKey> keyOf,
+        bool filled = false,
+        bool always = false,
+        string? called = null)
+        where TKey : notnull where T : LocalData, new()
+    {
+        Name(key, called);
+        if (always)
+            Always(key);
         Text(
             key,
             () => string.Join(';', map.Values.Select(record => record.ToSaveDataString())),
             text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))),
             entries: ';',
             filled: filled);
+    }
 
-    public void Pairs<T>(string key, Dictionary<int, T> map) where T : struct, IParsable<T> =>
-        Pairs(key, map, SaveText.Value<int>);
+    /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Pairs<T>(string key, Dictionary<int, T> map, Func<(int, T), string?>? fault = null, string? called = null)
+        where T : struct, IParsable<T> =>
+        Pairs(key, map, SaveText.Value<int>, fault, called);
 
-    public void Pairs<TKey, T>(string key, Dictionary<TKey, T> map, Func<string, TKey> readKey)
-        where TKey : notnull where T : struct, IParsable<T> =>
-        Text(key, () => SaveText.WritePairs(map), text => map.Refill(SaveText.ReadPairs<TKey, T>(text, readKey)), entries: ';');
+    /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Pairs<TKey, T>(
+        string key,
+        Dictionary<TKey, T> map,
+        Func<string, TKey> readKey,
+        Func<(TKey, T), string?>? fault = null,
+        string? called = null)
+        where TKey : notnull where T : struct, IParsable<T>
+    {
+        Name(key, called);
+        Text(key, () => SaveText.WritePairs(map), text =>
+        {
+            var pairs = SaveText.ReadPairs<TKey, T>(text, readKey);
+            map.Refill(fault is null ? pairs : pairs.Checked(fault));
+        }, entries: ';');
+    }
 
     /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
     public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read, bool filled = false) =>
@@ -111,6 +229,12 @@ internal sealed class SavePass
             entries: '&',
             filled: filled);
 
+    private static void Name(string key, string? called)
+    {
+        if (called is not null)
+            Called.TryAdd(key, called);
+    }
+
     private static Func<string, bool> Reads<T>(Func<T, bool> holds) where T : struct, IParsable<T> =>
         text => NumberText.TryParse(text, out T value) && holds(value);
 
@@ -118,6 +242,9 @@ internal sealed class SavePass
     private void Value<T>(
         string key, ref T field, T whenAbsent, Func<string, T, T> get, Action<string, T> set, Func<string, bool>? reads = null)
     {
+        if (keys?.Add(key) is not null)
+            return;
+
         if (!isLoad)
         {
             set(key, field);
@@ -143,6 +270,9 @@ internal sealed class SavePass
     private void Text(
         string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true, char? entries = null, bool filled = false)
     {
+        if (keys?.Add(key) is not null)
+            return;
+
         if (!isLoad)
         {
             SaveDataHelper.SetString(key, write());
@@ -169,18 +299,39 @@ internal sealed class SavePass
         }
     }
 
-    // Where the save before can't stand in, the entries that read are kept, and only the others are lost.
+    // Where the save before can't stand in, the entries that read are kept, and only the others are lost: of an entry that
+    // comes twice, the first.
     private void Mend(string key, string text, Func<string> write, Action<string> read, char? entries)
     {
         if (Earlier(key, earlier => TryRead(read, earlier, out _)) is null)
         {
-            read(entries is { } separator
-                ? string.Join(separator, SaveText.Split(text, separator).Where(entry => TryRead(read, entry, out _)))
-                : "");
+            var kept = new List<string>();
+            if (entries is { } separator)
+            {
+                foreach (var entry in SaveText.Split(text, separator))
+                {
+                    if (TryRead(read, string.Join(separator, kept.Append(entry)), out _))
+                        kept.Add(entry);
+                }
+            }
+
+            read(string.Join(entries ?? ';', kept));
         }
 
         // A later load in this run then finds nothing to mend.
         SaveDataHelper.SetString(key, write());
+    }
+
+    // A key that every save has held since the first, missing from a store that holds a save, was lost with its copy before:
+    // the store's read puts back one that only the copy before holds.
+    private void Always(string key)
+    {
+        if (!isLoad || Store.HasKey(key) || !Store.HasKey(GameplayData.SaveCountKey))
+            return;
+
+        Log.Warning($"The saved {key} is missing, and the save before lacks it too.");
+        damagedCopy ??= Store.KeepDamaged(key);
+        lost.Add(key);
     }
 
     // The damaged save is copied aside before the store's text is replaced, and the save before fills in where it can.

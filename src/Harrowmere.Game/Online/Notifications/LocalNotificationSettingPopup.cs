@@ -10,10 +10,13 @@ public sealed class LocalNotificationSettingPopup : Popup
     [Inject] private readonly PreferenceStore preferences = null!;
     [Inject] private readonly GameSettings settings = null!;
 
-    private readonly Setting notifSuper = new("notifSuper", "ui/bell", "All notifications");
-    private readonly Setting notifDailyLogin = new("notifDailyLogin", "ui/calendar", "Daily login");
-    private readonly Setting notifAscendReady = new("notifAscendReady", "ui/rebirth", "Ascend ready");
-    private readonly Setting notifBankFiled = new("notifBankFiled", "ui/bank", "Bank full");
+    /// <summary>Where each switch is stored: the master switch first.</summary>
+    internal static readonly string[] SettingKeys = ["notifSuper", "notifDailyLogin", "notifAscendReady", "notifBankFiled"];
+
+    private readonly Setting notifSuper = new(SettingKeys[0], "ui/bell", "All notifications");
+    private readonly Setting notifDailyLogin = new(SettingKeys[1], "ui/calendar", "Daily login");
+    private readonly Setting notifAscendReady = new(SettingKeys[2], "ui/rebirth", "Ascend ready");
+    private readonly Setting notifBankFiled = new(SettingKeys[3], "ui/bank", "Bank full");
 
     public bool NotifDailyLogin => notifDailyLogin.IsOn.Value;
 

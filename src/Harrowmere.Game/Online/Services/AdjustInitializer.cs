@@ -12,7 +12,7 @@ public sealed class AdjustInitializer(
     PreferenceStore preferences)
     : IInitializable, ITickable, ILateDisposable
 {
-    private const string StorageKey = "AdjustAttributionData";
+    internal const string StorageKey = "AdjustAttributionData";
 
     private readonly CompositeDisposable disposer = [];
     private bool loginDone;

@@ -5,7 +5,7 @@ namespace Harrowmere.Platform;
 /// <summary>Attribution that never leaves the device: every install is organic, and events only reach the log.</summary>
 public sealed class LocalAttributionService(PreferenceStore preferences) : IAttributionService, ITickable
 {
-    private const string ReportedKey = "attributionReported";
+    internal const string ReportedKey = "attributionReported";
 
     private Action<Attribution>? waiting;
 

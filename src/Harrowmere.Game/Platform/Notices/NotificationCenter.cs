@@ -6,7 +6,7 @@ namespace Harrowmere.Platform;
 /// <summary>The stored schedule of notifications. It delivers those that fall due while the game runs.</summary>
 public sealed class NotificationCenter : ITickable
 {
-    private const string StorageKey = "notificationSchedule";
+    internal const string StorageKey = "notificationSchedule";
 
     private readonly PreferenceStore preferences;
     private readonly Dictionary<string, Channel> channels = [];

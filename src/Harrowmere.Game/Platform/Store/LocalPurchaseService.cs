@@ -9,7 +9,7 @@ namespace Harrowmere.Platform;
 /// <summary>A store that charges no money. It signs receipts, and delivers a purchase at every start until it is confirmed.</summary>
 public sealed class LocalPurchaseService(PreferenceStore preferences, GameSettings settings, Scene scene) : IPurchaseService
 {
-    private const string StorageKey = "storePendingPurchases";
+    internal const string StorageKey = "storePendingPurchases";
 
     private readonly Subject<Product> onPurchaseRequested = new();
     private List<Product> catalogue = [];

@@ -12,7 +12,7 @@ public sealed class LoadManifestTask(
     GameSettings settings,
     PreferenceStore preferences) : BaseLoadingTask(description)
 {
-    private const string LastDbPathKey = "lastManifestDbPath";
+    internal const string LastDbPathKey = "lastManifestDbPath";
 
     public override IEnumerator Execute()
     {

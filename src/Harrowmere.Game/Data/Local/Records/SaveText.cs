@@ -34,12 +34,33 @@ internal static class SaveText
         Split(text, separator).Select(group => Fields(group, '#', 2)).Select(fields => (Value<int>(fields[0]), read(fields[1])));
 
     /// <summary>Refills the map in place, since others may hold on to it.</summary>
+    /// <exception cref="FormatException">A key comes twice, which no write makes.</exception>
     public static Dictionary<TKey, TValue> Refill<TKey, TValue>(
         this Dictionary<TKey, TValue> map, IEnumerable<(TKey, TValue)> entries) where TKey : notnull
     {
         map.Clear();
         foreach (var (key, value) in entries)
-            map[key] = value;
+        {
+            if (!map.TryAdd(key, value))
+                throw Twice(key);
+        }
+
         return map;
     }
+
+    /// <summary>Takes the entries as they come, and fails at one whose key came before.</summary>
+    public static IEnumerable<T> Once<T>(this IEnumerable<T> entries, Func<T, object> keyOf)
+    {
+        var seen = new HashSet<object>();
+        foreach (var entry in entries)
+            yield return seen.Add(keyOf(entry)) ? entry : throw Twice(keyOf(entry));
+    }
+
+    /// <summary>Takes the entries as they come, and fails at one that the check finds a fault in.</summary>
+    /// <param name="fault">Why the entry can't be, or null where it can.</param>
+    public static IEnumerable<T> Checked<T>(this IEnumerable<T> entries, Func<T, string?> fault) =>
+        entries.Select(entry => fault(entry) is { } problem ? throw new FormatException(problem) : entry);
+
+    private static FormatException Twice(object key) =>
+        new($"It holds {LogText.Escape(Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture) ?? "")} twice.");
 }

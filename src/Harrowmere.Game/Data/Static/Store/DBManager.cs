@@ -24,6 +24,9 @@ public static class DBManager
 
     public static SqliteConnection Connection => connection ?? Use(Connect());
 
+    /// <summary>Whether a file is open, so that the tables can be asked without opening one.</summary>
+    public static bool IsOpen => connection is not null;
+
     /// <summary>
     /// Whether the open file was built when an empty date was still written as empty text rather than NULL, which the
     /// file's user version tells. Such a file reads an empty date as the earliest, as NULL reads in any file.

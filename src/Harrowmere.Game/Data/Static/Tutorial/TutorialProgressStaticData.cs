@@ -17,6 +17,8 @@ public sealed class TutorialProgressStaticDataGenerator : StaticDataGenerator<Tu
 {
     public static void Initialize(bool loadAll) => Initialize("tutorial_progress", loadAll);
 
+    public static List<TutorialProgressStaticData> GetAllData() => GetDataList("SELECT * FROM {0}");
+
     public static List<TutorialProgressStaticData> GetDataListByGroup(int group) =>
         GetDataList("SELECT * FROM {0} WHERE `group`= {1}", group);
 }
