@@ -65,6 +65,9 @@ public class Label : Node, IColored
     /// <summary>The box's height for a label that has none of its own, such as a wrapped name in a list's row.</summary>
     public float MaxHeight { get; set => Change(ref field, value); } = Unbounded;
 
+    /// <summary>The same as <see cref="MaxHeight"/>, in lines of the text at its full size.</summary>
+    public int MaxLines { get; set => Change(ref field, value); } = int.MaxValue;
+
     /// <summary>Sets the text within the label otherwise than <see cref="Node.Alignment"/> does.</summary>
     public Vector2? TextAlign { get; set; }
 
@@ -127,7 +130,8 @@ public class Label : Node, IColored
     protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
     {
         var outline = new Vector2(style.OutlineWidth * 2, 0);
-        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), MathF.Min(OrUnbounded(inner.Y), MaxHeight)) - outline;
+        var height = MathF.Min(OrUnbounded(inner.Y), MathF.Min(MaxHeight, MaxLines * TextLayout.LineHeight(style)));
+        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), height) - outline;
         if (layout is null || limit != layoutLimit)
         {
             DropPicture();

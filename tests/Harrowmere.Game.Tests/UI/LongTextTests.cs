@@ -1,14 +1,18 @@
 using System.Numerics;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Dungeon;
 using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
 using Harrowmere.Progression;
+using Harrowmere.Skills;
 using Harrowmere.Summon;
 using SkiaSharp;
+using static Harrowmere.Harness.HeroDriving;
+using static Harrowmere.Harness.SkillDriving;
 
 namespace Harrowmere.Tests.UI;
 
@@ -36,6 +40,14 @@ public sealed class LongTextTests
         { "monster", "enemy", ["display_name"], "" },
         { "missions", "mission", ["display_name"], "CLAIM" },
         { "artifact info", "artifact", ["display_name", "description"], "Level Up" },
+        { "codex", "hero", ["display_name"], "Rewards" },
+        { "dungeon list", "dungeon_event", ["description"], "Enter" },
+        { "dungeon levels", "dungeon_level", ["name", "description"], "Enter" },
+        { "heroes replace", "hero", ["display_name"], "Cancel" },
+        { "summon artifact info", "artifact", ["display_name", "description"], "OK" },
+        { "summon guarantees", "gacha_event", ["detail_description"], "Close" },
+        { "skill choice", "player_skill", ["display_name", "description"], "Reroll" },
+        { "player skills", "player_skill", ["display_name", "description"], "" },
     };
 
     [Theory]
@@ -47,11 +59,21 @@ public sealed class LongTextTests
         {
             Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns)) : null,
             DailyRewards = screen == "daily wheel",
+            Stage = screen.Contains("skill") ? 41 : 11,
             Gold = 1e9,
             Ingredients = 100,
+            Gems = 3000,
             Tickets = 10,
+            Heroes = screen == "heroes replace" ? [.. Enumerable.Range(HeroDriving.Pyra, 17)] : [],
             Artifacts = [ArtifactDriving.LamplighterCap],
-            Arrange = data => data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120),
+            Arrange = data =>
+            {
+                data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120);
+                if (screen == "heroes replace")
+                    data.SetTeam(Brannoch, Isolde, Tamsin, Zephyra, Odo, Vesper);
+                if (screen == "player skills")
+                    data.SetSkills(FallingStar, ClockworkTurret, WarHorn);
+            },
         });
         var shown = Open(game, screen);
         game.Run(1);
@@ -64,7 +86,10 @@ public sealed class LongTextTests
             var (drawn, box) = (Drawn(label), Inflated(label.ScreenBounds, 1, 3));
             Assert.True(box.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside its box {box}");
             Assert.True(view.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside {view}");
-            foreach (var other in game.All<Button>(shown).Where(other => game.CanPress(other) && !label.IsWithin(other)))
+            // A button that the label's whole box sits on, as a sheet's background is, is not one it runs under.
+            var beside = game.All<Button>(shown)
+                .Where(other => game.CanPress(other) && !label.IsWithin(other) && !other.ScreenBounds.Contains(label.ScreenBounds));
+            foreach (var other in beside)
                 Assert.False(Overlap(drawn, other.ScreenBounds, 1), $"{Describe(label)} runs under {other}");
             foreach (var other in game.All<Label>(shown).Where(other => other != label && other.PlainText.Length > 0))
                 Assert.False(Overlap(drawn, Drawn(other), 6), $"{Describe(label)} runs into \"{other.PlainText}\"");
@@ -121,6 +146,36 @@ public sealed class LongTextTests
                 return game.Get<MissionSubPanel>();
             case "artifact info":
                 return game.OpenArtifact(ArtifactDriving.LamplighterCap);
+            case "codex":
+                game.OpenPanel("meta");
+                game.Tap("Codex");
+                return game.WaitForPopup<CodexPopup>();
+            case "dungeon list":
+                game.OpenDungeonList();
+                return game.Get<DailyDungeonSubPanel>();
+            case "dungeon levels":
+                game.OpenDungeonList();
+                game.ChooseDungeon(DungeonDriving.Forge);
+                return game.Get<DifficultyDungeonSubPanel>();
+            case "heroes replace":
+                game.EquipHero(HeroDriving.Kaldor);
+                return game.Get<HeroSubPanel>();
+            case "summon artifact info":
+                game.StartSummon("Summon x1", banner: 1);
+                game.ThrowAllBalls();
+                game.OpenAllBalls();
+                game.Tap("Info");
+                return game.WaitForPopup<GachaArtifactInfoPopup>();
+            case "summon guarantees":
+                game.Tap("Guarantees", game.Banner());
+                return game.WaitForPopup<GachaDetailPullRatePopup>();
+            case "skill choice":
+                game.BuySkillSlot();
+                game.WaitForSkillOffer();
+                return game.Get<PlayerSkillPopup>();
+            case "player skills":
+                game.OpenPanel("player");
+                return game.Get<PlayerSubPanel>();
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen));
         }
