@@ -21,8 +21,12 @@ public sealed class LongTextTests
 {
     private const string Word = "Quillwort";
 
-    // Words, so that sentences wrap as they would.
-    private static readonly string Long = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000];
+    // Words, so that sentences wrap as they would; or lines, which break a name that isn't wrapped as well.
+    private static readonly Dictionary<string, string> Texts = new()
+    {
+        ["words"] = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000],
+        ["lines"] = string.Concat(Enumerable.Repeat(Word + "<br>", 1_000)),
+    };
 
     private static readonly SKRect ScreenArea = SKRect.Create(-Screen.Width / 2, -Screen.Height / 2, Screen.Width, Screen.Height);
 
@@ -50,14 +54,31 @@ public sealed class LongTextTests
         { "player skills", "player_skill", ["display_name", "description"], "" },
     };
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void A_long_name_or_description_keeps_to_its_box_and_leaves_the_buttons_in_reach(
-        string screen, string table, string[] columns, string button)
+    /// <summary>Each screen with each long text.</summary>
+    public static TheoryData<string, string, string[], string, string> Cases
     {
+        get
+        {
+            var cases = new TheoryData<string, string, string[], string, string>();
+            foreach (var (screen, table, columns, button) in Screens.Select(row => row.Data))
+            {
+                foreach (var text in Texts.Keys)
+                    cases.Add(screen, table, columns, button, text);
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_long_name_or_description_keeps_to_its_box_and_leaves_the_buttons_in_reach(
+        string screen, string table, string[] columns, string button, string text)
+    {
+        var longText = Texts[text];
         using var game = GameDriver.StartInGame(new GameSetup
         {
-            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns)) : null,
+            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns, longText)) : null,
             DailyRewards = screen == "daily wheel",
             Stage = screen.Contains("skill") ? 41 : 11,
             Gold = 1e9,
@@ -75,7 +96,7 @@ public sealed class LongTextTests
                     data.SetSkills(FallingStar, ClockworkTurret, WarHorn);
             },
         });
-        var shown = Open(game, screen);
+        var shown = Open(game, screen, longText);
         game.Run(1);
 
         var labels = game.All<Label>(shown).Where(label => label.PlainText.Contains(Word)).ToList();
@@ -104,7 +125,7 @@ public sealed class LongTextTests
         }
     }
 
-    private static Node Open(GameDriver game, string screen)
+    private static Node Open(GameDriver game, string screen, string longText)
     {
         switch (screen)
         {
@@ -131,11 +152,11 @@ public sealed class LongTextTests
                 game.Tap("SPIN");
                 return game.WaitForPopup<DailyRewardPopup>();
             case "mailbox":
-                game.DeliverMail((Long, 90, 3600, []));
+                game.DeliverMail((longText, 90, 3600, []));
                 game.OpenFromSettings("Mail");
                 return game.WaitForPopup<MailPopup>();
             case "mail letter":
-                Open(game, "mailbox");
+                Open(game, "mailbox", longText);
                 game.Tap("Open");
                 return game.WaitForPopup<MailDetailPopup>();
             case "monster":
@@ -182,7 +203,7 @@ public sealed class LongTextTests
     }
 
     // The columns' every cell; the tables' cells hold no line breaks.
-    private static string WithLongText(string csv, string[] columns)
+    private static string WithLongText(string csv, string[] columns, string text)
     {
         var lines = csv.Split('\n');
         var indexes = Cells(lines[0]).Select((header, index) => (header.Split(':')[0], index))
@@ -190,7 +211,7 @@ public sealed class LongTextTests
         Assert.Equal(columns.Length, indexes.Count);
         return string.Join('\n', lines.Select((line, row) => row == 0 || line.Trim().Length == 0
             ? line
-            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? Long : cell))));
+            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? text : cell))));
     }
 
     // A row's cells as they are written, quotes and all.
