@@ -35,7 +35,10 @@ internal sealed class TextLayout
 
     public IReadOnlyList<Letter> Letters => letters;
 
-    private float LineSpacing => style.Face == FontFace.Display ? 1.15f : 1.28f;
+    private float LineSpacing => SpacingOf(style.Face);
+
+    /// <summary>How far apart the lines of a text in this style stand at its full size.</summary>
+    public static float LineHeight(TextStyle style) => style.Size * SpacingOf(style.Face);
 
     /// <summary>The top of the gap before a letter, with lines set flush left.</summary>
     public Vector2 CaretAt(int index)
@@ -210,6 +213,8 @@ internal sealed class TextLayout
 
     private float Advance(Letter letter) =>
         letter.Size * scale * (letter.Sprite is null ? Fonts.GlyphOf(style.Face, letter.Rune).Advance : SpriteSide + 0.06f);
+
+    private static float SpacingOf(FontFace face) => face == FontFace.Display ? 1.15f : 1.28f;
 
     private readonly record struct Line(int Start, int End, float Width, float Top, float FontSize);
 

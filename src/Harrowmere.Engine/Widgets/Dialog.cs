@@ -13,7 +13,7 @@ public class Dialog : Panel
     {
         (Width, BlocksInput, Padding) = (Theme.DialogWidth, true, new Insets(28, 60, 28, 28));
         AddOwn(body.FillX());
-        AddOwn(new Panel(Theme.Premium) { (Title = new Label(title, Theme.Title)) }
+        AddOwn(new Panel(Theme.Premium) { (Title = new Label(title, Theme.Title) { MaxLines = 1 }) }
             .Sized(420, 80).Padded(new Insets(16, 0, 16, 6)).Pinned(Align.Top, y: -38));
         CloseButton = AddOwn(Button.Icon("ui/close", Theme.Close, onClose).Named("Close").Pinned(Align.TopRight, 12, -24));
         CloseButton.Active = onClose is not null;

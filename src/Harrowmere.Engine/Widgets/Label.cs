@@ -9,13 +9,17 @@ namespace Harrowmere.Engine.Widgets;
 /// <summary>
 /// Rich text that never spills: sentences wrap, and whatever is still too wide or too tall for the label's box shrinks,
 /// down to a floor; what is too long even then is cut short with an ellipsis, so that a name or a description from the
-/// tables or the server keeps to its box. A label with no height of its own, as in a scroll view, grows with its lines.
+/// tables or the server keeps to its box. A label with no height of its own, as in a scroll view, grows with its lines;
+/// one that doesn't wrap holds a name or a figure, and grows to a few lines at most.
 /// The text is set within the label as the label is aligned within its parent.
 /// </summary>
 public class Label : Node, IColored
 {
     private const float SmallestScale = 0.4f;
     private const float PictureMargin = 10;
+
+    // Names and figures break into three lines at most, some of those in larger letters.
+    private const int UnwrappedLines = 5;
 
     // How far a layout may stand past its box and still count as fitting it.
     private static readonly Vector2 Slack = new(0.5f, 4);
@@ -64,6 +68,9 @@ public class Label : Node, IColored
 
     /// <summary>The box's height for a label that has none of its own, such as a wrapped name in a list's row.</summary>
     public float MaxHeight { get; set => Change(ref field, value); } = Unbounded;
+
+    /// <summary>The same as <see cref="MaxHeight"/>, in lines of the text at its full size.</summary>
+    public int MaxLines { get; set => Change(ref field, value); } = int.MaxValue;
 
     /// <summary>Sets the text within the label otherwise than <see cref="Node.Alignment"/> does.</summary>
     public Vector2? TextAlign { get; set; }
@@ -127,7 +134,9 @@ public class Label : Node, IColored
     protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
     {
         var outline = new Vector2(style.OutlineWidth * 2, 0);
-        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), MathF.Min(OrUnbounded(inner.Y), MaxHeight)) - outline;
+        var lines = Wrap ? MaxLines : Math.Min(MaxLines, UnwrappedLines);
+        var height = MathF.Min(OrUnbounded(inner.Y), MathF.Min(MaxHeight, lines * TextLayout.LineHeight(style)));
+        var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), height) - outline;
         if (layout is null || limit != layoutLimit)
         {
             DropPicture();

@@ -20,6 +20,8 @@ public sealed class LabelBoxTests : IDisposable
     {
         { "a title", 300, float.PositiveInfinity, true },
         { "a title of lines", 300, float.PositiveInfinity, true },
+        { "a title of a thousand breaks", 300, 5 * 38 * 1.15f, true },
+        { "a sentence of three lines at most", 300, 3 * 24 * 1.28f, true },
         { "a sentence with a height", 300, 80, true },
         { "a sentence of one word with a height", 300, 80, true },
         { "a sentence with a greatest height", 300, 100, true },
@@ -79,6 +81,8 @@ public sealed class LabelBoxTests : IDisposable
     {
         "a title" => new Label(Word, Theme.Title),
         "a title of lines" => new Label($"{Word}<br>{Words}<br>The end.", Theme.Small),
+        "a title of a thousand breaks" => new Label(string.Concat(Enumerable.Repeat("Mere<br>", 1_000)), Theme.Title),
+        "a sentence of three lines at most" => new Label(Words, Theme.Body) { MaxLines = 3 }.FillX(),
         "a sentence with a height" => new Label(Words, Theme.Body).FillX().Tall(80),
         "a sentence of one word with a height" => new Label(Word, Theme.Body).FillX().Tall(80),
         "a sentence with a greatest height" => new Label(Words, Theme.Body) { MaxHeight = 100 }.FillX(),

@@ -1,14 +1,18 @@
 using System.Numerics;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
+using Harrowmere.Dungeon;
 using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
 using Harrowmere.Heroes;
 using Harrowmere.Progression;
+using Harrowmere.Skills;
 using Harrowmere.Summon;
 using SkiaSharp;
+using static Harrowmere.Harness.HeroDriving;
+using static Harrowmere.Harness.SkillDriving;
 
 namespace Harrowmere.Tests.UI;
 
@@ -17,8 +21,12 @@ public sealed class LongTextTests
 {
     private const string Word = "Quillwort";
 
-    // Words, so that sentences wrap as they would.
-    private static readonly string Long = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000];
+    // Words, so that sentences wrap as they would; or lines, which break a name that isn't wrapped as well.
+    private static readonly Dictionary<string, string> Texts = new()
+    {
+        ["words"] = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000],
+        ["lines"] = string.Concat(Enumerable.Repeat(Word + "<br>", 1_000)),
+    };
 
     private static readonly SKRect ScreenArea = SKRect.Create(-Screen.Width / 2, -Screen.Height / 2, Screen.Width, Screen.Height);
 
@@ -36,24 +44,59 @@ public sealed class LongTextTests
         { "monster", "enemy", ["display_name"], "" },
         { "missions", "mission", ["display_name"], "CLAIM" },
         { "artifact info", "artifact", ["display_name", "description"], "Level Up" },
+        { "codex", "hero", ["display_name"], "Rewards" },
+        { "dungeon list", "dungeon_event", ["description"], "Enter" },
+        { "dungeon levels", "dungeon_level", ["name", "description"], "Enter" },
+        { "heroes replace", "hero", ["display_name"], "Cancel" },
+        { "summon artifact info", "artifact", ["display_name", "description"], "OK" },
+        { "summon guarantees", "gacha_event", ["detail_description"], "Close" },
+        { "skill choice", "player_skill", ["display_name", "description"], "Reroll" },
+        { "player skills", "player_skill", ["display_name", "description"], "" },
     };
 
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void A_long_name_or_description_keeps_to_its_box_and_leaves_the_buttons_in_reach(
-        string screen, string table, string[] columns, string button)
+    /// <summary>Each screen with each long text.</summary>
+    public static TheoryData<string, string, string[], string, string> Cases
     {
+        get
+        {
+            var cases = new TheoryData<string, string, string[], string, string>();
+            foreach (var (screen, table, columns, button) in Screens.Select(row => row.Data))
+            {
+                foreach (var text in Texts.Keys)
+                    cases.Add(screen, table, columns, button, text);
+            }
+
+            return cases;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_long_name_or_description_keeps_to_its_box_and_leaves_the_buttons_in_reach(
+        string screen, string table, string[] columns, string button, string text)
+    {
+        var longText = Texts[text];
         using var game = GameDriver.StartInGame(new GameSetup
         {
-            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns)) : null,
+            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns, longText)) : null,
             DailyRewards = screen == "daily wheel",
+            Stage = screen.Contains("skill") ? 41 : 11,
             Gold = 1e9,
             Ingredients = 100,
+            Gems = 3000,
             Tickets = 10,
+            Heroes = screen == "heroes replace" ? [.. Enumerable.Range(HeroDriving.Pyra, 17)] : [],
             Artifacts = [ArtifactDriving.LamplighterCap],
-            Arrange = data => data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120),
+            Arrange = data =>
+            {
+                data.SetRecord("daily", RecordLogger.DEFEAT_ENEMY, 120);
+                if (screen == "heroes replace")
+                    data.SetTeam(Brannoch, Isolde, Tamsin, Zephyra, Odo, Vesper);
+                if (screen == "player skills")
+                    data.SetSkills(FallingStar, ClockworkTurret, WarHorn);
+            },
         });
-        var shown = Open(game, screen);
+        var shown = Open(game, screen, longText);
         game.Run(1);
 
         var labels = game.All<Label>(shown).Where(label => label.PlainText.Contains(Word)).ToList();
@@ -64,7 +107,10 @@ public sealed class LongTextTests
             var (drawn, box) = (Drawn(label), Inflated(label.ScreenBounds, 1, 3));
             Assert.True(box.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside its box {box}");
             Assert.True(view.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside {view}");
-            foreach (var other in game.All<Button>(shown).Where(other => game.CanPress(other) && !label.IsWithin(other)))
+            // A button that the label's whole box sits on, as a sheet's background is, is not one it runs under.
+            var beside = game.All<Button>(shown)
+                .Where(other => game.CanPress(other) && !label.IsWithin(other) && !other.ScreenBounds.Contains(label.ScreenBounds));
+            foreach (var other in beside)
                 Assert.False(Overlap(drawn, other.ScreenBounds, 1), $"{Describe(label)} runs under {other}");
             foreach (var other in game.All<Label>(shown).Where(other => other != label && other.PlainText.Length > 0))
                 Assert.False(Overlap(drawn, Drawn(other), 6), $"{Describe(label)} runs into \"{other.PlainText}\"");
@@ -79,7 +125,7 @@ public sealed class LongTextTests
         }
     }
 
-    private static Node Open(GameDriver game, string screen)
+    private static Node Open(GameDriver game, string screen, string longText)
     {
         switch (screen)
         {
@@ -106,11 +152,11 @@ public sealed class LongTextTests
                 game.Tap("SPIN");
                 return game.WaitForPopup<DailyRewardPopup>();
             case "mailbox":
-                game.DeliverMail((Long, 90, 3600, []));
+                game.DeliverMail((longText, 90, 3600, []));
                 game.OpenFromSettings("Mail");
                 return game.WaitForPopup<MailPopup>();
             case "mail letter":
-                Open(game, "mailbox");
+                Open(game, "mailbox", longText);
                 game.Tap("Open");
                 return game.WaitForPopup<MailDetailPopup>();
             case "monster":
@@ -121,13 +167,43 @@ public sealed class LongTextTests
                 return game.Get<MissionSubPanel>();
             case "artifact info":
                 return game.OpenArtifact(ArtifactDriving.LamplighterCap);
+            case "codex":
+                game.OpenPanel("meta");
+                game.Tap("Codex");
+                return game.WaitForPopup<CodexPopup>();
+            case "dungeon list":
+                game.OpenDungeonList();
+                return game.Get<DailyDungeonSubPanel>();
+            case "dungeon levels":
+                game.OpenDungeonList();
+                game.ChooseDungeon(DungeonDriving.Forge);
+                return game.Get<DifficultyDungeonSubPanel>();
+            case "heroes replace":
+                game.EquipHero(HeroDriving.Kaldor);
+                return game.Get<HeroSubPanel>();
+            case "summon artifact info":
+                game.StartSummon("Summon x1", banner: 1);
+                game.ThrowAllBalls();
+                game.OpenAllBalls();
+                game.Tap("Info");
+                return game.WaitForPopup<GachaArtifactInfoPopup>();
+            case "summon guarantees":
+                game.Tap("Guarantees", game.Banner());
+                return game.WaitForPopup<GachaDetailPullRatePopup>();
+            case "skill choice":
+                game.BuySkillSlot();
+                game.WaitForSkillOffer();
+                return game.Get<PlayerSkillPopup>();
+            case "player skills":
+                game.OpenPanel("player");
+                return game.Get<PlayerSubPanel>();
             default:
                 throw new ArgumentOutOfRangeException(nameof(screen));
         }
     }
 
     // The columns' every cell; the tables' cells hold no line breaks.
-    private static string WithLongText(string csv, string[] columns)
+    private static string WithLongText(string csv, string[] columns, string text)
     {
         var lines = csv.Split('\n');
         var indexes = Cells(lines[0]).Select((header, index) => (header.Split(':')[0], index))
@@ -135,7 +211,7 @@ public sealed class LongTextTests
         Assert.Equal(columns.Length, indexes.Count);
         return string.Join('\n', lines.Select((line, row) => row == 0 || line.Trim().Length == 0
             ? line
-            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? Long : cell))));
+            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? text : cell))));
     }
 
     // A row's cells as they are written, quotes and all.

@@ -14,7 +14,7 @@ public sealed partial class MonsterView
     private readonly Particles deathBurst = new("ui/star") { Speed = 520, Gravity = 700, Lifetime = 0.8f, ParticleSize = 38 };
     private readonly Node plate = new() { Active = false };
     private readonly Image bossMark = new("ui/skull", 46);
-    private readonly Label monsterName = new(Theme.Number) { MaxWidth = PlateWidth };
+    private readonly Label monsterName = new(Theme.Number) { MaxWidth = PlateWidth, MaxLines = 1 };
     private readonly ProgressBar hpBar = new(Theme.Close, height: 34);
     private readonly Label hpText = new(Theme.Small);
     private double originalHP = 100;

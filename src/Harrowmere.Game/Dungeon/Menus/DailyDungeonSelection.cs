@@ -7,7 +7,8 @@ public sealed class DailyDungeonSelection : Panel
 
     private readonly DungeonPicture dungeonIcon = new(186, 142);
     private readonly Label dungeonNameText = new(Theme.Name);
-    private readonly Label dungeonDescriptionText = new(Theme.Caption);
+    // Three lines, so that the name and the description stay as tall as the picture.
+    private readonly Label dungeonDescriptionText = new(Theme.Caption) { MaxLines = 3 };
     private readonly Row rewardRoot = new(gap: 0);
     private readonly Button enterButton = new("Enter", Theme.Confirm);
     private readonly Box closeView = new(Theme.Night.WithAlpha(0.22f), Theme.Row.Radius);

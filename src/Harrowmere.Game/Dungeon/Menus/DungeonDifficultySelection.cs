@@ -4,7 +4,7 @@ namespace Harrowmere.Dungeon;
 public sealed class DungeonDifficultySelection : Panel
 {
     private readonly Label dungeonNameText = new(Theme.Name with { Size = 30 });
-    private readonly Label dungeonDescription = new(Theme.Caption);
+    private readonly Label dungeonDescription = new(Theme.Caption) { MaxLines = 2 };
     private readonly DungeonRewardRow rewardRoot;
     private readonly Button enterButton = new("Enter", Theme.Confirm);
     private readonly Box blocker = new(Theme.Night.WithAlpha(0.22f), Theme.Row.Radius);

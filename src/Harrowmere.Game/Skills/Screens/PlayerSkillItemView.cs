@@ -6,8 +6,9 @@ public sealed class PlayerSkillItemView : Button
     [Inject] private readonly PlayerSkillIconDatabase playerSkillIconDatabase = null!;
 
     private readonly Image icon = new();
-    private readonly Label nameText = new(Theme.Name);
-    private readonly Label description = new(Theme.Caption);
+    private readonly Label nameText = new(Theme.Name) { MaxLines = 1 };
+    // Three lines, which with the name and the cooldown fill the card's height.
+    private readonly Label description = new(Theme.Caption) { MaxLines = 3 };
     private readonly Label cooldown = new(Theme.Name with { Size = 21, Color = Theme.Plum });
     private readonly Panel prompt = new(Theme.Confirm) { new Label("Learn", Theme.Number).At(0, -3) };
     private readonly Particles sparkles = new("ui/sparkle") { Color = Theme.Gold };

@@ -7,7 +7,7 @@ public sealed partial class PlayerSkillUpgradeItem
     private readonly Image icon = new("ui/lock");
     private readonly Label levelText = new(Theme.Number with { Color = Theme.Gold });
     private readonly Label nameText = new("New skill", Theme.Name);
-    private readonly Label descriptionText = new("Learn one more skill to use in battle.", Theme.Caption);
+    private readonly Label descriptionText = new("Learn one more skill to use in battle.", Theme.Caption) { MaxLines = 3 };
     private readonly Label cooldownText = new(Theme.Small);
     private readonly Label nextLevelInfoText = new(Theme.Name with { Size = 22, Color = Theme.GoodOnPaper });
     private readonly Row nextLevelInfoObj = new(gap: 4) { new Image("ui/arrow_up", 22) };

@@ -12,7 +12,8 @@ public sealed class GachaArtifactInfoPopup : Popup
 
     private readonly ArtifactItemView artifactItemView = new(170) { IgnoresInput = true };
     private readonly StarRow stars = new(side: 40);
-    private readonly Label description = new(Theme.Body);
+    // Four lines, which with the stars are as tall as the artifact's card beside them.
+    private readonly Label description = new(Theme.Body) { MaxLines = 4 };
     private Label nameText = null!;
     private CellList<PassiveSkillRow> buffList = null!;
     private Artifact artifact = null!;

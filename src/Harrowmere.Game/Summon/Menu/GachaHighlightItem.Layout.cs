@@ -18,7 +18,7 @@ public sealed partial class GachaHighlightItem
     private readonly Image elementIcon = new Image().Sized(30);
     private readonly StarRow starIcon = new(side: 28);
     private readonly Label summonLevel = new(Theme.Heading with { Color = Theme.Gold });
-    private readonly Label perkDescription = new(Theme.BodyLight with { Size = 21 }) { Wrap = false };
+    private readonly Label perkDescription = new(Theme.BodyLight with { Size = 21 }) { Wrap = false, MaxLines = 2 };
     private Node entryPlate = null!;
     private Button prevButton = null!;
     private Button nextButton = null!;
@@ -50,9 +50,11 @@ public sealed partial class GachaHighlightItem
 
     private Column BuildTitles() => new(gap: -4)
     {
-        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290 }.Aligned(Align.Left),
-        new Label(gachaEvent.SubDisplayName, Theme.Banner with { Color = Theme.Gold }) { MaxWidth = 290 }.Aligned(Align.Left),
-        new Label(gachaEvent.Title.Replace("\\n", "<br>"), Theme.Small with { Size = 23 }) { MaxWidth = 270 }.Aligned(Align.Left),
+        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290, MaxLines = 1 }.Aligned(Align.Left),
+        new Label(gachaEvent.SubDisplayName, Theme.Banner with { Color = Theme.Gold }) { MaxWidth = 290, MaxLines = 1 }
+            .Aligned(Align.Left),
+        new Label(gachaEvent.Title.Replace("\\n", "<br>"), Theme.Small with { Size = 23 }) { MaxWidth = 270, MaxLines = 2 }
+            .Aligned(Align.Left),
     };
 
     private Row BuildLevelRow() => new(gap: 8)

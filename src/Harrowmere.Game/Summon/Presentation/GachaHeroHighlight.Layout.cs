@@ -12,7 +12,7 @@ public sealed partial class GachaHeroHighlight
     private readonly Rig rays = new Rig("summon/rays", loop: "idle").At(0, HeartY);
     private readonly Image glow = new Image("ui/glow", 820).At(0, HeartY);
     private readonly Box flash = new(Color.White);
-    private readonly Label heroName = new(Theme.Banner) { MaxWidth = 500 };
+    private readonly Label heroName = new(Theme.Banner) { MaxWidth = 500, MaxLines = 1 };
     private readonly Label heroElement = new(Theme.Heading with { Color = Theme.Gold });
     private readonly Image heroIcon = new Image().Sized(58);
     private readonly Image heroIconLeft = new Image().Sized(58);

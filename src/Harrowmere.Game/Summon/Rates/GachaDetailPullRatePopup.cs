@@ -9,7 +9,7 @@ public sealed class GachaDetailPullRatePopup : Popup
 
     [Inject] private readonly GachaManager gachaManager = null!;
 
-    private readonly Label belowDescription = new(Theme.Caption);
+    private readonly Label belowDescription = new(Theme.Caption) { MaxLines = 3 };
     private readonly Label textProgress = new(Theme.Name with { Size = 32 });
     private readonly ProgressBar barProgress = new(Theme.Premium, height: 30);
     private readonly GachaCountItemView[] gachaCountItemViewList = [[], [], []];

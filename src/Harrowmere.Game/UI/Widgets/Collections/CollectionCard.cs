@@ -26,7 +26,7 @@ public abstract class CollectionCard : Button
         var plate = new Panel(Theme.Well with { Top = Theme.Ink, Bottom = Theme.Ink, Radius = side * 0.08f })
         {
             rank.With(tierText = new Label(text with { Color = Theme.Gold }), levelText = new Label(text)),
-            (nameText = new Label(text with { Size = Theme.Caption.Size }) { Wrap = true }),
+            (nameText = new Label(text with { Size = Theme.Caption.Size }) { Wrap = true, MaxLines = 2 }),
         };
         this.Sized(side).With(
             background.Sized(side),

@@ -8,7 +8,7 @@ public class SlotChoicePrompt<TCard> : Panel
 
     public readonly Button cancelButton = new("Cancel", Theme.Close);
 
-    private readonly Label prompt = new(Theme.Body with { Size = 26 });
+    private readonly Label prompt = new(Theme.Body with { Size = 26 }) { MaxLines = 4 };
 
     /// <param name="createCard">Makes a card of the given side.</param>
     public SlotChoicePrompt(Func<float, TCard> createCard)

@@ -4,7 +4,7 @@ namespace Harrowmere.UI;
 public sealed class PassiveSkillRow : Row
 {
     private readonly Image mark = new Image().Sized(30);
-    private readonly Label description = new(Theme.Body with { Size = 22 }) { Wrap = false };
+    private readonly Label description = new(Theme.Body with { Size = 22 }) { Wrap = false, MaxLines = 1 };
     private readonly Label unlockText = new(Theme.Name with { Size = 20, Color = Theme.BadOnPaper });
 
     public PassiveSkillRow()
