@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Storage;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Online;
 
@@ -33,6 +34,9 @@ public sealed class LoadServerDataTask(
 
         if (accountRecovery.IsNeeded)
             yield return accountRecovery.Execute();
+
+        if (ServerSaveCount > 0)
+            TutorialSaveData.TellLoss();
 
         var partLost = preferences.PartLost && ServerSaveCount > 0;
         isLoadingServerData = partLost || gameplayData.saveCount < ServerSaveCount;
