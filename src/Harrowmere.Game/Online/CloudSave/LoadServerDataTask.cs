@@ -35,6 +35,8 @@ public sealed class LoadServerDataTask(
         if (accountRecovery.IsNeeded)
             yield return accountRecovery.Execute();
 
+        // The tutorial loads its part of the save only with the game: a loss there is told now, while the cloud save can
+        // still stand in for it.
         if (ServerSaveCount > 0)
             TutorialSaveData.TellLoss();
 
