@@ -27,6 +27,17 @@ public sealed class TutorialSaveData : Node
 
     public void LoadData() => SavePass.Load(Transfer);
 
+    /// <summary>
+    /// Loads and tells now, ahead of the game that loads it, a part of the tutorial's save that neither copy holds whole, so
+    /// that a cloud save can be offered for it as for any other lost part. Damage that the save before mends is left to the
+    /// game's own load, and told then.
+    /// </summary>
+    public static void TellLoss()
+    {
+        if (SavePass.Loses(new TutorialSaveData().Transfer))
+            new TutorialSaveData().LoadData();
+    }
+
     public void ForceSave()
     {
         SaveData();

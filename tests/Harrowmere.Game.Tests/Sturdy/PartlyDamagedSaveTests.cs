@@ -24,6 +24,14 @@ public sealed class PartlyDamagedSaveTests
     private const string Lost = "Part of your saved game could not be read and was lost: ";
     private const string KeptAside = ". A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
 
+    // What an entry names that the tables don't know, and the part of the save that holds it, come between.
+    private const string NamedInLatest = "Your latest save named ";
+    private const string NamedInSave = "Your saved game named ";
+    private const string Unknown = " that this game doesn't know, so ";
+    private const string LeftOut = "that hero was left out";
+    private const string FromBefore = " came from the one before it. A copy of the damaged save was kept in the game's data "
+        + "folder as preferences.json.damaged-1.";
+
     private const string Latest = "the latest";
     private const string Both = "both copies";
 
@@ -135,11 +143,17 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("playerLevel", "a comma too many", Latest, null)]
     [InlineData("playerLevel", "a comment", Latest, null)]
     [InlineData("playerLevel", "no comma after it", Latest, TakenFromBefore)]
-    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Latest, TakenFromBefore)]
-    [InlineData("ownedArtifactList", "append ;1209999:1:1", Latest, TakenFromBefore)]
-    [InlineData("activeHeroList", "first 1109999", Latest, TakenFromBefore)]
-    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Latest,
+        NamedInLatest + "a hero" + Unknown + "your heroes" + FromBefore)]
+    [InlineData("ownedArtifactList", "append ;1209999:1:1", Latest,
+        NamedInLatest + "an artifact" + Unknown + "your artifacts" + FromBefore)]
+    [InlineData("activeHeroList", "first 1109999", Latest, NamedInLatest + "a hero" + Unknown + "your team" + FromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13029999:3", Latest,
+        NamedInLatest + "a daily dungeon" + Unknown + "your daily dungeons" + FromBefore)]
+    [InlineData("newOwnedHeroList", "append ;1109999:1:1", Both, NamedInSave + "a hero" + Unknown + LeftOut + KeptAside)]
+    [InlineData("activeHeroList", "first 1109999", Both, NamedInSave + "a hero" + Unknown + LeftOut + KeptAside)]
     [InlineData("tutorialState", "append ;can_summon:False", Both, Lost + "your progress in the tutorial" + KeptAside)]
+    [InlineData("currentTutorialLevel", "99", Both, Lost + "your progress in the tutorial" + KeptAside)]
     public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
     {
         using var game = StartPlayed();
@@ -174,7 +188,8 @@ public sealed class PartlyDamagedSaveTests
             return true;
         }
 
-        // Only a consent that was lost is asked again.
+        // Only a consent that was lost is asked again, and a part lost from both copies is offered from the cloud save.
+        var offered = false;
         var login = game.Get<LoginMenu>();
         var offer = game.Get<LoadServerDataPopup>();
         var consent = game.Get<RegistrationPopup>();
@@ -196,6 +211,7 @@ public sealed class PartlyDamagedSaveTests
             else if (offer.IsShowing)
             {
                 Assert.Equal(Both, files);
+                offered = true;
                 game.Tap("LOAD");
                 game.RunUntil(() => !offer.IsShowing);
             }
@@ -204,15 +220,15 @@ public sealed class PartlyDamagedSaveTests
         }
 
         Assert.False(game.Get<RegistrationPopup>().IsShowing);
+        Assert.Equal(files == Both, offered);
         game.Tap("Start");
         game.WaitForScene(SceneNames.Game);
         game.Run(0.5);
         Told();
         Assert.Equal(told is null ? 0 : 1, shown);
-        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Texts, SaveNotice);
         Assert.Equal(kept, Kept(game));
-        Assert.Equal(
-            told is null ? 0 : 1, game.Log.Lines.Count(line => line.StartsWith("Part of your", StringComparison.Ordinal)));
+        Assert.Equal(told is null ? 0 : 1, game.Log.Lines.Count(line => line == told || SaveNotice(line)));
 
         // The next save and the cloud save hold what the player has, and nothing that no save holds.
         game.Data.ForceSave();
@@ -228,9 +244,14 @@ public sealed class PartlyDamagedSaveTests
 
         game.Restart();
         game.EnterGame();
-        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Texts, SaveNotice);
         Assert.Equal(kept, Kept(game));
     }
+
+    /// <summary>Whether the text tells of a damaged save, of whatever kind.</summary>
+    private static bool SaveNotice(string text) => text.StartsWith("Part of your", StringComparison.Ordinal)
+        || text.Contains("could not be read", StringComparison.Ordinal)
+        || text.Contains(Unknown, StringComparison.Ordinal);
 
     [Fact]
     public void A_key_that_neither_copy_holds_is_from_an_older_build_and_takes_its_default_without_a_word()

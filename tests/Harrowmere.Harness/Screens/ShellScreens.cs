@@ -1,5 +1,7 @@
 using Harrowmere.Engine.Input;
+using Harrowmere.Online;
 using Harrowmere.Server;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Harness;
 
@@ -103,6 +105,48 @@ public sealed class ShellScreens : ScreenSet
                     File.WriteAllText(file, File.ReadAllText(file).Replace("\"ownedIngredients\": \"", "\"ownedIngredients\": \"12x;"));
             });
             Save(game, name);
+        }
+
+        foreach (var (name, copies) in new[] { ("start-unknown-hero", 1), ("start-unknown-hero-left-out", 2) })
+        {
+            using var game = GameDriver.StartInGame();
+            game.Data.ForceSave();
+            game.Data.ForceSave();
+            var path = Path.Combine(game.DataDirectory, "preferences.json");
+            game.Restart(meanwhile: () =>
+            {
+                foreach (var file in new[] { path, path + ".previous" }.Take(copies))
+                {
+                    File.WriteAllText(
+                        file, File.ReadAllText(file).Replace("\"newOwnedHeroList\": \"", "\"newOwnedHeroList\": \"1109999:1:1;"));
+                }
+            });
+            game.RunUntil(() => game.Texts.Any(text => text.Contains("that this game doesn't know", StringComparison.Ordinal)));
+            Save(game, name);
+        }
+
+        // A part of the tutorial that both copies lost, told before the cloud save is offered.
+        using (var game = GameDriver.StartInGame())
+        {
+            game.Get<TutorialSaveData>().ForceSave();
+            game.Data.ForceSave();
+            game.Get<ServerSaveHelper>().SaveData();
+            game.RunUntil(() => !game.Get<NetworkManager>().IsWaitingForReply);
+            game.Data.ForceSave();
+            game.Data.ForceSave();
+            var path = Path.Combine(game.DataDirectory, "preferences.json");
+            game.Restart(meanwhile: () =>
+            {
+                foreach (var file in new[] { path, path + ".previous" })
+                {
+                    File.WriteAllText(
+                        file, File.ReadAllText(file).Replace("\"currentTutorialStep\": \"", "\"currentTutorialStep\": \"x"));
+                }
+            });
+            game.RunUntil(() => game.Get<LoadServerDataPopup>().IsShowing);
+            Save(game, "start-lost-tutorial");
+            game.Tap("OK");
+            Save(game, "start-lost-tutorial-offer");
         }
 
         using (var game = GameDriver.StartInGame())

@@ -37,44 +37,55 @@ internal static class SaveBounds
             : null;
 
     /// <summary>Why the tables can't hold the hero, or null where they can.</summary>
-    public static string? Hero(OwnedHeroData owned)
+    public static SaveFault? Hero(OwnedHeroData owned)
     {
         if (!Known("hero", "hero_tier", "hero_tier_details"))
             return null;
         if (HeroStaticDataGenerator.GetDataByID(owned.id) is not { } hero)
-            return $"There is no hero {owned.id}.";
+            return new SaveFault($"There is no hero {owned.id}.", "hero");
         if (HeroTierStaticDataGenerator.GetDataByHeroIDAndTier(owned.id, owned.tier) is null || owned.tier > hero.MaxTier)
-            return $"Hero {owned.id} has no tier {owned.tier}.";
+            return new SaveFault($"Hero {owned.id} has no tier {owned.tier}.");
 
         var most = HeroTierDetailsStaticDataGenerator.GetDataByTier(hero.MaxTier)?.MaxLevel;
-        return owned.level > most ? $"Hero {owned.id} goes no further than level {most}, not {owned.level}." : null;
+        return owned.level > most
+            ? new SaveFault($"Hero {owned.id} goes no further than level {most}, not {owned.level}.")
+            : null;
     }
 
     /// <summary>Why the tables can't hold the artifact, or null where they can.</summary>
-    public static string? Artifact(OwnedArtifact owned)
+    public static SaveFault? Artifact(OwnedArtifact owned)
     {
         if (!Known("artifact", "artifact_details"))
             return null;
         if (ArtifactStaticDataGenerator.GetDataByID(owned.id) is null)
-            return $"There is no artifact {owned.id}.";
+            return new SaveFault($"There is no artifact {owned.id}.", "artifact");
         if (ArtifactStaticDataGenerator.GetDataByIDAndTier(owned.id, owned.tier) is null)
-            return $"Artifact {owned.id} has no tier {owned.tier}.";
+            return new SaveFault($"Artifact {owned.id} has no tier {owned.tier}.");
 
         var most = ArtifactDetailsStaticDataGenerator.GetDataByTier(owned.tier)?.MaxLevel;
-        return owned.level > most ? $"Artifact {owned.id} goes no further than level {most}, not {owned.level}." : null;
+        return owned.level > most
+            ? new SaveFault($"Artifact {owned.id} goes no further than level {most}, not {owned.level}.")
+            : null;
     }
 
     /// <summary>Why a team can't hold the hero, or null where it can: an empty place, or a hero that the tables know.</summary>
-    public static string? TeamPlace(int id) =>
+    public static SaveFault? TeamPlace(int id) =>
         id == GameplayData.EmptyPosition || !Known("hero") || HeroStaticDataGenerator.GetDataByID(id) is not null
             ? null
-            : $"There is no hero {id}.";
+            : new SaveFault($"There is no hero {id}.", "hero");
 
     /// <summary>Why the daily dungeon can't be open to the level, or null where it can.</summary>
-    public static string? DailyDungeon(int id, int level) => !Known("dungeon") ? null
-        : DungeonStaticDataGenerator.GetDataByID(id) is not { } dungeon ? $"There is no dungeon {id}."
-        : level > dungeon.MaxDungeonLevel ? $"Dungeon {id} goes no further than level {dungeon.MaxDungeonLevel}, not {level}."
-        : null;
+    public static SaveFault? DailyDungeon(int id, int level)
+    {
+        if (!Known("dungeon"))
+            return null;
+        if (DungeonStaticDataGenerator.GetDataByID(id) is not { } dungeon)
+            return new SaveFault($"There is no dungeon {id}.", "daily dungeon");
+
+        return level > dungeon.MaxDungeonLevel
+            ? new SaveFault($"Dungeon {id} goes no further than level {dungeon.MaxDungeonLevel}, not {level}.")
+            : null;
+    }
 
     // The game's own file holds every table; a file for a trial may hold only some.
     private static bool Known(params string[] tables) =>

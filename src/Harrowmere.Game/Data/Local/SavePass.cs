@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Harrowmere.Engine.Storage;
 
 namespace Harrowmere.Data.Local;
@@ -15,6 +16,14 @@ internal sealed class SavePass
     private readonly bool isLoad;
     private readonly List<string> lost = [];
 
+    // A run that only finds what a load would lose, and changes nothing.
+    private readonly bool probing;
+
+    // The damaged keys whose entries name what the tables don't know, with what they name; and whether the run came across
+    // any other damage, which the player is told of as damage alone.
+    private readonly HashSet<(string Key, string Unknown)> unknown = [];
+    private bool otherDamage;
+
     // The keys that a describing run comes across; null for a run that loads or saves.
     private readonly HashSet<string>? keys;
     private DamagedCopy? damagedCopy;
@@ -22,7 +31,8 @@ internal sealed class SavePass
     // What the player calls the part of the save that a key holds, for the keys that hold what the player has.
     private static readonly ConcurrentDictionary<string, string> Called = new();
 
-    private SavePass(bool isLoad, HashSet<string>? keys = null) => (this.isLoad, this.keys) = (isLoad, keys);
+    private SavePass(bool isLoad, HashSet<string>? keys = null, bool probing = false) =>
+        (this.isLoad, this.keys, this.probing) = (isLoad, keys, probing);
 
     private static PreferenceStore Store => GameLoop.Current.Preferences;
 
@@ -37,6 +47,7 @@ internal sealed class SavePass
         {
             pass.lost.AddRange(damage.Lost);
             pass.damagedCopy = Store.KeepDamaged(key: null);
+            pass.otherDamage = true;
         }
 
         transfer(pass);
@@ -44,17 +55,32 @@ internal sealed class SavePass
         if (pass.damagedCopy is not { } copy || !copy.Tell(lost))
             return;
 
-        var what = pass.lost.Select(key => Called.GetValueOrDefault(key)).OfType<string>().Distinct().ToList() switch
+        var kept = lost
+            ? $"A copy of it was kept in the game's data folder as {copy.Name}."
+            : $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.";
+        if (!pass.otherDamage && pass.unknown.Count > 0)
         {
-            [] => "",
-            [var one] => $": {one}",
-            var many => $": {string.Join(", ", many[..^1])} and {many[^1]}",
-        };
+            Store.Report($"{pass.TellUnknown()} {kept}", lost);
+            return;
+        }
+
+        var what = pass.lost.Select(key => Called.GetValueOrDefault(key)).OfType<string>().Distinct().ToList() is [_, ..] called
+            ? $": {And(called)}"
+            : "";
         Store.Report(lost
-            ? $"Part of your saved game could not be read and was lost{what}. "
-              + $"A copy of it was kept in the game's data folder as {copy.Name}."
-            : "Part of your latest save could not be read, so it was taken from the one before it. "
-              + $"A copy of the damaged save was kept in the game's data folder as {copy.Name}.", lost);
+            ? $"Part of your saved game could not be read and was lost{what}. {kept}"
+            : $"Part of your latest save could not be read, so it was taken from the one before it. {kept}", lost);
+    }
+
+    /// <summary>
+    /// Whether a load through the given run would lose a part of the save that neither copy holds whole. It changes nothing,
+    /// and tells nothing.
+    /// </summary>
+    public static bool Loses(Action<SavePass> transfer)
+    {
+        var pass = new SavePass(isLoad: true, probing: true);
+        transfer(pass);
+        return pass.lost.Count > 0;
     }
 
     /// <summary>
@@ -140,7 +166,7 @@ internal sealed class SavePass
         Func<T, string> write,
         Func<string, T> read,
         bool filled = false,
-        Func<T, string?>? fault = null,
+        Func<T, SaveFault?>? fault = null,
         Func<T, object>? once = null,
         string? called = null)
     {
@@ -163,7 +189,7 @@ internal sealed class SavePass
     /// <param name="fault">Why the tables can't hold a record, or null where they can.</param>
     /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
-    public void Owned<T>(string key, List<T> list, Func<T, string?> fault, bool always = false, string? called = null)
+    public void Owned<T>(string key, List<T> list, Func<T, SaveFault?> fault, bool always = false, string? called = null)
         where T : OwnedUpgradable, new()
     {
         if (always)
@@ -198,7 +224,7 @@ internal sealed class SavePass
 
     /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
-    public void Pairs<T>(string key, Dictionary<int, T> map, Func<(int, T), string?>? fault = null, string? called = null)
+    public void Pairs<T>(string key, Dictionary<int, T> map, Func<(int, T), SaveFault?>? fault = null, string? called = null)
         where T : struct, IParsable<T> =>
         Pairs(key, map, SaveText.Value<int>, fault, called);
 
@@ -208,7 +234,7 @@ internal sealed class SavePass
         string key,
         Dictionary<TKey, T> map,
         Func<string, TKey> readKey,
-        Func<(TKey, T), string?>? fault = null,
+        Func<(TKey, T), SaveFault?>? fault = null,
         string? called = null)
         where TKey : notnull where T : struct, IParsable<T>
     {
@@ -255,6 +281,13 @@ internal sealed class SavePass
         if (reads is null || !Store.HasKey(key) || reads(Store.GetString(key)))
             return;
 
+        if (probing)
+        {
+            Earlier(key, reads);
+            return;
+        }
+
+        otherDamage = true;
         Log.Warning($"The saved {key} is damaged. It held {LogText.Describe(Store.GetString(key))}.");
         if (Earlier(key, reads) is { } earlier)
             Store.SetString(key, earlier);
@@ -284,6 +317,10 @@ internal sealed class SavePass
         if (text.Length == 0 && filled && Store.GetPreviousString(key) is { Length: > 0 } earlier
             && TryRead(read, earlier, out _))
         {
+            if (probing)
+                return;
+
+            otherDamage = true;
             Log.Warning($"The saved {key} is empty, which no save writes.");
             Mend(key, text, write, read, entries);
             return;
@@ -292,11 +329,18 @@ internal sealed class SavePass
         if (text.Length == 0 && keepWhenEmpty)
             return;
 
-        if (!TryRead(read, text, out var problem))
+        if (TryRead(read, text, out var problem))
+            return;
+
+        if (probing)
         {
-            Log.Warning($"The saved {key} is damaged. {problem} It held {LogText.Describe(text)}.");
-            Mend(key, text, write, read, entries);
+            Earlier(key, earlier => TryRead(read, earlier, out _));
+            return;
         }
+
+        Found(key, problem);
+        Log.Warning($"The saved {key} is damaged. {problem.Message} It held {LogText.Describe(text)}.");
+        Mend(key, text, write, read, entries);
     }
 
     // Where the save before can't stand in, the entries that read are kept, and only the others are lost: of an entry that
@@ -310,8 +354,10 @@ internal sealed class SavePass
             {
                 foreach (var entry in SaveText.Split(text, separator))
                 {
-                    if (TryRead(read, string.Join(separator, kept.Append(entry)), out _))
+                    if (TryRead(read, string.Join(separator, kept.Append(entry)), out var problem))
                         kept.Add(entry);
+                    else
+                        Found(key, problem);
                 }
             }
 
@@ -329,34 +375,83 @@ internal sealed class SavePass
         if (!isLoad || Store.HasKey(key) || !Store.HasKey(GameplayData.SaveCountKey))
             return;
 
+        lost.Add(key);
+        if (probing)
+            return;
+
+        otherDamage = true;
         Log.Warning($"The saved {key} is missing, and the save before lacks it too.");
         damagedCopy ??= Store.KeepDamaged(key);
-        lost.Add(key);
     }
 
     // The damaged save is copied aside before the store's text is replaced, and the save before fills in where it can.
     private string? Earlier(string key, Func<string, bool> reads)
     {
-        damagedCopy ??= Store.KeepDamaged(key);
+        if (!probing)
+            damagedCopy ??= Store.KeepDamaged(key);
         if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
             return earlier;
 
-        Log.Warning($"The saved {key} keeps only what of it can be read: the save before holds nothing readable for it either.");
         lost.Add(key);
+        if (probing)
+            return null;
+
+        Log.Warning($"The saved {key} keeps only what of it can be read: the save before holds nothing readable for it either.");
         return null;
     }
 
-    private static bool TryRead(Action<string> read, string text, out string problem)
+    // What the entries of a damaged key name that the tables don't know is told as what it is; any other fault as damage.
+    private void Found(string key, FormatException problem)
+    {
+        if (problem is SaveFaultException { Fault.Unknown: { } named })
+            unknown.Add((key, named));
+        else
+            otherDamage = true;
+    }
+
+    // Of a key that the save before held whole, that it came from there; of one that it didn't, that what is unknown was
+    // left out.
+    private string TellUnknown()
+    {
+        static string Named(IEnumerable<string> things) =>
+            And(things.Distinct().Select(thing => $"{("aeiou".Contains(thing[0]) ? "an" : "a")} {thing}"));
+
+        var told = new List<string>();
+        var mended = unknown.Where(entry => !lost.Contains(entry.Key)).ToList();
+        if (mended.Count > 0)
+        {
+            var called = mended.Select(entry => Called.GetValueOrDefault(entry.Key, "that part")).Distinct();
+            told.Add($"Your latest save named {Named(mended.Select(entry => entry.Unknown))} that this game doesn't know, "
+                + $"so {And(called)} came from the one before it.");
+        }
+
+        var leftOut = unknown.Where(entry => lost.Contains(entry.Key)).Select(entry => entry.Unknown).Distinct().ToList();
+        if (leftOut.Count > 0)
+        {
+            told.Add($"Your saved game named {Named(leftOut)} that this game doesn't know, so "
+                + (leftOut is [var one] ? $"that {one} was" : "they were") + " left out.");
+        }
+
+        return string.Join(' ', told);
+    }
+
+    private static string And(IEnumerable<string> items) => items.ToList() switch
+    {
+        [var one] => one,
+        var many => $"{string.Join(", ", many[..^1])} and {many[^1]}",
+    };
+
+    private static bool TryRead(Action<string> read, string text, [NotNullWhen(false)] out FormatException? problem)
     {
         try
         {
             read(text);
-            problem = "";
+            problem = null;
             return true;
         }
         catch (FormatException exception)
         {
-            problem = exception.Message;
+            problem = exception;
             return false;
         }
     }

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Storage;
+using Harrowmere.Tutorial;
 
 namespace Harrowmere.Online;
 
@@ -33,6 +34,11 @@ public sealed class LoadServerDataTask(
 
         if (accountRecovery.IsNeeded)
             yield return accountRecovery.Execute();
+
+        // The tutorial loads its part of the save only with the game: a loss there is told now, while the cloud save can
+        // still stand in for it.
+        if (ServerSaveCount > 0)
+            TutorialSaveData.TellLoss();
 
         var partLost = preferences.PartLost && ServerSaveCount > 0;
         isLoadingServerData = partLost || gameplayData.saveCount < ServerSaveCount;

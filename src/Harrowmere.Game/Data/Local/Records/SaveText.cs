@@ -58,8 +58,8 @@ internal static class SaveText
 
     /// <summary>Takes the entries as they come, and fails at one that the check finds a fault in.</summary>
     /// <param name="fault">Why the entry can't be, or null where it can.</param>
-    public static IEnumerable<T> Checked<T>(this IEnumerable<T> entries, Func<T, string?> fault) =>
-        entries.Select(entry => fault(entry) is { } problem ? throw new FormatException(problem) : entry);
+    public static IEnumerable<T> Checked<T>(this IEnumerable<T> entries, Func<T, SaveFault?> fault) =>
+        entries.Select(entry => fault(entry) is { } found ? throw new SaveFaultException(found) : entry);
 
     private static FormatException Twice(object key) =>
         new($"It holds {LogText.Escape(Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture) ?? "")} twice.");
