@@ -23,6 +23,7 @@ public sealed class LostAnswerTests
     private const int UsedSkills = 1004;
     private const int UsedSkillsItem = 10030301;
     private const int UsedSkillsPays = 10;
+    private const int DailyPrize = 25;
 
     private static readonly GameSetup Ascending = new()
     {
@@ -34,6 +35,12 @@ public sealed class LostAnswerTests
         Tickets = 20,
         DuplicateCurrency = 10_000,
         Arrange = data => data.SetRecord("daily", Mission(UsedSkills).ClearRequirement, Mission(UsedSkills).ClearRequirementCount),
+    };
+
+    /// <summary>A roulette of one prize, so that what a spin pays is known.</summary>
+    private static readonly GameSetup OnePrize = Ascending with
+    {
+        Table = ("daily_login_reward", text => text.Split('\n')[0] + $"\n1,dust,1,\"{{\"\"{UsedSkillsItem}\"\":{DailyPrize}}}\"\n"),
     };
 
     /// <summary>
@@ -184,6 +191,59 @@ public sealed class LostAnswerTests
             No: null,
             CanGiveUp: false,
             Open: game => game.OpenPanel("shop")),
+        ["claim_daily_login_reward"] = new(
+            game =>
+            {
+                game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+                return (1, DailyPrize);
+            },
+            game => game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0),
+            game => game.Sent("claim_daily_login_reward").Select(data => data.ToWireText()).Distinct().Count(),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.SpinRoulette(),
+            Yes: "YES",
+            Setup: OnePrize),
+        ["claim_daily_login_reroll"] = new(
+            game =>
+            {
+                game.Tap("REROLL");
+                return (1, DailyPrize);
+            },
+            null,
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.WaitForPopup<IngredientRewardPopup>(),
+            Yes: "YES",
+            Setup: OnePrize,
+            Open: game =>
+            {
+                game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+                game.SpinRoulette();
+            }),
+        ["claim_daily_login_stamp_reward"] = new(
+            game =>
+            {
+                game.Get<DailyStampPopup>().Check(stampCount: 0, loginCount: 1);
+                return (1, FirstStamp.Count);
+            },
+            game => game.Get<DailyStampPopup>().Check(stampCount: 0, loginCount: 1),
+            game => game.Record.LastLoginStampReward,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForPopup<DailyStampPopup>(),
+            No: null),
+        ["post_artifact_comment"] = new(
+            game =>
+            {
+                PostArtifactReview(game);
+                return (1, 0);
+            },
+            null,
+            game => game.Call(done => game.Server.RequestGetArtifactComments(ArtifactDriving.LamplighterCap, 0, 10, done))
+                .Fields["comments"]!.AsArray().Count,
+            _ => _ => 0,
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO"),
         ["post_hero_comment"] = new(
             game =>
             {
@@ -219,6 +279,8 @@ public sealed class LostAnswerTests
         }
         select (action, step));
 
+    private static DailyStampRewardData FirstStamp => DailyLoginStampRewardStaticDataGenerator.GetAllData()[0].Reward;
+
     private static int RefreshCost =>
         RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
 
@@ -228,7 +290,7 @@ public sealed class LostAnswerTests
         string action, NextStep step)
     {
         var lostCase = Cases[action];
-        using var game = GameDriver.StartInGame(Ascending);
+        using var game = GameDriver.StartInGame(lostCase.Setup ?? Ascending);
         lostCase.Open?.Invoke(game);
         var payment = lostCase.Paid(game);
         var (charged, paid) = (lostCase.Charged(game), payment(game));
@@ -433,6 +495,14 @@ public sealed class LostAnswerTests
         game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
     }
 
+    private static void PostArtifactReview(GameDriver game)
+    {
+        game.OpenArtifact(ArtifactDriving.LamplighterCap);
+        game.OpenReviews<ArtifactReviewPopup>();
+        game.WriteReview("Worth the wait");
+        game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
+    }
+
     /// <param name="Start">Sends the action; gives what it charges and pays once.</param>
     /// <param name="Paid">Gives, at the start, what shows the payment.</param>
     /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
@@ -440,6 +510,7 @@ public sealed class LostAnswerTests
     /// <param name="No">The popup's button that gives up, or closes it; null where there is no popup.</param>
     /// <param name="CanGiveUp">Whether the player may go on to something else before it is settled.</param>
     /// <param name="Open">Leads to the screen of the action.</param>
+    /// <param name="Setup">The player's start, where it isn't the ascending one.</param>
     private sealed record LostCase(
         Func<GameDriver, (double Charge, double Pay)> Start,
         Action<GameDriver>? Again,
@@ -449,5 +520,6 @@ public sealed class LostAnswerTests
         string? Yes = null,
         string? No = "NO",
         bool CanGiveUp = true,
-        Action<GameDriver>? Open = null);
+        Action<GameDriver>? Open = null,
+        GameSetup? Setup = null);
 }
