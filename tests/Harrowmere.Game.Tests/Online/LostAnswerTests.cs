@@ -453,6 +453,51 @@ public sealed class LostAnswerTests
     }
 
     [Theory]
+    [InlineData("claim_daily_login_reward", false)]
+    [InlineData("claim_daily_login_reward", true)]
+    [InlineData("claim_daily_login_reroll", false)]
+    [InlineData("claim_daily_login_reroll", true)]
+    public void A_kill_before_the_roulette_stops_leaves_its_prize_to_be_paid_at_the_next_start(string action, bool wasLost)
+    {
+        using var game = GameDriver.StartInGame(OnePrize);
+        var before = game.Data.ownedIngredientList[UsedSkillsItem].count + (action == "claim_daily_login_reroll" ? DailyPrize : 0);
+        var isReroll = action == "claim_daily_login_reroll";
+        var lost = 0;
+        game.Network.LoseAnswer = request => wasLost && IsAction(action)(request) && ++lost <= 3;
+        game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+        if (isReroll)
+        {
+            game.SpinRoulette();
+            game.Tap("REROLL");
+        }
+
+        // Lost, it is settled by a review; either way the roulette turns, and the game saves, when the game is killed.
+        if (wasLost)
+        {
+            game.RunUntil(() => lost == 3, timeout: 60);
+            game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>());
+            game.Network.LoseAnswer = _ => false;
+            PostReview(game);
+        }
+
+        if (!isReroll)
+            game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton);
+        game.RunUntil(() => game.Get<DailyRewardPopup>().IsShowing && !game.Get<DailyRewardPopup>().Interactable);
+        game.Data.ForceSave();
+        game.Restart(crash: true);
+        game.EnterGame();
+        if (action == "claim_daily_login_reward")
+            game.SpinRoulette();
+        else
+            game.WaitForPopup<IngredientRewardPopup>();
+        game.WaitForAnswers();
+
+        Assert.Equal(before + DailyPrize, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Single(game.Sent(action).Select(data => data.ToWireText()).Distinct());
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    [Theory]
     [InlineData("not the game's")]
     [InlineData("[]")]
     [InlineData("{\"actions\":{}}")]

@@ -64,6 +64,9 @@ public sealed partial class EVNetworkManager(
 
     public bool IsUnsettled(string endpoint) => networkManager.IsUnsettled(endpoint);
 
+    /// <summary>Inside an answer's callback or applier: keeps its action until the feature pays what it brought.</summary>
+    public HeldAnswer? HoldAnswer() => networkManager.HoldAnswer();
+
     /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer: see <see cref="HTTPRequest.Note"/>.</summary>
     public void NoteNext(JsonObject note) => networkManager.NoteNext(note);
 

@@ -24,6 +24,7 @@ public sealed class NetworkManager(
     private readonly Queue<Action> keptPosts = [];
     private bool isPostingKept;
     private JsonObject? nextNote;
+    private IReadOnlyList<string> answering = [];
     private string _token = "";
     private int requestsInFlight;
     private bool isRetrying;
@@ -33,7 +34,7 @@ public sealed class NetworkManager(
     public bool IsWaitingForReply => requestsInFlight > 0;
 
     /// <summary>Whether an action that charges or pays went out and has not been settled.</summary>
-    public bool HasUnsettled => pending.All.Count > 0;
+    public bool HasUnsettled => pending.Unsettled.Count > 0;
 
     /// <summary>The kept actions of the post whose answer was lost last, while its callback runs; empty for any other.</summary>
     public IReadOnlyList<string> LastUnanswered { get; private set; } = [];
@@ -98,6 +99,20 @@ public sealed class NetworkManager(
         return Disposable.Create(() => appliers[endpoint].Remove(apply));
     }
 
+    /// <summary>
+    /// Keeps the action whose answer is being applied until the feature pays it through what this gives; null outside an
+    /// answer's callback or applier.
+    /// </summary>
+    public HeldAnswer? HoldAnswer()
+    {
+        if (answering.Count == 0)
+            return null;
+
+        foreach (var key in answering)
+            pending.Hold(key);
+        return new HeldAnswer(pending, answering);
+    }
+
     /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
     public void ForgetUnsettled()
     {
@@ -108,10 +123,10 @@ public sealed class NetworkManager(
     /// <summary>Whether these kept actions, which went unanswered, have all been settled since.</summary>
     public bool AreSettled(IReadOnlyList<string> keys) => keys.Count > 0 && keys.All(key => pending.Find(key) is null);
 
-    public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
+    public bool IsUnsettled(string endpoint) => pending.Unsettled.Any(action => action.Endpoint == endpoint);
 
     /// <summary>Sends each unsettled action again, in the order they went, and applies its answer. False if one stays unanswered.</summary>
-    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.All], settled =>
+    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.Unsettled], settled =>
     {
         done?.Invoke(settled);
         PostNextKept();
@@ -207,7 +222,7 @@ public sealed class NetworkManager(
         }
 
         var keys = posted.Select(action => action.PendingKey).ToHashSet();
-        List<PendingAction> others = [.. pending.All.Where(action => !keys.Contains(action.Key))];
+        List<PendingAction> others = [.. pending.Unsettled.Where(action => !keys.Contains(action.Key))];
         Settle(others, settled =>
         {
             if (settled)
@@ -253,6 +268,7 @@ public sealed class NetworkManager(
 
             var answer = AnswerAt(response, first.Index);
             pending.MarkAnswered(first.Key);
+            answering = [first.Key];
             try
             {
                 foreach (var apply in appliers.GetValueOrDefault(first.Endpoint)?.ToArray() ?? [])
@@ -260,7 +276,9 @@ public sealed class NetworkManager(
             }
             finally
             {
-                pending.Forget(first.Key);
+                answering = [];
+                if (!pending.IsHeld(first.Key))
+                    pending.Forget(first.Key);
                 FetchRecordIfRefused(answer);
                 Settle(rest, done);
             }
@@ -315,16 +333,17 @@ public sealed class NetworkManager(
             if (isAnswered)
                 kept.ForEach(pending.MarkAnswered);
             LastUnanswered = isAnswered ? [] : kept;
+            answering = isAnswered ? kept : [];
             try
             {
                 callback?.Invoke(response);
             }
             finally
             {
-                LastUnanswered = [];
+                (LastUnanswered, answering) = ([], []);
                 if (isAnswered)
                 {
-                    kept.ForEach(pending.Forget);
+                    kept.Where(key => !pending.IsHeld(key)).ToList().ForEach(pending.Forget);
                     FetchRecordIfRefused(response);
                 }
 

@@ -39,12 +39,17 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
     // What the transport and its listeners add, and a retry of a receipt already holds.
     private static readonly HashSet<string> Added = ["request_id", "timestamp", "gamedata", "metadata"];
 
+    // Those whose answer a feature holds until it pays it; they are settled by nothing else meanwhile.
+    private readonly HashSet<string> held = [];
     private List<PendingAction>? actions;
 
     private string FilePath => Path.Combine(device.DataDirectory, FileName);
 
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<PendingAction> All => Actions;
+
+    /// <summary>Those that the next action settles: all but the ones whose answer is held.</summary>
+    public IReadOnlyList<PendingAction> Unsettled => [.. Actions.Where(action => !held.Contains(action.Key))];
 
     private List<PendingAction> Actions => actions ??= Load();
 
@@ -60,7 +65,8 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         return $"{endpoint} {told.ToWireText()}";
     }
 
-    public PendingAction? Find(string key) => Actions.Find(action => action.Key == key);
+    /// <summary>The unsettled action of this key; one whose answer is held is not.</summary>
+    public PendingAction? Find(string key) => held.Contains(key) ? null : Actions.Find(action => action.Key == key);
 
     public void Add(PendingAction action)
     {
@@ -79,8 +85,25 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         }
     }
 
+    /// <summary>
+    /// Keeps it, unmarked, after its answer was handed to the game, until <see cref="HeldAnswer"/> pays it: the saves
+    /// meanwhile don't hold the payment.
+    /// </summary>
+    public void Hold(string key)
+    {
+        if (Actions.FindIndex(action => action.Key == key) is var index and >= 0)
+        {
+            held.Add(key);
+            Actions[index] = Actions[index] with { AnsweredAtSave = null };
+            Write();
+        }
+    }
+
+    public bool IsHeld(string key) => held.Contains(key);
+
     public void Forget(string key)
     {
+        held.Remove(key);
         if (Actions.RemoveAll(action => action.Key == key) > 0)
             Write();
     }
