@@ -497,6 +497,61 @@ public sealed class LostAnswerTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
+    [Fact]
+    public void An_action_kept_for_an_account_that_the_server_lost_is_not_carried_out_for_the_account_made_anew()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>(timeout: 60));
+        game.Data.ForceSave();
+
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { "server.db", "server.backup.db" })
+                File.Delete(Path.Combine(game.DataDirectory, "server", file));
+        });
+        game.WaitForPopup<ConfirmGenericPopup>();
+        game.Tap("Play");
+        game.EnterGame();
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(0, game.Network.Count("roll_gacha"));
+        Assert.Equal((20d, 20d), (game.Record.GachaTicket, game.Wallet.GachaTicket.Value));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    /// <param name="owner">Whose the kept summon is said to be: this device's id, another's, or no one's as in an older file.</param>
+    [Theory]
+    [InlineData("this", 1)]
+    [InlineData("another", 0)]
+    [InlineData("none", 1)]
+    public void A_kept_action_goes_again_only_for_the_id_that_it_was_sent_for(string owner, int sentAgain)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>(timeout: 60));
+        var id = game.Get<ClientInfo>().DeviceId;
+
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            if (owner != "this")
+                Rewrite(game, text => text.Replace($",\"account\":\"{id}\"", owner == "another" ? ",\"account\":\"someone else\"" : ""));
+        });
+        game.FinishLoading();
+        game.Tap("Start");
+        game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(sentAgain, game.Network.Count("roll_gacha"));
+        Assert.Equal(1 - sentAgain, game.Get<PendingActions>().All.Count);
+    }
+
     [Theory]
     [InlineData("not the game's")]
     [InlineData("[]")]

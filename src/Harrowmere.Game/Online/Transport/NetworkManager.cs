@@ -113,6 +113,9 @@ public sealed class NetworkManager(
         return new HeldAnswer(pending, answering);
     }
 
+    /// <summary>Tells the kept actions which id the game is logged in with now, and whether the server calls its account new.</summary>
+    public void LoggedIn(string id, bool isNewAccount) => pending.LoggedIn(id, isNewAccount);
+
     /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
     public void ForgetUnsettled()
     {
