@@ -24,6 +24,7 @@ public sealed class LostAnswerTests
     private const int UsedSkillsItem = 10030301;
     private const int UsedSkillsPays = 10;
     private const int DailyPrize = 25;
+    private const int ChestLoot = 3;
 
     private static readonly GameSetup Ascending = new()
     {
@@ -36,6 +37,12 @@ public sealed class LostAnswerTests
         DuplicateCurrency = 10_000,
         Arrange = data => data.SetRecord("daily", Mission(UsedSkills).ClearRequirement, Mission(UsedSkills).ClearRequirementCount),
     };
+
+    /// <summary>Every chest's loot the same, so that what a chest pays is known.</summary>
+    private static string OneLoot(string text) => string.Join('\n', text.Split('\n').Select((line, index) =>
+        index == 0 || line.Split(',') is not [var id, var name, var order, var weight, ..]
+            ? line
+            : $"{id},{name},{order},{weight},\"{{\"\"{UsedSkillsItem}\"\":{ChestLoot}}}\""));
 
     /// <summary>A roulette of one prize, so that what a spin pays is known.</summary>
     private static readonly GameSetup OnePrize = Ascending with
@@ -146,6 +153,34 @@ public sealed class LostAnswerTests
             Yes: "YES",
             No: "NO",
             Open: game => game.OpenRebirth()),
+        ["claim_ad_reward of a chest"] = new(
+            game =>
+            {
+                game.Get<OrbBonusSpawner>().SpawnChest();
+                game.Run(3);
+                game.TapAt(game.Get<OrbSpawner>().ActiveOrbs[0].ScreenPosition);
+                game.Tap("WATCH", game.WaitForPopup<VideoAdsPopup>());
+                return (1, ChestLoot);
+            },
+            null,
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count + game.Get<OrbSpawner>().ActiveOrbs
+                .Where(orb => orb.OrbDataID == ItemStaticDataGenerator.GetDataByRewardKey($"{UsedSkillsItem}")!.BallID).Sum(orb => orb.OrbValue),
+            game =>
+            {
+                game.WaitForAnswers();
+                game.Run(1);
+                if (game.Get<VideoAdsGachaPopup>().IsShowing)
+                {
+                    game.Run(3.2);
+                    game.Tap("REDEEM");
+                }
+
+                game.Run(2.5);
+            },
+            Yes: "YES",
+            Setup: Ascending with { Table = ("chest_gacha_reward", OneLoot) },
+            Open: game => game.ClearPit()),
         ["claim_mail_reward"] = new(
             game =>
             {
@@ -298,7 +333,7 @@ public sealed class LostAnswerTests
         // What was arranged is on the disk, as after a while of play.
         game.Data.ForceSave();
         var lost = 0;
-        game.Network.LoseAnswer = request => IsAction(action)(request) && ++lost <= 3;
+        game.Network.LoseAnswer = request => IsAction(action.Split(' ')[0])(request) && ++lost <= 3;
 
         var (charge, pay) = lostCase.Start(game);
         game.RunUntil(() => lost == 3, timeout: 60);
