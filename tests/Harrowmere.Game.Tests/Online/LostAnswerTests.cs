@@ -9,6 +9,7 @@ using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.UI;
 using Harrowmere.Util;
+using R3;
 using static Harrowmere.Shop.ShopDuplicateData;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -379,6 +380,56 @@ public sealed class LostAnswerTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
+    /// <summary>
+    /// A run's extra time is worth something only to the run: the run that still waits gets it, and one that is over, or
+    /// the game started again, has nothing owed. The video is counted once whichever way.
+    /// </summary>
+    [Theory]
+    [InlineData(NextStep.Yes, new[] { true })]
+    [InlineData(NextStep.AnotherAction, new[] { true })]
+    [InlineData(NextStep.NoThenTheSameTap, new[] { false })]
+    [InlineData(NextStep.Restart, new bool[0])]
+    public void Extra_time_whose_answer_was_lost_goes_to_the_run_that_still_waits_for_it(NextStep step, bool[] results)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var claims = game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount);
+        var popup = new ExtraTimePopup();
+        game.Loop.Scenes.Top.Root.Add(popup).Show();
+        var told = new List<bool>();
+        popup.OnWatchAdsResultAsObservable().Subscribe(told.Add);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("claim_ad_reward")(request) && ++lost <= 3;
+
+        game.Tap("YES", popup);
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+        switch (step)
+        {
+            case NextStep.Yes:
+                game.Tap("YES", question);
+                break;
+            case NextStep.AnotherAction:
+                // As the day's claims go out by themselves while the question waits.
+                game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+                break;
+            case NextStep.NoThenTheSameTap:
+                game.Tap("NO", question);
+                PostReview(game);
+                break;
+            case NextStep.Restart:
+                game.Restart(crash: true);
+                game.EnterGame();
+                break;
+        }
+
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(results, told);
+        Assert.Equal(claims + 1, game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount));
+        Assert.False(game.Get<ConfirmGenericPopup>().IsShowing);
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
     [Fact]
     public void A_retry_that_the_server_refuses_is_told_as_refused_and_brings_the_servers_count()
     {
@@ -438,9 +489,11 @@ public sealed class LostAnswerTests
         game.WaitForScene(SceneNames.Gacha);
         game.Get<GachaViewManager>().ExitGachaResult();
         game.WaitForScene(SceneNames.Game);
-        game.Tap("YES", question);
         game.WaitForAnswers();
+        game.Run(0.5);
 
+        // Its question closed as the summon was settled, and its YES can't be tapped.
+        Assert.False(question.IsShowing);
         Assert.Equal(10, game.Record.GachaTicket);
         Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
     }

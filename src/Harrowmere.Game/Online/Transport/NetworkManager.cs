@@ -20,6 +20,7 @@ public sealed class NetworkManager(
     private readonly UnansweredActions unanswered = new();
     private readonly Subject<HTTPResponse> onPreComplete = new();
     private readonly Subject<(string Endpoint, JsonObject Data)> onCachedRequestMade = new();
+    private readonly Subject<Unit> onSettled = new();
     private readonly Dictionary<string, List<RequestCompleteHandler>> appliers = [];
     private readonly Queue<Action> keptPosts = [];
     private bool isPostingKept;
@@ -51,6 +52,9 @@ public sealed class NetworkManager(
 
     /// <summary>Every answer, before its sender's own callback sees it.</summary>
     public Observable<HTTPResponse> OnPreCompleteCallbackAsObservable() => onPreComplete;
+
+    /// <summary>Each time kept actions have been settled and forgotten.</summary>
+    public Observable<Unit> OnSettledAsObservable() => onSettled;
 
     /// <summary>Every action as it is queued. Listeners may add to its data.</summary>
     public Observable<(string Endpoint, JsonObject Data)> OnCachedRequestMadeAsObservable() => onCachedRequestMade;
@@ -282,6 +286,7 @@ public sealed class NetworkManager(
                 answering = [];
                 if (!pending.IsHeld(first.Key))
                     pending.Forget(first.Key);
+                onSettled.OnNext(Unit.Default);
                 FetchRecordIfRefused(answer);
                 Settle(rest, done);
             }
@@ -347,6 +352,8 @@ public sealed class NetworkManager(
                 if (isAnswered)
                 {
                     kept.Where(key => !pending.IsHeld(key)).ToList().ForEach(pending.Forget);
+                    if (kept.Count > 0)
+                        onSettled.OnNext(Unit.Default);
                     FetchRecordIfRefused(response);
                 }
 

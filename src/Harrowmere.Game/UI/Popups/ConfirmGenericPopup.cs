@@ -1,8 +1,12 @@
+using Harrowmere.Online;
+
 namespace Harrowmere.UI;
 
 /// <summary>The game's one question: two buttons with one-shot actions. The back key never closes it.</summary>
 public sealed class ConfirmGenericPopup : Popup
 {
+    [Inject] private readonly EVNetworkManager networkManager = null!;
+
     private Dialog dialog = null!;
     private PopupMessage bodyText = null!;
     private Action? yesAction;
@@ -48,10 +52,22 @@ public sealed class ConfirmGenericPopup : Popup
         },
     };
 
+    // A retry whose action another request settled has nothing left to do: the question closes, and neither answer runs.
+    protected override void OnStart() => networkManager.OnRetryMootAsObservable().Subscribe(Withdraw).AddTo(this);
+
     protected override void OnHideEnd()
     {
         base.OnHideEnd();
         CancelButton.Interactable = true;
+    }
+
+    private void Withdraw(Action offered)
+    {
+        if (!IsShowing || yesAction != offered)
+            return;
+
+        RemoveActionOnButton();
+        Hide();
     }
 
     // Both actions go first: the one that was declined must not fire on a later, unrelated question.
