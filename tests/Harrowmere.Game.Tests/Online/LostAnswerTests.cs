@@ -48,7 +48,8 @@ public sealed class LostAnswerTests
     /// <summary>A roulette of one prize, so that what a spin pays is known.</summary>
     private static readonly GameSetup OnePrize = Ascending with
     {
-        Table = ("daily_login_reward", text => text.Split('\n')[0] + $"\n1,dust,1,\"{{\"\"{UsedSkillsItem}\"\":{DailyPrize}}}\"\n"),
+        Table = ("daily_login_reward",
+            text => text.Split('\n')[0] + $"\n1,dust,1,\"{{\"\"{UsedSkillsItem}\"\":{DailyPrize}}}\"\n"),
     };
 
     /// <summary>
@@ -166,7 +167,8 @@ public sealed class LostAnswerTests
             null,
             game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
             _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count + game.Get<OrbSpawner>().ActiveOrbs
-                .Where(orb => orb.OrbDataID == ItemStaticDataGenerator.GetDataByRewardKey($"{UsedSkillsItem}")!.BallID).Sum(orb => orb.OrbValue),
+                .Where(orb => orb.OrbDataID == ItemStaticDataGenerator.GetDataByRewardKey($"{UsedSkillsItem}")!.BallID)
+                .Sum(orb => orb.OrbValue),
             game =>
             {
                 game.WaitForAnswers();
@@ -548,7 +550,8 @@ public sealed class LostAnswerTests
     public void A_kill_before_the_roulette_stops_leaves_its_prize_to_be_paid_at_the_next_start(string action, bool wasLost)
     {
         using var game = GameDriver.StartInGame(OnePrize);
-        var before = game.Data.ownedIngredientList[UsedSkillsItem].count + (action == "claim_daily_login_reroll" ? DailyPrize : 0);
+        var before = game.Data.ownedIngredientList[UsedSkillsItem].count
+            + (action == "claim_daily_login_reroll" ? DailyPrize : 0);
         var isReroll = action == "claim_daily_login_reroll";
         var lost = 0;
         game.Network.LoseAnswer = request => wasLost && IsAction(action)(request) && ++lost <= 3;
@@ -611,7 +614,7 @@ public sealed class LostAnswerTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
-    /// <param name="owner">Whose the kept summon is said to be: this device's id, another's, or no one's as in an older file.</param>
+    /// <param name="owner">Whom the kept summon is for: this device's id, another, or none, as in an older file.</param>
     [Theory]
     [InlineData("this", 1)]
     [InlineData("another", 0)]
@@ -628,7 +631,10 @@ public sealed class LostAnswerTests
         game.Restart(crash: true, meanwhile: () =>
         {
             if (owner != "this")
-                Rewrite(game, text => text.Replace($",\"account\":\"{id}\"", owner == "another" ? ",\"account\":\"someone else\"" : ""));
+            {
+                var owned = owner == "another" ? ",\"account\":\"someone else\"" : "";
+                Rewrite(game, text => text.Replace($",\"account\":\"{id}\"", owned));
+            }
         });
         game.FinishLoading();
         game.Tap("Start");

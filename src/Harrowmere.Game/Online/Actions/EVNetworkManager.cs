@@ -70,7 +70,9 @@ public sealed partial class EVNetworkManager(
         return offered;
     }
 
-    /// <summary>A retry from <see cref="AsRetry"/> whose actions another request has settled: a question offering it is moot.</summary>
+    /// <summary>
+    /// A retry from <see cref="AsRetry"/> whose actions another request has settled: a question offering it is moot.
+    /// </summary>
     public Observable<Action> OnRetryMootAsObservable() => onRetryMoot;
 
     /// <summary>Applies the answer of an action of this kind that went unanswered and was settled by another request.</summary>

@@ -117,7 +117,7 @@ public sealed class NetworkManager(
         return new HeldAnswer(pending, answering);
     }
 
-    /// <summary>Tells the kept actions which id the game is logged in with now, and whether the server calls its account new.</summary>
+    /// <summary>Tells the kept actions the id that the game is logged in with now, and whether its account is new.</summary>
     public void LoggedIn(string id, bool isNewAccount) => pending.LoggedIn(id, isNewAccount);
 
     /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
