@@ -5,7 +5,8 @@ namespace Harrowmere.UI;
 /// <summary>The game's one question: two buttons with one-shot actions. The back key never closes it.</summary>
 public sealed class ConfirmGenericPopup : Popup
 {
-    [Inject] private readonly EVNetworkManager networkManager = null!;
+    // Absent where a scene has no way to the server, and no retry to offer.
+    [Inject(Optional = true)] private readonly EVNetworkManager? networkManager = null;
 
     private Dialog dialog = null!;
     private PopupMessage bodyText = null!;
@@ -53,7 +54,7 @@ public sealed class ConfirmGenericPopup : Popup
     };
 
     // A retry whose action another request settled has nothing left to do: the question closes, and neither answer runs.
-    protected override void OnStart() => networkManager.OnRetryMootAsObservable().Subscribe(Withdraw).AddTo(this);
+    protected override void OnStart() => networkManager?.OnRetryMootAsObservable().Subscribe(Withdraw).AddTo(this);
 
     protected override void OnHideEnd()
     {
