@@ -9,6 +9,7 @@ using Harrowmere.Startup;
 using Harrowmere.Summon;
 using Harrowmere.UI;
 using Harrowmere.Util;
+using R3;
 using static Harrowmere.Shop.ShopDuplicateData;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -23,6 +24,8 @@ public sealed class LostAnswerTests
     private const int UsedSkills = 1004;
     private const int UsedSkillsItem = 10030301;
     private const int UsedSkillsPays = 10;
+    private const int DailyPrize = 25;
+    private const int ChestLoot = 3;
 
     private static readonly GameSetup Ascending = new()
     {
@@ -34,6 +37,19 @@ public sealed class LostAnswerTests
         Tickets = 20,
         DuplicateCurrency = 10_000,
         Arrange = data => data.SetRecord("daily", Mission(UsedSkills).ClearRequirement, Mission(UsedSkills).ClearRequirementCount),
+    };
+
+    /// <summary>Every chest's loot the same, so that what a chest pays is known.</summary>
+    private static string OneLoot(string text) => string.Join('\n', text.Split('\n').Select((line, index) =>
+        index == 0 || line.Split(',') is not [var id, var name, var order, var weight, ..]
+            ? line
+            : $"{id},{name},{order},{weight},\"{{\"\"{UsedSkillsItem}\"\":{ChestLoot}}}\""));
+
+    /// <summary>A roulette of one prize, so that what a spin pays is known.</summary>
+    private static readonly GameSetup OnePrize = Ascending with
+    {
+        Table = ("daily_login_reward",
+            text => text.Split('\n')[0] + $"\n1,dust,1,\"{{\"\"{UsedSkillsItem}\"\":{DailyPrize}}}\"\n"),
     };
 
     /// <summary>
@@ -139,6 +155,35 @@ public sealed class LostAnswerTests
             Yes: "YES",
             No: "NO",
             Open: game => game.OpenRebirth()),
+        ["claim_ad_reward of a chest"] = new(
+            game =>
+            {
+                game.Get<OrbBonusSpawner>().SpawnChest();
+                game.Run(3);
+                game.TapAt(game.Get<OrbSpawner>().ActiveOrbs[0].ScreenPosition);
+                game.Tap("WATCH", game.WaitForPopup<VideoAdsPopup>());
+                return (1, ChestLoot);
+            },
+            null,
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count + game.Get<OrbSpawner>().ActiveOrbs
+                .Where(orb => orb.OrbDataID == ItemStaticDataGenerator.GetDataByRewardKey($"{UsedSkillsItem}")!.BallID)
+                .Sum(orb => orb.OrbValue),
+            game =>
+            {
+                game.WaitForAnswers();
+                game.Run(1);
+                if (game.Get<VideoAdsGachaPopup>().IsShowing)
+                {
+                    game.Run(3.2);
+                    game.Tap("REDEEM");
+                }
+
+                game.Run(2.5);
+            },
+            Yes: "YES",
+            Setup: Ascending with { Table = ("chest_gacha_reward", OneLoot) },
+            Open: game => game.ClearPit()),
         ["claim_mail_reward"] = new(
             game =>
             {
@@ -184,6 +229,59 @@ public sealed class LostAnswerTests
             No: null,
             CanGiveUp: false,
             Open: game => game.OpenPanel("shop")),
+        ["claim_daily_login_reward"] = new(
+            game =>
+            {
+                game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+                return (1, DailyPrize);
+            },
+            game => game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0),
+            game => game.Sent("claim_daily_login_reward").Select(data => data.ToWireText()).Distinct().Count(),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.SpinRoulette(),
+            Yes: "YES",
+            Setup: OnePrize),
+        ["claim_daily_login_reroll"] = new(
+            game =>
+            {
+                game.Tap("REROLL");
+                return (1, DailyPrize);
+            },
+            null,
+            game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
+            game => game.WaitForPopup<IngredientRewardPopup>(),
+            Yes: "YES",
+            Setup: OnePrize,
+            Open: game =>
+            {
+                game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+                game.SpinRoulette();
+            }),
+        ["claim_daily_login_stamp_reward"] = new(
+            game =>
+            {
+                game.Get<DailyStampPopup>().Check(stampCount: 0, loginCount: 1);
+                return (1, FirstStamp.Count);
+            },
+            game => game.Get<DailyStampPopup>().Check(stampCount: 0, loginCount: 1),
+            game => game.Record.LastLoginStampReward,
+            _ => game => game.Wallet.CurrentGem.Value,
+            game => game.WaitForPopup<DailyStampPopup>(),
+            No: null),
+        ["post_artifact_comment"] = new(
+            game =>
+            {
+                PostArtifactReview(game);
+                return (1, 0);
+            },
+            null,
+            game => game.Call(done => game.Server.RequestGetArtifactComments(ArtifactDriving.LamplighterCap, 0, 10, done))
+                .Fields["comments"]!.AsArray().Count,
+            _ => _ => 0,
+            game => game.WaitForAnswers(),
+            Yes: "YES",
+            No: "NO"),
         ["post_hero_comment"] = new(
             game =>
             {
@@ -219,6 +317,8 @@ public sealed class LostAnswerTests
         }
         select (action, step));
 
+    private static DailyStampRewardData FirstStamp => DailyLoginStampRewardStaticDataGenerator.GetAllData()[0].Reward;
+
     private static int RefreshCost =>
         RowData.ConvertValue<int>(GameconfigStaticDataGenerator.GetDataByName("SHOP_SPECIAL_REFRESH_COST")!.Value);
 
@@ -228,7 +328,7 @@ public sealed class LostAnswerTests
         string action, NextStep step)
     {
         var lostCase = Cases[action];
-        using var game = GameDriver.StartInGame(Ascending);
+        using var game = GameDriver.StartInGame(lostCase.Setup ?? Ascending);
         lostCase.Open?.Invoke(game);
         var payment = lostCase.Paid(game);
         var (charged, paid) = (lostCase.Charged(game), payment(game));
@@ -236,7 +336,7 @@ public sealed class LostAnswerTests
         // What was arranged is on the disk, as after a while of play.
         game.Data.ForceSave();
         var lost = 0;
-        game.Network.LoseAnswer = request => IsAction(action)(request) && ++lost <= 3;
+        game.Network.LoseAnswer = request => IsAction(action.Split(' ')[0])(request) && ++lost <= 3;
 
         var (charge, pay) = lostCase.Start(game);
         game.RunUntil(() => lost == 3, timeout: 60);
@@ -279,6 +379,56 @@ public sealed class LostAnswerTests
         Assert.Equal(
             (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket),
             (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value, game.Wallet.GachaTicket.Value));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    /// <summary>
+    /// A run's extra time is worth something only to the run: the run that still waits gets it, and one that is over, or
+    /// the game started again, has nothing owed. The video is counted once whichever way.
+    /// </summary>
+    [Theory]
+    [InlineData(NextStep.Yes, new[] { true })]
+    [InlineData(NextStep.AnotherAction, new[] { true })]
+    [InlineData(NextStep.NoThenTheSameTap, new[] { false })]
+    [InlineData(NextStep.Restart, new bool[0])]
+    public void Extra_time_whose_answer_was_lost_goes_to_the_run_that_still_waits_for_it(NextStep step, bool[] results)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var claims = game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount);
+        var popup = new ExtraTimePopup();
+        game.Loop.Scenes.Top.Root.Add(popup).Show();
+        var told = new List<bool>();
+        popup.OnWatchAdsResultAsObservable().Subscribe(told.Add);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("claim_ad_reward")(request) && ++lost <= 3;
+
+        game.Tap("YES", popup);
+        var question = game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+        switch (step)
+        {
+            case NextStep.Yes:
+                game.Tap("YES", question);
+                break;
+            case NextStep.AnotherAction:
+                // As the day's claims go out by themselves while the question waits.
+                game.Call(done => game.Server.RequestClaimMission(UsedSkills, done));
+                break;
+            case NextStep.NoThenTheSameTap:
+                game.Tap("NO", question);
+                PostReview(game);
+                break;
+            case NextStep.Restart:
+                game.Restart(crash: true);
+                game.EnterGame();
+                break;
+        }
+
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(results, told);
+        Assert.Equal(claims + 1, game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount));
+        Assert.False(game.Get<ConfirmGenericPopup>().IsShowing);
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
@@ -341,9 +491,11 @@ public sealed class LostAnswerTests
         game.WaitForScene(SceneNames.Gacha);
         game.Get<GachaViewManager>().ExitGachaResult();
         game.WaitForScene(SceneNames.Game);
-        game.Tap("YES", question);
         game.WaitForAnswers();
+        game.Run(0.5);
 
+        // Its question closed as the summon was settled, and its YES can't be tapped.
+        Assert.False(question.IsShowing);
         Assert.Equal(10, game.Record.GachaTicket);
         Assert.Single(game.Sent("roll_gacha").Select(data => data.ToWireText()).Distinct());
     }
@@ -391,6 +543,110 @@ public sealed class LostAnswerTests
     }
 
     [Theory]
+    [InlineData("claim_daily_login_reward", false)]
+    [InlineData("claim_daily_login_reward", true)]
+    [InlineData("claim_daily_login_reroll", false)]
+    [InlineData("claim_daily_login_reroll", true)]
+    public void A_kill_before_the_roulette_stops_leaves_its_prize_to_be_paid_at_the_next_start(string action, bool wasLost)
+    {
+        using var game = GameDriver.StartInGame(OnePrize);
+        var before = game.Data.ownedIngredientList[UsedSkillsItem].count
+            + (action == "claim_daily_login_reroll" ? DailyPrize : 0);
+        var isReroll = action == "claim_daily_login_reroll";
+        var lost = 0;
+        game.Network.LoseAnswer = request => wasLost && IsAction(action)(request) && ++lost <= 3;
+        game.Get<DailyRewardPopup>().Check(lastRewardClaim: 0);
+        if (isReroll)
+        {
+            game.SpinRoulette();
+            game.Tap("REROLL");
+        }
+
+        // Lost, it is settled by a review; either way the roulette turns, and the game saves, when the game is killed.
+        if (wasLost)
+        {
+            game.RunUntil(() => lost == 3, timeout: 60);
+            game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>());
+            game.Network.LoseAnswer = _ => false;
+            PostReview(game);
+        }
+
+        if (!isReroll)
+            game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton);
+        game.RunUntil(() => game.Get<DailyRewardPopup>().IsShowing && !game.Get<DailyRewardPopup>().Interactable);
+        game.Data.ForceSave();
+        game.Restart(crash: true);
+        game.EnterGame();
+        if (action == "claim_daily_login_reward")
+            game.SpinRoulette();
+        else
+            game.WaitForPopup<IngredientRewardPopup>();
+        game.WaitForAnswers();
+
+        Assert.Equal(before + DailyPrize, game.Data.ownedIngredientList[UsedSkillsItem].count);
+        Assert.Single(game.Sent(action).Select(data => data.ToWireText()).Distinct());
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    [Fact]
+    public void An_action_kept_for_an_account_that_the_server_lost_is_not_carried_out_for_the_account_made_anew()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>(timeout: 60));
+        game.Data.ForceSave();
+
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { "server.db", "server.backup.db" })
+                File.Delete(Path.Combine(game.DataDirectory, "server", file));
+        });
+        game.WaitForPopup<ConfirmGenericPopup>();
+        game.Tap("Play");
+        game.EnterGame();
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(0, game.Network.Count("roll_gacha"));
+        Assert.Equal((20d, 20d), (game.Record.GachaTicket, game.Wallet.GachaTicket.Value));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    /// <param name="owner">Whom the kept summon is for: this device's id, another, or none, as in an older file.</param>
+    [Theory]
+    [InlineData("this", 1)]
+    [InlineData("another", 0)]
+    [InlineData("none", 1)]
+    public void A_kept_action_goes_again_only_for_the_id_that_it_was_sent_for(string owner, int sentAgain)
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("roll_gacha")(request) && ++lost <= 3;
+        game.Tap("Ticket x10", game.Banner(1));
+        game.Tap("NO", game.WaitForPopup<ConfirmGenericPopup>(timeout: 60));
+        var id = game.Get<ClientInfo>().DeviceId;
+
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            if (owner != "this")
+            {
+                var owned = owner == "another" ? ",\"account\":\"someone else\"" : "";
+                Rewrite(game, text => text.Replace($",\"account\":\"{id}\"", owned));
+            }
+        });
+        game.FinishLoading();
+        game.Tap("Start");
+        game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(sentAgain, game.Network.Count("roll_gacha"));
+        Assert.Equal(1 - sentAgain, game.Get<PendingActions>().All.Count);
+    }
+
+    [Theory]
     [InlineData("not the game's")]
     [InlineData("[]")]
     [InlineData("{\"actions\":{}}")]
@@ -433,6 +689,14 @@ public sealed class LostAnswerTests
         game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
     }
 
+    private static void PostArtifactReview(GameDriver game)
+    {
+        game.OpenArtifact(ArtifactDriving.LamplighterCap);
+        game.OpenReviews<ArtifactReviewPopup>();
+        game.WriteReview("Worth the wait");
+        game.Tap(game.WaitForPopup<WarningReviewPopup>().OKButton);
+    }
+
     /// <param name="Start">Sends the action; gives what it charges and pays once.</param>
     /// <param name="Paid">Gives, at the start, what shows the payment.</param>
     /// <param name="Again">The same tap again, once the popup of its failure is closed; null where there is none.</param>
@@ -440,6 +704,7 @@ public sealed class LostAnswerTests
     /// <param name="No">The popup's button that gives up, or closes it; null where there is no popup.</param>
     /// <param name="CanGiveUp">Whether the player may go on to something else before it is settled.</param>
     /// <param name="Open">Leads to the screen of the action.</param>
+    /// <param name="Setup">The player's start, where it isn't the ascending one.</param>
     private sealed record LostCase(
         Func<GameDriver, (double Charge, double Pay)> Start,
         Action<GameDriver>? Again,
@@ -449,5 +714,6 @@ public sealed class LostAnswerTests
         string? Yes = null,
         string? No = "NO",
         bool CanGiveUp = true,
-        Action<GameDriver>? Open = null);
+        Action<GameDriver>? Open = null,
+        GameSetup? Setup = null);
 }

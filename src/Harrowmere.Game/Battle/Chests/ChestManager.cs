@@ -14,6 +14,7 @@ public sealed class ChestManager : Node
     [Inject] private readonly GameplayData gameplayData = null!;
     [Inject] private readonly DungeonManager dungeonManager = null!;
     [Inject] private readonly RewardManager rewardManager = null!;
+    [Inject] private readonly EVNetworkManager networkManager = null!;
 
     private readonly List<ChestItemView> chestItemViewList = [];
     private readonly Subject<ChestItemView> onChestGenerated = new();
@@ -121,6 +122,17 @@ public sealed class ChestManager : Node
 
     protected override void OnStart()
     {
+        // A chest's claim whose answer was lost opens its chest if it still waits; else the chest is gone, and its loot
+        // falls from here, as it would have from the chest.
+        networkManager.OnSettled("claim_ad_reward", response =>
+        {
+            if (!response.IsSuccess || !response.SentFields("claim_ad_reward").ContainsKey("chest_drop_id")
+                || videoAdsPopup.OpenWaitingChest(response))
+                return;
+            if (ChestGachaRewardStaticDataGenerator.GetDataByID(response.Fields.GetInt("reward_chest_id")) is { } loot)
+                rewardManager.OpenAdsChestRewardFromChestManager(this, loot);
+        }).AddTo(this);
+
         ChestDataList = ChestDropChanceStaticDataGenerator.GetAllData().ConvertAll(row => new ChestData(row));
         (cooldownTime, maxCooldownTime) = (gameplayData.lastTimeChestTimer, GetMaximumCooldownAdsTime());
         Log.Info("Max cooldown Time " + maxCooldownTime.ToText());

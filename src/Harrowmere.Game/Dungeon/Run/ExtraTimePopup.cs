@@ -15,6 +15,7 @@ public sealed class ExtraTimePopup : Popup
 
     private readonly Subject<bool> onWatchAdsResult = new();
     private AdsRewardsStaticData currentAdsRewardStaticData = null!;
+    private bool isClaiming;
 
     /// <summary>True once the server has recorded the video, false when the player declines.</summary>
     public Observable<bool> OnWatchAdsResultAsObservable() => onWatchAdsResult;
@@ -41,6 +42,17 @@ public sealed class ExtraTimePopup : Popup
     {
         base.OnStart();
         currentAdsRewardStaticData = AdsRewardsStaticDataGenerator.GetDataByPlacement(AdsPlacement)!;
+
+        // A claim whose answer was lost gives its time to the run that still waits for it. Once the run is over there is
+        // no time to give: the server has counted the video, and nothing else is owed.
+        networkManager.OnSettled("claim_ad_reward", response =>
+        {
+            if (!isClaiming || !response.IsSuccess
+                || response.SentFields("claim_ad_reward").GetInt("reward_id") != currentAdsRewardStaticData.ID)
+                return;
+
+            Finish(true);
+        }).AddTo(this);
     }
 
     private void ShowAds()
@@ -55,8 +67,11 @@ public sealed class ExtraTimePopup : Popup
         genericPopup.Show("Error", "Cannot load video ads \nplease try again later");
     }
 
-    private void RequestClaimAdsReward() =>
+    private void RequestClaimAdsReward()
+    {
+        isClaiming = true;
         networkManager.RequestClaimAdsReward(currentAdsRewardStaticData.ID, HandleOnCompleteClaimAds);
+    }
 
     private void HandleOnCompleteClaimAds(HTTPResponse response)
     {
@@ -75,6 +90,7 @@ public sealed class ExtraTimePopup : Popup
 
     private void Finish(bool isGranted)
     {
+        isClaiming = false;
         Hide();
         onWatchAdsResult.OnNext(isGranted);
     }

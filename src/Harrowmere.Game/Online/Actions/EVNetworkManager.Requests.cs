@@ -5,7 +5,16 @@ namespace Harrowmere.Online;
 
 public sealed partial class EVNetworkManager
 {
-    public void RequestLogin(RequestCompleteHandler? callback) => gameServer.Login(client.DeviceId, callback);
+    public void RequestLogin(RequestCompleteHandler? callback)
+    {
+        var id = client.DeviceId;
+        gameServer.Login(id, response =>
+        {
+            if (response.IsSuccess)
+                networkManager.LoggedIn(id, response.Fields.GetBool("new_account"));
+            callback?.Invoke(response);
+        });
+    }
 
     public void RequestGachaSingle(int gachaID, RequestCompleteHandler? callback) =>
         gameServer.Gacha(gachaID, 1, Blocking(callback));

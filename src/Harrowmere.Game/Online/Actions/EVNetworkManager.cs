@@ -26,6 +26,7 @@ public sealed partial class EVNetworkManager(
     ];
 
     private readonly CompositeDisposable disposer = [];
+    private readonly Subject<Action> onRetryMoot = new();
     private string? googleAdID;
     private int blockingRequests;
 
@@ -52,17 +53,35 @@ public sealed partial class EVNetworkManager(
             return null;
 
         var unanswered = networkManager.LastUnanswered;
-        return () =>
+        Action offered = () =>
         {
             if (!networkManager.AreSettled(unanswered))
                 networkManager.Retry(retry);
         };
+        if (unanswered.Count > 0)
+        {
+            networkManager.OnSettledAsObservable()
+                .Where(_ => networkManager.AreSettled(unanswered))
+                .Take(1)
+                .Subscribe(_ => onRetryMoot.OnNext(offered))
+                .AddTo(disposer);
+        }
+
+        return offered;
     }
+
+    /// <summary>
+    /// A retry from <see cref="AsRetry"/> whose actions another request has settled: a question offering it is moot.
+    /// </summary>
+    public Observable<Action> OnRetryMootAsObservable() => onRetryMoot;
 
     /// <summary>Applies the answer of an action of this kind that went unanswered and was settled by another request.</summary>
     public IDisposable OnSettled(string endpoint, RequestCompleteHandler apply) => networkManager.OnSettled(endpoint, apply);
 
     public bool IsUnsettled(string endpoint) => networkManager.IsUnsettled(endpoint);
+
+    /// <summary>Inside an answer's callback or applier: keeps its action until the feature pays what it brought.</summary>
+    public HeldAnswer? HoldAnswer() => networkManager.HoldAnswer();
 
     /// <summary>Keeps this beside the next action that charges or pays, for the applier of its answer: see <see cref="HTTPRequest.Note"/>.</summary>
     public void NoteNext(JsonObject note) => networkManager.NoteNext(note);

@@ -20,10 +20,12 @@ public sealed class NetworkManager(
     private readonly UnansweredActions unanswered = new();
     private readonly Subject<HTTPResponse> onPreComplete = new();
     private readonly Subject<(string Endpoint, JsonObject Data)> onCachedRequestMade = new();
+    private readonly Subject<Unit> onSettled = new();
     private readonly Dictionary<string, List<RequestCompleteHandler>> appliers = [];
     private readonly Queue<Action> keptPosts = [];
     private bool isPostingKept;
     private JsonObject? nextNote;
+    private IReadOnlyList<string> answering = [];
     private string _token = "";
     private int requestsInFlight;
     private bool isRetrying;
@@ -33,7 +35,7 @@ public sealed class NetworkManager(
     public bool IsWaitingForReply => requestsInFlight > 0;
 
     /// <summary>Whether an action that charges or pays went out and has not been settled.</summary>
-    public bool HasUnsettled => pending.All.Count > 0;
+    public bool HasUnsettled => pending.Unsettled.Count > 0;
 
     /// <summary>The kept actions of the post whose answer was lost last, while its callback runs; empty for any other.</summary>
     public IReadOnlyList<string> LastUnanswered { get; private set; } = [];
@@ -50,6 +52,9 @@ public sealed class NetworkManager(
 
     /// <summary>Every answer, before its sender's own callback sees it.</summary>
     public Observable<HTTPResponse> OnPreCompleteCallbackAsObservable() => onPreComplete;
+
+    /// <summary>Each time kept actions have been settled and forgotten.</summary>
+    public Observable<Unit> OnSettledAsObservable() => onSettled;
 
     /// <summary>Every action as it is queued. Listeners may add to its data.</summary>
     public Observable<(string Endpoint, JsonObject Data)> OnCachedRequestMadeAsObservable() => onCachedRequestMade;
@@ -98,6 +103,23 @@ public sealed class NetworkManager(
         return Disposable.Create(() => appliers[endpoint].Remove(apply));
     }
 
+    /// <summary>
+    /// Keeps the action whose answer is being applied until the feature pays it through what this gives; null outside an
+    /// answer's callback or applier.
+    /// </summary>
+    public HeldAnswer? HoldAnswer()
+    {
+        if (answering.Count == 0)
+            return null;
+
+        foreach (var key in answering)
+            pending.Hold(key);
+        return new HeldAnswer(pending, answering);
+    }
+
+    /// <summary>Tells the kept actions the id that the game is logged in with now, and whether its account is new.</summary>
+    public void LoggedIn(string id, bool isNewAccount) => pending.LoggedIn(id, isNewAccount);
+
     /// <summary>Forgets every unsettled action, as when the account that they were sent for is deleted.</summary>
     public void ForgetUnsettled()
     {
@@ -108,10 +130,10 @@ public sealed class NetworkManager(
     /// <summary>Whether these kept actions, which went unanswered, have all been settled since.</summary>
     public bool AreSettled(IReadOnlyList<string> keys) => keys.Count > 0 && keys.All(key => pending.Find(key) is null);
 
-    public bool IsUnsettled(string endpoint) => pending.All.Any(action => action.Endpoint == endpoint);
+    public bool IsUnsettled(string endpoint) => pending.Unsettled.Any(action => action.Endpoint == endpoint);
 
     /// <summary>Sends each unsettled action again, in the order they went, and applies its answer. False if one stays unanswered.</summary>
-    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.All], settled =>
+    public void SettleUnanswered(Action<bool>? done) => PostKept(() => Settle([.. pending.Unsettled], settled =>
     {
         done?.Invoke(settled);
         PostNextKept();
@@ -207,7 +229,7 @@ public sealed class NetworkManager(
         }
 
         var keys = posted.Select(action => action.PendingKey).ToHashSet();
-        List<PendingAction> others = [.. pending.All.Where(action => !keys.Contains(action.Key))];
+        List<PendingAction> others = [.. pending.Unsettled.Where(action => !keys.Contains(action.Key))];
         Settle(others, settled =>
         {
             if (settled)
@@ -253,6 +275,7 @@ public sealed class NetworkManager(
 
             var answer = AnswerAt(response, first.Index);
             pending.MarkAnswered(first.Key);
+            answering = [first.Key];
             try
             {
                 foreach (var apply in appliers.GetValueOrDefault(first.Endpoint)?.ToArray() ?? [])
@@ -260,7 +283,10 @@ public sealed class NetworkManager(
             }
             finally
             {
-                pending.Forget(first.Key);
+                answering = [];
+                if (!pending.IsHeld(first.Key))
+                    pending.Forget(first.Key);
+                onSettled.OnNext(Unit.Default);
                 FetchRecordIfRefused(answer);
                 Settle(rest, done);
             }
@@ -315,16 +341,19 @@ public sealed class NetworkManager(
             if (isAnswered)
                 kept.ForEach(pending.MarkAnswered);
             LastUnanswered = isAnswered ? [] : kept;
+            answering = isAnswered ? kept : [];
             try
             {
                 callback?.Invoke(response);
             }
             finally
             {
-                LastUnanswered = [];
+                (LastUnanswered, answering) = ([], []);
                 if (isAnswered)
                 {
-                    kept.ForEach(pending.Forget);
+                    kept.Where(key => !pending.IsHeld(key)).ToList().ForEach(pending.Forget);
+                    if (kept.Count > 0)
+                        onSettled.OnNext(Unit.Default);
                     FetchRecordIfRefused(response);
                 }
 

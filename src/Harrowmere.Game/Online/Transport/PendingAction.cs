@@ -9,5 +9,14 @@ namespace Harrowmere.Online;
 /// <param name="AnsweredAtSave">
 /// The save's counter when its answer was handed to the game, which pays it before the next save; null until then.
 /// </param>
+/// <param name="Account">
+/// The id that the game had logged in with when it went out; null where it hadn't, or in an older file.
+/// </param>
 public sealed record PendingAction(
-    string Key, string Endpoint, int Index, JsonObject Data, JsonObject? Note = null, int? AnsweredAtSave = null);
+    string Key,
+    string Endpoint,
+    int Index,
+    JsonObject Data,
+    JsonObject? Note = null,
+    int? AnsweredAtSave = null,
+    string? Account = null);

@@ -39,12 +39,18 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
     // What the transport and its listeners add, and a retry of a receipt already holds.
     private static readonly HashSet<string> Added = ["request_id", "timestamp", "gamedata", "metadata"];
 
+    // Those whose answer a feature holds until it pays it; they are settled by nothing else meanwhile.
+    private readonly HashSet<string> held = [];
     private List<PendingAction>? actions;
+    private string? account;
 
     private string FilePath => Path.Combine(device.DataDirectory, FileName);
 
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<PendingAction> All => Actions;
+
+    /// <summary>Those that the next action settles: all but the ones whose answer is held.</summary>
+    public IReadOnlyList<PendingAction> Unsettled => [.. Actions.Where(action => !held.Contains(action.Key) && IsOurs(action))];
 
     private List<PendingAction> Actions => actions ??= Load();
 
@@ -60,30 +66,64 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         return $"{endpoint} {told.ToWireText()}";
     }
 
-    public PendingAction? Find(string key) => Actions.Find(action => action.Key == key);
+    /// <summary>The unsettled action of this key; one whose answer is held is not.</summary>
+    public PendingAction? Find(string key) =>
+        held.Contains(key) ? null : Actions.Find(action => action.Key == key && IsOurs(action));
 
     public void Add(PendingAction action)
     {
-        Actions.RemoveAll(kept => kept.Key == action.Key);
-        Actions.Add(action);
+        Actions.RemoveAll(kept => kept.Key == action.Key && IsOurs(kept));
+        Actions.Add(action with { Account = account });
         Write();
+    }
+
+    /// <summary>
+    /// From this login on, the actions kept for another id wait for it, as its token is no longer the one sent. Those
+    /// of an account that the server calls new belonged to one that it lost, or to none: they are forgotten, as they would
+    /// be carried out for the new one.
+    /// </summary>
+    public void LoggedIn(string id, bool isNewAccount)
+    {
+        account = id;
+        if (isNewAccount && Actions.RemoveAll(action => action.Account == id && !held.Contains(action.Key)) > 0)
+            Write();
     }
 
     /// <summary>Notes that its answer is being applied now, which the next save holds.</summary>
     public void MarkAnswered(string key)
     {
-        if (Actions.FindIndex(action => action.Key == key) is var index and >= 0)
+        if (Actions.FindIndex(action => action.Key == key && IsOurs(action)) is var index and >= 0)
         {
             Actions[index] = Actions[index] with { AnsweredAtSave = gameplayData.saveCount };
             Write();
         }
     }
 
+    /// <summary>
+    /// Keeps it, unmarked, after its answer was handed to the game, until <see cref="HeldAnswer"/> pays it: the saves
+    /// meanwhile don't hold the payment.
+    /// </summary>
+    public void Hold(string key)
+    {
+        if (Actions.FindIndex(action => action.Key == key && IsOurs(action)) is var index and >= 0)
+        {
+            held.Add(key);
+            Actions[index] = Actions[index] with { AnsweredAtSave = null };
+            Write();
+        }
+    }
+
+    public bool IsHeld(string key) => held.Contains(key);
+
     public void Forget(string key)
     {
-        if (Actions.RemoveAll(action => action.Key == key) > 0)
+        held.Remove(key);
+        if (Actions.RemoveAll(action => action.Key == key && IsOurs(action)) > 0)
             Write();
     }
+
+    // One that went out before any login, or was read from an older file, goes with whichever account is logged in.
+    private bool IsOurs(PendingAction action) => action.Account is null || account is null || action.Account == account;
 
     private List<PendingAction> Load()
     {
@@ -105,7 +145,9 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
 
                 int? answeredAt = entry.Get("answered_at_save") is { } save ? save.AsInt() : null;
                 var note = entry.Get("note")?.DeepClone() as JsonObject;
-                read.Add(new PendingAction(key, endpoint, entry.GetInt("index"), (JsonObject)data.DeepClone(), note, answeredAt));
+                var owner = entry.Get("account") is { } id ? id.AsString() : null;
+                read.Add(new PendingAction(
+                    key, endpoint, entry.GetInt("index"), (JsonObject)data.DeepClone(), note, answeredAt, owner));
             }
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -148,6 +190,8 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
                 entry["note"] = note.DeepClone();
             if (action.AnsweredAtSave is { } save)
                 entry["answered_at_save"] = save;
+            if (action.Account is { } id)
+                entry["account"] = id;
             entries.Add(entry);
         }
 

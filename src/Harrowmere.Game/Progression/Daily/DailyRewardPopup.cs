@@ -19,6 +19,7 @@ public sealed partial class DailyRewardPopup : Popup
     private readonly List<DailyRewardItem> rewardItemList = [];
     private int selectedRewardID;
     private Ingredient? unpaidPrize;
+    private HeldAnswer? heldPrize;
     private bool canOpenDailyReward = true;
     private bool onRequest;
 
@@ -130,14 +131,22 @@ public sealed partial class DailyRewardPopup : Popup
         var (key, count) = response.Fields.Get("reward").Fields().First();
         selectedRewardID = ItemIds.FromKey(key);
         unpaidPrize = resourceManager.CreateNewIngredient(selectedRewardID, count.AsFloat());
+
+        // Until the roulette stops, a kill must leave the claim to be settled again at the next start.
+        heldPrize = networkManager.HoldAnswer();
     }
 
     private void PayPrize()
     {
-        if (unpaidPrize is not null)
-            payer.Pay(unpaidPrize);
+        var (prize, held) = (unpaidPrize, heldPrize);
+        (unpaidPrize, heldPrize) = (null, null);
+        if (prize is null)
+            return;
 
-        unpaidPrize = null;
+        if (held is null)
+            payer.Pay(prize);
+        else
+            held.Pay(() => payer.Pay(prize));
     }
 
     private void PlayRollReward(float duration)

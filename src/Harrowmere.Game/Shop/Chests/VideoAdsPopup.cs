@@ -43,6 +43,7 @@ public sealed partial class VideoAdsPopup : Popup
     private AdsRewardsStaticData? currentAdsRewardStaticData;
     private ChestDropChanceStaticData? currentChestDropChanceStaticData;
     private bool videoWatched;
+    private (int Ad, int Chest)? claimSent;
 
     public VideoAdsPopup() => BackEnabled = false;
 
@@ -90,8 +91,26 @@ public sealed partial class VideoAdsPopup : Popup
         Hide();
     }
 
-    public void RequestClaimAdsReward() => networkManager.RequestClaimChestAdsReward(
-        currentAdsRewardStaticData?.ID ?? 0, currentChestDropChanceStaticData?.ID ?? 0, OnClaimAnswered);
+    public void RequestClaimAdsReward()
+    {
+        var (ad, chest) = (currentAdsRewardStaticData?.ID ?? 0, currentChestDropChanceStaticData?.ID ?? 0);
+        claimSent = (ad, chest);
+        networkManager.RequestClaimChestAdsReward(ad, chest, OnClaimAnswered);
+    }
+
+    /// <summary>
+    /// Opens the chest that waits for this claim, settled by another request than its own; false where none waits, as
+    /// when the player gave it up or the game started again.
+    /// </summary>
+    public bool OpenWaitingChest(HTTPResponse response)
+    {
+        var sent = response.SentFields("claim_ad_reward");
+        if (adsWatchedResult is null || claimSent != (sent.GetInt("reward_id"), sent.GetInt("chest_drop_id")))
+            return false;
+
+        OnClaimAnswered(response);
+        return true;
+    }
 
     /// <summary>Claims without a video, for work on the roulette.</summary>
     public void ShowEditorAds()
@@ -137,6 +156,7 @@ public sealed partial class VideoAdsPopup : Popup
         videoAdsGachaPopup.Show();
 
         // Taken now: taps pass through a closing popup, so the next chest can be here before the roulette is gone.
+        claimSent = null;
         var callback = TakeCallback();
         videoAdsGachaPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => callback?.Invoke(true, reward)).AddTo(this);
 
@@ -144,7 +164,11 @@ public sealed partial class VideoAdsPopup : Popup
             videoAdsManager.ReportVideoCallback(currentAdsRewardStaticData!, reward.Reward);
     }
 
-    private void GiveUp() => TakeCallback()?.Invoke(false, null);
+    private void GiveUp()
+    {
+        claimSent = null;
+        TakeCallback()?.Invoke(false, null);
+    }
 
     private AdsWatchedResult? TakeCallback()
     {

@@ -1,8 +1,13 @@
+using Harrowmere.Online;
+
 namespace Harrowmere.UI;
 
 /// <summary>The game's one question: two buttons with one-shot actions. The back key never closes it.</summary>
 public sealed class ConfirmGenericPopup : Popup
 {
+    // Absent where a scene has no way to the server, and no retry to offer.
+    [Inject(Optional = true)] private readonly EVNetworkManager? networkManager = null;
+
     private Dialog dialog = null!;
     private PopupMessage bodyText = null!;
     private Action? yesAction;
@@ -48,10 +53,22 @@ public sealed class ConfirmGenericPopup : Popup
         },
     };
 
+    // A retry whose action another request settled has nothing left to do: the question closes, and neither answer runs.
+    protected override void OnStart() => networkManager?.OnRetryMootAsObservable().Subscribe(Withdraw).AddTo(this);
+
     protected override void OnHideEnd()
     {
         base.OnHideEnd();
         CancelButton.Interactable = true;
+    }
+
+    private void Withdraw(Action offered)
+    {
+        if (!IsShowing || yesAction != offered)
+            return;
+
+        RemoveActionOnButton();
+        Hide();
     }
 
     // Both actions go first: the one that was declined must not fire on a later, unrelated question.
