@@ -131,7 +131,7 @@ public sealed class RoughPlayer(GameDriver game, int seed)
     {
         var lastSave = DiskState.Read(game.DataDirectory);
         Crash();
-        game.EnterGame();
+        Enter();
         game.Data.ForceSave();
         if (DiskState.Read(game.DataDirectory).LossesSinceLastSave(lastSave).ToList() is { Count: > 0 } losses)
             throw new InvalidOperationException($"After a crash at input {Inputs}, {string.Join("; ", losses)}.");
@@ -326,6 +326,15 @@ public sealed class RoughPlayer(GameDriver game, int seed)
         return true;
     }
 
+    // Taps into the game from the loading scene. An action that bought something and went unanswered before a crash is
+    // settled as the game scene starts, and may take the player straight on to its summon's show or its dungeon's run.
+    private void Enter()
+    {
+        game.FinishLoading();
+        game.Tap("Start");
+        game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+    }
+
     // A quit asked for by the player, or a new account after an erase, starts the game again as a player would.
     private bool StartAgainIfGone()
     {
@@ -341,7 +350,7 @@ public sealed class RoughPlayer(GameDriver game, int seed)
             return false;
 
         HealNetwork();
-        game.EnterGame();
+        Enter();
         return true;
     }
 
