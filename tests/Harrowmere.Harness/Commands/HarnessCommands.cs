@@ -1,9 +1,9 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
-using static System.FormattableString;
 using Harrowmere.DevTools;
 using Harrowmere.Harness.Autoplay;
+using static System.FormattableString;
 
 namespace Harrowmere.Harness;
 
