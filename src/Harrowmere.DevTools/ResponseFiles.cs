@@ -103,7 +103,14 @@ public static class ResponseFiles
                 $"The response file '{path}' holds {length:N0} bytes, past the {MostBytes:N0} that a word's files may hold."));
         }
 
-        // One byte more than the file says it holds tells a file of the kernel's, which says nothing of its length.
+        // Such a file says nothing of its length, and a read may take what another reader waits for, as of the kernel's log.
+        if (IsTheKernels(handle))
+        {
+            throw new UnreadableFileException(
+                $"The response file '{path}' is one of the kernel's, not a file that reads to its end.");
+        }
+
+        // One byte more than the file says it holds tells another file that changes as it is read.
         var bytes = new byte[length + 1];
         var read = 0;
         for (int got; read < bytes.Length && (got = RandomAccess.Read(handle, bytes.AsSpan(read), read)) > 0;)
@@ -112,8 +119,7 @@ public static class ResponseFiles
         if (read > length)
         {
             throw new UnreadableFileException(
-                $"The response file '{path}' is no file that reads to its end, as one of the kernel's: "
-                + "it holds more than it says.");
+                $"The response file '{path}' is no file that reads to its end: it holds more than it says.");
         }
 
         reading.Bytes += read;
@@ -137,6 +143,20 @@ public static class ResponseFiles
 
         return handle;
     }
+
+    /// <summary>Whether the file lies in a folder of the kernel's, such as /proc or /sys, whose files are made as read.</summary>
+    private static bool IsTheKernels(SafeFileHandle handle)
+    {
+        const long ProcessFiles = 0x9FA0, SystemFiles = 0x62656572, DebugFiles = 0x64626720, TraceFiles = 0x74726163;
+
+        // The kind of file system comes first in the kernel's answer, as a long.
+        var answer = new byte[256];
+        return OperatingSystem.IsLinux() && FileSystemStatus(handle, answer) == 0
+            && BitConverter.ToInt64(answer) is ProcessFiles or SystemFiles or DebugFiles or TraceFiles;
+    }
+
+    [DllImport("libc", EntryPoint = "fstatfs", SetLastError = true)]
+    private static extern int FileSystemStatus(SafeFileHandle handle, byte[] answer);
 
     [DllImport("libc", EntryPoint = "open", SetLastError = true)]
     private static extern nint Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);

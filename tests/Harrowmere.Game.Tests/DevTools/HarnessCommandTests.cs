@@ -274,8 +274,9 @@ public sealed class HarnessCommandTests : IDisposable
         { "nul.rsp: 300 MB of NUL", "@{folder}/nul.rsp", "The response file '{folder}/nul.rsp' holds 300,000,000 bytes, past the 1,048" },
         { "word.rsp: 50 MB of NUL", "@{folder}/word.rsp", "holds 50,000,000 bytes" },
         { "word.rsp: a word of 900,000 letters", "@{folder}/word.rsp", "... (900,059 characters) ..." },
-        { "", "@/proc/self/status", "The response file '/proc/self/status' is no file that reads to its end" },
+        { "", "@/proc/self/status", "The response file '/proc/self/status' is one of the kernel's, not a file that reads" },
         { "", "@/proc/kmsg", "The response file '/proc/kmsg' " },
+        { "", "@/sys/kernel/uevent_seqnum", "The response file '/sys/kernel/uevent_seqnum' is one of the kernel's" },
         { "", "@{folder}/nowhere.rsp", "There is no response file '{folder}/nowhere.rsp'" },
     };
 
