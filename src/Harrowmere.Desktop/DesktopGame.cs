@@ -3,11 +3,11 @@ using Harrowmere.Data.Local;
 using Harrowmere.Desktop.Launch;
 using Harrowmere.Desktop.Platform;
 using Harrowmere.Desktop.Windowing;
+using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Engine.Storage;
 using Harrowmere.Server;
 using Harrowmere.Startup;
-using Log = Harrowmere.Engine.Core.Log;
 
 namespace Harrowmere.Desktop;
 
@@ -39,10 +39,14 @@ internal static class DesktopGame
         catch (Exception error) when (error is not LaunchException)
         {
             Log.Exception(error);
-            Console.Error.WriteLine($"The game has stopped: {error.Message} The log in {folder.Root} says more.");
+            Console.Error.WriteLine(StoppedLine(error, folder.Root));
             return 1;
         }
     }
+
+    /// <summary>The line for the terminal when the game stops on an error, safe whatever the error's message holds.</summary>
+    internal static string StoppedLine(Exception error, string folder) =>
+        SafeText.Line($"The game has stopped: {error.Message} The log in {folder} says more.");
 
     private static void Play(LaunchOptions options, GameSettings settings, DataFolder folder, Func<EngineServices, GameLoop> start)
     {

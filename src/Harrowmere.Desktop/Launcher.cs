@@ -1,4 +1,5 @@
 using Harrowmere.Desktop.Launch;
+using Harrowmere.Engine.Core;
 using Harrowmere.Startup;
 
 namespace Harrowmere.Desktop;
@@ -29,7 +30,7 @@ internal static class Launcher
         catch (LaunchException error)
         {
             // The line is for a terminal or a script; a game started from a launcher or a file manager has neither.
-            errors.WriteLine(error.Message);
+            errors.WriteLine(SafeText.Line(error.Message));
             showRefusal(RefusalTitle, error.Message);
             return Refused;
         }

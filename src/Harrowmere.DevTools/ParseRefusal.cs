@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
+using static System.FormattableString;
 
 namespace Harrowmere.DevTools;
 
@@ -10,17 +11,30 @@ public static class ParseRefusal
     /// <summary>The exit code of a command line that can't be run.</summary>
     public const int ExitCode = 2;
 
+    /// <summary>
+    /// The most characters of a refusal's text that its line shows, past the longest path that a system takes; a longer
+    /// one is cut in the middle.
+    /// </summary>
+    public const int LongestText = 8000;
+
+    // What is kept of the end of a text that is cut, where it says what to do.
+    private const int KeptEnd = 200;
+
     /// <summary>Parses as the tools do, a response file included.</summary>
     public static ParseResult Parse(RootCommand root, string[] args) => root.Parse(args, ResponseFiles.Parsing);
 
     /// <summary>
     /// Writes the refusal in one line, whatever the values quoted in it hold: a line feed, an escape or a bidi control stands
     /// escaped, as <c>\u000A</c>, so that a value can't add a line that reads as the tool's own or change the terminal.
+    /// A value of a megabyte is no name but filling: the text is cut to <see cref="LongestText"/> characters and its length.
     /// </summary>
     /// <returns>The exit code of a command line that can't be run.</returns>
     public static int Write(TextWriter error, string reason)
     {
-        error.WriteLine(OneLine(reason));
+        var start = reason[..Math.Min(reason.Length, LongestText - KeptEnd)];
+        error.WriteLine(reason.Length <= LongestText
+            ? OneLine(reason)
+            : Invariant($"{OneLine(start)}... ({reason.Length:N0} characters) ...{OneLine(reason[^KeptEnd..])}"));
         return ExitCode;
     }
 

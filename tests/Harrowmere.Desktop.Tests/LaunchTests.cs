@@ -99,6 +99,23 @@ public sealed class LaunchTests : IDisposable
         Assert.Equal(box.Text + Environment.NewLine, errors.ToString());
     }
 
+    [Fact]
+    public void What_the_terminal_is_told_of_an_error_stays_on_its_line()
+    {
+        const string Forged = "It broke.\n2026-12-31 02:00:00.000 +00:00 [ERR] FORGED\u001b[2J\u202e";
+        var errors = new StringWriter();
+
+        var code = Launcher.Run([Forged], (_, _) => throw new InvalidOperationException("It started."), errors, (_, _) => { });
+        var stopped = DesktopGame.StoppedLine(new IOException(Forged), folder.FullName);
+
+        Assert.Equal(2, code);
+        Assert.Equal(
+            "Unknown option It broke.\\u000A2026-12-31 02:00:00.000 +00:00 [ERR] FORGED\\u001B[2J\\u202E; see --help.",
+            errors.ToString().TrimEnd());
+        Assert.StartsWith("The game has stopped: It broke.\\u000A2026-12-31 02:00:00.000 +00:00 [ERR] FORGED\\u001B[2J", stopped);
+        Assert.DoesNotContain(stopped, letter => char.IsControl(letter) || letter == '\u202e');
+    }
+
     private GameSettings Read(params string[] args) =>
         SettingsReader.Read(settingsPath, environment.GetValueOrDefault, LaunchOptions.Parse(args));
 }

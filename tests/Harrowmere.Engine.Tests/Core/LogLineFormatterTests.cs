@@ -82,6 +82,43 @@ public sealed class LogLineFormatterTests
         });
     }
 
+    // Fields besides the message that the runtime writes into an exception's text, each with a forged line in it.
+    public static TheoryData<string, Exception> ForgingFields => new()
+    {
+        { "a missing file's name", new FileNotFoundException("not found", $"/content/x{Forged}") },
+        { "a file that won't load", new FileLoadException("won't load", $"/content/x{Forged}") },
+        { "a bad image", new BadImageFormatException("bad image", $"/content/x{Forged}") },
+        { "a text of its own", new ToldException($"told{Forged}") },
+        { "an inner one's file name", new InvalidOperationException("outer", Thrown(new FileNotFoundException("nf", Forged))) },
+        { "an aggregate's", new AggregateException(new IOException("plain"), Thrown(new FileLoadException("fl", Forged))) },
+    };
+
+    private const string Forged = "\n2027-03-10 11:00:00.000 +01:00 [ERR] forged\r\n   at Forged.Frame()";
+
+    [Theory]
+    [MemberData(nameof(ForgingFields))]
+    public void No_field_of_an_exception_forges_a_line_and_its_stack_trace_keeps_its_lines(string field, Exception exception)
+    {
+        var error = Thrown(exception);
+        var lines = Format(Event(LogEventLevel.Error, "It broke.", error)).Split('\n')[..^1];
+
+        Assert.True(lines[1..].All(line => !StartsLikeALine(line)), $"{field}: {string.Join('\n', lines)}");
+        Assert.DoesNotContain(lines, line => line.Any(char.IsControl) || line == "   at Forged.Frame()");
+        Assert.Contains("2027-03-10 11:00:00.000 +01:00 [ERR] forged\\u000D\\u000A   at Forged.Frame()", string.Join('\n', lines));
+        Assert.Contains(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) && line.Contains(nameof(Thrown)));
+        Assert.All(error.StackTrace!.Split(Environment.NewLine), frame => Assert.Contains(frame, lines));
+    }
+
+    [Fact]
+    public void A_file_name_that_is_only_a_name_keeps_its_line()
+    {
+        var lines = SafeText.Lines(Thrown(new FileNotFoundException("Could not find file '/content/x'.", "/content/x"))).ToList();
+
+        Assert.Equal(["System.IO.FileNotFoundException: Could not find file '/content/x'.", "File name: '/content/x'"], lines[..2]);
+    }
+
+    private static bool StartsLikeALine(string line) => line.Length >= 4 && line[..4].All(char.IsAsciiDigit);
+
     private static Exception Thrown(Exception error)
     {
         try
@@ -104,5 +141,11 @@ public sealed class LogLineFormatterTests
         var output = new StringWriter { NewLine = "\n" };
         new LogLineFormatter().Format(logEvent, output);
         return output.ToString();
+    }
+
+    // Such as an exception of a library that writes more of what it knows into its text.
+    private sealed class ToldException(string told) : Exception("told")
+    {
+        public override string ToString() => $"{GetType()}: {told}{Environment.NewLine}{StackTrace}";
     }
 }

@@ -31,7 +31,7 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("sheet", "<FILE>", "<FOLDER>")]
     [InlineData("clips", "<FILE>", "<RIG>")]
     [InlineData("bench", "<TRIAL>", "battle, session, scenes, boot, memory", "HARROWMERE_BENCH_ACCOUNTS")]
-    [InlineData("fuzz", "--inputs <N>", "--seeds <N>", "--parallel <N>")]
+    [InlineData("fuzz", "--inputs <N>", "--seeds <N>", "--parallel <N>", "--seed <N>")]
     [InlineData("kill", "--kills <N>", "--seed <N>", "--idle <N>", "--game <DLL>")]
     [InlineData("autoplay", "--minutes <N>", "--seed <N>", "--idle <N>")]
     [InlineData("demo", "--software")]
@@ -79,8 +79,13 @@ public sealed class HarnessCommandTests : IDisposable
     [InlineData("autoplay --minutes -5", "'--minutes' takes 1 or more")]
     [InlineData("autoplay --idle -1", "'--idle' takes 0 or more")]
     [InlineData("kill --kills 0", "'--kills' takes 1 or more")]
-    [InlineData("kill --game /no/such.dll --kills 1", "no game '/no/such.dll'")]
-    [InlineData("kill --game /dev/null --kills 1", "'/dev/null' does not start")]
+    [InlineData("kill --game /no/such.dll --kills 1", "no game '/no/such.dll'; 'dotnet build ")]
+    [InlineData("kill --game /no/such.dll", "src/Harrowmere.Desktop -c Release' builds the one that --game names by default")]
+    [InlineData("fuzz --seed x", "'x' for option '--seed'")]
+    [InlineData("fuzz --seed 2147483647 --seeds 2", "'--seed' takes at most 2147483646 with 2 seeds, not 2147483647")]
+    [InlineData("fuzz --seed 2147483630", "'--seed' takes at most 2147483628 with 20 seeds")]
+    [InlineData("kill --game /dev/null --kills 1", "The game '/dev/null' is a device, not a file")]
+    [InlineData("kill --game /etc/passwd --kills 1", "'/etc/passwd' does not start")]
     [InlineData("bench server --size 10", "no option '--size'; the server trial's size is HARROWMERE_BENCH_ACCOUNTS")]
     [InlineData("fuzz-seed 1 -1", "'INPUTS' takes 1 or more, not -1")]
     [InlineData("fuzz-seed 1 0", "'INPUTS' takes 1 or more, not 0")]
@@ -142,6 +147,9 @@ public sealed class HarnessCommandTests : IDisposable
     [Theory]
     [InlineData("target", "pipe", "sheet {target} art/items", "FILE '{target}' is a pipe, not a file")]
     [InlineData("target", "pipe", "@{target}", "The response file '{target}' is a pipe, not a file")]
+    [InlineData("target", "pipe", "kill --game {target} --kills 1", "The game '{target}' is a pipe, not a file")]
+    [InlineData("index.txt", "pipe", "screens {folder} EngineScreens",
+        "DIR '{folder}' can't take '{target}', which is a pipe, not a file")]
     [InlineData("target", "read-only", "sheet {target} art/items", "FILE '{target}' is read-only")]
     [InlineData("target", "immutable", "clips {target} heroes/pip", "FILE '{target}' can't be written: Operation not permitted")]
     [InlineData("target", "link to {folder}/nowhere/sheet.png", "sheet {target} art/items",
@@ -230,6 +238,112 @@ public sealed class HarnessCommandTests : IDisposable
         Assert.DoesNotContain(".harrowmere-", await said);
     }
 
+    // On a disk of 64 KB filled to its end, or of 4 MB with room for the first checks but not for the accounts.
+    [Theory]
+    [InlineData("64k", "screens \"$1/pictures/deeper\" EngineScreens",
+        "DIR '{folder}/pictures/deeper' can't take '{folder}/pictures/deeper/demo.png', which can't be written: No space left")]
+    [InlineData("64k", "sheet \"$1/a/b/sheet.png\" art/items", "FILE '{folder}/a/b/sheet.png' can't be written: No space left")]
+    [InlineData("64k", "bench server", "HARROWMERE_BENCH_CACHE '{folder}/cache/accounts' has 0 bytes free")]
+    [InlineData("4m", "bench server", "HARROWMERE_BENCH_CACHE '{folder}/cache/accounts' can't take the accounts: SQLite")]
+    public async Task A_full_disk_is_refused_in_one_line_and_nothing_is_left_on_it(string size, string command, string named)
+    {
+        var harness = Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll");
+        var script = $"""
+            mount -t tmpfs -o size={size} tmpfs "$1" || exit 99
+            head -c {(size == "4m" ? 1_000_000 : 100_000)} /dev/zero > "$1/filler" 2>/dev/null
+            HARROWMERE_BENCH_ACCOUNTS=200 HARROWMERE_BENCH_CACHE="$1/cache/accounts" dotnet "{harness}" {command}
+            echo $?; ls -A "$1"
+            """;
+        var (code, said, refusal) = await RunProcess("unshare", ["-rm", "sh", "-c", script, "sh", folder]);
+        if (code != 0)
+            Assert.Skip($"This machine lets no test mount a disk of its own: {refusal}");
+
+        Assert.Contains(Paths(named), Assert.Single(refusal.TrimEnd().Split('\n')));
+        Assert.Equal("2\nfiller\n", said);
+    }
+
+    /// <summary>What the test puts in the folder as response files, and a name that it gives as @FILE.</summary>
+    public static TheoryData<string, string, string> ResponseFileCases => new()
+    {
+        { "self.rsp: @{folder}/self.rsp", "@{folder}/self.rsp", "name each other more than 8 deep, at '{folder}/self.rsp'" },
+        { "a.rsp: @{folder}/b.rsp; b.rsp: x @{folder}/a.rsp", "@{folder}/a.rsp", "more than 8 deep" },
+        {
+            "many.rsp: " + string.Concat(Enumerable.Repeat("@{folder}/leaf.rsp ", 200)) + "; leaf.rsp: screens",
+            "@{folder}/many.rsp", "past the 100 that one word may name"
+        },
+        { "nul.rsp: 300 MB of NUL", "@{folder}/nul.rsp", "The response file '{folder}/nul.rsp' holds 300,000,000 bytes, past the 1,048" },
+        { "word.rsp: 50 MB of NUL", "@{folder}/word.rsp", "holds 50,000,000 bytes" },
+        { "word.rsp: a word of 900,000 letters", "@{folder}/word.rsp", "... (900,059 characters) ..." },
+        { "", "@/proc/self/status", "The response file '/proc/self/status' is one of the kernel's, not a file that reads" },
+        { "", "@/proc/kmsg", "The response file '/proc/kmsg' " },
+        { "", "@/sys/kernel/uevent_seqnum", "The response file '/sys/kernel/uevent_seqnum' is one of the kernel's" },
+        { "", "@{folder}/nowhere.rsp", "There is no response file '{folder}/nowhere.rsp'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ResponseFileCases))]
+    public async Task A_response_file_is_read_only_as_a_file_bounded_in_depth_number_and_size(
+        string files, string word, string named)
+    {
+        if (word == "@/proc/kmsg" && !File.Exists("/proc/kmsg"))
+            Assert.Skip("This machine has no kernel messages to read.");
+
+        foreach (var file in files.Split("; ", StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (name, text) = (file.Split(": ", 2)[0], file.Split(": ", 2)[1]);
+            using var written = File.Create(Path.Combine(folder, name));
+            if (text.EndsWith(" MB of NUL"))
+                written.SetLength(int.Parse(text.Split(' ')[0]) * 1_000_000L);
+            else if (text.StartsWith("a word of "))
+                written.Write(Enumerable.Repeat((byte)'b', 900_000).ToArray());
+            else
+                written.Write(System.Text.Encoding.UTF8.GetBytes(Paths(text)));
+        }
+
+        var before = Directory.GetFileSystemEntries(folder).Order().ToList();
+
+        // A process of its own, as one that overflows its stack or runs out of memory ends the process that reads.
+        var (code, said, refusal) = await RunProcess(
+            "dotnet", [Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll"), Paths(word)],
+            new() { ["DOTNET_GCHeapHardLimit"] = "0x20000000" });
+
+        Assert.Equal(2, code);
+        var line = Assert.Single(refusal.TrimEnd().Split('\n'));
+        Assert.Contains(Paths(named), line);
+        Assert.InRange(line.Length, 1, 8500);
+        Assert.Equal("", said);
+        Assert.Equal(before, Directory.GetFileSystemEntries(folder).Order());
+    }
+
+    [Fact]
+    public void A_response_file_reads_as_the_parser_reads_one()
+    {
+        File.WriteAllText(Path.Combine(folder, "inner.rsp"), "--seeds 3\n");
+        File.WriteAllText(
+            Path.Combine(folder, "outer.rsp"),
+            $"\uFEFF# the fuzz, briefly\r\n  fuzz \"--inputs\" 7  \n\n@{folder}/inner.rsp\n--parallel 'x y'\n@\n");
+        string[] args = [$"@{folder}/outer.rsp", "--seed", "-4"];
+
+        var ours = Harrowmere.DevTools.ResponseFiles.Parsing.ResponseFileTokenReplacer!;
+        var theirs = new System.CommandLine.ParserConfiguration().ResponseFileTokenReplacer!;
+        Assert.True(ours(args[0][1..], out var read, out _));
+        Assert.True(theirs(args[0][1..], out var expected, out _));
+        Assert.Equal(expected, read);
+        Assert.Equal(["fuzz", "--inputs", "7", "--seeds", "3", "--parallel", "'x", "y'", "@"], read);
+    }
+
+    [Fact]
+    public async Task The_fuzz_plays_the_seeds_that_it_is_given()
+    {
+        var harness = Path.Combine(AppContext.BaseDirectory, "Harrowmere.Harness.dll");
+        var (code, said, refusal) = await RunProcess("dotnet", [harness, "fuzz", "--seed", "-7", "--seeds", "2", "--inputs", "4"]);
+
+        Assert.True(code == 0, said + refusal);
+        Assert.Contains("seed -7: 2 inputs", said);
+        Assert.Contains("seed -6: 2 inputs", said);
+        Assert.Contains("fuzz: 2 passed, 0 failed", said);
+    }
+
     [Theory]
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "-1", "HARROWMERE_BENCH_ACCOUNTS takes a whole number of accounts, 200 (one for each player) or more, not '-1'")]
     [InlineData("HARROWMERE_BENCH_ACCOUNTS", "0", "not '0'")]
@@ -298,6 +412,30 @@ public sealed class HarnessCommandTests : IDisposable
         Assert.Equal(0, Run("fuzz-seed", seed.ToString(CultureInfo.InvariantCulture), "3"));
 
         Assert.Equal("", error.ToString());
+    }
+
+    /// <summary>Runs a program to its end, within two minutes, and returns its exit code and what it wrote.</summary>
+    private static async Task<(int Code, string Output, string Error)> RunProcess(
+        string program, string[] args, Dictionary<string, string>? environment = null)
+    {
+        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment ?? [])
+            start.Environment[name] = value;
+
+        using var process = Process.Start(start)!;
+        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
+        try
+        {
+            var said = process.StandardOutput.ReadToEndAsync(bound.Token);
+            var refusal = await process.StandardError.ReadToEndAsync(bound.Token);
+            await process.WaitForExitAsync(bound.Token);
+            return (process.ExitCode, await said, refusal);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
     }
 
     private int Run(params string[] args) => new HarnessCommands(output, error).Run(args);

@@ -6,6 +6,7 @@ using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Drawing;
 using Harrowmere.Harness;
 using Harrowmere.Online;
+using Harrowmere.Platform;
 using Harrowmere.Shop;
 using Harrowmere.Startup;
 using Harrowmere.Summon;
@@ -181,6 +182,35 @@ public sealed class OutsideTextLogTests
             Assert.Contains(lines, line => line.Contains(caller + "Received an invalid ") && line.Contains(shown)));
         Assert.All(lines, line => Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} [+-]\d\d:\d\d \[(INF|WRN)\] ", line));
         Assert.All(lines, line => Assert.InRange(line.Length, 0, LogLineFormatter.LongestLine + 80));
+        Assert.DoesNotContain(lines, line => line.Any(char.IsControl));
+    }
+
+    [Fact]
+    public void A_crash_reaches_its_report_in_safe_lines_whatever_its_fields_hold()
+    {
+        const string Forged = "x\n2026-12-31 02:00:00Z 1.0.0 FORGED\u001b[2J";
+        using var game = new GameDriver();
+        game.FinishLoading();
+        var reporter = game.Get<LocalCrashReporter>();
+        Exception crash;
+        try
+        {
+            throw new InvalidOperationException("outer", new FileNotFoundException(Hostile, $"/content/{Forged}"));
+        }
+        catch (Exception thrown)
+        {
+            crash = thrown;
+        }
+
+        reporter.Report(crash);
+        reporter.Report(Forged);
+
+        var lines = File.ReadAllText(Path.Combine(game.DataDirectory, "crashes.log")).Split('\n');
+        var headers = lines.Where(line => Regex.IsMatch(line, @"^\d{4}-\d\d-\d\d ")).ToList();
+        Assert.Equal(2, headers.Count);
+        Assert.All(headers, header => Assert.DoesNotContain("FORGED", header));
+        Assert.Contains(lines, line => line.StartsWith("   at ", StringComparison.Ordinal) && line.Contains(nameof(OutsideTextLogTests)));
+        Assert.Contains(lines, line => line.Contains("/content/x\\u000A2026-12-31 02:00:00Z 1.0.0 FORGED\\u001B[2J"));
         Assert.DoesNotContain(lines, line => line.Any(char.IsControl));
     }
 

@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Harrowmere.DevTools;
 using Harrowmere.Harness.Autoplay;
+using static System.FormattableString;
 
 namespace Harrowmere.Harness;
 
@@ -45,7 +46,9 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
 
     private static Command Screens()
     {
-        var directory = Writes(new("DIR") { Description = "The folder for the pictures" }, PathProblem.OfFolder);
+        var directory = Writes(
+            new("DIR") { Description = "The folder for the pictures" },
+            (name, path) => PathProblem.OfFolder(name, path) ?? ScreenSet.IndexProblem(name, path));
         Argument<string[]> sets = new("SET") { Description = "Sets of screens such as ShellScreens; all of them by default" };
         // Far past any screen's width, and still a picture that fits in memory.
         var width = Within(
@@ -53,7 +56,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
             least: 1, most: 4096);
         OneOf(sets, "set of screens", () => [.. ScreenSet.All.Select(set => set.GetType().Name)]);
         return Action(new("screens", "A picture of every screen, or of some sets") { directory, sets, width }, args =>
-            Writing(args, directory, place =>
+            Writing(args, directory, folder: true, place =>
             {
                 var names = args.GetValue(sets)!;
                 foreach (var set in ScreenSet.All.Where(set => names.Length == 0 || names.Contains(set.GetType().Name)))
@@ -74,7 +77,7 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
                 result.AddError(reason);
         });
         return Action(new(name, description) { file, items }, args =>
-            Writing(args, file, place => write(place, args.GetValue(items)!)));
+            Writing(args, file, folder: false, place => write(place, args.GetValue(items)!)));
     }
 
     private static Command Bench()
@@ -91,19 +94,46 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         OneOf(trials, "trial", () => [.. Benchmark.TrialNames]);
         return Action(
             new("bench", $"Speed and memory figures; {ServerTrial.SizeSetting}") { trials },
-            args => args.GetValue(trials)!.Contains("server") && ServerTrial.SettingProblem() is { } reason
-                ? Refuse(args, reason)
-                : Benchmark.Run(args.GetValue(trials)!));
+            args =>
+            {
+                if (args.GetValue(trials)!.Contains("server") && ServerTrial.SettingProblem() is { } reason)
+                    return Refuse(args, reason);
+
+                try
+                {
+                    return Benchmark.Run(args.GetValue(trials)!);
+                }
+                catch (UnwritableFileException refused)
+                {
+                    return Refuse(args, $"{ServerTrial.CacheSetting} {refused.Message}");
+                }
+            });
     }
 
     private static Command Fuzz()
     {
         var inputs = Number("--inputs", "Random inputs in all", 200_000, least: 1);
-        var seeds = Number("--seeds", "Seeds, each played in a process of its own", 20, least: 1);
+        const int SeedCount = 20, FirstSeed = 1;
+        var seeds = Number("--seeds", "Seeds, each played in a process of its own", SeedCount, least: 1);
         var parallel = Number("--parallel", "Seeds played at once", Math.Max(1, Environment.ProcessorCount / 2), least: 1);
-        return Action(
-            new("fuzz", "Random input on every screen, with server faults, clock jumps and crashes") { inputs, seeds, parallel },
-            args => Harness.Fuzz.Run(args.GetValue(inputs), args.GetValue(seeds), args.GetValue(parallel)));
+        var seed = Number("--seed", "The first seed, of any number; the seeds after it follow", FirstSeed);
+        var fuzz = new Command("fuzz", "Random input on every screen, with server faults, clock jumps and crashes")
+        {
+            inputs, seeds, parallel, seed,
+        };
+
+        // Each seed is a number of its own, so the last can be no greater than the greatest number.
+        fuzz.Validators.Add(result =>
+        {
+            if (Given(result, seed, FirstSeed) is { } first && Given(result, seeds, SeedCount) is { } count
+                && first + (long)count - 1 > int.MaxValue)
+            {
+                result.AddError(
+                    Invariant($"The option '--seed' takes at most {int.MaxValue - count + 1} with {count} seeds, not {first}."));
+            }
+        });
+        return Action(fuzz, args =>
+            Harness.Fuzz.Run(args.GetValue(inputs), args.GetValue(seeds), args.GetValue(parallel), args.GetValue(seed)));
     }
 
     private static Command FuzzSeed()
@@ -204,9 +234,11 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
     }
 
     /// <summary>Runs a command that writes where an argument says, and refuses in a line a file that can't be written.</summary>
-    private static int Writing(ParseResult args, Argument<string> argument, Action<string> write)
+    /// <param name="folder">Whether the argument names a folder to write into, rather than a file.</param>
+    private static int Writing(ParseResult args, Argument<string> argument, bool folder, Action<string> write)
     {
         var place = args.GetValue(argument)!;
+        var made = new MadeFolders(folder ? place : Path.GetDirectoryName(Path.GetFullPath(place))!);
         try
         {
             write(place);
@@ -214,11 +246,18 @@ public sealed class HarnessCommands(TextWriter output, TextWriter error)
         }
         catch (UnwritableFileException refused)
         {
+            made.Remove();
             return Refuse(args, Path.GetFullPath(refused.File) == Path.GetFullPath(place)
                 ? $"{argument.Name} '{place}' {refused.Reason}."
                 : $"{argument.Name} '{place}' can't take '{refused.File}', which {refused.Reason}.");
         }
     }
+
+    /// <summary>The number that an option was given, its default if none was, or null if its word is no number.</summary>
+    private static int? Given(CommandResult result, Option<int> option, int fallback) =>
+        result.GetResult(option) is { Tokens: [var token] }
+            ? int.TryParse(token.Value, CultureInfo.InvariantCulture, out var value) ? value : null
+            : fallback;
 
     // The words as they were given: reading the converted value of a result that another check refused throws.
     private static List<string> Values(SymbolResult result) => [.. result.Tokens.Select(token => token.Value)];

@@ -3,12 +3,25 @@ namespace Harrowmere.Harness;
 /// <summary>A group of screens that the "screens" command reaches and photographs. Subclasses are found by themselves.</summary>
 public abstract class ScreenSet
 {
+    /// <summary>The file in the folder that names what each picture shows.</summary>
+    public const string IndexName = "index.txt";
+
     private string directory = "";
     private int width;
 
     public static IEnumerable<ScreenSet> All => typeof(ScreenSet).Assembly.GetTypes()
         .Where(type => type.IsSubclassOf(typeof(ScreenSet)) && !type.IsAbstract).OrderBy(type => type.Name)
         .Select(type => (ScreenSet)Activator.CreateInstance(type)!);
+
+    /// <summary>
+    /// Why a folder can't take the index, found before any screen is drawn, or null if nothing tells so yet. The pictures'
+    /// names are known only as they are drawn, and what stands in their place is refused as each is written.
+    /// </summary>
+    /// <param name="name">The argument as its user knows it, such as "DIR".</param>
+    public static string? IndexProblem(string name, string folder) =>
+        OutputFile.Problem(Path.Combine(folder, IndexName)) is { } reason
+            ? $"{name} '{folder}' can't take '{Path.Combine(folder, IndexName)}', which {reason}."
+            : null;
 
     public void WriteTo(string targetDirectory, int pictureWidth)
     {
@@ -25,7 +38,7 @@ public abstract class ScreenSet
     {
         game.Run(settle);
         game.SavePng(PathOf(name), width);
-        OutputFile.Append(Path.Combine(directory, "index.txt"), $"{name}: {Showing(game)}\n");
+        OutputFile.Append(Path.Combine(directory, IndexName), $"{name}: {Showing(game)}\n");
     }
 
     /// <summary>The scene, panels and popups in a picture, so that a reader can find the picture of each.</summary>

@@ -22,7 +22,8 @@ public static class Fuzz
         Heroes = seed % 2 == 0 ? [HeroDriving.Pyra, HeroDriving.Kaldor, HeroDriving.Isolde] : [HeroDriving.Zephyra, HeroDriving.Odo],
     };
 
-    internal static int Run(int inputs, int seeds, int parallel)
+    /// <param name="first">The first seed; the others follow it.</param>
+    internal static int Run(int inputs, int seeds, int parallel, int first)
     {
         var clock = Stopwatch.StartNew();
         var perSeed = (int)(((long)inputs + seeds - 1) / seeds);
@@ -30,7 +31,7 @@ public static class Fuzz
         var failed = 0;
         Parallel.For(0, seeds, new ParallelOptions { MaxDegreeOfParallelism = parallel }, i =>
         {
-            var command = Benchmark.Harness(ChildCommand, (i + 1).ToString(), perSeed.ToString());
+            var command = Benchmark.Harness(ChildCommand, (first + i).ToString(), perSeed.ToString());
             command.RedirectStandardOutput = command.RedirectStandardError = true;
             using var child = Process.Start(command)!;
             var errors = child.StandardError.ReadToEndAsync();
@@ -42,8 +43,11 @@ public static class Fuzz
             Console.WriteLine(results[i].Split('\n')[0]);
         });
 
-        foreach (var failure in results.Where(result => result.Contains("FAILED")))
-            Console.WriteLine($"\n{failure}");
+        for (var i = 0; i < seeds; i++)
+        {
+            if (results[i].Contains("FAILED"))
+                Console.WriteLine($"\n{results[i]}\nAgain: fuzz --seed {first + i} --seeds 1 --inputs {perSeed}");
+        }
 
         var seen = results.SelectMany(result => result.Split('\n')).Where(line => line.StartsWith("seen: "))
             .SelectMany(line => line["seen: ".Length..].Split(' ')).Distinct().Order().ToList();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Harrowmere.DevTools;
 
 namespace Harrowmere.Harness;
 
@@ -15,14 +16,19 @@ internal static partial class KillTrial
     private static readonly TimeSpan WindowWait = TimeSpan.FromSeconds(60);
 
     /// <summary>The Release build of the desktop game in the repository that holds this harness.</summary>
-    public static string DefaultGame
+    public static string DefaultGame => Path.Combine(DesktopProject, "bin", "Release", "net10.0", "Harrowmere.Desktop.dll");
+
+    /// <summary>What builds <see cref="DefaultGame"/>, as a developer types it where they stand.</summary>
+    private static string BuildCommand => $"'dotnet build {Path.GetRelativePath(".", DesktopProject)} -c Release'";
+
+    private static string DesktopProject
     {
         get
         {
             var folder = new DirectoryInfo(AppContext.BaseDirectory);
             while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Harrowmere.slnx")))
                 folder = folder.Parent;
-            return Path.Combine(folder?.FullName ?? ".", "src", "Harrowmere.Desktop", "bin", "Release", "net10.0", "Harrowmere.Desktop.dll");
+            return Path.Combine(folder?.FullName ?? ".", "src", "Harrowmere.Desktop");
         }
     }
 
@@ -32,8 +38,14 @@ internal static partial class KillTrial
     /// </summary>
     public static string? WhyItWontStart(string game)
     {
-        if (!File.Exists(game))
-            return $"There is no game '{game}'.";
+        // A pipe would hold the runtime that reads it, and the trial with it, until the wait ran out.
+        switch (FileKinds.Of(game, followLinks: true))
+        {
+            case FileKind.Missing:
+                return $"There is no game '{game}'; {BuildCommand} builds the one that --game names by default.";
+            case not FileKind.Regular and var kind:
+                return $"The game '{game}' is {kind.Named()}, not a file.";
+        }
 
         var start = new ProcessStartInfo("dotnet") { ArgumentList = { game, "--help" }, RedirectStandardOutput = true, RedirectStandardError = true };
         using var help = Process.Start(start)!;

@@ -16,9 +16,18 @@ public sealed class LocalCrashReporter(IDevice device) : ILateDisposable
 
     public void LateDispose() => AppDomain.CurrentDomain.UnhandledException -= OnCrash;
 
-    private void OnCrash(object sender, UnhandledExceptionEventArgs crash)
+    /// <summary>
+    /// Adds the crash to the report: a line of the time and the build, then the exception in the lines of the game's log,
+    /// so that no field of it can forge a report's line or act on the terminal that shows it.
+    /// </summary>
+    public void Report(object crash)
     {
-        if (path is not null && Directory.Exists(device.DataDirectory))
-            File.AppendAllText(path, $"{Clock.UtcNow:u} {build}\n{crash.ExceptionObject}\n\n");
+        if (path is null || !Directory.Exists(device.DataDirectory))
+            return;
+
+        IEnumerable<string> lines = crash is Exception error ? SafeText.Lines(error) : [SafeText.Line($"{crash}")];
+        File.AppendAllText(path, $"{SafeText.Line($"{Clock.UtcNow:u} {build}")}\n{string.Join('\n', lines)}\n\n");
     }
+
+    private void OnCrash(object sender, UnhandledExceptionEventArgs crash) => Report(crash.ExceptionObject);
 }

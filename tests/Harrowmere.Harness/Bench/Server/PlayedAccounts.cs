@@ -40,11 +40,34 @@ internal static class PlayedAccounts
 
         var start = Stopwatch.GetTimestamp();
         var template = Template.Play();
-        Copy(template, folder, count);
-        if (wholeAnswers)
-            StoreWholeAnswers(template, folder);
 
-        File.WriteAllText(finished, "");
+        // Told once the folder is built: a build that fails is refused in a line that says why.
+        var warnings = new List<string>();
+        var options = Options(folder) with { Warn = warnings.Add };
+        try
+        {
+            Copy(template, options, count);
+            if (wholeAnswers)
+                StoreWholeAnswers(template, options);
+
+            File.WriteAllText(finished, "");
+            warnings.ForEach(Console.Error.WriteLine);
+        }
+        catch
+        {
+            // Half a folder would only be built again; on a full disk it would keep the space that the next run needs.
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (Exception failure) when (failure is IOException or UnauthorizedAccessException)
+            {
+                // The build's failure is the one to tell.
+            }
+
+            throw;
+        }
+
         Benchmark.Report("build_s", Benchmark.MillisecondsSince(start) / 1000);
         return folder;
     }
@@ -76,12 +99,12 @@ internal static class PlayedAccounts
         Development = true,
     };
 
-    private static void Copy(Template template, string folder, int count)
+    private static void Copy(Template template, ServerOptions options, int count)
     {
         var answers = template.Answers
             .Select(answer => (answer.Fingerprint, Body: JsonNode.Parse(answer.Body)!.AsObject()))
             .ToList();
-        using var database = new ServerDatabase(Options(folder));
+        using var database = new ServerDatabase(options);
         for (var first = 0; first < count; first += AccountsPerTransaction)
         {
             var end = Math.Min(count, first + AccountsPerTransaction);
@@ -113,7 +136,7 @@ internal static class PlayedAccounts
             return 0;
         });
         database.Dispose();
-        BackUp(folder);
+        BackUp(options.DataDirectory);
     }
 
     /// <summary>
@@ -124,8 +147,9 @@ internal static class PlayedAccounts
         File.Copy(Path.Combine(folder, "server.db"), Path.Combine(folder, "server.backup.db"), overwrite: true);
 
     /// <summary>Puts the record back into every stored answer, and backs the file up again.</summary>
-    private static void StoreWholeAnswers(Template template, string folder)
+    private static void StoreWholeAnswers(Template template, ServerOptions options)
     {
+        var folder = options.DataDirectory;
         var settings = new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "server.db"), Pooling = false };
         using (var connection = new SqliteConnection(settings.ToString()))
         {
@@ -148,7 +172,7 @@ internal static class PlayedAccounts
         }
 
         // Closed by the server, so that its next start is the quick one.
-        new ServerDatabase(Options(folder)).Dispose();
+        new ServerDatabase(options).Dispose();
         BackUp(folder);
     }
 

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Harrowmere.DevTools;
 using Harrowmere.Server.Content;
+using Microsoft.Data.Sqlite;
 using static System.FormattableString;
 
 namespace Harrowmere.Harness;
@@ -21,6 +23,12 @@ internal static class ServerTrial
     private const double MostUncleanStart = 15000;
     private const int DefaultAccounts = 100_000;
 
+    // The database's failures that are the disk's.
+    private const int SqliteReadOnly = 8;
+    private const int SqliteIoError = 10;
+    private const int SqliteFull = 13;
+    private const int SqliteCantOpen = 14;
+
     // The players' load before the idle stop and before the kill.
     private static readonly TimeSpan ShortLoad = TimeSpan.FromSeconds(15);
 
@@ -37,6 +45,9 @@ internal static class ServerTrial
     public static string SizeSetting =>
         Invariant($"the server trial's size is {AccountsSetting}, {DefaultAccounts:N0} accounts by default");
 
+    /// <summary>Where the built accounts are kept, as the harness's refusals say it.</summary>
+    public static string CacheSetting => Name("CACHE");
+
     private static string AccountsSetting => Name("ACCOUNTS");
 
     private static string Cache => Setting("CACHE") is { Length: > 0 } folder
@@ -48,7 +59,26 @@ internal static class ServerTrial
     public static string? SettingProblem() =>
         Setting("ACCOUNTS") is { } accounts && !(Accounts(accounts) >= Clients)
             ? Invariant($"{AccountsSetting} takes a whole number of accounts, {Clients} (one for each player) or more, not '{accounts}'.")
-            : PathProblem.OfFolder(Name("CACHE"), Cache);
+            : PathProblem.OfFolder(CacheSetting, Cache) ?? SpaceProblem();
+
+    /// <summary>
+    /// Whether the cache's disk has too little room left for the accounts to be built and copied, by far, as a full one
+    /// has: only a quarter of what they measure is asked for, so that no run that would fit is refused.
+    /// </summary>
+    private static string? SpaceProblem()
+    {
+        const long LeastBytesPerAccount = 40_000 / 4;
+        var folder = Path.GetFullPath(Cache);
+        while (!Directory.Exists(folder))
+            folder = Path.GetDirectoryName(folder)!;
+
+        var count = Setting("ACCOUNTS") is { } accounts ? Accounts(accounts)!.Value : DefaultAccounts;
+        var free = new DriveInfo(folder).AvailableFreeSpace;
+        var least = count * LeastBytesPerAccount;
+        return free < least
+            ? Invariant($"{CacheSetting} '{Cache}' has {free:N0} bytes free; {count:N0} accounts take {least:N0} at the least.")
+            : null;
+    }
 
     public static void Run()
     {
@@ -57,20 +87,48 @@ internal static class ServerTrial
 
         var count = Setting("ACCOUNTS") is { } accounts ? Accounts(accounts)!.Value : DefaultAccounts;
         var cache = Cache;
-        var built = PlayedAccounts.Prepare(cache, count, wholeAnswers: Setting("ANSWERS") == "whole");
-        Benchmark.Report("accounts", count);
-        Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
 
         // The players change what they play on, so each run plays on a copy of its own.
         var data = Path.Combine(cache, $"run-{Environment.ProcessId}");
+        var built = OnTheCache(cache, () =>
+        {
+            var built = PlayedAccounts.Prepare(cache, count, wholeAnswers: Setting("ANSWERS") == "whole");
+            PlayedAccounts.CopyFolder(built, data);
+            return built;
+        }, data);
+        Benchmark.Report("accounts", count);
+        Benchmark.Report("db_mb", Megabytes(Path.Combine(built, "server.db")));
         try
         {
-            PlayedAccounts.CopyFolder(built, data);
             Play(data, count).GetAwaiter().GetResult();
         }
         finally
         {
             Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Builds on the cache, and if its disk fails, as a full one does, takes away what was half built and refuses as a
+    /// file that can't be written is refused. The accounts that were built whole before stay for the next run.
+    /// </summary>
+    /// <param name="run">The run's own copy, which goes too.</param>
+    /// <exception cref="UnwritableFileException">The cache can't take the accounts; nothing of this run is left.</exception>
+    private static T OnTheCache<T>(string cache, Func<T> build, string run)
+    {
+        var (madeCache, madeRun) = (new MadeFolders(cache), new MadeFolders(run));
+        try
+        {
+            return build();
+        }
+        catch (Exception failure) when (failure is IOException or UnauthorizedAccessException or SqliteException
+        {
+            SqliteErrorCode: SqliteReadOnly or SqliteIoError or SqliteFull or SqliteCantOpen,
+        })
+        {
+            madeRun.Remove();
+            madeCache.Remove();
+            throw new UnwritableFileException(cache, $"can't take the accounts: {FileFailure.Words(failure).TrimEnd('.')}");
         }
     }
 
