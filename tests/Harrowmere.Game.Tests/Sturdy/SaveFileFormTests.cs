@@ -26,17 +26,28 @@ public sealed class SaveFileFormTests
     {
         using var game = PartlyDamagedSaveTests.StartPlayed();
         var path = Path.Combine(game.DataDirectory, "preferences.json");
-        var padding = "";
+        var (count, rest) = (0, 0);
         var allocated = 0L;
         game.Restart(crash: true, meanwhile: () =>
         {
+            // Written a piece at a time, so that the test itself holds no text of the file's size.
             var save = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
             save["mailReadList"] = "";
             var text = save.ToJsonString(Compact);
-            var room = size - Encoding.UTF8.GetByteCount(text);
+            var at = text.IndexOf("\"mailReadList\":\"\"", StringComparison.Ordinal) + "\"mailReadList\":\"".Length;
             var each = Encoding.UTF8.GetByteCount(filler);
-            padding = new StringBuilder().Insert(0, filler, room / each).Append('m', room % each).ToString();
-            File.WriteAllText(path, text.Replace("\"mailReadList\":\"\"", $"\"mailReadList\":\"{padding}\"", StringComparison.Ordinal));
+            var room = size - Encoding.UTF8.GetByteCount(text);
+            (count, rest) = (room / each, room % each);
+            using (var file = new StreamWriter(path, append: false, new UTF8Encoding(false)))
+            {
+                file.Write(text.AsSpan(0, at));
+                var piece = string.Concat(Enumerable.Repeat(filler, 1024));
+                for (var written = 0; written < count; written += 1024)
+                    file.Write(piece.AsSpan(0, Math.Min(1024, count - written) * filler.Length));
+                file.Write(new string('m', rest));
+                file.Write(text.AsSpan(at));
+            }
+
             Assert.Equal(size, new FileInfo(path).Length);
             allocated = GC.GetTotalAllocatedBytes(precise: true);
         });
@@ -52,7 +63,9 @@ public sealed class SaveFileFormTests
 
         game.Restart();
         game.EnterGame();
-        Assert.Equal(padding, Assert.Single(game.Data.MailReadList));
+        var mail = Assert.Single(game.Data.MailReadList);
+        Assert.Equal(count * filler.Length + rest, mail.Length);
+        Assert.Equal(-1, mail.AsSpan(0, count * filler.Length).IndexOfAnyExcept(filler.AsSpan()));
         Assert.Equal(40, game.StageLevel);
     }
 
