@@ -92,20 +92,14 @@ internal sealed class PreferenceFile(
             Previous = new Dictionary<string, string>();
         }
 
-        WholeFile.Write(path, stream =>
-        {
-            // A save near the bound goes without the line breaks and indents that only a person who opens the file wants, so
-            // that any file the read took, the write can write back.
-            TextObjectWriter.Write(stream, values, indented: true);
-            if (stream.Length > MaxLength)
-            {
-                stream.SetLength(0);
-                TextObjectWriter.Write(stream, values, indented: false);
-            }
+        // A save near the bound goes without the line breaks and indents that only a person who opens the file wants, so that
+        // any file the read took, the write can write back. One past it never reaches the disk.
+        var indented = TextObjectWriter.Length(values, indented: true) <= MaxLength;
+        if (!indented && TextObjectWriter.Length(values, indented: false) is var length and > MaxLength)
+            throw new InvalidDataException($"A save of {length} bytes would be too large to be read back.");
 
-            if (stream.Length > MaxLength)
-                throw new InvalidDataException($"A save of {stream.Length} bytes would be too large to be read back.");
-        }, syncToDisk, previousPath: erase ? null : previousPath);
+        WholeFile.Write(path, stream => TextObjectWriter.Write(stream, values, indented), syncToDisk,
+            previousPath: erase ? null : previousPath);
         Obstacle = null;
     }
 
@@ -213,10 +207,8 @@ internal sealed class PreferenceFile(
 
             // A file that reads but can't be written back, such as one in UTF-16 whose text takes more room in UTF-8, would
             // make every save after it fail: it is as damaged as one that doesn't read.
-            var written = new CountingStream();
-            TextObjectWriter.Write(written, contents.Values, indented: false);
-            if (written.Length > MaxLength)
-                throw new InvalidDataException($"It would take {written.Length} bytes to write back, too many to be read again.");
+            if (TextObjectWriter.Length(contents.Values, indented: false) is var length and > MaxLength)
+                throw new InvalidDataException($"It would take {length} bytes to write back, too many to be read again.");
             return contents;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException

@@ -19,7 +19,7 @@ internal static class TextObjectWriter
 
     /// <param name="indented">One entry to a line, for a person who opens the file; otherwise as small as it goes.</param>
     /// <exception cref="EncoderFallbackException">A text holds a lone surrogate.</exception>
-    public static void Write(Stream stream, IEnumerable<KeyValuePair<string, string>> values, bool indented)
+    public static void Write(Stream stream, IReadOnlyCollection<KeyValuePair<string, string>> values, bool indented)
     {
         using var writer = new StreamWriter(stream, Strict, bufferSize: 1 << 16, leaveOpen: true);
         var (lineBreak, separator) = indented ? (Environment.NewLine, ": ") : ("", ":");
@@ -38,6 +38,18 @@ internal static class TextObjectWriter
 
         writer.Write(first ? "" : lineBreak);
         writer.Write('}');
+    }
+
+    /// <summary>How many bytes <see cref="Write"/> would write, found without writing them anywhere.</summary>
+    /// <exception cref="EncoderFallbackException">A text holds a lone surrogate.</exception>
+    public static long Length(IReadOnlyCollection<KeyValuePair<string, string>> values, bool indented)
+    {
+        var counted = new CountingStream();
+        Write(counted, values, indented: false);
+
+        // Each entry's line break, indent and space after the colon, and the line break before the end.
+        var lines = values.Count == 0 ? 0 : (values.Count + 1L) * Environment.NewLine.Length + 3L * values.Count;
+        return counted.Length + (indented ? lines : 0);
     }
 
     private static void WriteText(StreamWriter writer, ReadOnlySpan<char> text)
