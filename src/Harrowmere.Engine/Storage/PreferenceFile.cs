@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Harrowmere.Engine.Storage;
@@ -11,16 +10,8 @@ internal sealed class PreferenceFile(
     string path, bool syncToDisk, IReadOnlyCollection<string>? savedKeys = null, Func<string, bool>? ownKey = null)
 {
     // Far beyond any save, and far short of what would run the reader out of memory. No write goes past it, or the next
-    // read would refuse the file.
+    // read would refuse the file; and the read takes no file whose entries the write couldn't write back within it.
     private const long MaxLength = 64 << 20;
-
-    // A text is written as it is, but for what JSON itself must escape, so that it takes no more room than it needs. Any
-    // JSON reader reads it.
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -101,12 +92,14 @@ internal sealed class PreferenceFile(
             Previous = new Dictionary<string, string>();
         }
 
-        WholeFile.Write(path, stream =>
-        {
-            WriteJson(stream, values);
-            if (stream.Length > MaxLength)
-                throw new InvalidDataException($"A save of {stream.Length} bytes would be too large to be read back.");
-        }, syncToDisk, previousPath: erase ? null : previousPath);
+        // A save near the bound goes without the line breaks and indents that only a person who opens the file wants, so that
+        // any file the read took, the write can write back. One past it never reaches the disk.
+        var indented = TextObjectWriter.Length(values, indented: true) <= MaxLength;
+        if (!indented && TextObjectWriter.Length(values, indented: false) is var length and > MaxLength)
+            throw new InvalidDataException($"A save of {length} bytes would be too large to be read back.");
+
+        WholeFile.Write(path, stream => TextObjectWriter.Write(stream, values, indented), syncToDisk,
+            previousPath: erase ? null : previousPath);
         Obstacle = null;
     }
 
@@ -166,15 +159,6 @@ internal sealed class PreferenceFile(
             copy.Delete();
     }
 
-    private static void WriteJson(Stream stream, Dictionary<string, string> values)
-    {
-        using var writer = new Utf8JsonWriter(stream, WriterOptions);
-        writer.WriteStartObject();
-        foreach (var (key, value) in values)
-            writer.WriteString(key, value);
-        writer.WriteEndObject();
-    }
-
     // A folder or a link to nothing is no file, but it stands where one is written.
     private static bool Exists(string file) => File.Exists(file) || Directory.Exists(file);
 
@@ -219,15 +203,16 @@ internal sealed class PreferenceFile(
             if (NotAFile(file) is { } what)
                 throw new IOException($"It is {what}.");
 
-            var contents = Entries(file, File.ReadAllBytes(file));
+            var contents = Entries(file, SaveEncoding.Utf8(File.ReadAllBytes(file)));
 
-            // A file that reads but can't be written back, such as one with a text too long for the writer, would make
-            // every save after it fail: it is as damaged as one that doesn't read.
-            WriteJson(Stream.Null, contents.Values);
+            // A file that reads but can't be written back, such as one in UTF-16 whose text takes more room in UTF-8, would
+            // make every save after it fail: it is as damaged as one that doesn't read.
+            if (TextObjectWriter.Length(contents.Values, indented: false) is var length and > MaxLength)
+                throw new InvalidDataException($"It would take {length} bytes to write back, too many to be read again.");
             return contents;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or IOException
-            or UnauthorizedAccessException)
+            or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"Can't read {file}: {e.Message}");
             if (noteUnreadable)
@@ -240,7 +225,7 @@ internal sealed class PreferenceFile(
     /// The file's entries: an entry that isn't a text, comes twice or doesn't read is damaged, and the others stay.
     /// </summary>
     /// <exception cref="JsonException">The file is no object from end to end.</exception>
-    private Contents Entries(string file, byte[] bytes)
+    private Contents Entries(string file, ReadOnlyMemory<byte> bytes)
     {
         List<(string? Key, JsonElement? Value)> entries;
         JsonDocument? document = null;
@@ -287,11 +272,11 @@ internal sealed class PreferenceFile(
         }
     }
 
-    private static bool Text(byte[] bytes, out string text)
+    private static bool Text(ReadOnlyMemory<byte> bytes, out string text)
     {
         try
         {
-            text = Strict.GetString(bytes);
+            text = Strict.GetString(bytes.Span);
             return true;
         }
         catch (DecoderFallbackException)

@@ -130,7 +130,10 @@ public sealed class PreferenceStore
         }
         catch (Exception exception)
         {
-            // Whatever stops the write, the game plays on with what it holds, and the last save stays as it was.
+            // Whatever stops the write, the game plays on with what it holds, and the last save stays as it was. A save too
+            // large to be read back is tried again only once it changes: the same one would only fail the same way.
+            if (exception is InvalidDataException)
+                dirty = false;
             if (failing)
                 return;
 

@@ -66,7 +66,7 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
-    public void Discarding_needs_a_confirmation_and_empties_the_servers_save()
+    public void Discarding_needs_a_confirmation_and_puts_the_devices_save_in_the_servers_place()
     {
         using var game = StartAtTheOffer();
         game.Tap("DISCARD");
@@ -76,7 +76,10 @@ public sealed class CloudSaveTests
         game.Tap("DISCARD");
         game.Tap("YES");
         game.FinishLoading();
-        Assert.Equal(0, Assert.Single(game.Sent("save_data")).GetInt("save_count", -1));
+        var upload = Assert.Single(game.Sent("save_data"));
+        Assert.Equal(game.Data.saveCount, upload.GetInt("save_count", -1));
+        Assert.True(game.Data.saveCount > 0);
+        Assert.Contains("\"playerLevel\"", upload.ToJsonString(), StringComparison.Ordinal);
 
         game.Restart();
         game.FinishLoading();

@@ -44,7 +44,7 @@ public sealed class PartlyDamagedSaveTests
     ];
 
     /// <summary>A player well on: a stage, levels, gold, orbs, a hero and an artifact raised, the tutorial done.</summary>
-    private static readonly GameSetup Played = new()
+    internal static readonly GameSetup Played = new()
     {
         Stage = 40,
         PlayerLevel = 86,
@@ -154,6 +154,16 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("activeHeroList", "first 1109999", Both, NamedInSave + "a hero" + Unknown + LeftOut + KeptAside)]
     [InlineData("tutorialState", "append ;can_summon:False", Both, Lost + "your progress in the tutorial" + KeptAside)]
     [InlineData("currentTutorialLevel", "99", Both, Lost + "your progress in the tutorial" + KeptAside)]
+    [InlineData("newsDontShow", "3.5", Latest, TakenFromBefore)]
+    [InlineData("activeArtifactList", "3.5", Latest, TakenFromBefore)]
+    [InlineData("succesRateArtifact", "3.5", Latest, TakenFromBefore)]
+    [InlineData("formationEquipedArtifactDictionary", "3.5", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonFormation", "3.5", Latest, TakenFromBefore)]
+    [InlineData("objectVoteCooldown", "3.5", Latest, TakenFromBefore)]
+    [InlineData("objectReviewCooldown", "3.5", Latest, TakenFromBefore)]
+    [InlineData("equipArtifactList", "3.5", Latest, TakenFromBefore)]
+    [InlineData("ownedIngredients", "append ;", Both, null)]
+    [InlineData("newOwnedHeroList", "append ;", Latest, null)]
     public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
     {
         using var game = StartPlayed();
@@ -220,7 +230,7 @@ public sealed class PartlyDamagedSaveTests
         }
 
         Assert.False(game.Get<RegistrationPopup>().IsShowing);
-        Assert.Equal(files == Both, offered);
+        Assert.Equal(told?.EndsWith(KeptAside, StringComparison.Ordinal) == true, offered);
         game.Tap("Start");
         game.WaitForScene(SceneNames.Game);
         game.Run(0.5);
@@ -451,7 +461,7 @@ public sealed class PartlyDamagedSaveTests
     /// <summary>
     /// The stage, the furthest stage, level, gold, heroes, team, skills, artifacts, daily dungeons and tutorial.
     /// </summary>
-    private static string Kept(GameDriver game)
+    internal static string Kept(GameDriver game)
     {
         static string Sorted<T>(IEnumerable<T> items) =>
             string.Join(' ', items.Select(item => $"{item}").Order(StringComparer.Ordinal));
@@ -531,7 +541,7 @@ public sealed class PartlyDamagedSaveTests
         }
     }
 
-    private static GameDriver StartPlayed()
+    internal static GameDriver StartPlayed()
     {
         // Saves enough that a counter can fall below its copy's.
         var game = GameDriver.StartInGame(Played);

@@ -332,22 +332,43 @@ internal sealed class SavePass
         if (TryRead(read, text, out var problem))
             return;
 
+        // An empty entry, such as one after a separator at the end, holds nothing: the entries around it are all there is,
+        // and nothing of them is lost.
+        if (entries is { } separator && WithoutEmpty(text, separator) is { Length: > 0 } whole && whole != text
+            && TryRead(read, whole, out _))
+        {
+            if (probing)
+                return;
+
+            Log.Warning($"The saved {key} holds an empty entry, which was left out.");
+            SaveDataHelper.SetString(key, write());
+            return;
+        }
+
+        // The save before stands in with any text that the game writes, an empty one too where the game writes that. Its
+        // read leaves the fields holding what it held.
+        bool Reads(string earlier) => (earlier.Length > 0 || (keepWhenEmpty && !filled)) && TryRead(read, earlier, out _);
         if (probing)
         {
-            Earlier(key, earlier => TryRead(read, earlier, out _));
+            Earlier(key, Reads);
             return;
         }
 
         Found(key, problem);
         Log.Warning($"The saved {key} is damaged. {problem.Message} It held {LogText.Describe(text)}.");
-        Mend(key, text, write, read, entries);
+        Mend(key, text, write, read, entries, Reads);
     }
+
+    private static string WithoutEmpty(string text, char separator) =>
+        string.Join(separator, text.Split(separator).Where(entry => entry.Length > 0));
 
     // Where the save before can't stand in, the entries that read are kept, and only the others are lost: of an entry that
     // comes twice, the first.
-    private void Mend(string key, string text, Func<string> write, Action<string> read, char? entries)
+    private void Mend(
+        string key, string text, Func<string> write, Action<string> read, char? entries, Func<string, bool>? reads = null)
     {
-        if (Earlier(key, earlier => TryRead(read, earlier, out _)) is null)
+        reads ??= earlier => TryRead(read, earlier, out _);
+        if (Earlier(key, reads) is null)
         {
             var kept = new List<string>();
             if (entries is { } separator)
@@ -389,7 +410,7 @@ internal sealed class SavePass
     {
         if (!probing)
             damagedCopy ??= Store.KeepDamaged(key);
-        if (Store.GetPreviousString(key) is { Length: > 0 } earlier && reads(earlier))
+        if (Store.GetPreviousString(key) is { } earlier && reads(earlier))
             return earlier;
 
         lost.Add(key);

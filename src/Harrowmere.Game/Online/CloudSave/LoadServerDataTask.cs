@@ -98,8 +98,14 @@ public sealed class LoadServerDataTask(
     {
         serverSaveHelper.OnResetDataCompleteAsObservable().Take(1).Subscribe(success =>
         {
+            // The device's save stands, so it takes the place of the one discarded: an empty cloud save would be poorer than
+            // what the player has, and the next start would see nothing to offer back.
             if (success)
-                serverSaveHelper.SaveEmptyData();
+            {
+                gameplayData.ForceSave();
+                serverSaveHelper.SaveData();
+            }
+
             isLoadingServerData = false;
         });
         serverSaveHelper.RequestResetData();

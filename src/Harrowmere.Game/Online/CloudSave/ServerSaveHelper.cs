@@ -35,8 +35,6 @@ public sealed class ServerSaveHelper(
         Upload(gameplayData.saveCount, document);
     }
 
-    public void SaveEmptyData() => Upload(0, CreateDocument(0));
-
     public void LoadData() => networkManager.RequestLoadData(response =>
     {
         // The answer itself can hold the login token, so only its status is logged.
