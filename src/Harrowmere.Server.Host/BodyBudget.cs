@@ -1,0 +1,159 @@
+using System.Buffers;
+using System.Globalization;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace Harrowmere.Server.Host;
+
+/// <summary>
+/// The memory that the bodies still arriving hold between them. A body is signed only once it is whole, so until then it
+/// may be anyone's: without a bound, strangers who each send all but the last byte of a large body take the host's memory
+/// a few megabytes at a time. Each body takes its memory a chunk at a time, as its bytes come; once the budget is spent,
+/// a body that needs more makes room by cutting the one that began longest ago, which has had the most time to arrive.
+/// The chunks are pooled, so that what strangers made the host take is reused rather than left to the collector.
+/// </summary>
+internal sealed class BodyBudget
+{
+    /// <summary>What a body takes at a time.</summary>
+    public const int ChunkBytes = 16 * 1024;
+
+    /// <summary>The setting that gives the budget, in MB.</summary>
+    public const string Setting = "request-memory";
+
+    /// <summary>The budget when the setting gives none.</summary>
+    public const int DefaultMegabytes = 256;
+
+    /// <summary>Room for the largest body the server takes, and as many more as bodies arrive at once.</summary>
+    public const int LeastMegabytes = 4;
+
+    private const int MostMegabytes = 1 << 20;
+
+    // Long enough for a body that was cut to give its chunks back, which it does as soon as its read is cancelled.
+    private static readonly TimeSpan RoomWait = TimeSpan.FromSeconds(2);
+
+    private readonly Lock gate = new();
+    private readonly LinkedList<ArrivingBody> arriving = new();
+    private readonly ArrayPool<byte> pool;
+    private long free;
+    private long freeing;
+    private TaskCompletionSource freed = NewSignal();
+
+    public BodyBudget(long bytes)
+    {
+        Bytes = bytes;
+        free = bytes;
+        pool = ArrayPool<byte>.Create(ChunkBytes, (int)Math.Min(int.MaxValue, bytes / ChunkBytes));
+    }
+
+    /// <summary>The budget in bytes.</summary>
+    public long Bytes { get; }
+
+    /// <summary>The budget that the settings give, or the default; a value that is no whole number of MB in range is refused.</summary>
+    public static BodyBudget FromSettings(IConfiguration settings)
+    {
+        var given = settings[Setting];
+        if (given is null)
+            return new BodyBudget((long)DefaultMegabytes << 20);
+
+        if (!int.TryParse(given, NumberStyles.None, CultureInfo.InvariantCulture, out var megabytes)
+            || megabytes is < LeastMegabytes or > MostMegabytes)
+        {
+            throw new ArgumentException(
+                $"--{Setting} MB must be a whole number of megabytes from {LeastMegabytes} to {MostMegabytes:N0}, "
+                + $"not '{WarningText.Line(given)}'.");
+        }
+
+        return new BodyBudget((long)megabytes << 20);
+    }
+
+    /// <summary>Reads the request's body within the budget and its deadlines; see <see cref="ArrivingBody"/>.</summary>
+    public async Task<byte[]> ReadAsync(HttpRequest request, int most, CancellationToken aborted)
+    {
+        // A fetch has no body, and needs no room.
+        if (request.ContentLength == 0 || request.HttpContext.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: false })
+            return [];
+
+        using var body = new ArrivingBody(this, aborted);
+        lock (gate)
+            body.Place = arriving.AddLast(body);
+
+        return await body.ReadAsync(request.Body, request.ContentLength, most);
+    }
+
+    /// <summary>A chunk for the body, once there is room for it; null when none could be made.</summary>
+    internal async ValueTask<byte[]?> TakeAsync(ArrivingBody body, CancellationToken cancellation)
+    {
+        var until = TimeProvider.System.GetTimestamp() + (long)(RoomWait.TotalSeconds * TimeProvider.System.TimestampFrequency);
+        while (true)
+        {
+            Task room;
+            lock (gate)
+            {
+                if (body.IsCut)
+                    return null;
+
+                if (free >= ChunkBytes)
+                {
+                    free -= ChunkBytes;
+                    body.Held += ChunkBytes;
+                    return pool.Rent(ChunkBytes);
+                }
+
+                // Cut no more than the room that is wanted: those already cut give theirs back in a moment.
+                if (freeing < ChunkBytes)
+                {
+                    if (Oldest(body) is not { } oldest)
+                        return null;
+
+                    freeing += oldest.Held;
+                    oldest.Cut(ArrivingBody.MadeRoom);
+                }
+
+                room = freed.Task;
+            }
+
+            var left = until - TimeProvider.System.GetTimestamp();
+            if (left <= 0)
+                return null;
+
+            await room.WaitAsync(TimeSpan.FromSeconds((double)left / TimeProvider.System.TimestampFrequency), cancellation)
+                .ContinueWith(_ => { }, TaskScheduler.Default);
+            cancellation.ThrowIfCancellationRequested();
+        }
+    }
+
+    /// <summary>Takes the body off the list, and gives back its chunks and its room.</summary>
+    internal void Return(ArrivingBody body, IEnumerable<byte[]> chunks)
+    {
+        foreach (var chunk in chunks)
+            pool.Return(chunk);
+
+        TaskCompletionSource signal;
+        lock (gate)
+        {
+            if (body.Place is { } place)
+                arriving.Remove(place);
+            if (body.IsCut)
+                freeing = Math.Max(0, freeing - body.Held);
+
+            free += body.Held;
+            body.Held = 0;
+            (signal, freed) = (freed, NewSignal());
+        }
+
+        signal.TrySetResult();
+    }
+
+    // The body that began longest ago, of those that hold room and have not been cut.
+    private ArrivingBody? Oldest(ArrivingBody taker)
+    {
+        for (var node = arriving.First; node is not null; node = node.Next)
+        {
+            if (node.Value != taker && !node.Value.IsCut && node.Value.Held > 0)
+                return node.Value;
+        }
+
+        return null;
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+}
