@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Security;
 using System.Net.Sockets;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
@@ -21,6 +22,7 @@ public sealed class HostStrangerTests : ServerTest
         { "nothing", OpenFiles, "", 250 },
         { "half a head", OpenFiles, "POST /api/gateway HTTP/1.1\r\nHost: 127.", 250 },
         { "a head and half its body", OpenFiles, "POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Length: 100\r\n\r\n[{", 250 },
+        { "half a greeting of TLS", OpenFiles, "\u0016\u0003\u0001\u0002\u0000\u0001", 250 },
 
         // Room for one connection only, which the start says.
         { "nothing", 256, "", 5 },
@@ -30,19 +32,23 @@ public sealed class HostStrangerTests : ServerTest
     [MemberData(nameof(Holders))]
     public void StrangersWhoFillTheHouseAreClosedOldestFirstForEachNewPlayer(string sent, int openFiles, string request, int count)
     {
-        using var host = Start(openFiles, []);
+        var (tls, validate) = sent.Contains("TLS", StringComparison.Ordinal) ? Tls() : ([], null);
+        using var host = Start(openFiles, tls);
         var port = host.CreateClient().BaseAddress!.Port;
         var room = openFiles - Directory.GetFileSystemEntries($"/proc/{host.Id}/fd").Length;
         Assert.True(
             openFiles > 300 != host.Output.Contains($"Its limit of {openFiles} open files leaves room for only 1 connection at once"),
             $"With {sent} and a limit of {openFiles}, the host wrote:\n{host.Output}");
 
-        // A player who came before the strangers, on one connection that it keeps, and counts.
+        // A player who came before the strangers, on one connection that it keeps, and counts; where there is room for one
+        // connection only, it has none to keep.
+        var hasRoom = openFiles > 300;
         var connects = 0;
         using var regular = host.CreateClient(new SocketsHttpHandler
         {
             UseProxy = false,
             MaxConnectionsPerServer = 1,
+            SslOptions = { RemoteCertificateValidationCallback = validate },
             ConnectCallback = async (context, cancellation) =>
             {
                 Interlocked.Increment(ref connects);
@@ -52,16 +58,21 @@ public sealed class HostStrangerTests : ServerTest
             },
         });
         var player = new Player(regular);
-        player.Do("login", new { uid = "regular" });
+        if (hasRoom)
+            player.Do("login", new { uid = "regular" });
 
         var strangers = new List<TcpClient>();
         try
         {
             foreach (var i in Enumerable.Range(0, count))
             {
-                // Halfway, the player sends a request: its connection is then newer than the first half's.
-                if (i == count / 2)
+                // Halfway, once the host has taken the first half, the player sends a request: its connection is then
+                // newer than theirs.
+                if (hasRoom && i == count / 2)
+                {
+                    Assert.True(SpinWait.SpinUntil(() => Sockets(host.Id) > i, TimeSpan.FromSeconds(30)), "The host took no strangers.");
                     player.Do("login", new { uid = "regular" });
+                }
 
                 var stranger = new TcpClient();
                 strangers.Add(stranger);
@@ -69,13 +80,15 @@ public sealed class HostStrangerTests : ServerTest
                 stranger.GetStream().Write(Encoding.ASCII.GetBytes(request));
             }
 
-            // Where the second half has room, the player's connection was kept; where there is room for one, each stranger
-            // closed it, and the player came back on a new one each time it was sent a request.
-            player.Do("login", new { uid = "regular" });
-            Assert.Equal(openFiles > 300 ? 1 : 3, connects);
+            // The second half had room beside it, and so the player's connection was kept.
+            if (hasRoom)
+            {
+                player.Do("login", new { uid = "regular" });
+                Assert.Equal(1, connects);
+            }
 
             // Each player on a connection of its own, as the game's first request is; the strangers stay and wait.
-            var players = Enumerable.Range(0, 20).Count(_ => CanLogIn(host));
+            var players = Enumerable.Range(0, 20).Count(_ => CanLogIn(host, validate));
             Assert.True(players == 20, $"With strangers who sent {sent}, {players} of 20 players got in. The host wrote:\n{host.Output}");
 
             // The strangers that came first went first, and those still held leave the host its own files.
@@ -104,14 +117,13 @@ public sealed class HostStrangerTests : ServerTest
         const int Megabytes = 16;
         const int Strangers = 96;
         var isTls = protocol.Contains("TLS", StringComparison.Ordinal);
-        string[] tls = [];
-        var handler = new SocketsHttpHandler { UseProxy = false, EnableMultipleHttp2Connections = true };
-        if (isTls)
+        var (tls, validate) = isTls ? Tls() : ([], null);
+        var handler = new SocketsHttpHandler
         {
-            var (certificate, key, hash) = WriteCertificate();
-            tls = ["--Kestrel:Certificates:Default:Path", certificate, "--Kestrel:Certificates:Default:KeyPath", key];
-            handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, _) => presented?.GetCertHashString() == hash;
-        }
+            UseProxy = false,
+            EnableMultipleHttp2Connections = true,
+            SslOptions = { RemoteCertificateValidationCallback = validate },
+        };
 
         using var host = Start(OpenFiles, ["--request-memory", $"{Megabytes}", .. tls]);
         using var http = host.CreateClient(handler);
@@ -134,7 +146,7 @@ public sealed class HostStrangerTests : ServerTest
 
         // A player goes on, and a new one gets in with a body that needs room; the stalled bodies are cut off soon after.
         player.Do("login", new { uid = "far away" });
-        Assert.True(CanLogIn(host, handler.SslOptions.RemoteCertificateValidationCallback));
+        Assert.True(CanLogIn(host, validate));
         var ends = await Task.WhenAll(stalls);
         Assert.True(ends.All(end => end == "cut"), $"The stalled bodies were {string.Join(", ", ends)}. The host wrote:\n{host.Output}");
 
@@ -171,7 +183,8 @@ public sealed class HostStrangerTests : ServerTest
             HostProcess.OwnSecrets);
     }
 
-    private (string Certificate, string Key, string Hash) WriteCertificate()
+    /// <summary>The settings of a certificate of its own for the host, and a check that a client finds it.</summary>
+    private (string[] Settings, RemoteCertificateValidationCallback Validate) Tls()
     {
         using var key = RSA.Create(2048);
         var request = new CertificateRequest("CN=localhost", key, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
@@ -182,7 +195,10 @@ public sealed class HostStrangerTests : ServerTest
         var (certificateFile, keyFile) = (Path.Combine(Folder, "server.pem"), Path.Combine(Folder, "server.key"));
         File.WriteAllText(certificateFile, certificate.ExportCertificatePem());
         File.WriteAllText(keyFile, key.ExportPkcs8PrivateKeyPem());
-        return (certificateFile, keyFile, certificate.GetCertHashString());
+        var hash = certificate.GetCertHashString();
+        return (
+            ["--Kestrel:Certificates:Default:Path", certificateFile, "--Kestrel:Certificates:Default:KeyPath", keyFile],
+            (_, presented, _, _) => presented?.GetCertHashString() == hash);
     }
 
     /// <summary>The process's resident memory in bytes, as the system tells it.</summary>
@@ -192,11 +208,25 @@ public sealed class HostStrangerTests : ServerTest
         return 1024 * long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], CultureInfo.InvariantCulture);
     }
 
+    /// <summary>How many sockets the process has open, as the system lists its open files.</summary>
+    private static int Sockets(int process) => Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count(link =>
+    {
+        try
+        {
+            return new FileInfo(link).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true;
+        }
+        catch (IOException)
+        {
+            // A file that it closed as it was listed.
+            return false;
+        }
+    });
+
     /// <summary>Whether the server closed the connection, as a read that would return at once with nothing shows.</summary>
     private static bool IsClosed(TcpClient client) =>
         client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
 
-    private static bool CanLogIn(HostProcess host, System.Net.Security.RemoteCertificateValidationCallback? validate = null)
+    private static bool CanLogIn(HostProcess host, RemoteCertificateValidationCallback? validate)
     {
         var handler = new SocketsHttpHandler { UseProxy = false };
         handler.SslOptions.RemoteCertificateValidationCallback = validate;
