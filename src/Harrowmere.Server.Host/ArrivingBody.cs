@@ -58,6 +58,9 @@ internal sealed class ArrivingBody : IDisposable
         byte[]? chunk = null;
         try
         {
+            if (!await budget.TakeRequestAsync(this, cut.Token))
+                throw new BodyCutException(cutBecause ?? NoRoom, isRefused: cutBecause is null);
+
             while (length <= most && length != expected)
             {
                 if (chunk is null || filled == chunk.Length)

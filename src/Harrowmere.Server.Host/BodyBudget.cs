@@ -5,25 +5,34 @@ using Microsoft.AspNetCore.Http.Features;
 namespace Harrowmere.Server.Host;
 
 /// <summary>
-/// The memory that the bodies still arriving hold between them. A body is signed only once it is whole, so until then it
-/// may be anyone's: without a bound, strangers who each send all but the last byte of a large body take the host's memory
-/// a few megabytes at a time. Each body takes its memory a chunk at a time, as its bytes come; once the budget is spent,
-/// a body that needs more makes room by cutting the one that began longest ago, which has had the most time to arrive.
-/// The chunks are pooled, so that what strangers made the host take is reused rather than left to the collector.
+/// The memory that the requests whose bodies are still arriving hold between them. A request is signed only once its body
+/// is whole, so until then it may be anyone's: without a bound, strangers who each send all but the last byte of a large
+/// body take the host's memory a few megabytes at a time, and over HTTP/2 several on each connection. Each request takes
+/// room for itself as it begins, and for its body a chunk at a time as the bytes come; once the budget is spent, one that
+/// needs more makes room by cutting off the one that began longest ago, which has had the most time to arrive. The chunks
+/// are pooled, so that what strangers made the host take is reused rather than left to the collector.
 /// </summary>
 internal sealed class BodyBudget
 {
     /// <summary>What a body takes at a time.</summary>
     public const int ChunkBytes = 16 * 1024;
 
+    /// <summary>
+    /// What a request that waits for its body takes before its first chunk, for its head and the server's own state of
+    /// it: some 40 KB with the largest head. HTTP/2 carries several such on one connection, and so they are counted here
+    /// rather than with the connection.
+    /// </summary>
+    public const int RequestBytes = 48 * 1024;
+
     /// <summary>The setting that gives the budget, in MB.</summary>
     public const string Setting = "request-memory";
 
-    /// <summary>The budget when the setting gives none.</summary>
-    public const int DefaultMegabytes = 256;
+    /// <summary>Room for the largest body the server takes, and for as many more, and connections, as arrive at once.</summary>
+    public const int LeastMegabytes = 16;
 
-    /// <summary>Room for the largest body the server takes, and as many more as bodies arrive at once.</summary>
-    public const int LeastMegabytes = 4;
+    // By default an eighth of the memory the process may use, for bodies and as much again for connections: the rest is
+    // the players'.
+    private const int DefaultShare = 8;
 
     private const int MostMegabytes = 1 << 20;
 
@@ -52,7 +61,7 @@ internal sealed class BodyBudget
     {
         var given = settings[Setting];
         if (given is null)
-            return new BodyBudget((long)DefaultMegabytes << 20);
+            return new BodyBudget(Math.Max((long)LeastMegabytes << 20, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / DefaultShare));
 
         if (!int.TryParse(given, NumberStyles.None, CultureInfo.InvariantCulture, out var megabytes)
             || megabytes is < LeastMegabytes or > MostMegabytes)
@@ -80,7 +89,14 @@ internal sealed class BodyBudget
     }
 
     /// <summary>A chunk for the body, once there is room for it; null when none could be made.</summary>
-    internal async ValueTask<byte[]?> TakeAsync(ArrivingBody body, CancellationToken cancellation)
+    internal async ValueTask<byte[]?> TakeAsync(ArrivingBody body, CancellationToken cancellation) =>
+        await ReserveAsync(body, ChunkBytes, cancellation) ? pool.Rent(ChunkBytes) : null;
+
+    /// <summary>Room for the request before its body comes; false when none could be made.</summary>
+    internal ValueTask<bool> TakeRequestAsync(ArrivingBody body, CancellationToken cancellation) =>
+        ReserveAsync(body, RequestBytes, cancellation);
+
+    private async ValueTask<bool> ReserveAsync(ArrivingBody body, int bytes, CancellationToken cancellation)
     {
         var until = TimeProvider.System.GetTimestamp() + (long)(RoomWait.TotalSeconds * TimeProvider.System.TimestampFrequency);
         while (true)
@@ -89,20 +105,20 @@ internal sealed class BodyBudget
             lock (gate)
             {
                 if (body.IsCut)
-                    return null;
+                    return false;
 
-                if (free >= ChunkBytes)
+                if (free >= bytes)
                 {
-                    free -= ChunkBytes;
-                    body.Held += ChunkBytes;
-                    return pool.Rent(ChunkBytes);
+                    free -= bytes;
+                    body.Held += bytes;
+                    return true;
                 }
 
                 // Cut no more than the room that is wanted: those already cut give theirs back in a moment.
-                if (freeing < ChunkBytes)
+                if (freeing < bytes - free)
                 {
                     if (Oldest(body) is not { } oldest)
-                        return null;
+                        return false;
 
                     freeing += oldest.Held;
                     oldest.Cut(ArrivingBody.MadeRoom);
@@ -113,7 +129,7 @@ internal sealed class BodyBudget
 
             var left = until - TimeProvider.System.GetTimestamp();
             if (left <= 0)
-                return null;
+                return false;
 
             await room.WaitAsync(TimeSpan.FromSeconds((double)left / TimeProvider.System.TimestampFrequency), cancellation)
                 .ContinueWith(_ => { }, TaskScheduler.Default);

@@ -15,6 +15,13 @@ internal sealed class ConnectionLimit
     // Kept for the files that the server opens later, and the libraries that the runtime loads for them.
     private const int Reserve = 128;
 
+    /// <summary>
+    /// What a connection may make the host hold at most before its request is whole, beside its body: what it reads ahead
+    /// of the server, twice over TLS, and a head. Connections are given as much memory as bodies are, and so the
+    /// request memory bounds their number too.
+    /// </summary>
+    public const int ConnectionBytes = 128 * 1024;
+
     // Connections that were closed to make room and are not yet gone, each holding its descriptor a moment longer: taken
     // from the reserve. Past them the next connection waits a moment for them to go, and is refused if they don't.
     private const int Closing = 64;
@@ -34,18 +41,23 @@ internal sealed class ConnectionLimit
     private int closing;
     private TaskCompletionSource gone = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-    public ConnectionLimit(ILogger<GameServer> log)
+    public ConnectionLimit(ILogger<GameServer> log, BodyBudget budget)
     {
         warning = new RepeatedWarning(TimeProvider.System, message => log.LogWarning("{Message}", message));
         Limit = OpenFileLimit();
+        MemoryBound = (int)Math.Min(int.MaxValue, budget.Bytes / ConnectionBytes);
 
         // Counted at the start once the host listens, or at the first connection: the runtime keeps its libraries open,
         // some 200 of them.
-        bound = new(() => Limit == int.MaxValue ? int.MaxValue : Math.Max(1, Limit - OpenDescriptors() - Reserve));
+        bound = new(() => Math.Min(
+            MemoryBound, Limit == int.MaxValue ? int.MaxValue : Math.Max(1, Limit - OpenDescriptors() - Reserve)));
     }
 
     /// <summary>The process's limit of open files, or int.MaxValue where the system sets or tells none.</summary>
     public int Limit { get; }
+
+    /// <summary>How many connections the request memory leaves room for.</summary>
+    public int MemoryBound { get; }
 
     /// <summary>How many connections it holds at once.</summary>
     public int Bound => bound.Value;
@@ -104,12 +116,12 @@ internal sealed class ConnectionLimit
     }
 
     public void TellRefused() => warning.Tell(
-        () => $"The server refused a connection: it holds {Bound:N0} at once, as many as its limit of {Limit:N0} open files "
-            + $"leaves room for beside its own, and {Closing} that it closed to make room are not yet gone. {Raise}",
+        () => $"The server refused a connection: it holds {Bound:N0} at once, as many as {Room} leaves room for, and "
+            + $"{Closing} that it closed to make room are not yet gone. {Raise}",
         count => $"{count:N0} more connections were refused since the last warning, as the server held {Bound:N0}. {Raise}");
 
-    /// <summary>Said at the start when the bound leaves room for only a few connections.</summary>
-    public string? CrampedWarning() => Bound > Cramped
+    /// <summary>Said at the start when the open files leave room for only a few connections.</summary>
+    public string? CrampedWarning() => Bound > Cramped || Bound == MemoryBound
         ? null
         : $"Its limit of {Limit:N0} open files leaves room for only {Bound:N0} "
             + $"{(Bound == 1 ? "connection" : "connections")} at once beside its own files: raise it to let players in. ";
@@ -144,8 +156,15 @@ internal sealed class ConnectionLimit
             signal?.TrySetResult();
         }
     };
-    private static string Raise =>
-        "To hold more, raise its limit of open files (LimitNOFILE= in its systemd unit, or ulimit -n).";
+    private bool IsMemoryBound => Bound == MemoryBound;
+
+    private string Room => IsMemoryBound
+        ? $"its --{BodyBudget.Setting} of {MemoryBound * (long)ConnectionBytes >> 20:N0} MB"
+        : $"its limit of {Limit:N0} open files beside its own";
+
+    private string Raise => IsMemoryBound
+        ? $"To hold more, give it more --{BodyBudget.Setting}, {ConnectionBytes >> 10} KB a connection."
+        : "To hold more, raise its limit of open files (LimitNOFILE= in its systemd unit, or ulimit -n).";
 
     // As the system gives it on Linux, in the line "Max open files  SOFT  HARD  files"; the soft one is what counts.
     private static int OpenFileLimit()

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Harrowmere.Server.Wire;
 using KestrelServerLimits = Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerLimits;
+using SocketTransportOptions = Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions;
 
 namespace Harrowmere.Server.Host;
 
@@ -23,6 +24,7 @@ public static class ServerHost
         // Before the data folder is read: a start that can't listen where it was told goes no further.
         ListenAddresses.Check(builder.Configuration);
         var budget = BodyBudget.FromSettings(builder.Configuration);
+        builder.Services.AddSingleton(budget);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.
@@ -41,8 +43,7 @@ public static class ServerHost
             .Use(kestrel.ApplicationServices.GetRequiredService<ConnectionLimit>().Release)
             .Use(kestrel.ApplicationServices.GetRequiredService<StopGrace>().Track)));
         builder.WebHost.ConfigureKestrel(kestrel => LimitStrangers(kestrel.Limits));
-        builder.Services.Configure<Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions>(
-            sockets => sockets.MaxReadBufferSize = 64 * 1024);
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = BufferedBytes);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopGrace.Grace + TimeSpan.FromSeconds(1));
         builder.Services.AddSingleton(services =>
             ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>()));
@@ -80,15 +81,24 @@ public static class ServerHost
         return app;
     }
 
+    // What a connection reads ahead of the server, on the socket and in HTTP's own buffer.
+    private const int BufferedBytes = 64 * 1024;
+
+    // The game's heads are a few hundred bytes, a proxy's a few more.
+    private const int HeadBytes = 8 * 1024;
+
     /// <summary>
     /// What a client may make the host hold before its request is whole, beside the <see cref="BodyBudget"/>: a head is
-    /// small and must come within seconds, and one connection of HTTP/2 carries only a few requests at once.
+    /// small and must come within seconds, a connection reads little ahead of the server, and one connection of HTTP/2
+    /// carries only a few requests at once. Each of them is held for as many connections as the host holds.
     /// </summary>
     private static void LimitStrangers(KestrelServerLimits limits)
     {
         limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
-        limits.MaxRequestBufferSize = 64 * 1024;
-        limits.Http2.MaxStreamsPerConnection = 16;
+        limits.MaxRequestHeadersTotalSize = HeadBytes;
+        limits.MaxRequestBufferSize = BufferedBytes;
+        limits.Http2.MaxStreamsPerConnection = 4;
+        limits.Http2.MaxRequestHeaderFieldSize = HeadBytes;
     }
 
     /// <summary>Logs a line once the host listens, and one once its database is closed.</summary>

@@ -159,14 +159,14 @@ public sealed class HostStrangerTests : ServerTest
     [Fact]
     public void AMemorySettingThatIsNoWholeNumberOfMegabytesInRangeIsRefused()
     {
-        foreach (var given in new[] { "", "3", "-8", "8.5", "1e3", "1048577", "99999999999", " 16" })
+        foreach (var given in new[] { "", "15", "-8", "8.5", "1e3", "1048577", "99999999999", " 16" })
         {
             var (code, output) = HostProcess.Refuse(
                 ["--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, "hosted"), "--request-memory", given],
                 HostProcess.OwnSecrets);
             Assert.Equal(1, code);
             Assert.Equal(
-                $"The server can't start: --request-memory MB must be a whole number of megabytes from 4 to 1,048,576, not '{given}'.",
+                $"The server can't start: --request-memory MB must be a whole number of megabytes from 16 to 1,048,576, not '{given}'.",
                 output);
         }
 
