@@ -10,7 +10,7 @@ namespace Harrowmere.Server.Host;
 /// body take the host's memory a few megabytes at a time, and over HTTP/2 several on each connection. Each request takes
 /// room for itself as it begins, and for its body a chunk at a time as the bytes come; once the budget is spent, one that
 /// needs more makes room by cutting off the one that began longest ago, which has had the most time to arrive. The chunks
-/// are pooled, so that what strangers made the host take is reused rather than left to the collector.
+/// are pooled, so that a body cut off leaves its chunks to the next rather than to the collector.
 /// </summary>
 internal sealed class BodyBudget
 {
@@ -41,7 +41,6 @@ internal sealed class BodyBudget
 
     private readonly Lock gate = new();
     private readonly LinkedList<ArrivingBody> arriving = new();
-    private readonly ArrayPool<byte> pool;
     private long free;
     private long freeing;
     private TaskCompletionSource freed = NewSignal();
@@ -50,7 +49,6 @@ internal sealed class BodyBudget
     {
         Bytes = bytes;
         free = bytes;
-        pool = ArrayPool<byte>.Create(ChunkBytes, (int)Math.Min(int.MaxValue, bytes / ChunkBytes));
     }
 
     /// <summary>The budget in bytes.</summary>
@@ -90,7 +88,7 @@ internal sealed class BodyBudget
 
     /// <summary>A chunk for the body, once there is room for it; null when none could be made.</summary>
     internal async ValueTask<byte[]?> TakeAsync(ArrivingBody body, CancellationToken cancellation) =>
-        await ReserveAsync(body, ChunkBytes, cancellation) ? pool.Rent(ChunkBytes) : null;
+        await ReserveAsync(body, ChunkBytes, cancellation) ? ArrayPool<byte>.Shared.Rent(ChunkBytes) : null;
 
     /// <summary>Room for the request before its body comes; false when none could be made.</summary>
     internal ValueTask<bool> TakeRequestAsync(ArrivingBody body, CancellationToken cancellation) =>
@@ -141,7 +139,7 @@ internal sealed class BodyBudget
     internal void Return(ArrivingBody body, IEnumerable<byte[]> chunks)
     {
         foreach (var chunk in chunks)
-            pool.Return(chunk);
+            ArrayPool<byte>.Shared.Return(chunk);
 
         TaskCompletionSource signal;
         lock (gate)

@@ -26,6 +26,9 @@ public sealed class HostStrangerTests : ServerTest
 
         // Room for one connection only, which the start says.
         { "nothing", 256, "", 5 },
+
+        // Files for many more, and memory for 128.
+        { "nothing, to a host with little memory", 2048, "", 200 },
     };
 
     [Theory]
@@ -33,7 +36,8 @@ public sealed class HostStrangerTests : ServerTest
     public void StrangersWhoFillTheHouseAreClosedOldestFirstForEachNewPlayer(string sent, int openFiles, string request, int count)
     {
         var (tls, validate) = sent.Contains("TLS", StringComparison.Ordinal) ? Tls() : ([], null);
-        using var host = Start(openFiles, tls);
+        string[] memory = sent.Contains("memory", StringComparison.Ordinal) ? ["--request-memory", "16"] : [];
+        using var host = Start(openFiles, [.. tls, .. memory]);
         var port = host.CreateClient().BaseAddress!.Port;
         var room = openFiles - Directory.GetFileSystemEntries($"/proc/{host.Id}/fd").Length;
         Assert.True(
