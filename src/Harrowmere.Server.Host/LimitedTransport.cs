@@ -5,8 +5,8 @@ using Microsoft.Extensions.DependencyInjection.Extensions;
 namespace Harrowmere.Server.Host;
 
 /// <summary>
-/// Kestrel's listeners, which accept no more connections than the <see cref="ConnectionLimit"/> holds. A connection past it
-/// is closed in the loop that accepted it, before the next is accepted: Kestrel hands each accepted connection on to a
+/// Kestrel's listeners, which accept no more connections than the <see cref="ConnectionLimit"/> holds. A connection that it
+/// can't make room for is closed in the loop that accepted it, before the next is accepted: Kestrel hands each accepted connection on to a
 /// thread of the pool, and a flood of them would otherwise take every descriptor before the first is looked at.
 /// </summary>
 internal sealed class LimitedTransport(IConnectionListenerFactory inner, ConnectionLimit limit)
@@ -45,7 +45,7 @@ internal sealed class LimitedTransport(IConnectionListenerFactory inner, Connect
         {
             while (await inner.AcceptAsync(cancellationToken) is { } connection)
             {
-                if (limit.TryHold())
+                if (await limit.TryHoldAsync(connection, cancellationToken))
                     return connection;
 
                 connection.Abort(new ConnectionAbortedException("The server holds as many connections as it can."));

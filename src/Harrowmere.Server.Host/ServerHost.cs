@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Harrowmere.Server.Wire;
+using KestrelServerLimits = Microsoft.AspNetCore.Server.Kestrel.Core.KestrelServerLimits;
+using SocketTransportOptions = Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets.SocketTransportOptions;
 
 namespace Harrowmere.Server.Host;
 
@@ -21,6 +23,8 @@ public static class ServerHost
 
         // Before the data folder is read: a start that can't listen where it was told goes no further.
         ListenAddresses.Check(builder.Configuration);
+        var budget = BodyBudget.FromSettings(builder.Configuration);
+        builder.Services.AddSingleton(budget);
 
         // One line a message, so that the log's lines are its messages; the host's own lines at its start and stop say
         // what the framework's would, and more.
@@ -38,6 +42,8 @@ public static class ServerHost
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(listen => listen
             .Use(kestrel.ApplicationServices.GetRequiredService<ConnectionLimit>().Release)
             .Use(kestrel.ApplicationServices.GetRequiredService<StopGrace>().Track)));
+        builder.WebHost.ConfigureKestrel(kestrel => LimitStrangers(kestrel.Limits));
+        builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = BufferedBytes);
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopGrace.Grace + TimeSpan.FromSeconds(1));
         builder.Services.AddSingleton(services =>
             ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>()));
@@ -53,7 +59,8 @@ public static class ServerHost
         var app = builder.Build();
         var server = app.Services.GetRequiredService<GameServer>();
         var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
-        app.Run(context => Serve(server, faults, context));
+        var limit = app.Services.GetRequiredService<ConnectionLimit>();
+        app.Run(context => Serve(server, budget, limit, faults, context));
 
         // After the line of the start in the order it is told, and so registered before it: the last registered run first.
         app.Lifetime.ApplicationStarted.Register(() =>
@@ -74,6 +81,26 @@ public static class ServerHost
         return app;
     }
 
+    // What a connection reads ahead of the server, on the socket and in HTTP's own buffer.
+    private const int BufferedBytes = 64 * 1024;
+
+    // The game's heads are a few hundred bytes, a proxy's a few more.
+    private const int HeadBytes = 8 * 1024;
+
+    /// <summary>
+    /// What a client may make the host hold before its request is whole, beside the <see cref="BodyBudget"/>: a head is
+    /// small and must come within seconds, a connection reads little ahead of the server, and one connection of HTTP/2
+    /// carries only a few requests at once. Each of them is held for as many connections as the host holds.
+    /// </summary>
+    private static void LimitStrangers(KestrelServerLimits limits)
+    {
+        limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+        limits.MaxRequestHeadersTotalSize = HeadBytes;
+        limits.MaxRequestBufferSize = BufferedBytes;
+        limits.Http2.MaxStreamsPerConnection = 4;
+        limits.Http2.MaxRequestHeaderFieldSize = HeadBytes;
+    }
+
     /// <summary>Logs a line once the host listens, and one once its database is closed.</summary>
     private static void TellStartAndStop(WebApplication app, GameServer server)
     {
@@ -84,8 +111,9 @@ public static class ServerHost
         DateTime processStart;
         using (var process = Process.GetCurrentProcess())
             processStart = process.StartTime.ToUniversalTime();
+        var limit = app.Services.GetRequiredService<ConnectionLimit>();
         app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
-            "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart)));
+            "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart, limit.CrampedWarning())));
 
         var grace = app.Services.GetRequiredService<StopGrace>();
         var stopping = 0L;
@@ -99,7 +127,7 @@ public static class ServerHost
         });
     }
 
-    private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took)
+    private static string StartLine(ServerStart start, string database, ICollection<string> urls, TimeSpan took, string? cramped)
     {
         // A new file has nothing to check, and no stop before it to speak of.
         var before = start.LastStop switch
@@ -114,7 +142,7 @@ public static class ServerHost
                 + FormattableString.Invariant($"It checked {database} in {start.CheckTime.TotalSeconds:0.00} s: {start.Checked}. ");
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"The server started in {took.TotalSeconds:0.00} s, {found}It holds {start.Accounts:N0} "
+            $"The server started in {took.TotalSeconds:0.00} s, {found}{cramped}It holds {start.Accounts:N0} "
             + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
     }
 
@@ -156,20 +184,37 @@ public static class ServerHost
         return options;
     }
 
-    private static async Task Serve(GameServer server, TransportFaults faults, HttpContext context)
+    private static async Task Serve(
+        GameServer server, BodyBudget budget, ConnectionLimit limit, TransportFaults faults, HttpContext context)
     {
         var request = context.Request;
         byte[] body;
         try
         {
-            body = await ReadBody(request, context.RequestAborted);
+            // Stops just past the limit, which is enough for the server to refuse the request in its own words.
+            body = await budget.ReadAsync(request, GameServer.MaxBodyBytes, context.RequestAborted);
         }
         catch (Exception error) when (TransportFaults.Caused(error, context))
         {
             faults.Tell(error);
-            context.Response.StatusCode = error is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status400BadRequest;
+            switch (error)
+            {
+                // The game sends it again, with a growing pause.
+                case BodyCutException { IsRefused: true }:
+                    context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                    break;
+                case BodyCutException:
+                    context.Abort();
+                    break;
+                default:
+                    context.Response.StatusCode = error is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status400BadRequest;
+                    break;
+            }
+
             return;
         }
+
+        limit.Sent(context.Connection.Id);
 
         var response = await server.HandleAsync(new ServerRequest(
             request.Method, request.Path.Value ?? "", body, request.Headers["CHECKSUM"], request.Headers.Authorization));
@@ -186,16 +231,5 @@ public static class ServerHost
             // The action is done; the game learns of it when it sends the same bytes again.
             faults.Tell(error);
         }
-    }
-
-    /// <summary>Stops just past the limit, which is enough for the server to refuse the request in its own words.</summary>
-    private static async Task<byte[]> ReadBody(HttpRequest request, CancellationToken cancellation)
-    {
-        using var body = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (body.Length <= GameServer.MaxBodyBytes && await request.Body.ReadAsync(chunk, cancellation) is > 0 and var count)
-            body.Write(chunk, 0, count);
-
-        return body.ToArray();
     }
 }

@@ -13,6 +13,11 @@ internal static class Usage
                            https://IP:PORT, with localhost or * (every address) for IP, such as
                            http://127.0.0.1:5000 (by default http://localhost:5000); no two on
                            the same port of one address
+          --request-memory MB
+                           let the requests whose bodies are still arriving hold at most MB megabytes
+                           together, and connections as much again at 128 KB each (by default an
+                           eighth of the memory); once they do, the one that began longest ago is
+                           cut off to make room
           --dev            run on the development secrets of settings.json, with a warning, and allow
                            debug_self_reward
           --help           show this text
@@ -41,8 +46,9 @@ internal static class Usage
         has started and one when it has stopped, or one that says it was stopped during its start.
 
         On Linux it holds as many connections at once as its limit of open files leaves room for, less
-        the files it has open at its first connection and 128 more for its own; one past that is closed
-        at once. Raise the limit (ulimit -n, or LimitNOFILE= in a systemd unit) to hold more.
+        the files it has open as it starts to listen and 128 more for its own, and as --request-memory
+        leaves room for; for one past that, it closes the one that has sent nothing whole for longest. Raise the limit (ulimit -n, or
+        LimitNOFILE= in a systemd unit) to hold more.
         """;
 
     public static bool IsAsked(string[] args) => args.Any(arg => arg is "--help" or "-h");

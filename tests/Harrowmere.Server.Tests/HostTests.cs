@@ -116,7 +116,7 @@ public sealed class HostTests : ServerTest
             "--data-dir DIR", "--urls URLS", "--dev", "--help", "HARROWMERE_CHECKSUM_KEY", "HARROWMERE_DB_PASSWORD", "HARROWMERE_STORE_KEY",
             "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "ASPNETCORE_HTTP_PORTS", "ASPNETCORE_HTTPS_PORTS",
             "--Kestrel:Certificates:Default:Path", "--Kestrel:Certificates:Default:KeyPath", "--Kestrel:Certificates:Default:Password",
-            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM", "SIGHUP", "SIGQUIT", "LimitNOFILE=",
+            "HARROWMERE_Kestrel__Certificates__Default__Path", "SIGTERM", "SIGHUP", "SIGQUIT", "LimitNOFILE=", "--request-memory MB",
         ];
         foreach (var name in names)
             Assert.Contains(name, output);

@@ -7,7 +7,7 @@ using System.Text.RegularExpressions;
 namespace Harrowmere.Server.Tests;
 
 /// <summary>Requests whose connection goes wrong, as anyone may send them without a signature.</summary>
-public sealed partial class HostTransportTests : ServerTest
+public sealed class HostTransportTests : ServerTest
 {
     private const string Told = "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: ";
 
@@ -67,7 +67,7 @@ public sealed partial class HostTransportTests : ServerTest
     }
 
     [Fact]
-    public async Task AHostHoldsNoMoreConnectionsThanItsOpenFilesLeaveRoomForAndComesBackOnceTheStrangersGo()
+    public async Task AHostHoldsNoMoreConnectionsThanItsOpenFilesLeaveRoomForAndClosesTheOldestForEachNewOne()
     {
         // A limit of open files that strangers reach in a moment.
         const int Limit = 512;
@@ -93,14 +93,11 @@ public sealed partial class HostTransportTests : ServerTest
                 stranger.Connect(IPAddress.Loopback, port);
             }
 
-            // It holds as many as it says, the player's among them, and closes the others at once.
+            // It holds the newest, and closed the others as they came, the player's idle connection among them.
             Assert.True(
-                SpinWait.SpinUntil(() => Refused().IsMatch(host.Output), TimeSpan.FromSeconds(30)),
-                $"No connection was refused. The host wrote:\n{host.Output}");
-            var bound = int.Parse(Refused().Match(host.Output).Groups["bound"].Value, NumberStyles.AllowThousands);
-            Assert.True(
-                SpinWait.SpinUntil(() => strangers.Count(IsClosed) == Strangers - (bound - 1), TimeSpan.FromSeconds(30)),
-                $"Of {Strangers} strangers, {strangers.Count(IsClosed)} were closed; the host holds {bound}.");
+                SpinWait.SpinUntil(() => strangers.Count(IsClosed) >= Strangers - Limit, TimeSpan.FromSeconds(30)),
+                $"Of {Strangers} strangers, {strangers.Count(IsClosed)} were closed.");
+            Assert.True(IsClosed(strangers[0]) && !IsClosed(strangers[^1]), "The host did not close the oldest connections first.");
             var free = Limit - Directory.GetFileSystemEntries($"/proc/{host.Id}/fd").Length;
             Assert.True(free >= 64, $"The host has {free} descriptors left for its files.");
 
@@ -109,11 +106,7 @@ public sealed partial class HostTransportTests : ServerTest
             var metadata = JsonNode.Parse(await http.GetStringAsync("content/client_metadata.json"))!;
             var file = (string)metadata["versions"]![0]!["data"]!["db_path"]!;
             Assert.NotEmpty(await http.GetByteArrayAsync($"content/{file}"));
-            using (var late = host.CreateClient())
-            {
-                var refusal = await Record.ExceptionAsync(() => late.GetStringAsync("content/client_metadata.json"));
-                Assert.True(refusal is HttpRequestException or SocketException, $"A connection past the bound got {refusal}");
-            }
+            Assert.True(CanLogIn(host), "A new player was refused while strangers held the connections.");
         }
         finally
         {
@@ -124,7 +117,7 @@ public sealed partial class HostTransportTests : ServerTest
         Assert.True(
             SpinWait.SpinUntil(() => CanLogIn(host), TimeSpan.FromSeconds(30)), "No new player got in once the strangers went.");
         host.Stop();
-        Assert.Single(Refused().Matches(host.Output));
+        Assert.DoesNotContain("refused a connection", host.Output);
         Assert.DoesNotContain("fail:", host.Output);
         Assert.Contains("is marked as closed, so the next start is the quick one.", host.Output);
     }
@@ -237,7 +230,4 @@ public sealed partial class HostTransportTests : ServerTest
             return false;
         }
     }
-
-    [GeneratedRegex(@"warn: Harrowmere\.Server\.GameServer\[0\] The server refused a connection: it holds (?<bound>[\d,]+) ")]
-    private static partial Regex Refused();
 }
