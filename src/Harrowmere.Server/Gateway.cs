@@ -134,11 +134,15 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         }
 
         // A trade's answer always carries the record. A repeat gets it as it stands, with nothing restocked or dropped.
+        var sentAt = data.LongOrNull("timestamp");
         if (action.Kind == ActionKind.Trade && database.Replays.FindAnswer(account.Id, fingerprint) is { } firstAnswer)
         {
             firstAnswer["user"] = Record(account);
             return WithToken(firstAnswer, token.Secret);
         }
+
+        if (action.Kind == ActionKind.Trade && database.Replays.MayBeForgotten(account.Id, sentAt))
+            return WithStatus(Status.AnswerForgotten);
 
         var call = NewCall(data, account);
         if (data.Has("gamedata"))
@@ -159,7 +163,7 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         if (action.Kind == ActionKind.Trade)
         {
             account.HasTraded = true;
-            database.Replays.RememberAnswer(account.Id, fingerprint, call.Answer);
+            database.Replays.RememberAnswer(account.Id, fingerprint, call.Answer, sentAt);
             database.RequestBackup();
         }
 

@@ -1,3 +1,5 @@
+using Harrowmere.Server.Storage;
+
 namespace Harrowmere.Server.Tests.Actions;
 
 public sealed class AccountTests : ServerTest
@@ -99,6 +101,10 @@ public sealed class AccountTests : ServerTest
             Assert.Null(Player.Do("batch_events", new { events = Enumerable.Repeat("tap", 20) })["user"]);
         }
 
-        Assert.Equal((16, 64, 500), (CountRows("token"), CountRows("answer"), CountRows("analytics_event")));
+        for (var trade = 0; trade < ReplayStore.AnswersPerPlayer; trade++)
+            Player.Give(new { hc = 1 });
+
+        Assert.Equal(
+            (16, ReplayStore.AnswersPerPlayer, 500), (CountRows("token"), CountRows("answer"), CountRows("analytics_event")));
     }
 }

@@ -320,6 +320,8 @@ public sealed class NetworkManager(
         if (!answer.IsRefusal)
             return;
 
+        if (answer.IsAnswerForgotten)
+            Log.Info("The server no longer keeps the answer of an action that went again; its record tells what became of it");
         MakeCachedRequest("get_user_data", []);
         SendCachedRequestsWithEndpoint("get_user_data", null);
     }
