@@ -135,14 +135,17 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
 
         // A trade's answer always carries the record. A repeat gets it as it stands, with nothing restocked or dropped.
         var sentAt = data.LongOrNull("timestamp");
-        if (action.Kind == ActionKind.Trade && database.Replays.FindAnswer(account.Id, fingerprint) is { } firstAnswer)
+        if (action.Kind == ActionKind.Trade)
         {
-            firstAnswer["user"] = Record(account);
-            return WithToken(firstAnswer, token.Secret);
-        }
+            if (database.Replays.FindAnswer(account.Id, fingerprint, sentAt, out var mayBeForgotten) is { } firstAnswer)
+            {
+                firstAnswer["user"] = Record(account);
+                return WithToken(firstAnswer, token.Secret);
+            }
 
-        if (action.Kind == ActionKind.Trade && database.Replays.MayBeForgotten(account.Id, sentAt))
-            return WithStatus(Status.AnswerForgotten);
+            if (mayBeForgotten)
+                return WithStatus(Status.AnswerForgotten);
+        }
 
         var call = NewCall(data, account);
         if (data.Has("gamedata"))

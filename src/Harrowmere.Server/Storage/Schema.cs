@@ -35,13 +35,14 @@ internal static class Schema
             sent INTEGER,
             answered INTEGER NOT NULL DEFAULT 0,
             UNIQUE (player_id, fingerprint));
-        CREATE INDEX IF NOT EXISTS answer_by_player ON answer (player_id);
 
-        -- How many answers a player has kept, and the latest stamp of a request whose answer was let go since.
+        -- How many answers a player has kept, the latest stamp of a request whose answer was let go since, and when the
+        -- oldest kept one was answered.
         CREATE TABLE IF NOT EXISTS answer_horizon (
             player_id INTEGER PRIMARY KEY REFERENCES player ON DELETE CASCADE,
             kept INTEGER NOT NULL,
-            forgotten_through INTEGER NOT NULL);
+            forgotten_through INTEGER NOT NULL,
+            oldest INTEGER NOT NULL);
 
         CREATE TABLE IF NOT EXISTS review (
             id INTEGER PRIMARY KEY AUTOINCREMENT,

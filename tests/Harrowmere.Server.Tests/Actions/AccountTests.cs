@@ -104,7 +104,7 @@ public sealed class AccountTests : ServerTest
         for (var trade = 0; trade < ReplayStore.AnswersPerPlayer; trade++)
             Player.Give(new { hc = 1 });
 
-        Assert.Equal(
-            (16, ReplayStore.AnswersPerPlayer, 500), (CountRows("token"), CountRows("answer"), CountRows("analytics_event")));
+        Assert.Equal((16, 500), (CountRows("token"), CountRows("analytics_event")));
+        Assert.InRange(CountRows("answer"), ReplayStore.AnswersPerPlayer, ReplayStore.MostAnswersPerPlayer);
     }
 }

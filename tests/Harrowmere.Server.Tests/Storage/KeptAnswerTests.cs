@@ -15,15 +15,18 @@ public sealed class KeptAnswerTests : ServerTest
     private static readonly object Summon = new { gacha_id = 1, gacha_count = 1, gacha_ticket_type = 0 };
 
     [Theory]
-    [InlineData(70, 0, "SUCCESS")]
-    [InlineData(ReplayStore.AnswersPerPlayer - 1, 0, "SUCCESS")]
-    [InlineData(ReplayStore.AnswersPerPlayer, 0, "ANSWER_FORGOTTEN")]
-    [InlineData(1, 29, "SUCCESS")]
-    [InlineData(1, 31, "ANSWER_FORGOTTEN")]
-    [InlineData(0, 365, "SUCCESS")]
-    public void A_resend_gets_its_answer_or_is_told_forgotten_and_is_never_carried_out_again(int tradesSince, int daysSince, string status)
+    [InlineData(0, 70, 0, "SUCCESS")]
+    [InlineData(100, ReplayStore.AnswersPerPlayer - 1, 0, "SUCCESS")]
+    [InlineData(0, ReplayStore.MostAnswersPerPlayer, 0, "ANSWER_FORGOTTEN")]
+    [InlineData(0, 1, 30, "SUCCESS")]
+    [InlineData(0, 1, 32, "ANSWER_FORGOTTEN")]
+    [InlineData(0, 0, 365, "SUCCESS")]
+    public void A_resend_gets_its_answer_or_is_told_forgotten_and_is_never_carried_out_again(
+        int tradesBefore, int tradesSince, int daysSince, string status)
     {
         Player.Give(new { hc = 1000 });
+        for (var trade = 0; trade < tradesBefore; trade++)
+            Player.Give(new { dc = 1 });
         var summon = Player.Body("roll_gacha", Summon);
         var first = Player.Post(summon);
         Clock.Now += TimeSpan.FromDays(daysSince);
@@ -48,7 +51,7 @@ public sealed class KeptAnswerTests : ServerTest
         Player.Give(new { hc = 1000 });
         var neverArrived = Player.Body("roll_gacha", Summon);
         var unstamped = Stamped("roll_gacha", Summon, null);
-        for (var trade = 0; trade <= ReplayStore.AnswersPerPlayer; trade++)
+        for (var trade = 0; trade < ReplayStore.MostAnswersPerPlayer; trade++)
             Player.Give(new { dc = 1 });
 
         Assert.Equal("ANSWER_FORGOTTEN", (string?)Player.Post(neverArrived)["status"]);
@@ -76,7 +79,7 @@ public sealed class KeptAnswerTests : ServerTest
         Query(DatabasePath, """
             DELETE FROM answer WHERE rowid NOT IN (SELECT rowid FROM answer a WHERE
                 (SELECT count(*) FROM answer b WHERE b.player_id = a.player_id AND b.rowid > a.rowid) < 64);
-            DROP TABLE answer_horizon; DROP INDEX answer_by_player;
+            DROP TABLE answer_horizon;
             CREATE TABLE former (player_id INTEGER NOT NULL REFERENCES player ON DELETE CASCADE, fingerprint TEXT NOT NULL,
                 body TEXT NOT NULL, UNIQUE (player_id, fingerprint));
             INSERT INTO former SELECT player_id, fingerprint, body FROM answer;
