@@ -86,7 +86,7 @@ public sealed class AccountTests : ServerTest
         Assert.All([Player.Post(body), Player.Post(body)], answer => Assert.Equal("SUCCESS", (string?)answer["status"]));
 
         AssertRefused("USER_NOT_FOUND", action);
-        Assert.All(["cloud_save", "device", "analytics_event", "answer", "review"], table => Assert.Equal(0, CountRows(table)));
+        Assert.All(["cloud_save", "device", "analytics_event", "answer", "answer_horizon", "review"], table => Assert.Equal(0, CountRows(table)));
         Assert.Equal(0, LogIn("first device").Gems);
         bystander.Do("get_user_data");
     }
