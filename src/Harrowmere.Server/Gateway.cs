@@ -134,10 +134,17 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         }
 
         // A trade's answer always carries the record. A repeat gets it as it stands, with nothing restocked or dropped.
-        if (action.Kind == ActionKind.Trade && database.Replays.FindAnswer(account.Id, fingerprint) is { } firstAnswer)
+        var sentAt = data.LongOrNull("timestamp");
+        if (action.Kind == ActionKind.Trade)
         {
-            firstAnswer["user"] = Record(account);
-            return WithToken(firstAnswer, token.Secret);
+            if (database.Replays.FindAnswer(account.Id, fingerprint, sentAt, out var mayBeForgotten) is { } firstAnswer)
+            {
+                firstAnswer["user"] = Record(account);
+                return WithToken(firstAnswer, token.Secret);
+            }
+
+            if (mayBeForgotten)
+                return WithStatus(Status.AnswerForgotten);
         }
 
         var call = NewCall(data, account);
@@ -159,7 +166,7 @@ internal sealed class Gateway(ServerOptions options, TableSet tables, ServerData
         if (action.Kind == ActionKind.Trade)
         {
             account.HasTraded = true;
-            database.Replays.RememberAnswer(account.Id, fingerprint, call.Answer);
+            database.Replays.RememberAnswer(account.Id, fingerprint, call.Answer, sentAt);
             database.RequestBackup();
         }
 

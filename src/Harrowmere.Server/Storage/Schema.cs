@@ -27,11 +27,22 @@ internal static class Schema
             event TEXT NOT NULL);
         CREATE INDEX IF NOT EXISTS analytics_event_by_player ON analytics_event (player_id);
 
+        -- A trade's answer, with the time its request was stamped with (null for none) and the server's when it answered.
         CREATE TABLE IF NOT EXISTS answer (
             player_id INTEGER NOT NULL REFERENCES player ON DELETE CASCADE,
             fingerprint TEXT NOT NULL,
             body TEXT NOT NULL,
+            sent INTEGER,
+            answered INTEGER NOT NULL DEFAULT 0,
             UNIQUE (player_id, fingerprint));
+
+        -- How many answers a player has kept, the latest stamp of a request whose answer was let go since, and when the
+        -- oldest kept one was answered.
+        CREATE TABLE IF NOT EXISTS answer_horizon (
+            player_id INTEGER PRIMARY KEY REFERENCES player ON DELETE CASCADE,
+            kept INTEGER NOT NULL,
+            forgotten_through INTEGER NOT NULL,
+            oldest INTEGER NOT NULL);
 
         CREATE TABLE IF NOT EXISTS review (
             id INTEGER PRIMARY KEY AUTOINCREMENT,

@@ -50,7 +50,9 @@ internal sealed class ServerDatabase : IDisposable
         sql.Execute(options.Durable
             ? "PRAGMA synchronous = FULL; PRAGMA journal_mode = WAL"
             : "PRAGMA synchronous = OFF; PRAGMA journal_mode = MEMORY");
-        sql.Execute($"PRAGMA secure_delete = ON; BEGIN IMMEDIATE; {Schema.Create} COMMIT");
+        sql.Execute($"PRAGMA secure_delete = ON; BEGIN IMMEDIATE; {Schema.Create}");
+        ReplayStore.Upgrade(sql, options.Time.GetUtcNow().ToUnixTimeSeconds());
+        sql.Execute("COMMIT");
 
         // The shared server's own thread moves the log into the file, for a checkpoint in a commit would keep that
         // request, and every one waiting for the turn behind it, for as long as it takes.
@@ -59,7 +61,7 @@ internal sealed class ServerDatabase : IDisposable
 
         Accounts = new AccountStore(sql);
         Uploads = new UploadStore(sql);
-        Replays = new ReplayStore(sql);
+        Replays = new ReplayStore(sql, options.Time);
         Reviews = new ReviewStore(sql);
         var isNew = !hadFile && RecoveryNotice is null;
         Start = new ServerStart(isNew, lastStop, Describe(check), checkTime, sql.QueryNumber("SELECT count(*) FROM player"));

@@ -44,6 +44,12 @@ internal readonly struct Fields
 
     public long Long(string name, long min = 0) => Integer(Get(name), min, long.MaxValue);
 
+    /// <summary>A whole number that may be missing; null for anything else, which refuses nothing.</summary>
+    public long? LongOrNull(string name) =>
+        json.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number && value.TryGetInt64(out var number)
+            ? number
+            : null;
+
     public IEnumerable<int> Ints(string name) => Array(name).Select(item => (int)Integer(item, 0, int.MaxValue));
 
     /// <summary>A count that the game keeps as a floating-point number.</summary>

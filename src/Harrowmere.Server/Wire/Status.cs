@@ -13,6 +13,12 @@ internal static class Status
     public const string NotFound = "NOT_FOUND";
     public const string NotAvailable = "NOT_AVAILABLE";
 
+    /// <summary>
+    /// A trade that may have been carried out, whose answer the server no longer keeps: it did nothing now, and the
+    /// player's record tells what became of it.
+    /// </summary>
+    public const string AnswerForgotten = "ANSWER_FORGOTTEN";
+
     /// <summary>The server failed to carry out the action, which changed nothing.</summary>
     public const string ServerFault = "UNKNOWN_ERROR";
 

@@ -102,6 +102,9 @@ public sealed class DailyRewardTests
         game.Network.Drop = IsAction("claim_daily_login_reward");
         game.RefreshRecord();
         game.WaitForPopup<ConfirmGenericPopup>(timeout: 60);
+
+        // The stamp's claim sends the lost claim again first, a second and two apart: those attempts fail too.
+        game.WaitForAnswers();
         game.Network.Drop = _ => false;
         game.Tap("YES");
         game.SpinRoulette();

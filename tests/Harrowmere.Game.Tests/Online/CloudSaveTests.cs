@@ -87,7 +87,7 @@ public sealed class CloudSaveTests
     }
 
     [Fact]
-    public void The_automatic_upload_waits_for_its_gate_and_its_period_and_tries_again_after_a_failure()
+    public void The_automatic_upload_waits_for_its_gate_and_its_period_and_tries_again_a_pause_after_a_failure()
     {
         using var game = StartAtTitle();
         var period = game.Get<GameConfig>().ServerSaveDataPeriod;
@@ -110,7 +110,8 @@ public sealed class CloudSaveTests
         game.Network.Drop = IsAction("save_data");
         Assert.Equal(1, UploadsAfter(10));
         game.Network.Drop = _ => false;
-        Assert.Equal(1, UploadsAfter(0));
+        Assert.Equal(0, UploadsAfter(0));
+        Assert.Equal(1, UploadsAfter(30));
         Assert.Equal(0, UploadsAfter(0));
     }
 

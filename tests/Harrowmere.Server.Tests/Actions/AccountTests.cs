@@ -1,3 +1,5 @@
+using Harrowmere.Server.Storage;
+
 namespace Harrowmere.Server.Tests.Actions;
 
 public sealed class AccountTests : ServerTest
@@ -84,7 +86,7 @@ public sealed class AccountTests : ServerTest
         Assert.All([Player.Post(body), Player.Post(body)], answer => Assert.Equal("SUCCESS", (string?)answer["status"]));
 
         AssertRefused("USER_NOT_FOUND", action);
-        Assert.All(["cloud_save", "device", "analytics_event", "answer", "review"], table => Assert.Equal(0, CountRows(table)));
+        Assert.All(["cloud_save", "device", "analytics_event", "answer", "answer_horizon", "review"], table => Assert.Equal(0, CountRows(table)));
         Assert.Equal(0, LogIn("first device").Gems);
         bystander.Do("get_user_data");
     }
@@ -99,6 +101,10 @@ public sealed class AccountTests : ServerTest
             Assert.Null(Player.Do("batch_events", new { events = Enumerable.Repeat("tap", 20) })["user"]);
         }
 
-        Assert.Equal((16, 64, 500), (CountRows("token"), CountRows("answer"), CountRows("analytics_event")));
+        for (var trade = 0; trade < ReplayStore.AnswersPerPlayer; trade++)
+            Player.Give(new { hc = 1 });
+
+        Assert.Equal((16, 500), (CountRows("token"), CountRows("analytics_event")));
+        Assert.InRange(CountRows("answer"), ReplayStore.AnswersPerPlayer, ReplayStore.MostAnswersPerPlayer);
     }
 }

@@ -5,7 +5,9 @@ using Harrowmere.Startup;
 
 namespace Harrowmere.Battle;
 
-/// <summary>Puts loot into the pit, full or not. It is credited when its orbs are collected. Positions are in world units.</summary>
+/// <summary>
+/// Puts loot into the pit, full or not. It is credited when its orbs are collected, or at a quit. Positions are in world units.
+/// </summary>
 public sealed class OrbBonusSpawner : Node
 {
     private const float Spread = 0.75f;

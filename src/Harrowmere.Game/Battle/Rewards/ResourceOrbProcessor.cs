@@ -9,13 +9,37 @@ public sealed class ResourceOrbProcessor(
     ResourceManager resourceManager, ResourceView resourceView, ResourceTextSpawner resourceTextSpawner,
     TapEffectSpawner tapEffectSpawner, SfxPlayer sfxPlayer) : BaseOrbProcessor
 {
+    // Orbs on their way to the counter, which pay as they arrive.
+    private readonly Dictionary<Orb, (OrbData Kind, double Value)> flying = [];
+
     public override OrbType OrbTypeToHandle() => OrbType.RESOURCE;
 
     // What it carries is taken now: on arrival the orb is back in the pool.
     public override void ProcessOrb(Orb orb)
     {
         var (kind, value) = (orb.OrbData, orb.OrbValue);
-        orb.AnimateShoot(resourceView.GetTargetByResourceType(orb.Resource), OnOrbFly, _ => OnOrbHit(kind, value));
+        flying[orb] = (kind, value);
+        orb.AnimateShoot(resourceView.GetTargetByResourceType(orb.Resource), OnOrbFly, _ =>
+        {
+            if (flying.Remove(orb))
+                OnOrbHit(kind, value);
+        });
+    }
+
+    /// <summary>
+    /// Pays at once, without a flight, for the loot that lies in the pit and for what is on its way: as the game quits,
+    /// it is the player's, and the save that follows holds it.
+    /// </summary>
+    public void CollectNow(IReadOnlyList<Orb> pit)
+    {
+        // A flight that the pit's clearing cut short pays nothing, as it would not have; its orb may lie there again since.
+        var (lying, inFlight) = (pit.Where(orb => orb.OrbType == OrbType.RESOURCE && !orb.IsDead).ToList(),
+            flying.Where(flight => flight.Key.IsDead && pit.Contains(flight.Key)).Select(flight => flight.Value).ToList());
+        flying.Clear();
+        foreach (var orb in lying)
+            Credit(orb.OrbData, orb.OrbValue);
+        foreach (var (kind, value) in inFlight)
+            Credit(kind, value);
     }
 
     private void OnOrbFly(Orb orb)
@@ -29,8 +53,13 @@ public sealed class ResourceOrbProcessor(
 
     private void OnOrbHit(OrbData kind, double value)
     {
+        sfxPlayer.PlaySfxFromData((ResourceType)kind.color == ResourceType.GOLD ? "coin_collect" : "gem_collect");
+        Credit(kind, value);
+    }
+
+    private void Credit(OrbData kind, double value)
+    {
         var resource = (ResourceType)kind.color;
-        sfxPlayer.PlaySfxFromData(resource == ResourceType.GOLD ? "coin_collect" : "gem_collect");
 
         // Gems are only for show: the server has credited them already.
         if (resource == ResourceType.GOLD)

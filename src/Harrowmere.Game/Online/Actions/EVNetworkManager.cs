@@ -27,6 +27,9 @@ public sealed partial class EVNetworkManager(
 
     private readonly CompositeDisposable disposer = [];
     private readonly Subject<Action> onRetryMoot = new();
+
+    // A server that forgets the token at every request would otherwise hear a login after each of them.
+    private readonly Backoff loginsAgain = new(firstPause: 2, longestPause: 300);
     private string? googleAdID;
     private int blockingRequests;
 
@@ -112,8 +115,16 @@ public sealed partial class EVNetworkManager(
 
     private void LogInAgainIfForgotten(HTTPResponse response)
     {
-        if (response.Result == "USER_NOT_FOUND" && !response.Answers("login"))
+        if (response.Answers("login") || response.Result == "")
+            return;
+
+        if (response.Result != "USER_NOT_FOUND")
+            loginsAgain.Succeeded();
+        else if (loginsAgain.IsDue)
+        {
+            loginsAgain.Failed();
             RequestLogin(null);
+        }
     }
 
     /// <summary>This is how the server learns of gems that were spent on the device.</summary>

@@ -19,10 +19,15 @@ public sealed class AnalyticManager(
 
     public bool HasPendingLogs() => unstagedLogList.Count > 0 || stagedLogList.Count > 0;
 
-    public void SendLogs()
+    /// <summary>Uploads the next batch, and tells whether the server took it.</summary>
+    public void SendLogs(Action<bool>? sent = null)
     {
         StageLogs();
-        networkManager.RequestBatchEvent(stagedLogList.Select(InjectGlobalData).ToJsonArray(), OnBatchEventCallback);
+        networkManager.RequestBatchEvent(stagedLogList.Select(InjectGlobalData).ToJsonArray(), response =>
+        {
+            OnBatchEventCallback(response);
+            sent?.Invoke(response.IsSuccess);
+        });
     }
 
     private static JsonArray Compose(string title, JsonObject data) => new(title, data);

@@ -1,12 +1,16 @@
 namespace Harrowmere.Online;
 
-/// <summary>Uploads the save when the server answers with a player record and the last upload is a period old.</summary>
+/// <summary>
+/// Uploads the save when the server answers with a player record and the last upload is a period old. An upload that
+/// failed is tried again after half a minute, and after twice as long at each failure in a row, up to a quarter of an hour.
+/// </summary>
 public sealed class ServerAutoSaveHelper(
     GameConfig gameConfig, GameplayData gameplayData, ServerSaveHelper serverSaveHelper, EVNetworkDataHandler dataHandler)
     : IInitializable, ILateDisposable
 {
     private readonly CompositeDisposable disposer = [];
     private readonly SerialDisposable recordUpdates = new();
+    private readonly Backoff uploads = new(firstPause: 30, longestPause: 900, () => DateTimeUtils.UpdatedServerTime);
     private bool canSaveData;
 
     public void Initialize()
@@ -31,7 +35,7 @@ public sealed class ServerAutoSaveHelper(
         var now = DateTimeUtils.UpdatedServerTime;
         if (gameplayData.lastSaveDataToServer == 0)
             gameplayData.lastSaveDataToServer = now;
-        if (now - gameplayData.lastSaveDataToServer <= gameConfig.ServerSaveDataPeriod)
+        if (now - gameplayData.lastSaveDataToServer <= gameConfig.ServerSaveDataPeriod || !uploads.IsDue)
             return;
 
         gameplayData.ForceSave();
@@ -41,6 +45,11 @@ public sealed class ServerAutoSaveHelper(
     private void OnSaveCallback(bool success)
     {
         if (success)
+        {
             gameplayData.lastSaveDataToServer = DateTimeUtils.UpdatedServerTime;
+            uploads.Succeeded();
+        }
+        else
+            uploads.Failed();
     }
 }

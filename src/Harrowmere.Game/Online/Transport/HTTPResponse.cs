@@ -34,6 +34,12 @@ public class HTTPResponse
     /// </summary>
     public bool IsRefusal => Code != ResponseCode.UNKNOWN && Result is not ("" or "SUCCESS" or "USER_NOT_FOUND" or "UNKNOWN_ERROR");
 
+    /// <summary>
+    /// The server no longer keeps the answer of this action, sent again, and did nothing now: it may have been carried out
+    /// long ago. It settles the action as a refusal does, and the record that the game then reads shows what became of it.
+    /// </summary>
+    public bool IsAnswerForgotten => Code != ResponseCode.UNKNOWN && Result == "ANSWER_FORGOTTEN";
+
     /// <summary>One element for each action that was posted.</summary>
     public JsonArray ResponseData { get; private set; } = [];
 

@@ -14,6 +14,9 @@ public sealed class NetworkManager(
     public const int DEFAULT_TIMEOUT_DURATION = 10;
 
     private const int MaxAttempts = 3;
+
+    // Between attempts that fail at once, as a server that answers 500 does: a second, then two.
+    private const double FirstAttemptPause = 1;
     private const string RequestIdKey = "request_id";
 
     private readonly OrderedDictionary<string, List<QueuedAction>> _cachedRequests = [];
@@ -309,13 +312,16 @@ public sealed class NetworkManager(
 
     /// <summary>
     /// A refusal of an action that charges or pays carries no record, and may be of gems that were spent elsewhere, or
-    /// meanwhile by an action sent again: the game then shows the server's count.
+    /// meanwhile by an action sent again: the game then shows the server's count. Only such a refusal asks, once: a
+    /// refused read, this one included, asks for nothing, or a server that refuses everything would be asked without end.
     /// </summary>
     private void FetchRecordIfRefused(HTTPResponse answer)
     {
         if (!answer.IsRefusal)
             return;
 
+        if (answer.IsAnswerForgotten)
+            Log.Info("The server no longer keeps the answer of an action that went again; its record tells what became of it");
         MakeCachedRequest("get_user_data", []);
         SendCachedRequestsWithEndpoint("get_user_data", null);
     }
@@ -353,8 +359,10 @@ public sealed class NetworkManager(
                 {
                     kept.Where(key => !pending.IsHeld(key)).ToList().ForEach(pending.Forget);
                     if (kept.Count > 0)
+                    {
                         onSettled.OnNext(Unit.Default);
-                    FetchRecordIfRefused(response);
+                        FetchRecordIfRefused(response);
+                    }
                 }
 
                 afterwards?.Invoke();
@@ -385,6 +393,7 @@ public sealed class NetworkManager(
         requestsInFlight++;
         for (var attempt = 1; response is null; attempt++)
         {
+            var startedAt = Time.RealNow;
             var web = WebRequest.Send(new HttpMethod(request.Method.ToString()), request.URL, body, request.Headers, timeout);
             while (!web.IsDone)
                 yield return null;
@@ -399,6 +408,8 @@ public sealed class NetworkManager(
                 Log.Warning($"RETRY {attempt}: {web.StatusCode}");
                 if (attempt == MaxAttempts)
                     response = HTTPResponse.CreateErrorResponse(web.Error ?? $"status {web.StatusCode}");
+                else
+                    yield return Wait.RealSeconds(startedAt + FirstAttemptPause * (1 << (attempt - 1)) - Time.RealNow);
             }
         }
 

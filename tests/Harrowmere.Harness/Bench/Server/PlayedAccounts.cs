@@ -121,7 +121,7 @@ internal static class PlayedAccounts
                     database.Uploads.PutSave(account.Id, template.Save);
                     database.Uploads.PutDevice(account.Id, template.Device);
                     foreach (var (fingerprint, body) in answers)
-                        database.Replays.RememberAnswer(account.Id, fingerprint, body);
+                        database.Replays.RememberAnswer(account.Id, fingerprint, body, sentAt: null);
                 }
 
                 return 0;

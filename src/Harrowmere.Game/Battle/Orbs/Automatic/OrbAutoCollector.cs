@@ -9,6 +9,7 @@ public sealed class OrbAutoCollector : Node
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly OrbSpawner orbSpawner = null!;
     [Inject] private readonly OrbTapHandler orbTapHandler = null!;
+    [Inject] private readonly IReadOnlyList<BaseOrbProcessor> processors = null!;
 
     // Begins a little above the point where orbs drop in.
     private readonly Trigger overflowZone = new() { Size = new Vector2(Screen.Width, 2000), Y = -1100 };
@@ -36,6 +37,10 @@ public sealed class OrbAutoCollector : Node
                 orbTapHandler.ProcessOrb(orb);
         }).AddTo(this);
     }
+
+    // Before the save that the quit makes: the loot of a chest whose video was watched is paid for, and so is a coin.
+    protected override void OnApplicationQuit() =>
+        processors.OfType<ResourceOrbProcessor>().Single().CollectNow(orbSpawner.ActiveOrbs);
 
     private static void Expire(Orb chest)
     {
