@@ -121,7 +121,7 @@ public static class ServerHost
         {
             // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
             server.Dispose();
-            stop.Closed(server.UnmarkedBecause, grace.Dropped);
+            stop.Closed(server.UnmarkedBecause, grace.Dropped, grace.Waiting);
 
             // The program tells it once the host has let go of everything; a host in another's process, as it stops.
             if (signals is null)

@@ -11,14 +11,18 @@ internal sealed class StopLine
     private long began;
     private string? unmarkedBecause;
     private int dropped;
+    private int waiting;
     private bool isClosed;
 
     /// <summary>The stop began at this timestamp of <see cref="TimeProvider.System"/>.</summary>
     public void Began(long timestamp) => began = timestamp;
 
-    /// <summary>The database is closed: why it has no mark, if it has none, and how many connections the stop dropped.</summary>
-    public void Closed(string? unmarkedBecause, int dropped) =>
-        (this.unmarkedBecause, this.dropped, isClosed) = (unmarkedBecause, dropped, true);
+    /// <summary>
+    /// The database is closed: why it has no mark, if it has none, and how many connections the stop dropped, after its grace
+    /// and as they waited to be taken.
+    /// </summary>
+    public void Closed(string? unmarkedBecause, int dropped, int waiting) =>
+        (this.unmarkedBecause, this.dropped, this.waiting, isClosed) = (unmarkedBecause, dropped, waiting, true);
 
     /// <summary>Tells the line, if the host got as far as closing its database: a start that failed has its own.</summary>
     public void Tell(ILogger log)
@@ -29,13 +33,26 @@ internal sealed class StopLine
 
     private string Text(TimeSpan took) =>
         string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
-        + (dropped == 0 ? "" : Dropped(dropped))
+        + Dropped(dropped, waiting)
         + (unmarkedBecause is null
             ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
             : $"Its database holds every answered action, but {unmarkedBecause}, so the next start reads the file for damage.");
 
-    private static string Dropped(int count) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"It dropped {count:N0} {(count == 1 ? "connection whose request" : "connections whose requests")} had not arrived "
-        + $"whole within {StopGrace.Grace.TotalSeconds:0} s. ");
+    private static string Dropped(int dropped, int waiting)
+    {
+        var late = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{dropped:N0} {(dropped == 1 ? "connection whose request" : "connections whose requests")} had not arrived whole "
+            + $"within {StopGrace.Grace.TotalSeconds:0} s");
+        var unread = string.Create(
+            CultureInfo.InvariantCulture,
+            $"{waiting:N0} {(waiting == 1 ? "connection" : "connections")} still waiting to be taken as it began to stop");
+        return (dropped, waiting) switch
+        {
+            (0, 0) => "",
+            (_, 0) => $"It dropped {late}. ",
+            (0, _) => $"It dropped {unread}. ",
+            _ => $"It dropped {late}, and {unread}. ",
+        };
+    }
 }

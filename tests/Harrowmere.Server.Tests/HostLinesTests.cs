@@ -15,6 +15,12 @@ public sealed class HostLinesTests : ServerTest
 
     private const int BadChunks = 300;
 
+    // Those that the stop dropped after its grace, and those that still waited to be taken as it began.
+    private const string HalfSentStop = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. It dropped "
+        + @"(?:(?<late>\d+) connections? whose requests? had not arrived whole within 3 s(?:, and |\. ))?(?:(?<waiting>\d+) connections? "
+        + @"still waiting to be taken as it began to stop\. )?Its database holds every answered action and is marked as closed, so the "
+        + @"next start is the quick one\.";
+
     private string Data => Path.Combine(Folder, "hosted");
 
     /// <summary>
@@ -119,13 +125,8 @@ public sealed class HostLinesTests : ServerTest
             "ASPNETCORE_HTTPS_PORTS without a certificate",
             @"The server can't start: it can't listen on https://\*:0: HTTPS needs a certificate: give its file with .*", 3
         },
-        {
-            "50 half-sent requests and a stop",
-            @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. It dropped 50 connections whose requests had not "
-                + @"arrived whole within 3 s\. Its database holds every answered action and is marked as closed, so the next start is the "
-                + @"quick one\.",
-            0
-        },
+        { "50 half-sent requests and a stop", HalfSentStop, 0 },
+        { "50 half-sent requests and a stop at once", HalfSentStop, 0 },
     };
 
     /// <summary>Each name that an address is read by, which --help must tell, as the host obeys each.</summary>
@@ -289,13 +290,21 @@ public sealed class HostLinesTests : ServerTest
             case "ASPNETCORE_HTTPS_PORTS without a certificate":
                 environment = new(environment) { ["ASPNETCORE_HTTPS_PORTS"] = "0" };
                 break;
-            case "50 half-sent requests and a stop":
+            case "50 half-sent requests and a stop" or "50 half-sent requests and a stop at once":
                 using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
                 {
-                    var halfSent = HalfSend(host, 50);
+                    // At once, most still wait in the system's queue, and the host has yet to take them.
+                    var isAtOnce = given.EndsWith("at once", StringComparison.Ordinal);
+                    var halfSent = HalfSend(host, 50, isAccepted: !isAtOnce);
                     host.Stop();
                     halfSent.ForEach(client => client.Dispose());
                     Check(host.Output);
+
+                    // Each is counted once, as dropped at the grace or as waiting; at once, one taken at that very moment may be missed.
+                    var told = Regex.Match(host.Output, pattern);
+                    var counted = new[] { "late", "waiting" }
+                        .Sum(count => told.Groups[count].Success ? int.Parse(told.Groups[count].Value) : 0);
+                    Assert.InRange(counted, isAtOnce ? 48 : 50, 50);
                 }
 
                 return;
@@ -337,9 +346,9 @@ public sealed class HostLinesTests : ServerTest
 
     /// <summary>
     /// Opens connections that each send part of a request and wait: half a head, half a body, and a head whose body never
-    /// comes; and waits until the host has accepted them all.
+    /// comes; and, unless told otherwise, waits until the host has accepted them all.
     /// </summary>
-    private static List<TcpClient> HalfSend(HostProcess host, int count)
+    private static List<TcpClient> HalfSend(HostProcess host, int count, bool isAccepted = true)
     {
         string[] halves =
         [
@@ -359,7 +368,7 @@ public sealed class HostLinesTests : ServerTest
         }
 
         Assert.True(
-            SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + count, TimeSpan.FromSeconds(30)),
+            !isAccepted || SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + count, TimeSpan.FromSeconds(30)),
             $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {count} connections.");
         return clients;
     }
