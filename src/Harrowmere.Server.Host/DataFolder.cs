@@ -82,8 +82,9 @@ internal static class DataFolder
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            var file = WrittenInPlace.Select(name => Path.Combine(folder, name)).FirstOrDefault(name => error.Message.Contains(name))
-                ?? Path.Combine(folder, "server.db");
+            // The system's words name the file; the longest name first, as server.db is part of the others'.
+            var file = WrittenInPlace.OrderByDescending(name => name.Length).Select(name => Path.Combine(folder, name))
+                .FirstOrDefault(name => error.Message.Contains(name, StringComparison.Ordinal)) ?? Path.Combine(folder, "server.db");
             throw Refusal($"it can't write {file} in --data-dir {folder}: {error.Message}");
         }
     }

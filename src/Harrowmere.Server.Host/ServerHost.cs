@@ -74,7 +74,8 @@ public static class ServerHost
         var app = builder.Build();
         var server = app.Services.GetRequiredService<GameServer>();
         var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
-        app.Run(context => Serve(server, faults, context));
+        var stop = app.Services.GetRequiredService<StopLine>();
+        app.Run(context => Serve(server, faults, stop, context));
 
         // After the line of the start in the order it is told, and so registered before it: the last registered run first.
         app.Lifetime.ApplicationStarted.Register(() =>
@@ -174,7 +175,7 @@ public static class ServerHost
         return options;
     }
 
-    private static async Task Serve(GameServer server, TransportFaults faults, HttpContext context)
+    private static async Task Serve(GameServer server, TransportFaults faults, StopLine stop, HttpContext context)
     {
         var request = context.Request;
         byte[] body;
@@ -186,6 +187,14 @@ public static class ServerHost
         {
             faults.Tell(error);
             context.Response.StatusCode = error is BadHttpRequestException bad ? bad.StatusCode : StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        // Whole only once the stop has closed the database, as under heavy writes: read for nothing, it would only hold the
+        // stop's end. The game sends it again.
+        if (stop.IsClosed)
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
             return;
         }
 

@@ -14,6 +14,9 @@ internal sealed class StopLine
     private int waiting;
     private bool isClosed;
 
+    /// <summary>Whether the database is closed, which no request may reach after.</summary>
+    public bool IsClosed => Volatile.Read(ref isClosed);
+
     /// <summary>The stop began at this timestamp of <see cref="TimeProvider.System"/>.</summary>
     public void Began(long timestamp) => began = timestamp;
 
@@ -21,8 +24,11 @@ internal sealed class StopLine
     /// The database is closed: why it has no mark, if it has none, and how many connections the stop dropped, after its grace
     /// and as they waited to be taken.
     /// </summary>
-    public void Closed(string? unmarkedBecause, int dropped, int waiting) =>
-        (this.unmarkedBecause, this.dropped, this.waiting, isClosed) = (unmarkedBecause, dropped, waiting, true);
+    public void Closed(string? unmarkedBecause, int dropped, int waiting)
+    {
+        (this.unmarkedBecause, this.dropped, this.waiting) = (unmarkedBecause, dropped, waiting);
+        Volatile.Write(ref isClosed, true);
+    }
 
     /// <summary>Tells the line, if the host got as far as closing its database: a start that failed has its own.</summary>
     public void Tell(ILogger log)
