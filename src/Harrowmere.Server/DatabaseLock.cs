@@ -56,6 +56,10 @@ public sealed class DatabaseLock : IDisposable
     /// </summary>
     public void HoldNew()
     {
+        // There a file held for one process alone can't be opened by the database either; the folder's lock holds alone.
+        if (OperatingSystem.IsWindows())
+            return;
+
         foreach (var path in WrittenInPlace.Select(name => Path.Combine(folder, name)).Where(File.Exists))
         {
             var node = FileNode.Of(path);
