@@ -10,8 +10,14 @@ internal static class DataFolder
     // The files that the database writes in place; the backup and the mark are written beside and renamed.
     private static readonly string[] WrittenInPlace = ["server.db", "server.db-wal", "server.db-shm"];
 
-    /// <summary>Holds the folder until the lock is disposed, or the process ends.</summary>
-    public static FolderLock Claim(string path)
+    // Each a file that the server reads or writes by its name, which a folder in its place would fail at a later moment.
+    private static readonly string[] Files = [.. WrittenInPlace, "server.closed", "server.backup.db"];
+
+    // Where the game data that the game downloads is built, as the server makes it on the first fetch.
+    private const string ContentName = "content";
+
+    /// <summary>Holds the folder, and the database's files in it, until the lock is disposed, or the process ends.</summary>
+    public static DataFolderLock Claim(string path)
     {
         var folder = Path.GetFullPath(path);
         if (File.Exists(folder))
@@ -38,27 +44,57 @@ internal static class DataFolder
             throw Refusal($"it can't write in --data-dir {folder}: {error.Message}");
         }
 
-        // A folder in a file's place would be found only by the first request, which fails in the database.
-        if (WrittenInPlace.Select(name => Path.Combine(folder, name)).FirstOrDefault(Directory.Exists) is { } notFile)
+        try
+        {
+            return new DataFolderLock(held, TakeDatabase(folder));
+        }
+        catch
         {
             held.Dispose();
+            throw;
+        }
+    }
+
+    private static DatabaseLock TakeDatabase(string folder)
+    {
+        // A folder in a file's place would be found only by the first request, which fails in the database, or by the stop.
+        if (Files.Select(name => Path.Combine(folder, name)).FirstOrDefault(Directory.Exists) is { } notFile)
             throw Refusal($"it can't write {notFile} in --data-dir {folder}: it is a folder, not a file.");
-        }
 
-        foreach (var file in WrittenInPlace.Select(name => Path.Combine(folder, name)).Where(File.Exists))
+        // Every fetch of the game data would fail on it, each with its stack trace.
+        var content = Path.Combine(folder, ContentName);
+        if (File.Exists(content))
+            throw Refusal($"it can't build the game data in {content} of --data-dir {folder}: it is a file, not a folder.");
+
+        try
         {
-            try
-            {
-                using var _ = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite);
-            }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-            {
-                held.Dispose();
-                throw Refusal($"it can't write {file} in --data-dir {folder}: {error.Message}");
-            }
+            return DatabaseLock.Take(folder);
         }
+        catch (DatabaseInUseException inUse)
+        {
+            throw Refusal(InUse(inUse));
+        }
+        catch (SameFileException same)
+        {
+            throw Refusal(
+                $"it can't write {same.File} in --data-dir {folder}: it is the same file as {same.SameAs}, by a hard link. Give "
+                + "each its own file.");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The system's words name the file; the longest name first, as server.db is part of the others'.
+            var file = WrittenInPlace.OrderByDescending(name => name.Length).Select(name => Path.Combine(folder, name))
+                .FirstOrDefault(name => error.Message.Contains(name, StringComparison.Ordinal)) ?? Path.Combine(folder, "server.db");
+            throw Refusal($"it can't write {file} in --data-dir {folder}: {error.Message}");
+        }
+    }
 
-        return held;
+    /// <summary>What is said of a file of the database that another host holds by another name.</summary>
+    public static string InUse(DatabaseInUseException inUse)
+    {
+        var holder = inUse.Holder is { } id ? $"process {id}" : "another process";
+        return $"another server, {holder}, runs on {inUse.File} by another name, a hard link to the same file. Stop it, or give "
+            + "this one a database of its own.";
     }
 
     private static StartRefusedException Refusal(string reason) => new(reason, StartRefusedException.Settings);

@@ -9,7 +9,7 @@ namespace Harrowmere.Server.Host;
 /// can't make room for is closed in the loop that accepted it, before the next is accepted: Kestrel hands each accepted connection on to a
 /// thread of the pool, and a flood of them would otherwise take every descriptor before the first is looked at.
 /// </summary>
-internal sealed class LimitedTransport(IConnectionListenerFactory inner, ConnectionLimit limit)
+internal sealed class LimitedTransport(IConnectionListenerFactory inner, ConnectionLimit limit, StopGrace grace)
     : IConnectionListenerFactory, IConnectionListenerFactorySelector
 {
     /// <summary>Puts each transport that the web host registered behind the limit.</summary>
@@ -25,28 +25,45 @@ internal sealed class LimitedTransport(IConnectionListenerFactory inner, Connect
                     { ImplementationFactory: { } make } => (IConnectionListenerFactory)make(provider),
                     _ => (IConnectionListenerFactory)ActivatorUtilities.CreateInstance(provider, transport.ImplementationType!),
                 },
-                provider.GetRequiredService<ConnectionLimit>())));
+                provider.GetRequiredService<ConnectionLimit>(),
+                provider.GetRequiredService<StopGrace>())));
         }
 
         services.TryAddSingleton<ConnectionLimit>();
     }
 
     public async ValueTask<IConnectionListener> BindAsync(EndPoint endpoint, CancellationToken cancellationToken = default) =>
-        new Listener(await inner.BindAsync(endpoint, cancellationToken), limit);
+        new Listener(await inner.BindAsync(endpoint, cancellationToken), limit, grace);
 
     public bool CanBind(EndPoint endpoint) =>
         inner is not IConnectionListenerFactorySelector selector || selector.CanBind(endpoint);
 
-    private sealed class Listener(IConnectionListener inner, ConnectionLimit limit) : IConnectionListener
+    private sealed class Listener(IConnectionListener inner, ConnectionLimit limit, StopGrace grace) : IConnectionListener
     {
+        // Whether the stop has begun, and how many connections were taken since, and closed unread.
+        private bool isStopping;
+        private int closedAtStop;
+
         public EndPoint EndPoint => inner.EndPoint;
 
         public async ValueTask<ConnectionContext?> AcceptAsync(CancellationToken cancellationToken = default)
         {
             while (await inner.AcceptAsync(cancellationToken) is { } connection)
             {
+                // Those that waited as the stop began are closed as the others, which the system refuses as it stops listening.
+                if (Volatile.Read(ref isStopping))
+                {
+                    Interlocked.Increment(ref closedAtStop);
+                    connection.Abort(new ConnectionAbortedException("The server is stopping."));
+                    await connection.DisposeAsync();
+                    continue;
+                }
+
                 if (await limit.TryHoldAsync(connection, cancellationToken))
+                {
+                    grace.HandOn();
                     return connection;
+                }
 
                 connection.Abort(new ConnectionAbortedException("The server holds as many connections as it can."));
                 await connection.DisposeAsync();
@@ -56,7 +73,14 @@ internal sealed class LimitedTransport(IConnectionListenerFactory inner, Connect
             return null;
         }
 
-        public ValueTask UnbindAsync(CancellationToken cancellationToken = default) => inner.UnbindAsync(cancellationToken);
+        public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
+        {
+            // Each counted once: those taken before the queue is looked at are not in it, and those taken after were.
+            Volatile.Write(ref isStopping, true);
+            var waiting = ListenQueue.Length(inner.EndPoint) + Volatile.Read(ref closedAtStop);
+            grace.CountWaiting(waiting);
+            return inner.UnbindAsync(cancellationToken);
+        }
 
         public ValueTask DisposeAsync() => inner.DisposeAsync();
     }

@@ -4,8 +4,9 @@ using System.Text.RegularExpressions;
 namespace Harrowmere.Server.Host;
 
 /// <summary>
-/// The addresses that the host is told to listen on: by --urls (or ASPNETCORE_URLS), or else by the ports of
-/// ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which the web host makes into addresses of every interface. Kestrel
+/// The addresses that the host is told to listen on: by Kestrel's endpoints (Kestrel:Endpoints:NAME:Url), or else by --urls
+/// (or ASPNETCORE_URLS), or else by the ports of ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, which the web host makes
+/// into addresses of every interface; each under any of the names that the settings are read by. Kestrel
 /// reads what it can't parse as a host name on port 80, which it listens for on every interface: a typo would put the
 /// server on the public port. So each address must be whole, and no two may take the same port of the same address.
 /// </summary>
@@ -14,29 +15,38 @@ internal static partial class ListenAddresses
     /// <summary>Where Kestrel listens when it is given no address.</summary>
     public const string DefaultUrls = "http://localhost:5000";
 
-    // The settings of the ports, as the web host reads them, and the variables that the guide names for them.
-    private static readonly (string Key, string Scheme, string Variable)[] Ports =
-    [
-        ("http_ports", "http", "ASPNETCORE_HTTP_PORTS"), ("https_ports", "https", "ASPNETCORE_HTTPS_PORTS"),
-    ];
+    // The settings of the ports, as the web host reads them.
+    private static readonly (string Key, string Scheme)[] Ports = [("http_ports", "http"), ("https_ports", "https")];
 
     /// <summary>
-    /// Refuses addresses that aren't each a scheme, a host and a port, and two that would take the same port. None given
+    /// Refuses addresses that aren't each a scheme, a host and a port, and two that would take the same port, wherever
+    /// they are given: Kestrel's own endpoints, which take the place of the others, as well as the others. None given
     /// keeps the framework's default.
     /// </summary>
     public static void Check(IConfiguration settings)
     {
         var tried = Tried(settings);
+        var endpoints = Endpoints(settings);
+        if (endpoints.FirstOrDefault(endpoint => !IsWhole(endpoint.Url)) is { Key: not null } wrong)
+        {
+            throw Refusal(
+                tried,
+                $"'{wrong.Url}' of {SettingNames.Of(settings, wrong.Key)} is not an address of a scheme, an IP (or localhost or *) "
+                    + "and a port.",
+                AddressForm);
+        }
+
+        CheckEachOnItsOwn(tried, [.. endpoints.Select(endpoint => endpoint.Url)], AddressForm);
         if (settings["urls"] is { } urls)
         {
             var addresses = Entries(urls);
             if (addresses.Length == 0)
-                throw Refusal(tried, "it names no address.", AddressForm);
+                throw Refusal(tried, $"{SettingNames.Of(settings, "urls")} names no address.", AddressForm);
 
-            if (addresses.FirstOrDefault(address => !IsWhole(address)) is { } wrong)
+            if (addresses.FirstOrDefault(address => !IsWhole(address)) is { } bad)
             {
                 throw Refusal(
-                    tried, $"'{wrong}' is not an address of a scheme, an IP (or localhost or *) and a port.", AddressForm);
+                    tried, $"'{bad}' is not an address of a scheme, an IP (or localhost or *) and a port.", AddressForm);
             }
 
             CheckEachOnItsOwn(tried, addresses, AddressForm);
@@ -49,16 +59,16 @@ internal static partial class ListenAddresses
 
         var given = ported
             .SelectMany(ports => Entries(settings[ports.Key]!)
-                .Select(port => (port, ports.Variable, Address: PortAddress(ports.Scheme, port))))
+                .Select(port => (port, Variable: SettingNames.Of(settings, ports.Key), Address: PortAddress(ports.Scheme, port))))
             .ToList();
         if (given.Count == 0)
         {
-            var variables = string.Join(" and ", ported.Select(ports => ports.Variable));
+            var variables = string.Join(" and ", ported.Select(ports => SettingNames.Of(settings, ports.Key)));
             throw Refusal(tried, $"{variables} {(ported.Count == 1 ? "names" : "name")} no port.", PortForm);
         }
 
-        if (given.FirstOrDefault(port => !IsWhole(port.Address)) is { Address: not null } bad)
-            throw Refusal(tried, $"'{bad.port}' of {bad.Variable} is not a port.", PortForm);
+        if (given.FirstOrDefault(port => !IsWhole(port.Address)) is { Address: not null } notPort)
+            throw Refusal(tried, $"'{notPort.port}' of {notPort.Variable} is not a port.", PortForm);
 
         CheckEachOnItsOwn(tried, [.. given.Select(port => port.Address)], PortForm);
     }
@@ -66,6 +76,10 @@ internal static partial class ListenAddresses
     /// <summary>What Kestrel is to listen on, as the web host makes it of the settings: for what a refusal names.</summary>
     public static string Tried(IConfiguration settings)
     {
+        // Kestrel's own endpoints take the place of every other address.
+        if (Endpoints(settings) is { Count: > 0 } endpoints)
+            return string.Join(';', endpoints.Select(endpoint => endpoint.Url));
+
         if (settings["urls"] is { } urls)
             return urls.Length == 0 ? "\"\"" : urls;
 
@@ -76,6 +90,10 @@ internal static partial class ListenAddresses
             Entries(settings[ports.Key] ?? "").Select(port => PortAddress(ports.Scheme, port)));
         return string.Join(';', addresses) is { Length: > 0 } joined ? joined : "\"\"";
     }
+
+    /// <summary>Whether any address that Kestrel is to listen on is served over HTTPS.</summary>
+    public static bool IsHttps(IConfiguration settings) =>
+        Tried(settings).Split(';').Any(address => address.Trim().StartsWith("https:", StringComparison.OrdinalIgnoreCase));
 
     /// <summary>What the program writes when the host can't listen on what it tried, for whatever reason.</summary>
     public static string CantListen(string tried, string reason) => $"it can't listen on {tried}: {reason}";
@@ -103,6 +121,15 @@ internal static partial class ListenAddresses
             }
         }
     }
+
+    /// <summary>Kestrel's endpoints that name their address, with the key that names it.</summary>
+    private static List<(string Key, string Url)> Endpoints(IConfiguration settings) =>
+    [
+        .. settings.GetSection("Kestrel:Endpoints").GetChildren()
+            .Select(endpoint => endpoint.GetSection("Url"))
+            .Where(url => url.Value is not null)
+            .Select(url => (url.Path, url.Value!)),
+    ];
 
     // As the web host splits them, and makes a port an address.
     private static string[] Entries(string list) =>

@@ -10,14 +10,17 @@ internal static class ListenFailure
     public static bool IsCertificateGiven(IConfiguration settings) =>
         settings[Certificate] is { Length: > 0 } || settings.GetSection("Kestrel:Endpoints").Exists();
 
+    /// <summary>Why HTTPS can't be served without a certificate, and how to give one.</summary>
+    public const string NeedsCertificate = $"HTTPS needs a certificate: give its file with --{Certificate} FILE, and with "
+        + "--Kestrel:Certificates:Default:KeyPath KEY for a PEM certificate's key.";
+
     public static string Reason(Exception error, bool isCertificateGiven)
     {
         // The framework's words for this take three lines, and speak of a certificate for development.
         var lacksCertificate = error is InvalidOperationException
             && error.Message.Contains("certificate", StringComparison.OrdinalIgnoreCase);
         if (lacksCertificate && !isCertificateGiven)
-            return $"HTTPS needs a certificate: give its file with --{Certificate} FILE, and with --Kestrel:Certificates:Default:KeyPath "
-                + "KEY for a PEM certificate's key.";
+            return NeedsCertificate;
 
         var lines = error.Message.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         return WarningText.Reason(new InvalidOperationException(string.Join(' ', lines)));

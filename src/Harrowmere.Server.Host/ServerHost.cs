@@ -10,7 +10,12 @@ namespace Harrowmere.Server.Host;
 public static class ServerHost
 {
     /// <summary>Settings come from settings.json, then HARROWMERE_* variables, then the command line.</summary>
-    public static WebApplication Build(string[] args)
+    public static WebApplication Build(string[] args) => Build(args, signals: null);
+
+    /// <inheritdoc cref="Build(string[])"/>
+    /// <param name="args">The command line.</param>
+    /// <param name="signals">What stops the host, in place of the framework's handling of signals.</param>
+    internal static WebApplication Build(string[] args, StopSignals? signals)
     {
         // The command-line reader would take whatever follows a bare switch for its value.
         args = [.. args.Select(arg => arg == "--dev" ? "--dev=true" : arg)];
@@ -23,6 +28,7 @@ public static class ServerHost
 
         // Before the data folder is read: a start that can't listen where it was told goes no further.
         ListenAddresses.Check(builder.Configuration);
+        CertificateFiles.Check(builder.Configuration, AppContext.BaseDirectory);
         var budget = BodyBudget.FromSettings(builder.Configuration);
         builder.Services.AddSingleton(budget);
 
@@ -39,11 +45,15 @@ public static class ServerHost
         // Before TLS or HTTP read a byte: no more connections than there are descriptors for, and none that holds a stop.
         LimitedTransport.Register(builder.Services);
         builder.Services.AddSingleton<StopGrace>();
+        builder.Services.AddSingleton<StopLine>();
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.ConfigureEndpointDefaults(listen => listen
             .Use(kestrel.ApplicationServices.GetRequiredService<ConnectionLimit>().Release)
             .Use(kestrel.ApplicationServices.GetRequiredService<StopGrace>().Track)));
         builder.WebHost.ConfigureKestrel(kestrel => LimitStrangers(kestrel.Limits));
         builder.Services.Configure<SocketTransportOptions>(sockets => sockets.MaxReadBufferSize = BufferedBytes);
+        if (signals is not null)
+            builder.Services.AddSingleton<IHostLifetime>(signals);
+
         builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = StopGrace.Grace + TimeSpan.FromSeconds(1));
         builder.Services.AddSingleton(services =>
             ReadOptions(builder.Configuration, services.GetRequiredService<ILogger<GameServer>>()));
@@ -52,15 +62,27 @@ public static class ServerHost
         builder.Services.AddSingleton(services => DataFolder.Claim(services.GetRequiredService<ServerOptions>().DataDirectory));
         builder.Services.AddSingleton(services =>
         {
-            services.GetRequiredService<FolderLock>();
-            return new GameServer(services.GetRequiredService<ServerOptions>());
+            var held = services.GetRequiredService<DataFolderLock>();
+            var server = new GameServer(services.GetRequiredService<ServerOptions>());
+            try
+            {
+                held.HoldOpened();
+            }
+            catch
+            {
+                server.Dispose();
+                throw;
+            }
+
+            return server;
         });
 
         var app = builder.Build();
         var server = app.Services.GetRequiredService<GameServer>();
         var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
         var limit = app.Services.GetRequiredService<ConnectionLimit>();
-        app.Run(context => Serve(server, budget, limit, faults, context));
+        var stop = app.Services.GetRequiredService<StopLine>();
+        app.Run(context => Serve(server, budget, limit, faults, stop, context));
 
         // After the line of the start in the order it is told, and so registered before it: the last registered run first.
         app.Lifetime.ApplicationStarted.Register(() =>
@@ -73,7 +95,11 @@ public static class ServerHost
                 log.LogWarning("{Message}", warning);
             }
         });
-        TellStartAndStop(app, server);
+        TellStartAndStop(app, server, signals);
+
+        // Before anything else is told of the start, and so registered after it.
+        if (signals is not null)
+            app.Lifetime.ApplicationStarted.Register(() => signals.Started(app.Lifetime));
 
         // After the line of the stop in the order of registration, and so before it: the last registered run first.
         app.Lifetime.ApplicationStopped.Register(faults.TellUntold);
@@ -101,8 +127,8 @@ public static class ServerHost
         limits.Http2.MaxRequestHeaderFieldSize = HeadBytes;
     }
 
-    /// <summary>Logs a line once the host listens, and one once its database is closed.</summary>
-    private static void TellStartAndStop(WebApplication app, GameServer server)
+    /// <summary>Logs a line once the host listens, and readies the one of its stop once its database is closed.</summary>
+    private static void TellStartAndStop(WebApplication app, GameServer server, StopSignals? signals)
     {
         var log = app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Harrowmere.Server.Host");
         var database = Path.Combine(Path.GetFullPath(app.Configuration["data-dir"]!), "server.db");
@@ -113,17 +139,23 @@ public static class ServerHost
             processStart = process.StartTime.ToUniversalTime();
         var limit = app.Services.GetRequiredService<ConnectionLimit>();
         app.Lifetime.ApplicationStarted.Register(() => log.LogInformation(
-            "{Message}", StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart, limit.CrampedWarning())));
+            "{Message}",
+            WarningText.Line(StartLine(server.Start, database, app.Urls, DateTime.UtcNow - processStart, limit.CrampedWarning()))));
 
         var grace = app.Services.GetRequiredService<StopGrace>();
-        var stopping = 0L;
-        app.Lifetime.ApplicationStopping.Register(() => stopping = TimeProvider.System.GetTimestamp());
+        var stop = app.Services.GetRequiredService<StopLine>();
+
+        // From the signal, where one stopped it: its handling is part of the stop.
+        app.Lifetime.ApplicationStopping.Register(() => stop.Began(signals?.StopAsked ?? TimeProvider.System.GetTimestamp()));
         app.Lifetime.ApplicationStopped.Register(() =>
         {
             // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
             server.Dispose();
-            log.LogInformation(
-                "{Message}", StopLine(server.UnmarkedBecause, TimeProvider.System.GetElapsedTime(stopping), grace.Dropped));
+            stop.Closed(server.UnmarkedBecause, grace.Dropped, grace.Waiting);
+
+            // The program tells it once the host has let go of everything; a host in another's process, as it stops.
+            if (signals is null)
+                stop.Tell(log);
         });
     }
 
@@ -145,18 +177,6 @@ public static class ServerHost
             $"The server started in {took.TotalSeconds:0.00} s, {found}{cramped}It holds {start.Accounts:N0} "
             + $"{(start.Accounts == 1 ? "account" : "accounts")} and listens on {string.Join(" and ", urls)}.");
     }
-
-    private static string StopLine(string? unmarkedBecause, TimeSpan took, int dropped) =>
-        string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
-        + (dropped == 0 ? "" : Dropped(dropped))
-        + (unmarkedBecause is null
-            ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
-            : $"Its database holds every answered action, but {unmarkedBecause}, so the next start reads the file for damage.");
-
-    private static string Dropped(int count) => string.Create(
-        CultureInfo.InvariantCulture,
-        $"It dropped {count:N0} {(count == 1 ? "connection whose request" : "connections whose requests")} had not arrived "
-        + $"whole within {StopGrace.Grace.TotalSeconds:0} s. ");
 
     private static ServerOptions ReadOptions(IConfiguration settings, ILogger log)
     {
@@ -185,7 +205,7 @@ public static class ServerHost
     }
 
     private static async Task Serve(
-        GameServer server, BodyBudget budget, ConnectionLimit limit, TransportFaults faults, HttpContext context)
+        GameServer server, BodyBudget budget, ConnectionLimit limit, TransportFaults faults, StopLine stop, HttpContext context)
     {
         var request = context.Request;
         byte[] body;
@@ -215,6 +235,14 @@ public static class ServerHost
         }
 
         limit.Sent(context.Connection.Id);
+
+        // Whole only once the stop has closed the database, as under heavy writes: read for nothing, it would only hold the
+        // stop's end. The game sends it again.
+        if (stop.IsClosed)
+        {
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
 
         var response = await server.HandleAsync(new ServerRequest(
             request.Method, request.Path.Value ?? "", body, request.Headers["CHECKSUM"], request.Headers.Authorization));

@@ -15,13 +15,19 @@ internal sealed class StopGrace
     public static readonly TimeSpan Grace = TimeSpan.FromSeconds(3);
 
     private readonly ConcurrentDictionary<ConnectionContext, bool> open = new(ReferenceEqualityComparer.Instance);
+    private readonly ConcurrentBag<int> waiting = [];
     private int dropped;
+    private int takenAtStop;
+    private int handedOn;
+    private int reached;
+    private bool isStopping;
 
     public StopGrace(IHostApplicationLifetime lifetime)
     {
         // The timer is dropped with the stop: a stop that is done sooner has nothing left to drop.
         lifetime.ApplicationStopping.Register(() =>
         {
+            Volatile.Write(ref isStopping, true);
             var timer = TimeProvider.System.CreateTimer(_ => Drop(), null, Grace, Timeout.InfiniteTimeSpan);
             lifetime.ApplicationStopped.Register(timer.Dispose);
         });
@@ -30,12 +36,34 @@ internal sealed class StopGrace
     /// <summary>How many connections the stop dropped.</summary>
     public int Dropped => Volatile.Read(ref dropped);
 
+    /// <summary>How many connections the system held for the host as the stop began, which were closed without being read.</summary>
+    public int Waiting => waiting.Sum() + Volatile.Read(ref takenAtStop)
+        + Math.Max(0, Volatile.Read(ref handedOn) - Volatile.Read(ref reached));
+
+    /// <summary>
+    /// Counts a connection that the transport hands on to Kestrel. One that the stop finds before Kestrel has begun on it is
+    /// closed without passing through <see cref="Track"/>, and counted with those that waited.
+    /// </summary>
+    public void HandOn() => Interlocked.Increment(ref handedOn);
+
+    /// <summary>Counts, for the stop's line, the connections that wait for a listener that the stop closes.</summary>
+    public void CountWaiting(int count) => waiting.Add(count);
+
     /// <summary>Whether the error is that of a request whose connection the stop dropped.</summary>
     public static bool IsDrop(Exception error) => error is DroppedException || error.InnerException is DroppedException;
 
     /// <summary>Keeps each connection in view while it is open.</summary>
     public ConnectionDelegate Track(ConnectionDelegate next) => async connection =>
     {
+        Interlocked.Increment(ref reached);
+        // Taken from the system's queue as the stop began: Kestrel would close it unread, and uncounted.
+        if (Volatile.Read(ref isStopping))
+        {
+            Interlocked.Increment(ref takenAtStop);
+            connection.Abort(new DroppedException());
+            return;
+        }
+
         open[connection] = true;
         try
         {

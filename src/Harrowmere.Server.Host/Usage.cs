@@ -37,9 +37,13 @@ internal static class Usage
         name after HARROWMERE_, with __ for each :, such as HARROWMERE_URLS or
         HARROWMERE_Kestrel__Certificates__Default__Path, then from the command line as --NAME VALUE.
         Below all of them, the web host reads variables with a setting's name after ASPNETCORE_ or
-        DOTNET_: ASPNETCORE_URLS or DOTNET_URLS in place of --urls, and, with no addresses given,
-        ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS, ports separated by ;, which listen on those
-        ports of every address and are checked as --urls is.
+        DOTNET_, or with no prefix at all: so URLS, ASPNETCORE_URLS or DOTNET_URLS stand in place of
+        --urls, and, with no addresses given, ASPNETCORE_HTTP_PORTS and ASPNETCORE_HTTPS_PORTS (or
+        HTTP_PORTS and HTTPS_PORTS, with DOTNET_ or no prefix), ports separated by ;, listen on those
+        ports of every address. Kestrel's own endpoints, such as
+        HARROWMERE_Kestrel__Endpoints__NAME__Url or --Kestrel:Endpoints:NAME:Url, take the place of all
+        of those. Each address, wherever it comes from, is checked as --urls is, and a refusal names
+        the setting that gave it.
 
         SIGTERM, SIGHUP (a terminal that closes), SIGQUIT or Ctrl+C stops it within seconds: it waits
         up to 3 s for the requests that are still arriving, then drops them. It writes one line when it

@@ -15,6 +15,12 @@ public sealed class HostLinesTests : ServerTest
 
     private const int BadChunks = 300;
 
+    // Those that the stop dropped after its grace, and those that still waited to be taken as it began.
+    private const string HalfSentStop = @"info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. It dropped "
+        + @"(?:(?<late>\d+) connections? whose requests? had not arrived whole within 3 s(?:, and |\. ))?(?:(?<waiting>\d+) connections? "
+        + @"still waiting to be taken as it began to stop\. )?Its database holds every answered action and is marked as closed, so the "
+        + @"next start is the quick one\.";
+
     private string Data => Path.Combine(Folder, "hosted");
 
     /// <summary>
@@ -79,7 +85,61 @@ public sealed class HostLinesTests : ServerTest
         {
             "a line feed in the folder's name", @"The server can't start: --data-dir DATA\\u000Aelse is a file, not a folder\.", 1
         },
+        {
+            "an escape in the folder's name",
+            @"info: Harrowmere\.Server\.Host\[0\] The server started in \d+\.\d\d s, on a new database, DATA\\u001B\[31m/server\.db\. "
+                + "It holds 0 accounts and listens on .*",
+            0
+        },
+        {
+            "a folder as the certificate",
+            @"The server can't start: it can't listen on https://127\.0\.0\.1:0: CERT of --Kestrel:Certificates:Default:Path is a folder, "
+                + @"not a certificate's file\.",
+            3
+        },
+        {
+            "a folder as the certificate's key",
+            @"The server can't start: it can't listen on https://\*:0: KEYFILE of HARROWMERE_Kestrel__Certificates__Default__KeyPath is a "
+                + @"folder, not a certificate's file\.",
+            3
+        },
+        {
+            "server.closed as a folder",
+            @"The server can't start: it can't write DATA/server\.closed in --data-dir DATA: it is a folder, not a file\.", 1
+        },
+        {
+            "server.backup.db as a folder",
+            @"The server can't start: it can't write DATA/server\.backup\.db in --data-dir DATA: it is a folder, not a file\.", 1
+        },
+        {
+            "a file named content in the data folder",
+            @"The server can't start: it can't build the game data in DATA/content of --data-dir DATA: it is a file, not a folder\.", 1
+        },
+        { "DOTNET_HTTP_PORTS=abc", @"The server can't start: it can't listen on http://\*:abc: 'abc' of DOTNET_HTTP_PORTS is not a port\. .*", 3 },
+        { "HTTP_PORTS=abc", @"The server can't start: it can't listen on http://\*:abc: 'abc' of HTTP_PORTS is not a port\. .*", 3 },
+        {
+            "an empty ASPNETCORE_URLS beside ASPNETCORE_HTTP_PORTS",
+            @"The server can't start: it can't listen on """": ASPNETCORE_URLS names no address\. Give each as .*", 3
+        },
+        {
+            "ASPNETCORE_HTTPS_PORTS without a certificate",
+            @"The server can't start: it can't listen on https://\*:0: HTTPS needs a certificate: give its file with .*", 3
+        },
+        { "50 half-sent requests and a stop", HalfSentStop, 0 },
+        { "50 half-sent requests and a stop at once", HalfSentStop, 0 },
     };
+
+    /// <summary>Each name that an address is read by, which --help must tell, as the host obeys each.</summary>
+    [Fact]
+    public void TheHelpTellsEveryNameThatTheHostTakesAnAddressFrom()
+    {
+        var (code, help) = HostProcess.Refuse(["--help"], HostProcess.OwnSecrets);
+        Assert.Equal(0, code);
+        var text = Regex.Replace(help, @"\s+", " ");
+        foreach (var name in new[]
+            { "--urls", "HARROWMERE_URLS", "ASPNETCORE_URLS", "DOTNET_URLS", "URLS", "HTTP_PORTS", "HTTPS_PORTS", "HARROWMERE_Kestrel__Endpoints__NAME__Url" })
+            Assert.Matches($@"(^|[ ,(]){Regex.Escape(name)}[ ,.;)]", text);
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]
@@ -87,6 +147,7 @@ public sealed class HostLinesTests : ServerTest
     {
         var isStarted = exit == 0;
         var certificate = Path.Combine(Folder, "server.pem");
+        var keyFile = Path.Combine(Folder, "server.key");
         string[] urls = ["--urls", "http://127.0.0.1:0"];
         var environment = HostProcess.OwnSecrets;
         string[] arguments = [];
@@ -156,11 +217,10 @@ public sealed class HostLinesTests : ServerTest
                 break;
             case "an expired certificate" or "a certificate not valid yet":
                 var from = DateTimeOffset.UtcNow.AddDays(given == "an expired certificate" ? -2 : 1);
-                var key = Path.Combine(Folder, "server.key");
-                WriteCertificate(certificate, key, from, from.AddDays(1));
+                WriteCertificate(certificate, keyFile, from, from.AddDays(1));
                 using (var host = HostProcess.Start(
                     ["--urls", "https://127.0.0.1:0", "--data-dir", Data, "--Kestrel:Certificates:Default:Path", certificate,
-                        "--Kestrel:Certificates:Default:KeyPath", key],
+                        "--Kestrel:Certificates:Default:KeyPath", keyFile],
                     environment))
                 {
                     host.Stop();
@@ -182,6 +242,72 @@ public sealed class HostLinesTests : ServerTest
                 File.WriteAllText(data, "where the folder should be");
                 arguments = urls;
                 break;
+            case "an escape in the folder's name":
+                using (var host = HostProcess.Start([.. urls, "--data-dir", Data + "\u001b[31m"], environment))
+                {
+                    host.Stop();
+                    Check(host.Output);
+                }
+
+                return;
+            case "a folder as the certificate":
+                Directory.CreateDirectory(certificate);
+                arguments = ["--urls", "https://127.0.0.1:0", "--Kestrel:Certificates:Default:Path", certificate];
+                break;
+            case "a folder as the certificate's key":
+                WriteCertificate(certificate, Path.Combine(Folder, "unused.key"), DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1));
+                Directory.CreateDirectory(keyFile);
+                environment = new(environment)
+                {
+                    ["ASPNETCORE_HTTPS_PORTS"] = "0",
+                    ["HARROWMERE_Kestrel__Certificates__Default__Path"] = certificate,
+                    ["HARROWMERE_Kestrel__Certificates__Default__KeyPath"] = keyFile,
+                };
+                break;
+            case "server.closed as a folder" or "server.backup.db as a folder":
+                using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
+                {
+                    new Player(host.CreateClient()).Do("login", new { uid = "far away" });
+                    host.Stop();
+                }
+
+                var written = Path.Combine(Data, given.Split(' ')[0]);
+                File.Delete(written);
+                Directory.CreateDirectory(written);
+                arguments = urls;
+                break;
+            case "a file named content in the data folder":
+                Directory.CreateDirectory(Data);
+                File.WriteAllText(Path.Combine(Data, "content"), "where the game data's folder should be");
+                arguments = urls;
+                break;
+            case "DOTNET_HTTP_PORTS=abc" or "HTTP_PORTS=abc":
+                environment = new(environment) { [given.Split('=')[0]] = "abc" };
+                break;
+            case "an empty ASPNETCORE_URLS beside ASPNETCORE_HTTP_PORTS":
+                environment = new(environment) { ["ASPNETCORE_URLS"] = "", ["ASPNETCORE_HTTP_PORTS"] = "0" };
+                break;
+            case "ASPNETCORE_HTTPS_PORTS without a certificate":
+                environment = new(environment) { ["ASPNETCORE_HTTPS_PORTS"] = "0" };
+                break;
+            case "50 half-sent requests and a stop" or "50 half-sent requests and a stop at once":
+                using (var host = HostProcess.Start([.. urls, "--data-dir", Data], environment))
+                {
+                    // At once, most still wait in the system's queue, and the host has yet to take them.
+                    var isAtOnce = given.EndsWith("at once", StringComparison.Ordinal);
+                    var halfSent = HalfSend(host, 50, isAccepted: !isAtOnce);
+                    host.Stop();
+                    halfSent.ForEach(client => client.Dispose());
+                    Check(host.Output);
+
+                    // Each is counted once, as dropped at the grace or as waiting; at once, one taken at that very moment may be missed.
+                    var told = Regex.Match(host.Output, pattern);
+                    var counted = new[] { "late", "waiting" }
+                        .Sum(count => told.Groups[count].Success ? int.Parse(told.Groups[count].Value) : 0);
+                    Assert.InRange(counted, isAtOnce ? 48 : 50, 50);
+                }
+
+                return;
         }
 
         // For development, but for the secrets, which a host for development may take from settings.json.
@@ -189,7 +315,9 @@ public sealed class HostLinesTests : ServerTest
         var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", data, .. development], environment);
         Assert.Equal(exit, code);
         Check(output);
-        if (given.Contains("--urls", StringComparison.Ordinal) || given.Contains("twice", StringComparison.Ordinal))
+
+        // Nothing to listen on is found before anything is made.
+        if (exit == 3)
             Assert.False(Directory.Exists(Data));
 
         void Check(string said)
@@ -198,7 +326,8 @@ public sealed class HostLinesTests : ServerTest
 
             // Every line is a message of its own: none goes on from the one before.
             Assert.All(lines, line => Assert.Matches(@"^(info: |warn: |The server can't start: )", line));
-            var expected = pattern.Replace("DATA", Regex.Escape(Data)).Replace("CERT", Regex.Escape(certificate));
+            var expected = pattern.Replace("DATA", Regex.Escape(Data)).Replace("CERT", Regex.Escape(certificate))
+                .Replace("KEYFILE", Regex.Escape(keyFile));
             if (expected.Contains("(?<count>", StringComparison.Ordinal))
             {
                 // A count may be told in more than one line, a minute apart, on a machine slow enough; it adds up all the same.
@@ -213,6 +342,35 @@ public sealed class HostLinesTests : ServerTest
 
             Assert.Equal(isStarted, lines.Any(line => line.Contains("] The server started in ", StringComparison.Ordinal)));
         }
+    }
+
+    /// <summary>
+    /// Opens connections that each send part of a request and wait: half a head, half a body, and a head whose body never
+    /// comes; and, unless told otherwise, waits until the host has accepted them all.
+    /// </summary>
+    private static List<TcpClient> HalfSend(HostProcess host, int count, bool isAccepted = true)
+    {
+        string[] halves =
+        [
+            "POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Le",
+            "POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Length: 100\r\n\r\n[{\"endpoint\"",
+            "POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\nContent-Length: 100\r\n\r\n",
+        ];
+        var port = host.CreateClient().BaseAddress!.Port;
+        var sockets = HostProcess.Sockets(host.Id);
+        var clients = new List<TcpClient>();
+        for (var i = 0; i < count; i++)
+        {
+            var client = new TcpClient();
+            clients.Add(client);
+            client.Connect("127.0.0.1", port);
+            client.GetStream().Write(Encoding.ASCII.GetBytes(halves[i % halves.Length]));
+        }
+
+        Assert.True(
+            !isAccepted || SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + count, TimeSpan.FromSeconds(30)),
+            $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {count} connections.");
+        return clients;
     }
 
     private static void Run(string command, params string[] arguments)

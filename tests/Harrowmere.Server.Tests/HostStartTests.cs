@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Security.Cryptography.X509Certificates;
+using System.Text;
 using System.Text.RegularExpressions;
 using Microsoft.Data.Sqlite;
 
@@ -34,8 +35,25 @@ public sealed partial class HostStartTests : ServerTest
         { "--urls", "http://127.0.0.1:0/game", "http://127.0.0.1:0/game", "'http://127.0.0.1:0/game' is not an address" },
         { "--urls", "nonsense", "nonsense", "'nonsense' is not an address" },
         { "--urls", "http://127.0.0.1:0;nonsense", "http://127.0.0.1:0;nonsense", "'nonsense' is not an address" },
-        { "--urls", "", "\"\"", "it names no address." },
-        { "--urls", " ; ", " ; ", "it names no address." },
+        { "--urls", "", "\"\"", "--urls names no address." },
+        { "--urls", " ; ", " ; ", "--urls names no address." },
+        { "DOTNET_URLS", "nonsense", "nonsense", "'nonsense' is not an address" },
+        { "URLS", "http://127.0.0.1", "http://127.0.0.1", "'http://127.0.0.1' is not an address" },
+        {
+            "HARROWMERE_Kestrel__Endpoints__a__Url", "http://host.example:22231", "http://host.example:22231",
+            "'http://host.example:22231' of HARROWMERE_Kestrel__Endpoints__a__Url is not an address"
+        },
+        {
+            "ASPNETCORE_Kestrel__Endpoints__a__Url", "http://notanip:22232", "http://notanip:22232",
+            "'http://notanip:22232' of ASPNETCORE_Kestrel__Endpoints__a__Url is not an address"
+        },
+        {
+            "Kestrel__Endpoints__a__Url", "http://127.0.0.1:99999", "http://127.0.0.1:99999",
+            "'http://127.0.0.1:99999' of Kestrel__Endpoints__a__Url is not an address"
+        },
+        {
+            "--Kestrel:Endpoints:a:Url", "http://[::1]", "http://[::1]", "'http://[::1]' of --Kestrel:Endpoints:a:Url is not an address"
+        },
         { "ASPNETCORE_URLS", "http://127.0.0.1:notaport", "http://127.0.0.1:notaport", "'http://127.0.0.1:notaport' is not an address" },
         { "ASPNETCORE_HTTP_PORTS", "abc", "http://*:abc", "'abc' of ASPNETCORE_HTTP_PORTS is not a port." },
         { "ASPNETCORE_HTTP_PORTS", "8080;+80", "http://*:8080;http://*:+80", "'+80' of ASPNETCORE_HTTP_PORTS is not a port." },
@@ -49,8 +67,9 @@ public sealed partial class HostStartTests : ServerTest
     public void AnAddressThatDoesNotParseWholeIsRefusedInOneLineBeforeTheFolderIsRead(
         string given, string urls, string tried, string reason)
     {
-        string[] arguments = given == "--urls" ? ["--urls", urls] : [];
-        var environment = given == "--urls" ? HostProcess.OwnSecrets : new(HostProcess.OwnSecrets) { [given] = urls };
+        var isOption = given.StartsWith("--", StringComparison.Ordinal);
+        string[] arguments = isOption ? [given, urls] : [];
+        var environment = isOption ? HostProcess.OwnSecrets : new(HostProcess.OwnSecrets) { [given] = urls };
 
         var (code, output) = HostProcess.Refuse([.. arguments, "--data-dir", Data], environment);
 
@@ -179,6 +198,81 @@ public sealed partial class HostStartTests : ServerTest
     }
 
     /// <summary>
+    /// Other names that lead to a running host's database: the files linked into another folder, one at a time or all, or
+    /// the folder copied with links; and the file that the second host is refused for.
+    /// </summary>
+    public static TheoryData<string, string> LinksToTheDatabase => new()
+    {
+        { "server.db", "server.db" },
+        { "server.db-wal", "server.db-wal" },
+        { "server.db-shm", "server.db-shm" },
+        { "every file", "server.db" },
+        { "the folder copied with links", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LinksToTheDatabase))]
+    public void OneDatabaseFileHasOneHostWhateverNameLeadsToIt(string linked, string refusedFor)
+    {
+        var other = Path.Combine(Folder, "linked");
+        using (var first = HostProcess.Start(Data))
+        {
+            var player = new Player(first.CreateClient());
+            player.Do("login", new { uid = "far away" });
+            if (linked == "the folder copied with links")
+            {
+                Run("cp", "-al", Data, other);
+            }
+            else
+            {
+                Directory.CreateDirectory(other);
+                string[] files = linked == "every file" ? ["server.db", "server.db-wal", "server.db-shm", "server.backup.db"] : [linked];
+                foreach (var file in files.Where(file => File.Exists(Path.Combine(Data, file))))
+                    Run("ln", Path.Combine(Data, file), Path.Combine(other, file));
+            }
+
+            var (code, output) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", other, "--dev"], HostProcess.OwnSecrets);
+            Assert.Equal(1, code);
+            Assert.Equal(
+                refusedFor.Length == 0
+                    ? $"The server can't start: another server, process {first.Id}, runs on --data-dir {other}. Stop it, or give this "
+                        + "one a folder of its own."
+                    : $"The server can't start: another server, process {first.Id}, runs on {other}/{refusedFor} by another name, a hard "
+                        + "link to the same file. Stop it, or give this one a database of its own.",
+                output);
+
+            // The first one serves on as before, and its database is whole.
+            player.Do("get_user_data");
+            first.Stop();
+            Assert.Contains("is marked as closed, so the next start is the quick one.", first.Output);
+        }
+
+        // Once it is gone, one host may run on the other name of its file.
+        if (refusedFor is "server.db" or "")
+        {
+            using var next = HostProcess.Start(other);
+            new Player(next.CreateClient()).Do("login", new { uid = "far away" });
+        }
+
+        Assert.Equal("ok", Query(Path.Combine(Data, "server.db"), "PRAGMA integrity_check").Single()[0]);
+    }
+
+    [Fact]
+    public void TwoFilesOfTheDatabaseThatAreOneByAHardLinkAreRefused()
+    {
+        using (var host = HostProcess.Start(Data))
+            host.Stop();
+
+        Run("ln", "-f", Path.Combine(Data, "server.db"), Path.Combine(Data, "server.backup.db"));
+        var (code, output) = HostProcess.Refuse(["--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev"], HostProcess.OwnSecrets);
+        Assert.Equal(1, code);
+        Assert.Equal(
+            $"The server can't start: it can't write {Data}/server.backup.db in --data-dir {Data}: it is the same file as "
+                + $"{Data}/server.db, by a hard link. Give each its own file.",
+            output);
+    }
+
+    /// <summary>
     /// Data folders that the server can't write, and what the refusal must name. The read-only ones are mounts of their own,
     /// which root, who may write any file, can't write either.
     /// </summary>
@@ -257,28 +351,152 @@ public sealed partial class HostStartTests : ServerTest
         using (var command = new SqliteCommand("PRAGMA locking_mode = EXCLUSIVE; BEGIN EXCLUSIVE", holder))
             command.ExecuteNonQuery();
 
-        var (shell, arguments) = HostProcess.AsService("--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev");
-        var start = new ProcessStartInfo(shell, arguments)
+        var (starting, output, errors) = StartAsService("--urls", "http://127.0.0.1:0", "--data-dir", Data, "--dev");
+        using (starting)
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+            var opened = SpinWait.SpinUntil(() => HasOpen(starting.Id, settings.DataSource), TimeSpan.FromSeconds(60));
+            Assert.True(opened, "The start did not open its database.");
+            Signal(starting, signal);
+
+            Assert.True(starting.WaitForExit(TimeSpan.FromSeconds(60)), "The signal did not end the start.");
+            Assert.Equal(status, starting.ExitCode);
+            Assert.Equal("", await output);
+            Assert.Equal(
+                $"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(StartSignals))]
+    public async Task ASignalAsTheHostBeginsToListenIsToldAsTheStartsOwn(string signal, int status)
+    {
+        // Kestrel reads the certificate as it begins to listen, after the database is open: read from a pipe, the key holds
+        // it there for as long as the test needs.
+        var (certificate, key) = (Path.Combine(Folder, "server.pem"), Path.Combine(Folder, "server.key"));
+        using var rsa = RSA.Create(2048);
+        var request = new CertificateRequest("CN=localhost", rsa, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+        using (var made = request.CreateSelfSigned(DateTimeOffset.UtcNow.AddDays(-1), DateTimeOffset.UtcNow.AddDays(1)))
+            File.WriteAllText(certificate, made.ExportCertificatePem());
+        Run("mkfifo", key);
+
+        var (starting, output, errors) = StartAsService(
+            "--urls", "https://127.0.0.1:0", "--data-dir", Data, "--dev", "--Kestrel:Certificates:Default:Path", certificate,
+            "--Kestrel:Certificates:Default:KeyPath", key);
+        using (starting)
+        {
+            // Opening the pipe to write waits until the host opens it to read.
+            var pipe = await Task.Run(() => new FileStream(key, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromSeconds(60));
+            Signal(starting, signal);
+            await Task.Delay(200);
+            try
+            {
+                using (pipe)
+                    pipe.Write(Encoding.ASCII.GetBytes(rsa.ExportPkcs8PrivateKeyPem()));
+            }
+            catch (IOException)
+            {
+                // The host has ended, as it should, and no one reads the pipe.
+            }
+
+            Assert.True(starting.WaitForExit(TimeSpan.FromSeconds(60)), "The signal did not end the start.");
+            Assert.Equal(
+                $"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
+            Assert.Equal("", await output);
+            Assert.Equal(status, starting.ExitCode);
+        }
+    }
+
+    /// <summary>
+    /// A signal at moments spread over the start, as a service manager may send it at any: each start says that it was
+    /// stopped during its start, with the signal's status, or starts and then stops as any other; never anything else.
+    /// </summary>
+    [Fact]
+    public async Task ASignalAtAnyMomentOfTheStartEndsInTheStartsLineOrInTheStop()
+    {
+        // How long a start takes here, from the start of its process: the moments are spread over that and a little past.
+        double took;
+        using (var first = HostProcess.Start(Data))
+        {
+            took = double.Parse(StartedIn().Match(first.Output).Groups[1].Value, CultureInfo.InvariantCulture);
+            first.Stop();
+        }
+
+        const int Tries = 32;
+        var signals = StartSignals.Select(row => row.Data).ToArray();
+        var untrue = new List<string>();
+        foreach (var batch in Enumerable.Range(0, Tries).Chunk(4))
+            untrue.AddRange((await Task.WhenAll(batch.Select(Try))).OfType<string>());
+
+        Assert.True(untrue.Count == 0, string.Join("\n", untrue));
+
+        async Task<string?> Try(int index)
+        {
+            var (signal, status) = signals[index % signals.Length];
+            var moment = TimeSpan.FromSeconds(1.2 * took * index / Tries);
+            var (starting, output, errors) = StartAsService(
+                "--urls", "http://127.0.0.1:0", "--data-dir", Path.Combine(Folder, $"start {index}"), "--dev");
+            using (starting)
+            {
+                // From the moment that its program handles the signals: before, the runtime is still starting, and there is no
+                // program yet to say anything.
+                var isHandling = SpinWait.SpinUntil(() => CatchesEachSignalToStop(starting.Id), TimeSpan.FromSeconds(60));
+                await Task.Delay(moment);
+                Signal(starting, signal);
+                if (!isHandling || !starting.WaitForExit(TimeSpan.FromSeconds(60)))
+                {
+                    starting.Kill();
+                    return $"{signal} at {moment.TotalSeconds:0.000} s did not end it.";
+                }
+
+                var (said, complained) = (await output, (await errors).Trim());
+                var lines = said.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+                var isToldAsTheStarts = starting.ExitCode == status && said.Length == 0
+                    && complained == $"The server can't start: it was stopped by {signal} during its start, before it listened.";
+                var isStartedAndStopped = starting.ExitCode == 0 && complained.Length == 0 && lines.Length == 2
+                    && lines[0].StartsWith("info: Harrowmere.Server.Host[0] The server started in ", StringComparison.Ordinal)
+                    && lines[1].StartsWith("info: Harrowmere.Server.Host[0] The server stopped in ", StringComparison.Ordinal);
+                return isToldAsTheStarts || isStartedAndStopped
+                    ? null
+                    : $"{signal} at {moment.TotalSeconds:0.000} s: exit {starting.ExitCode}, and it wrote: {said}{complained}";
+            }
+        }
+    }
+
+    /// <summary>Whether the process catches SIGHUP, SIGINT, SIGQUIT and SIGTERM, as the system lists what it catches.</summary>
+    private static bool CatchesEachSignalToStop(int process)
+    {
+        const ulong EachToStop = 1 << 0 | 1 << 1 | 1 << 2 | 1 << 14;
+        try
+        {
+            var caught = File.ReadLines($"/proc/{process}/status").FirstOrDefault(line => line.StartsWith("SigCgt:", StringComparison.Ordinal));
+            return caught is not null
+                && (ulong.Parse(caught["SigCgt:".Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) & EachToStop) == EachToStop;
+        }
+        catch (IOException)
+        {
+            // It has ended already.
+            return false;
+        }
+    }
+
+    /// <summary>Starts the host as a service manager does, and reads what it writes to each stream.</summary>
+    private static (Process Process, Task<string> Output, Task<string> Errors) StartAsService(params string[] arguments)
+    {
+        var (shell, command) = HostProcess.AsService(arguments);
+        var start = new ProcessStartInfo(shell, command) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var name in start.Environment.Keys.Where(name => name.StartsWith("HARROWMERE_", StringComparison.Ordinal)).ToList())
+            start.Environment.Remove(name);
         foreach (var (name, value) in HostProcess.OwnSecrets)
             start.Environment[name] = value;
 
-        using var starting = Process.Start(start)!;
-        var output = starting.StandardOutput.ReadToEndAsync();
-        var errors = starting.StandardError.ReadToEndAsync();
-        var opened = SpinWait.SpinUntil(() => HasOpen(starting.Id, settings.DataSource), TimeSpan.FromSeconds(60));
-        Assert.True(opened, "The start did not open its database.");
-        using (var kill = Process.Start("kill", [$"-{signal}", $"{starting.Id}"]))
-            kill.WaitForExit();
+        var process = Process.Start(start)!;
+        return (process, process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+    }
 
-        Assert.True(starting.WaitForExit(TimeSpan.FromSeconds(60)), "The signal did not end the start.");
-        Assert.Equal(status, starting.ExitCode);
-        Assert.Equal("", await output);
-        Assert.Equal(
-            $"The server can't start: it was stopped by {signal} during its start, before it listened.", (await errors).Trim());
+    private static void Signal(Process process, string signal)
+    {
+        using var kill = Process.Start("kill", [$"-{signal}", $"{process.Id}"]);
+        kill.WaitForExit();
     }
 
     [Fact]
@@ -292,6 +510,13 @@ public sealed partial class HostStartTests : ServerTest
 
         var took = double.Parse(StartedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
         Assert.True(took >= 1, $"The start line says {took} s.");
+    }
+
+    private static void Run(string command, params string[] arguments)
+    {
+        using var process = Process.Start(command, arguments);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     /// <summary>Whether the process has the file open, as the system lists its open files.</summary>

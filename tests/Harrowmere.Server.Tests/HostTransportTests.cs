@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
@@ -7,7 +8,7 @@ using System.Text.RegularExpressions;
 namespace Harrowmere.Server.Tests;
 
 /// <summary>Requests whose connection goes wrong, as anyone may send them without a signature.</summary>
-public sealed class HostTransportTests : ServerTest
+public sealed partial class HostTransportTests : ServerTest
 {
     private const string Told = "A request's connection was cut off or malformed, and the request was refused or its answer not delivered: ";
 
@@ -139,7 +140,7 @@ public sealed class HostTransportTests : ServerTest
         using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
         try
         {
-            var sockets = Sockets(host.Id);
+            var sockets = HostProcess.Sockets(host.Id);
             foreach (var rest in rests)
             {
                 var client = new TcpClient();
@@ -150,8 +151,8 @@ public sealed class HostTransportTests : ServerTest
 
             // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
             Assert.True(
-                SpinWait.SpinUntil(() => Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
-                $"The host accepted {Sockets(host.Id) - sockets} of {rests.Length} connections.");
+                SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
+                $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {rests.Length} connections.");
 
             var drip = Task.Run(async () =>
             {
@@ -198,25 +199,72 @@ public sealed class HostTransportTests : ServerTest
         Assert.True(File.Exists(Path.Combine(data, "server.closed")));
     }
 
+    [Fact]
+    public async Task AStopUnderHeavyWritesEndsWithinFiveSecondsAndItsLineGivesItsWholeTime()
+    {
+        // On two processors, which the few players here keep as busy as 300 such players keep fifteen, in little memory.
+        var processors = string.Join(',', Enumerable.Range(0, 64).Where(IsAllowed).Take(2));
+        var data = Path.Combine(Folder, "hosted");
+        using var host = HostProcess.Start(
+            "taskset", ["-c", processors, "dotnet", HostProcess.Program, "--urls", "http://127.0.0.1:0", "--data-dir", data],
+            HostProcess.OwnSecrets);
+
+        // Players who each send cloud saves near the largest body, one after another, on connections of their own.
+        const int Players = 60;
+        var text = new string('x', GameServer.MaxBodyBytes - 200_000);
+        var answered = 0;
+        using var ending = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var playing = Enumerable.Range(0, Players).Select(index => Task.Factory.StartNew(
+            () =>
+            {
+                try
+                {
+                    using var http = host.CreateClient();
+                    var player = new Player(http);
+                    player.Do("login", new { uid = $"player {index}" });
+                    for (var save = 1; !ending.IsCancellationRequested; save++)
+                    {
+                        player.Do("save_data", new { save_count = save, localdata = new { text } });
+                        Interlocked.Increment(ref answered);
+                    }
+                }
+                catch (Exception error) when (error is HttpRequestException or IOException or Xunit.Sdk.XunitException)
+                {
+                    // The stop dropped its connection, or answered it as the stop goes.
+                }
+            },
+            TaskCreationOptions.LongRunning)).ToList();
+
+        try
+        {
+            Assert.True(
+                SpinWait.SpinUntil(() => Volatile.Read(ref answered) >= 2 * Players, TimeSpan.FromSeconds(60)),
+                $"Only {answered} saves were answered.");
+
+            var clock = Stopwatch.StartNew();
+            var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
+            var took = clock.Elapsed.TotalSeconds;
+            Assert.True(isStopped, $"The stop was killed. The host wrote:\n{host.Output}");
+
+            var said = double.Parse(StoppedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
+            Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
+            Assert.True(said <= took && took - said < 0.5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
+            Assert.Contains("is marked as closed, so the next start is the quick one.", host.Output);
+        }
+        finally
+        {
+            ending.Cancel();
+            await Task.WhenAll(playing);
+        }
+    }
+
+    /// <summary>Whether this process may run on the processor, which a host that it starts then may too.</summary>
+    private static bool IsAllowed(int processor) =>
+        OperatingSystem.IsLinux() && (Process.GetCurrentProcess().ProcessorAffinity.ToInt64() & (1L << processor)) != 0;
+
     /// <summary>Whether the server closed the connection, as a read that would return at once with nothing shows.</summary>
     private static bool IsClosed(TcpClient client) =>
         client.Client.Poll(0, SelectMode.SelectRead) && client.Client.Available == 0;
-
-    /// <summary>How many sockets the process has open, as the system lists its open files.</summary>
-    private static int Sockets(int process) => Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count(IsSocket);
-
-    private static bool IsSocket(string link)
-    {
-        try
-        {
-            return new FileInfo(link).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true;
-        }
-        catch (IOException)
-        {
-            // A file that it closed as it was listed.
-            return false;
-        }
-    }
 
     private static bool CanLogIn(HostProcess host)
     {
@@ -230,4 +278,7 @@ public sealed class HostTransportTests : ServerTest
             return false;
         }
     }
+
+    [GeneratedRegex(@"\] The server stopped in (\d+\.\d\d) s\.")]
+    private static partial Regex StoppedIn();
 }

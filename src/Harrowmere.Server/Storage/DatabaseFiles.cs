@@ -310,6 +310,14 @@ internal sealed class DatabaseFiles(string directory, ReadableCopies readableCop
         if (!File.Exists(path))
             return;
 
+        // A file that another name still leads to is that name's: cut, it would be lost there too. Removing this name frees
+        // nothing anyway.
+        if (FileNode.Of(path) is { Links: > 1 })
+        {
+            File.Delete(path);
+            return;
+        }
+
         // Not flushed: what of the file is still to be written is dropped unwritten. A file system without a journal frees
         // each step as it is cut, and one with a journal when the requests' next commit reaches the disk.
         using (var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))

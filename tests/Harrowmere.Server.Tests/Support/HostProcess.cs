@@ -132,6 +132,22 @@ internal sealed class HostProcess : IDisposable
         process.Dispose();
     }
 
+    /// <summary>How many sockets the process has open, as the system lists its open files.</summary>
+    public static int Sockets(int process) => Directory.EnumerateFileSystemEntries($"/proc/{process}/fd").Count(IsSocket);
+
+    private static bool IsSocket(string link)
+    {
+        try
+        {
+            return new FileInfo(link).LinkTarget?.StartsWith("socket:", StringComparison.Ordinal) == true;
+        }
+        catch (IOException)
+        {
+            // A file that it closed as it was listed.
+            return false;
+        }
+    }
+
     private static (Process, StringBuilder) Launch(
         string command, string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
     {
