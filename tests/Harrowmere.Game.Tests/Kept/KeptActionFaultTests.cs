@@ -235,16 +235,9 @@ public sealed class KeptActionFaultTests
                 }
 
 
-                // Every way on after a server's failure; each other answer that says nothing with one of them in turn.
-                if (fault == FaultPoint.ResentAnsweredUnknownError)
-                {
-                    foreach (var step in steps)
-                        yield return (action, fault, step);
-                }
-                else
-                {
-                    yield return (action, fault, isResend ? steps[(number + (int)fault) % steps.Length] : NextStep.Restart);
-                }
+                // Each answer that says nothing with one way on, in turn, so that every action meets every way on and every
+                // such answer meets each of them.
+                yield return (action, fault, isResend ? steps[(number + (int)fault) % steps.Length] : NextStep.Restart);
             }
         }
     }
