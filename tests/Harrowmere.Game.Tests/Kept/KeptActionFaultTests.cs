@@ -211,6 +211,39 @@ public sealed class KeptActionFaultTests
         Assert.Equal(10, game.Record.GachaTicket);
     }
 
+    /// <summary>
+    /// A kill after an answer was marked, before the save that held its payment reached the disk, leaves it unpaid for as
+    /// long as it takes to settle it: through the saves and the kills that come before its answer does.
+    /// </summary>
+    [Fact]
+    public void An_answer_marked_before_a_kill_that_no_save_reached_stays_unpaid_through_later_saves_and_kills()
+    {
+        var mission = Cases["claim_mission_reward"];
+        using var game = GameDriver.StartInGame(Ascending);
+        mission.Open!(game);
+        var payment = mission.Paid(game);
+        var paid = payment(game);
+        game.Network.LoseAnswer = IsAction("claim_mission_reward");
+        var (_, pay) = mission.Start(game);
+        game.RunUntil(() => game.Network.Count("claim_mission_reward") == 3, timeout: 60);
+        game.WaitForAnswers();
+        var saves = game.Data.saveCount;
+
+        game.Restart(crash: true, meanwhile: () => File.WriteAllText(StorePath(game), Stored(game)
+            .Replace("\"index\":0,", $"\"index\":0,\"answered_at_save\":{saves},", StringComparison.Ordinal)));
+        game.Network.LoseAnswer = IsAction("claim_mission_reward");
+        EnterAfterCrash(game);
+        game.WaitForAnswers();
+        game.Data.ForceSave();
+        game.Restart(crash: true);
+        EnterAfterCrash(game);
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal(paid + pay, payment(game));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
     private static IEnumerable<(string, FaultPoint, NextStep)> Crossed()
     {
         var faults = Enum.GetValues<FaultPoint>();

@@ -177,10 +177,12 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
             KeepDamaged(path, text, damaged, read.Count);
 
         // The answer of one whose payment a save since holds has been applied. One marked after the last save that reached
-        // the disk was not paid for good, and is unsettled again.
-        read.RemoveAll(action => action.AnsweredAtSave < gameplayData.saveCount);
+        // the disk was not paid for good, and is unsettled again: its mark goes from the file too, as the saves from now on
+        // would otherwise pass it.
+        var paid = read.RemoveAll(action => action.AnsweredAtSave < gameplayData.saveCount);
+        var unpaid = read.Count(action => action.AnsweredAtSave is not null);
         read = [.. read.Select(action => action with { AnsweredAtSave = null })];
-        if (damaged.Count > 0)
+        if (damaged.Count + paid + unpaid > 0)
             Write(read);
         return read;
     }
