@@ -1,9 +1,11 @@
 using System.Text.Json.Nodes;
+using Harrowmere.Dungeon;
 using Harrowmere.Harness;
 using Harrowmere.Online;
 using Harrowmere.Startup;
 using Harrowmere.UI;
 using Harrowmere.Util;
+using R3;
 using static Harrowmere.Tests.Online.LostAnswerTests;
 using static Harrowmere.Tests.Online.OnlineDriving;
 
@@ -241,6 +243,42 @@ public sealed class KeptActionFaultTests
         game.Run(1);
 
         Assert.Equal(paid + pay, payment(game));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    /// <summary>A run's extra time whose resend met a failure inside the server is still owed to the run, and counted once.</summary>
+    [Fact]
+    public void Extra_time_whose_resend_the_server_failed_goes_to_the_run_once_its_retry_is_answered()
+    {
+        using var game = GameDriver.StartInGame(Ascending);
+        var claims = game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount);
+        var popup = new ExtraTimePopup();
+        game.Loop.Scenes.Top.Root.Add(popup).Show();
+        var told = new List<bool>();
+        popup.OnWatchAdsResultAsObservable().Subscribe(told.Add);
+        var lost = 0;
+        game.Network.LoseAnswer = request => IsAction("claim_ad_reward")(request) && ++lost <= 3;
+        var failed = false;
+        game.Network.Answer = request =>
+        {
+            if (lost < 3 || failed || !IsAction("claim_ad_reward")(request))
+                return null;
+
+            failed = true;
+            return Reply("[{\"status\":\"UNKNOWN_ERROR\"}]");
+        };
+
+        game.Tap("YES", popup);
+        game.Tap("YES", game.WaitForPopup<ConfirmGenericPopup>(timeout: 60));
+        game.RunUntil(() => failed, timeout: 60);
+        game.WaitForAnswers();
+        game.Tap("YES", game.WaitForPopup<ConfirmGenericPopup>());
+        game.WaitForAnswers();
+        game.Run(1);
+
+        Assert.Equal([true], told);
+        Assert.Equal(claims + 1, game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount));
+        Assert.Single(game.Sent("claim_ad_reward").Select(data => data.ToWireText()).Distinct());
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
