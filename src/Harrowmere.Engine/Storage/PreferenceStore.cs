@@ -45,6 +45,9 @@ public sealed class PreferenceStore
     /// <summary>Rises with every change to what the store holds, so that a writer can tell whether its writes changed anything.</summary>
     public long Changes { get; private set; }
 
+    /// <summary>Whether everything set so far has reached the disk.</summary>
+    public bool IsWritten => !dirty;
+
     /// <summary>Whether a part of the save was lost at this start: neither copy of it held that part whole.</summary>
     public bool PartLost { get; private set; }
 

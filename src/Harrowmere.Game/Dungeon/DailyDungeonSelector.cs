@@ -92,6 +92,10 @@ public sealed class DailyDungeonSelector : Node
 
     private void EnterDungeon()
     {
+        // The ticket bought the run, which is the player's once its scene is up; a kill before then enters it at the next
+        // start. The switcher outlives this scene.
+        var run = networkManager.HoldAnswer();
+        sceneSwitcher.OnTransitionFinishedAsObservable().Take(1).Subscribe(_ => run?.Pay(() => { }));
         heroViewManager.StopAttack();
         onDailyDungeonEntered.OnNext(pendingEntry);
         var message = RunOf(pendingEntry).ToJsonString();

@@ -27,7 +27,7 @@ public sealed class LostAnswerTests
     private const int DailyPrize = 25;
     private const int ChestLoot = 3;
 
-    private static readonly GameSetup Ascending = new()
+    internal static readonly GameSetup Ascending = new()
     {
         Stage = 60,
         PlayerLevel = 30,
@@ -56,7 +56,7 @@ public sealed class LostAnswerTests
     /// Each action that charges or pays: what leads to it, and gives what it charges (on the server's record) and pays (in
     /// the game) once; the popup its lost answer leaves and the buttons there; the same tap again; and what shows it done.
     /// </summary>
-    private static readonly Dictionary<string, LostCase> Cases = new()
+    internal static readonly Dictionary<string, LostCase> Cases = new()
     {
         ["roll_gacha"] = new(
             game =>
@@ -667,7 +667,7 @@ public sealed class LostAnswerTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
-    private static string StorePath(GameDriver game) => Path.Combine(game.DataDirectory, PendingActions.FileName);
+    internal static string StorePath(GameDriver game) => Path.Combine(game.DataDirectory, PendingActions.FileName);
 
     private static void Rewrite(GameDriver game, Func<string, string> change)
     {
@@ -681,7 +681,7 @@ public sealed class LostAnswerTests
 
     private static MissionStaticData Mission(int id) => MissionStaticDataGenerator.GetDataByID(id)!;
 
-    private static void PostReview(GameDriver game)
+    internal static void PostReview(GameDriver game)
     {
         game.OpenHero(HeroDriving.Brannoch);
         game.OpenReviews<HeroReviewPopup>();
@@ -705,7 +705,7 @@ public sealed class LostAnswerTests
     /// <param name="CanGiveUp">Whether the player may go on to something else before it is settled.</param>
     /// <param name="Open">Leads to the screen of the action.</param>
     /// <param name="Setup">The player's start, where it isn't the ascending one.</param>
-    private sealed record LostCase(
+    internal sealed record LostCase(
         Func<GameDriver, (double Charge, double Pay)> Start,
         Action<GameDriver>? Again,
         Func<GameDriver, double> Charged,

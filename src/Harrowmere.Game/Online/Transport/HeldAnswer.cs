@@ -6,7 +6,7 @@ namespace Harrowmere.Online;
 /// </summary>
 public sealed class HeldAnswer(PendingActions pending, IReadOnlyList<string> keys)
 {
-    /// <summary>Pays, marked as an answer being applied and forgotten after, as an answer paid in its callback is.</summary>
+    /// <summary>Pays, marked as an answer being applied and ended once saved, as an answer paid in its callback is.</summary>
     public void Pay(Action pay)
     {
         foreach (var key in keys)
@@ -17,8 +17,7 @@ public sealed class HeldAnswer(PendingActions pending, IReadOnlyList<string> key
         }
         finally
         {
-            foreach (var key in keys)
-                pending.Forget(key);
+            pending.Paid(keys);
         }
     }
 }

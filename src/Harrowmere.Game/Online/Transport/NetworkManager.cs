@@ -270,15 +270,15 @@ public sealed class NetworkManager(
         var request = new HTTPRequest { Endpoints = [first.Endpoint], Note = first.Note };
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
-            if (!IsAnswered(response))
+            if (!Settles(response, first.Index))
             {
                 done(false);
                 return;
             }
 
-            var answer = AnswerAt(response, first.Index);
             pending.MarkAnswered(first.Key);
             answering = [first.Key];
+            var answer = AnswerAt(response, first.Index);
             try
             {
                 foreach (var apply in appliers.GetValueOrDefault(first.Endpoint)?.ToArray() ?? [])
@@ -288,7 +288,7 @@ public sealed class NetworkManager(
             {
                 answering = [];
                 if (!pending.IsHeld(first.Key))
-                    pending.Forget(first.Key);
+                    pending.Paid([first.Key]);
                 onSettled.OnNext(Unit.Default);
                 FetchRecordIfRefused(answer);
                 Settle(rest, done);
@@ -298,6 +298,16 @@ public sealed class NetworkManager(
 
     // A forgotten login is answered before the action is looked at, so it says nothing of what became of it.
     private static bool IsAnswered(HTTPResponse response) => response.Code != ResponseCode.UNKNOWN && response.Result != "USER_NOT_FOUND";
+
+    /// <summary>
+    /// Whether the answer holds the action's own element, at its place, saying that it was done or that it was refused and
+    /// changed nothing. A failure inside the server changed nothing either, but a resend may still be carried out; an empty
+    /// body, one that isn't a list of answers, and one too short to reach the action say nothing of it.
+    /// </summary>
+    private static bool Settles(HTTPResponse response, int index) =>
+        response.Code != ResponseCode.UNKNOWN
+        && index < response.ResponseData.Count
+        && response.ResponseData[index].GetString("status") is not ("" or "USER_NOT_FOUND" or "UNKNOWN_ERROR");
 
     private static HTTPResponse AnswerAt(HTTPResponse response, int index)
     {
@@ -329,35 +339,49 @@ public sealed class NetworkManager(
     private void Post(string[] endpoints, List<QueuedAction> posted, RequestCompleteHandler? callback, Action? afterwards = null)
     {
         var envelope = new JsonArray();
+        List<(string Key, int Index)> places = [];
         foreach (var (index, action) in posted.Index())
         {
             envelope.Add(new JsonObject { ["endpoint"] = action.Endpoint, ["data"] = action.Data.DeepClone() });
-            if (action.PendingKey is { } key && !IsResent(action))
-                pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone(), action.Note));
+            if (action.PendingKey is not { } key)
+                continue;
+
+            places.Add((key, index));
+            if (!IsResent(action)
+                && !pending.Add(new PendingAction(key, action.Endpoint, index, (JsonObject)action.Data.DeepClone(), action.Note)))
+            {
+                // Unkept, an answer lost on the way would be lost for good: it isn't sent, and the caller hears of a lost
+                // connection.
+                foreach (var (added, _) in places.SkipLast(1).Where(place => !IsResent(posted[place.Index])))
+                    pending.Forget(added);
+                callback?.Invoke(HTTPResponse.CreateErrorResponse("the actions that go unanswered can't be stored"));
+                afterwards?.Invoke();
+                return;
+            }
         }
 
-        var kept = posted.Select(action => action.PendingKey).OfType<string>().ToList();
+        var kept = places.Select(place => place.Key).ToList();
         var request = new HTTPRequest { Endpoints = endpoints, Note = posted.Select(action => action.Note).OfType<JsonObject>().FirstOrDefault() };
         request.Completed += response => unanswered.Note(posted.Where(action => action.PendingKey is null), response);
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
-            // Marked before the caller applies the answer and forgotten after: a kill between the two finds, at the next
-            // start, whether the save has held what the caller paid since.
-            var isAnswered = IsAnswered(response);
+            // Marked before the caller applies the answer, and ended once a save holds what it paid: a kill between the
+            // two finds, at the next start, whether a save has held it since.
+            var isAnswered = kept.Count == 0 ? IsAnswered(response) : places.All(place => Settles(response, place.Index));
             if (isAnswered)
                 kept.ForEach(pending.MarkAnswered);
             LastUnanswered = isAnswered ? [] : kept;
             answering = isAnswered ? kept : [];
             try
             {
-                callback?.Invoke(response);
+                callback?.Invoke(isAnswered || kept.Count == 0 ? response : AsLost(response));
             }
             finally
             {
                 (LastUnanswered, answering) = ([], []);
                 if (isAnswered)
                 {
-                    kept.Where(key => !pending.IsHeld(key)).ToList().ForEach(pending.Forget);
+                    pending.Paid([.. kept.Where(key => !pending.IsHeld(key))]);
                     if (kept.Count > 0)
                     {
                         onSettled.OnNext(Unit.Default);
@@ -368,6 +392,14 @@ public sealed class NetworkManager(
                 afterwards?.Invoke();
             }
         });
+    }
+
+    /// <summary>An answer that doesn't settle a kept action, told to its caller as the lost answer that it stands for.</summary>
+    private static HTTPResponse AsLost(HTTPResponse response)
+    {
+        var lost = HTTPResponse.CreateErrorResponse($"the answer said nothing of the action: {LogText.Describe(response.RawResponseText)}");
+        lost.HTTPReq = response.HTTPReq;
+        return lost;
     }
 
     private void Send(HTTPRequest request, string url, RequestType method, JsonNode body, RequestCompleteHandler? callback)

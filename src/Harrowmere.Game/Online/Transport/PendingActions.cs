@@ -6,8 +6,8 @@ namespace Harrowmere.Online;
 
 /// <summary>
 /// The actions that charge or pay and are not settled yet, in a file of the game's data folder, so that one whose answer
-/// was lost outlives a quit or a kill. Each is written before it goes out and forgotten once its answer has been applied,
-/// and the file is replaced whole at each change.
+/// was lost outlives a quit or a kill. Each is written before it goes out, and forgotten only once a save that holds what
+/// its answer paid has reached the disk; the file is replaced whole at each change.
 /// </summary>
 public sealed class PendingActions(IDevice device, GameplayData gameplayData)
 {
@@ -49,8 +49,8 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
     /// <summary>Oldest first.</summary>
     public IReadOnlyList<PendingAction> All => Actions;
 
-    /// <summary>Those that the next action settles: all but the ones whose answer is held.</summary>
-    public IReadOnlyList<PendingAction> Unsettled => [.. Actions.Where(action => !held.Contains(action.Key) && IsOurs(action))];
+    /// <summary>Those that the next action settles: all but the ones whose answer is held, or applied already.</summary>
+    public IReadOnlyList<PendingAction> Unsettled => [.. Actions.Where(IsUnsettled)];
 
     private List<PendingAction> Actions => actions ??= Load();
 
@@ -66,15 +66,21 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         return $"{endpoint} {told.ToWireText()}";
     }
 
-    /// <summary>The unsettled action of this key; one whose answer is held is not.</summary>
-    public PendingAction? Find(string key) =>
-        held.Contains(key) ? null : Actions.Find(action => action.Key == key && IsOurs(action));
+    /// <summary>The unsettled action of this key; one whose answer is held, or applied already, is not.</summary>
+    public PendingAction? Find(string key) => Actions.Find(action => action.Key == key && IsUnsettled(action));
 
-    public void Add(PendingAction action)
+    /// <summary>Keeps it before it goes out. False where the file can't hold it: it must not go out then.</summary>
+    public bool Add(PendingAction action)
     {
-        Actions.RemoveAll(kept => kept.Key == action.Key && IsOurs(kept));
+        var replaced = Actions.FindAll(kept => kept.Key == action.Key && IsOurs(kept));
+        Actions.RemoveAll(replaced.Contains);
         Actions.Add(action with { Account = account });
-        Write();
+        if (Write())
+            return true;
+
+        Actions.RemoveAt(Actions.Count - 1);
+        Actions.AddRange(replaced);
+        return false;
     }
 
     /// <summary>
@@ -115,6 +121,26 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
 
     public bool IsHeld(string key) => held.Contains(key);
 
+    /// <summary>
+    /// Ends these, whose answers have been applied, once a save holds what they paid: it is made now, and where it doesn't
+    /// reach the disk they stay marked, so that the next start finds the payment saved or the action kept.
+    /// </summary>
+    public void Paid(IReadOnlyCollection<string> keys)
+    {
+        if (keys.Count == 0)
+            return;
+
+        foreach (var key in keys)
+            held.Remove(key);
+        gameplayData.ForceSave();
+        if (!GameLoop.Current.Preferences.IsWritten)
+            return;
+
+        if (Actions.RemoveAll(action => action.AnsweredAtSave < gameplayData.saveCount && !held.Contains(action.Key)) > 0)
+            Write();
+    }
+
+    /// <summary>Ends it without a payment, as when its account is gone.</summary>
     public void Forget(string key)
     {
         held.Remove(key);
@@ -125,40 +151,55 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
     // One that went out before any login, or was read from an older file, goes with whichever account is logged in.
     private bool IsOurs(PendingAction action) => action.Account is null || account is null || action.Account == account;
 
+    private bool IsUnsettled(PendingAction action) =>
+        action.AnsweredAtSave is null && !held.Contains(action.Key) && IsOurs(action);
+
     private List<PendingAction> Load()
     {
         var path = FilePath;
         if (!File.Exists(path))
             return [];
 
-        List<PendingAction> read = [];
+        string text;
         try
         {
-            if (Json.Parse(File.ReadAllText(path)) is not JsonObject { } root || root["actions"] is not JsonArray entries)
-                throw new InvalidDataException("it is not a list of actions");
-
-            foreach (var entry in entries)
-            {
-                var (endpoint, data) = (entry.GetString("endpoint"), entry.Get("data") as JsonObject);
-                if (data is null || KeyOf(endpoint, data) is not { } key)
-                    throw new InvalidDataException($"it holds {LogText.Describe(entry?.ToWireText() ?? "null")}");
-
-                int? answeredAt = entry.Get("answered_at_save") is { } save ? save.AsInt() : null;
-                var note = entry.Get("note")?.DeepClone() as JsonObject;
-                var owner = entry.Get("account") is { } id ? id.AsString() : null;
-                read.Add(new PendingAction(
-                    key, endpoint, entry.GetInt("index"), (JsonObject)data.DeepClone(), note, answeredAt, owner));
-            }
+            text = File.ReadAllText(path);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or InvalidDataException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             SetAside(path, exception.Message);
             return [];
         }
 
-        // The answer of one whose payment the save already holds has been applied.
-        read.RemoveAll(action => action.AnsweredAtSave < gameplayData.saveCount);
+        List<string> damaged = [];
+        var read = PendingActionFile.Read(text, damaged);
+        if (damaged.Count > 0)
+            KeepDamaged(path, text, damaged, read.Count);
+
+        // The answer of one whose payment a save since holds has been applied. One marked after the last save that reached
+        // the disk was not paid for good, and is unsettled again: its mark goes from the file too, as the saves from now on
+        // would otherwise pass it.
+        var paid = read.RemoveAll(action => action.AnsweredAtSave < gameplayData.saveCount);
+        var unpaid = read.Count(action => action.AnsweredAtSave is not null);
+        read = [.. read.Select(action => action with { AnsweredAtSave = null })];
+        if (damaged.Count + paid + unpaid > 0)
+            Write(read);
         return read;
+    }
+
+    private static void KeepDamaged(string path, string text, List<string> damaged, int readCount)
+    {
+        var reasons = string.Join("; ", damaged);
+        try
+        {
+            var kept = FilesAside.Add(path, "damaged", aside => File.WriteAllText(aside, text));
+            Log.Warning($"The actions that went unanswered could not be read in full, since {reasons}. The file was kept as "
+                + $"{Path.GetFileName(kept)}; the {readCount} that read are settled, and the server's record stands for the rest.");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The actions that went unanswered could not be read in full, since {reasons}: {exception.Message}");
+        }
     }
 
     private static void SetAside(string path, string reason)
@@ -175,35 +216,20 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
         }
     }
 
-    private void Write()
-    {
-        var entries = new JsonArray();
-        foreach (var action in Actions)
-        {
-            var entry = new JsonObject
-            {
-                ["endpoint"] = action.Endpoint,
-                ["index"] = action.Index,
-                ["data"] = action.Data.DeepClone(),
-            };
-            if (action.Note is { } note)
-                entry["note"] = note.DeepClone();
-            if (action.AnsweredAtSave is { } save)
-                entry["answered_at_save"] = save;
-            if (action.Account is { } id)
-                entry["account"] = id;
-            entries.Add(entry);
-        }
+    private bool Write() => Write(Actions);
 
-        var text = new JsonObject { ["actions"] = entries }.ToWireText();
+    private bool Write(List<PendingAction> all)
+    {
+        var text = PendingActionFile.Write(all);
         try
         {
             WholeFile.Write(FilePath, file => file.Write(Encoding.UTF8.GetBytes(text)));
+            return true;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            // They are still kept for as long as the game runs.
             Log.Warning($"The actions that went unanswered could not be stored: {exception.Message}");
+            return false;
         }
     }
 }

@@ -19,6 +19,7 @@ public sealed class RebirthManager : Node
     [Inject] private readonly LocalNotifManager localNotifManager = null!;
     [Inject] private readonly VIPManager vipManager = null!;
     [Inject] private readonly LocalNotificationPopup localNotificationPopup = null!;
+    [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly LocalNotificationSettingPopup localNotificationSettingPopup = null!;
 
     private readonly Box rebirthBlocker = Box.Cover(Color.White.WithAlpha(0)).OnLayer(Layer.Blocker).Hidden();
@@ -32,6 +33,7 @@ public sealed class RebirthManager : Node
     private readonly Subject<Unit> onRebirth = new();
     private bool enableRebirth = true;
     private bool isDoubleOwed;
+    private HeldAnswer? doublePayment;
 
     public RebirthManager() => this.Filled().Add(rebirthBlocker);
 
@@ -76,8 +78,15 @@ public sealed class RebirthManager : Node
 
     public void ConfirmDoubleRebirth() => DoRebirth(2);
 
-    /// <summary>The gems are gone before the show begins, so from now on even quitting ends in the doubled rebirth.</summary>
-    public void OnDoublePaidFor() => isDoubleOwed = true;
+    /// <summary>
+    /// The gems are gone before the show begins, so from now on even quitting ends in the doubled rebirth. Its action stays
+    /// kept until that rebirth is saved: a kill during the show has it settled, and the rebirth made, at the next start.
+    /// </summary>
+    public void OnDoublePaidFor()
+    {
+        isDoubleOwed = true;
+        doublePayment = networkManager.HoldAnswer();
+    }
 
     public void DoRebirth(int multiplier)
     {
@@ -175,7 +184,16 @@ public sealed class RebirthManager : Node
     private void ResetRun(int multiplier)
     {
         isDoubleOwed = false;
+        var payment = doublePayment;
+        doublePayment = null;
+        if (payment is null)
+            Reset(multiplier);
+        else
+            payment.Pay(() => Reset(multiplier));
+    }
 
+    private void Reset(int multiplier)
+    {
         // Held at zero: the coins of a boss that fell at the last moment would buy the whole of the next run.
         resourceManager.CurrentGold.Subscribe(_ => resourceManager.CurrentGold.Value = 0).AddTo(this);
         resourceManager.CurrentRebirthCurrency.Value += multiplier * currencyGained.Value * (1 + extraCurrencyPercent.Value);
