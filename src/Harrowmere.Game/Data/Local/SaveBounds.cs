@@ -9,26 +9,50 @@ namespace Harrowmere.Data.Local;
 /// </summary>
 internal static class SaveBounds
 {
-    private const string PlayerCostGrowth = "COST_PLAYER_LEVEL_BASE_GROWTH";
+    private const string PlayerCost = "COST_PLAYER_LEVEL_";
 
-    /// <summary>The furthest stage: a boss beaten on the last one counts one past it.</summary>
-    public static int? Stage =>
-        Known("dungeon") && DungeonStaticDataGenerator.GetDataByGameplayID(DungeonManager.MainGameplayID) is { } main
-            ? main.MaxDungeonLevel + 1
-            : null;
+    // A clock may run a little behind the one that stamped a time.
+    private const long ClockSlack = 24 * 60 * 60;
 
-    /// <summary>The highest level that a finite cost reaches: the one after it costs more gold than there can be.</summary>
+    /// <summary>The last stage that play moves on to.</summary>
+    public static int? Stage => MainDungeon?.MaxDungeonLevel;
+
+    /// <summary>The furthest stage unlocked: a boss beaten on the last one counts one past it.</summary>
+    public static int? Unlocked => MainDungeon?.MaxDungeonLevel + 1;
+
+    /// <summary>
+    /// The highest level that play reaches: the last whose price, paid at the level before it, is no more gold than there can
+    /// be. The price is the one that the game asks, from the same rows of the configuration.
+    /// </summary>
     public static int? PlayerLevel
     {
         get
         {
-            if (!Known("gameconfig") || GameconfigStaticDataGenerator.GetDataByName(PlayerCostGrowth)?.Value is not { } stored)
+            if (!Known("gameconfig") || Config("BASE_GROWTH") is not { } growth || growth <= 1)
                 return null;
 
-            var growth = RowData.ConvertValue<double>(stored);
-            return growth > 1 ? (int)Math.Min(Math.Log(double.MaxValue) / Math.Log(growth) + 1, int.MaxValue - 1) : null;
+            var defaults = new GameConfig();
+            double Price(int level) => FormulaCollection.UpgradeCostFormula(level, 1,
+                Config("BASE_MULTIPLIER") ?? defaults.CostPlayerLevelBaseMultipler, growth,
+                Config("BASE_DIVISOR") ?? defaults.CostPlayerLevelBaseDivisor,
+                Config("SPIKE_LEVEL") ?? defaults.CostPlayerLevelSpikeLevel,
+                Config("SPIKE_MULTIPLIER") ?? defaults.CostPlayerLevelSpikeMultiplier,
+                Config("BASE_SUBTRACT") ?? defaults.CostPlayerLevelBaseSubstract);
+
+            // The price grows by the growth at each level, so it passes the most gold a little before the growth's own
+            // power does.
+            var top = (int)Math.Min(Math.Log(double.MaxValue) / Math.Log(growth) + 2, int.MaxValue - 1);
+            while (top > 1 && !(Price(top - 1) <= double.MaxValue))
+                top--;
+            return top;
         }
     }
+
+    /// <summary>The latest time that the game can have stamped by now, by this clock or one a little ahead of it.</summary>
+    public static long Now => DateTimeUtils.UpdatedServerTime + ClockSlack;
+
+    private static DungeonStaticData? MainDungeon =>
+        Known("dungeon") ? DungeonStaticDataGenerator.GetDataByGameplayID(DungeonManager.MainGameplayID) : null;
 
     /// <summary>The last stage that the tutorial has steps for.</summary>
     public static int? TutorialLevel =>
@@ -37,24 +61,30 @@ internal static class SaveBounds
             : null;
 
     /// <summary>Why the tables can't hold the hero, or null where they can.</summary>
+    /// <remarks>A hero starts at level 1 of its starting tier, and each tier stops at its own top level.</remarks>
     public static SaveFault? Hero(OwnedHeroData owned)
     {
+        if (Unraised(owned) is { } fault)
+            return fault;
         if (!Known("hero", "hero_tier", "hero_tier_details"))
             return null;
         if (HeroStaticDataGenerator.GetDataByID(owned.id) is not { } hero)
             return new SaveFault($"There is no hero {owned.id}.", "hero");
-        if (HeroTierStaticDataGenerator.GetDataByHeroIDAndTier(owned.id, owned.tier) is null || owned.tier > hero.MaxTier)
+        if (HeroTierStaticDataGenerator.GetDataByHeroIDAndTier(owned.id, owned.tier) is null || owned.tier > hero.MaxTier
+            || owned.tier < hero.StartingTier)
             return new SaveFault($"Hero {owned.id} has no tier {owned.tier}.");
 
-        var most = HeroTierDetailsStaticDataGenerator.GetDataByTier(hero.MaxTier)?.MaxLevel;
+        var most = HeroTierDetailsStaticDataGenerator.GetDataByTier(owned.tier)?.MaxLevel;
         return owned.level > most
-            ? new SaveFault($"Hero {owned.id} goes no further than level {most}, not {owned.level}.")
+            ? new SaveFault($"Hero {owned.id} goes no further than level {most} at tier {owned.tier}, not {owned.level}.")
             : null;
     }
 
     /// <summary>Why the tables can't hold the artifact, or null where they can.</summary>
     public static SaveFault? Artifact(OwnedArtifact owned)
     {
+        if (Unraised(owned) is { } fault)
+            return fault;
         if (!Known("artifact", "artifact_details"))
             return null;
         if (ArtifactStaticDataGenerator.GetDataByID(owned.id) is null)
@@ -74,9 +104,11 @@ internal static class SaveBounds
             ? null
             : new SaveFault($"There is no hero {id}.", "hero");
 
-    /// <summary>Why the daily dungeon can't be open to the level, or null where it can.</summary>
+    /// <summary>Why the daily dungeon can't be open to the level, or null where it can: its first level is always open.</summary>
     public static SaveFault? DailyDungeon(int id, int level)
     {
+        if (level < 1)
+            return new SaveFault($"Dungeon {id} can't be open to level {level}.");
         if (!Known("dungeon"))
             return null;
         if (DungeonStaticDataGenerator.GetDataByID(id) is not { } dungeon)
@@ -86,6 +118,16 @@ internal static class SaveBounds
             ? new SaveFault($"Dungeon {id} goes no further than level {dungeon.MaxDungeonLevel}, not {level}.")
             : null;
     }
+
+    // Nothing is owned below level 1 or tier 1, whatever the tables hold.
+    private static SaveFault? Unraised(OwnedUpgradable owned) => owned.level < 1 || owned.tier < 1
+        ? new SaveFault($"{owned.id} can't be at tier {owned.tier} and level {owned.level}.")
+        : null;
+
+    private static float? Config(string name) =>
+        GameconfigStaticDataGenerator.GetDataByName(PlayerCost + name)?.Value is { } stored
+            ? RowData.ConvertValue<float>(stored)
+            : null;
 
     // The game's own file holds every table; a file for a trial may hold only some.
     private static bool Known(params string[] tables) =>
