@@ -361,6 +361,8 @@ internal sealed class SavePass
         {
             if (whole)
                 Missing(key);
+            if (!keepWhenEmpty)
+                read("");
             return;
         }
 
