@@ -344,6 +344,20 @@ public sealed class PartlyDamagedSaveTests
             Assert.Equal((key, (string?)saved[key]), (key, cloud[key]));
     }
 
+    [Fact]
+    public void Gold_earned_past_the_most_there_can_be_is_saved_as_the_most_and_reads_back_without_a_word()
+    {
+        using var game = StartPlayed();
+        game.Wallet.CurrentGold.Value = double.MaxValue;
+        game.Wallet.CurrentGold.Value += double.MaxValue;
+        game.Data.ForceSave();
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, SaveNotice);
+        Assert.Equal(double.MaxValue, game.Wallet.CurrentGold.Value);
+    }
+
     /// <summary>Whether the text tells of a damaged save, of whatever kind.</summary>
     private static bool SaveNotice(string text) => text.StartsWith("Part of your", StringComparison.Ordinal)
         || text.Contains("could not be read", StringComparison.Ordinal)

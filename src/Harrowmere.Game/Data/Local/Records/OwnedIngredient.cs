@@ -6,7 +6,8 @@ public sealed class OwnedIngredient : LocalData
     public int id;
     public double count;
 
-    public override string ToSaveDataString() => $"{id.ToText()}:{count.ToExactText()}";
+    // Gold earned past the most there can be is written as the most, which the read takes.
+    public override string ToSaveDataString() => $"{id.ToText()}:{Math.Min(count, double.MaxValue).ToExactText()}";
 
     public override void ParseSaveDataString(string saveDataString)
     {
