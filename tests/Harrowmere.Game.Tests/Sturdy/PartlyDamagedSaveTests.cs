@@ -192,6 +192,7 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("lastSaveDataToServer", "9000000000000000000", Latest, TakenFromBefore)]
     [InlineData("lastSaveDataToServer", "9000000000000000000", Both, LostUnnamed)]
     [InlineData("currentKillCount", "-5", Latest, TakenFromBefore)]
+    [InlineData("currentKillCount", "12", Latest, TakenFromBefore)]
     [InlineData("canRevenge", "7", Latest, TakenFromBefore)]
     public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
     {

@@ -84,7 +84,7 @@ public sealed partial class GameplayData
             called: "your stage");
         pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1,
             most: () => SaveBounds.Unlocked, called: "your furthest stage");
-        pass.Value("currentKillCount", ref currentKillCount, least: 0);
+        pass.Value("currentKillCount", ref currentKillCount, least: 0, most: () => SaveBounds.KillCount);
         pass.Value("rebirthCount", ref rebirthCount, least: 0);
         pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold, least: 0);
         pass.Value("lastRebirthTime", ref lastRebirthTime, least: 0);

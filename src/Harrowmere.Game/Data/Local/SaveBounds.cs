@@ -28,16 +28,16 @@ internal static class SaveBounds
     {
         get
         {
-            if (!Known("gameconfig") || Config("BASE_GROWTH") is not { } growth || growth <= 1)
+            if (!Known("gameconfig") || Config<float>(PlayerCost + "BASE_GROWTH") is not { } growth || growth <= 1)
                 return null;
 
             var defaults = new GameConfig();
             double Price(int level) => FormulaCollection.UpgradeCostFormula(level, 1,
-                Config("BASE_MULTIPLIER") ?? defaults.CostPlayerLevelBaseMultipler, growth,
-                Config("BASE_DIVISOR") ?? defaults.CostPlayerLevelBaseDivisor,
-                Config("SPIKE_LEVEL") ?? defaults.CostPlayerLevelSpikeLevel,
-                Config("SPIKE_MULTIPLIER") ?? defaults.CostPlayerLevelSpikeMultiplier,
-                Config("BASE_SUBTRACT") ?? defaults.CostPlayerLevelBaseSubstract);
+                Config<float>(PlayerCost + "BASE_MULTIPLIER") ?? defaults.CostPlayerLevelBaseMultipler, growth,
+                Config<float>(PlayerCost + "BASE_DIVISOR") ?? defaults.CostPlayerLevelBaseDivisor,
+                Config<float>(PlayerCost + "SPIKE_LEVEL") ?? defaults.CostPlayerLevelSpikeLevel,
+                Config<float>(PlayerCost + "SPIKE_MULTIPLIER") ?? defaults.CostPlayerLevelSpikeMultiplier,
+                Config<float>(PlayerCost + "BASE_SUBTRACT") ?? defaults.CostPlayerLevelBaseSubstract);
 
             // The price grows by the growth at each level, so it passes the most gold a little before the growth's own
             // power does.
@@ -45,6 +45,23 @@ internal static class SaveBounds
             while (top > 1 && !(Price(top - 1) <= double.MaxValue))
                 top--;
             return top;
+        }
+    }
+
+    /// <summary>
+    /// The most kills that a stage counts: its every monster, the boss included, as the count stands for a moment once the
+    /// boss falls.
+    /// </summary>
+    public static int? KillCount
+    {
+        get
+        {
+            if (!Known("gameconfig"))
+                return null;
+
+            var defaults = new GameConfig();
+            return (Config<int>("DUNGEON_BASE_STAGE_COUNT") ?? defaults.DungeonBaseStageCount)
+                + Math.Max(Config<int>("DUNGEON_MAX_EXTRA_STAGE") ?? defaults.DungeonMaxExtraStage, 0);
         }
     }
 
@@ -124,10 +141,18 @@ internal static class SaveBounds
         ? new SaveFault($"{owned.id} can't be at tier {owned.tier} and level {owned.level}.")
         : null;
 
-    private static float? Config(string name) =>
-        GameconfigStaticDataGenerator.GetDataByName(PlayerCost + name)?.Value is { } stored
-            ? RowData.ConvertValue<float>(stored)
-            : null;
+    // The configuration's value as the game reads it; null where it lacks one that reads, and the game keeps its default.
+    private static T? Config<T>(string name) where T : struct
+    {
+        try
+        {
+            return GameconfigStaticDataGenerator.GetDataByName(name)?.Value is { } stored ? RowData.ConvertValue<T>(stored) : null;
+        }
+        catch (Exception exception) when (exception is FormatException or InvalidCastException or OverflowException)
+        {
+            return null;
+        }
+    }
 
     // The game's own file holds every table; a file for a trial may hold only some.
     private static bool Known(params string[] tables) =>
