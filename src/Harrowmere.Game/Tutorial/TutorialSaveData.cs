@@ -68,13 +68,15 @@ public sealed class TutorialSaveData : Node
             ForceSave();
     }
 
+    // The keys are written together, with the first save in the game, so a save that holds one and lacks another lost it.
+    // A save made before the game was first entered holds none, and reads as a tutorial not yet begun.
     private void Transfer(SavePass pass)
     {
         const string called = "your progress in the tutorial";
         pass.Value("currentTutorialLevel", ref currentTutorialLevel, least: 0, most: () => SaveBounds.TutorialLevel,
             called: called);
-        pass.Value("currentTutorialStep", ref currentTutorialStep, called: called);
-        pass.Value("finishTutorialCalled", ref finishTutorialCalled);
+        pass.Value("currentTutorialStep", ref currentTutorialStep, least: 0, called: called);
+        pass.Value("finishTutorialCalled", ref finishTutorialCalled, called: called);
         pass.List("finishedMiniTutorial", finishedMiniTutorial, name => name, name => name, called: called);
         pass.Pairs("miniTutorialState", miniTutorialState, name => name, called: called);
         pass.Pairs("tutorialState", tutorialState, name => name, called: called);

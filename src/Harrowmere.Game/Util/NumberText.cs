@@ -10,6 +10,15 @@ public static class NumberText
     /// <summary>At most 15 significant digits, so that 0.1 + 0.2 reads 0.3. Adding zero turns "-0" into "0".</summary>
     public static string ToText(this double number) => (number + 0.0).ToString("G15", Culture);
 
+    /// <summary>
+    /// The shortest text that reads back as the same number, for what is stored: a number of 15 digits or fewer is written
+    /// as <c>ToText</c> writes it, and one that needs more gets them. Adding zero turns "-0" into "0".
+    /// </summary>
+    public static string ToExactText(this double number) => (number + 0.0).ToString("R", Culture);
+
+    /// <summary>The shortest text that reads back as the same number, as for a double.</summary>
+    public static string ToExactText(this float number) => (number + 0f).ToString("R", Culture);
+
     /// <summary>At most 7 significant digits.</summary>
     public static string ToText(this float number) => (number + 0f).ToString("G7", Culture);
 

@@ -106,7 +106,7 @@ public sealed class GameplayDataTests : DataTest
         Assert.Equal("", Loop.Preferences.GetString("serverToken", "absent"));
         Loop.Preferences.SetString("playerSkillList", "");
         Loop.Preferences.SetString("buttonLockData", "");
-        Loop.Preferences.SetString("formationEquipedHeroDictionary", "2#18");
+        Loop.Preferences.SetString("formationEquipedHeroDictionary", "2#18;-1;-1;-1;-1;-1");
 
         data.ForceLoad();
 
@@ -202,7 +202,7 @@ public sealed class GameplayDataTests : DataTest
             {
                 bool flag => !flag,
                 int => 10 + index,
-                long => 5_000_000_000 + index,
+                long => 1_700_000_000 + index,
                 _ => (object)0.1234567f,
             });
         }

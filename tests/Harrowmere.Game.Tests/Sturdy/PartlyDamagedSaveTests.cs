@@ -23,6 +23,7 @@ public sealed class PartlyDamagedSaveTests
     // What was lost, and where it was kept, come between.
     private const string Lost = "Part of your saved game could not be read and was lost: ";
     private const string KeptAside = ". A copy of it was kept in the game's data folder as preferences.json.damaged-1.";
+    private const string LostUnnamed = "Part of your saved game could not be read and was lost" + KeptAside;
 
     // What an entry names that the tables don't know, and the part of the save that holds it, come between.
     private const string NamedInLatest = "Your latest save named ";
@@ -164,6 +165,45 @@ public sealed class PartlyDamagedSaveTests
     [InlineData("equipArtifactList", "3.5", Latest, TakenFromBefore)]
     [InlineData("ownedIngredients", "append ;", Both, null)]
     [InlineData("newOwnedHeroList", "append ;", Latest, null)]
+
+    // A list that the game never writes empty, and any key that a save lacks: every save writes each of them.
+    [InlineData("ownedIngredients", "empty", Both, Lost + "your gold and items" + KeptAside)]
+    [InlineData("newOwnedHeroList", "empty", Both, Lost + "your heroes" + KeptAside)]
+    [InlineData("activeHeroList", "empty", Both, Lost + "your team" + KeptAside)]
+    [InlineData("ownedArtifactList", "missing", Both, Lost + "your artifacts" + KeptAside)]
+    [InlineData("playerSkillList", "missing", Both, Lost + "your skills" + KeptAside)]
+    [InlineData("dailyDungeonMaxLevel", "missing", Both, Lost + "your daily dungeons" + KeptAside)]
+    [InlineData("currentTutorialLevel", "missing", Both, Lost + "your progress in the tutorial" + KeptAside)]
+    [InlineData("finishTutorialCalled", "missing", Both, Lost + "your progress in the tutorial" + KeptAside)]
+    [InlineData("pauseOnMenu", "missing", Both, Lost + "your settings" + KeptAside)]
+    [InlineData("lastSaveDataToServer", "missing", Both, LostUnnamed)]
+
+    // Past what play reaches: it stays on the last stage, and the price of level 7404 is more gold than there can be.
+    [InlineData("currentDungeonLevel", "401", Latest, TakenFromBefore)]
+    [InlineData("playerLevel", "7404", Latest, TakenFromBefore)]
+
+    // Forms and values that the game never writes: the count of an entry's fields and of a team's places, a count of -0,
+    // levels below the first or past their tier's top, times ahead of the clock, a count of kills below none.
+    [InlineData("ownedIngredients", "entry 10030101:5:7", Latest, TakenFromBefore)]
+    [InlineData("ownedIngredients", "entry 10030101:-0", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "entry 1101105:1:7:9", Latest, TakenFromBefore)]
+    [InlineData("ownedArtifactList", "append :1", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13020301:3:4", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "level 0", Latest, TakenFromBefore)]
+    [InlineData("ownedArtifactList", "level -1", Latest, TakenFromBefore)]
+    [InlineData("newOwnedHeroList", "level 11", Latest, TakenFromBefore)]
+    [InlineData("activeHeroList", "append ;-1", Latest, TakenFromBefore)]
+    [InlineData("activeHeroList", "append ;-1;-1;-1;-1;-1;-1", Latest, TakenFromBefore)]
+    [InlineData("activeHeroList", "first", Latest, TakenFromBefore)]
+    [InlineData("formationEquipedHeroDictionary", "append ;-1", Latest, TakenFromBefore)]
+    [InlineData("formationEquipedHeroDictionary", "append &6#-1;-1;-1;-1;-1;-1", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13020301:0", Latest, TakenFromBefore)]
+    [InlineData("dailyDungeonMaxLevel", "13020301:-4", Both, Lost + "your daily dungeons" + KeptAside)]
+    [InlineData("lastSaveDataToServer", "9000000000000000000", Latest, TakenFromBefore)]
+    [InlineData("lastSaveDataToServer", "9000000000000000000", Both, LostUnnamed)]
+    [InlineData("currentKillCount", "-5", Latest, TakenFromBefore)]
+    [InlineData("currentKillCount", "12", Latest, TakenFromBefore)]
+    [InlineData("canRevenge", "7", Latest, TakenFromBefore)]
     public void Inside_a_value_what_no_save_holds_costs_that_entry_alone(string keys, string damage, string files, string? told)
     {
         using var game = StartPlayed();
@@ -258,26 +298,104 @@ public sealed class PartlyDamagedSaveTests
         Assert.Equal(kept, Kept(game));
     }
 
-    /// <summary>Whether the text tells of a damaged save, of whatever kind.</summary>
-    private static bool SaveNotice(string text) => text.StartsWith("Part of your", StringComparison.Ordinal)
-        || text.Contains("could not be read", StringComparison.Ordinal)
-        || text.Contains(Unknown, StringComparison.Ordinal);
-
-    [Fact]
-    public void A_key_that_neither_copy_holds_is_from_an_older_build_and_takes_its_default_without_a_word()
+    /// <summary>
+    /// What the read takes, up to the tops that play reaches, the write writes back to the last digit, and the next start
+    /// reads it the same and without a word; so does the cloud save.
+    /// </summary>
+    [Theory]
+    [InlineData("gold", "1.7976931348623157E+308")]
+    [InlineData("gold", "0.30000000000000004")]
+    [InlineData("playerLevel", "7403")]
+    [InlineData("stage", "400 401")]
+    [InlineData("extraRebirthPercent", "1.0000001")]
+    public void A_value_that_the_read_takes_is_written_back_so_that_it_reads_the_same(string what, string value)
     {
         using var game = StartPlayed();
         var path = Path.Combine(game.DataDirectory, "preferences.json");
         game.Restart(crash: true, meanwhile: () =>
         {
             foreach (var file in new[] { path, path + ".previous" })
-                File.WriteAllText(file, Damage(File.ReadAllText(file), "pauseOnMenu", "missing"));
+            {
+                var save = JsonNode.Parse(File.ReadAllText(file))!;
+                if (what == "gold")
+                    save = JsonNode.Parse(Damage(save.ToJsonString(), "ownedIngredients", $"entry {ItemIds.Gold}:{value}"))!;
+                else if (what is "playerLevel" or "extraRebirthPercent")
+                    save[what] = value;
+                else
+                    (save["currentDungeonLevel"], save["maxDungeonLevel"], save["historicalMaxDungeonLevel"]) =
+                        (value.Split(' ')[0], value.Split(' ')[1], value.Split(' ')[1]);
+                File.WriteAllText(file, save.ToJsonString());
+            }
+        });
+
+        string Read() => what switch
+        {
+            "gold" => game.Wallet.CurrentGold.Value.ToString("R", CultureInfo.InvariantCulture),
+            "playerLevel" => $"{game.Data.playerLevel}",
+            "extraRebirthPercent" => game.Data.extraRebirthPercent.ToString("R", CultureInfo.InvariantCulture),
+            _ => $"{game.StageLevel} {game.Data.historicalMaxDungeonLevel}",
+        };
+
+        for (var start = 0; start < 2; start++)
+        {
+            game.EnterGame();
+            Assert.DoesNotContain(game.Texts, SaveNotice);
+            Assert.Equal(value, Read());
+            game.Data.ForceSave();
+            if (start == 0)
+                game.Restart();
+        }
+
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        var saved = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        var cloud = PrefData(game.Sent("save_data")[^1])!.AsArray()
+            .ToDictionary(entry => (string)entry!["key"]!, entry => (string?)entry!["value"]);
+        foreach (var key in new[] { "ownedIngredients", "playerLevel", "currentDungeonLevel", "extraRebirthPercent" })
+            Assert.Equal((key, (string?)saved[key]), (key, cloud[key]));
+    }
+
+    [Fact]
+    public void Gold_earned_past_the_most_there_can_be_is_saved_as_the_most_and_reads_back_without_a_word()
+    {
+        using var game = StartPlayed();
+        game.Wallet.CurrentGold.Value = double.MaxValue;
+        game.Wallet.CurrentGold.Value += double.MaxValue;
+        game.Data.ForceSave();
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, SaveNotice);
+        Assert.Equal(double.MaxValue, game.Wallet.CurrentGold.Value);
+    }
+
+    /// <summary>Whether the text tells of a damaged save, of whatever kind.</summary>
+    private static bool SaveNotice(string text) => text.StartsWith("Part of your", StringComparison.Ordinal)
+        || text.Contains("could not be read", StringComparison.Ordinal)
+        || text.Contains(Unknown, StringComparison.Ordinal);
+
+    /// <summary>
+    /// Every save writes every key, but the tutorial writes its own only once the game is entered: a save made on the way
+    /// there holds none of them, and reads as a tutorial not yet begun.
+    /// </summary>
+    [Fact]
+    public void A_save_that_holds_none_of_the_tutorials_keys_reads_as_a_tutorial_not_yet_begun_without_a_word()
+    {
+        using var game = StartPlayed();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            foreach (var file in new[] { path, path + ".previous" })
+            {
+                File.WriteAllText(file, Damage(File.ReadAllText(file), "currentTutorialLevel currentTutorialStep "
+                    + "finishTutorialCalled finishedMiniTutorial miniTutorialState tutorialState", "missing"));
+            }
         });
 
         game.EnterGame();
-        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.DoesNotContain(game.Texts, SaveNotice);
         Assert.Empty(Directory.GetFiles(game.DataDirectory, "preferences.json.damaged-*"));
-        Assert.Equal((true, 40), (game.Data.pauseOnMenu, game.StageLevel));
+        Assert.Equal(40, game.StageLevel);
     }
 
     [Theory]
@@ -588,6 +706,15 @@ public sealed class PartlyDamagedSaveTests
                 break;
             case var first when first.StartsWith("first ", StringComparison.Ordinal):
                 entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';').Skip(1).Prepend(first[6..]));
+                break;
+            case "first":
+                entries[names[0]] = string.Join(';', ((string)entries[names[0]]!).Split(';').Skip(1));
+                break;
+            case var entry when entry.StartsWith("entry ", StringComparison.Ordinal):
+                var held = ((string)entries[names[0]]!).Split(';');
+                var id = entry[6..].Split(':')[0];
+                Assert.Contains(held, old => old.Split(':')[0] == id);
+                entries[names[0]] = string.Join(';', held.Select(old => old.Split(':')[0] == id ? entry[6..] : old));
                 break;
             case "missing" when keys.StartsWith("all but", StringComparison.Ordinal):
                 foreach (var key in entries.Select(entry => entry.Key).Except(GameplayData.SavedKeys).ToList())

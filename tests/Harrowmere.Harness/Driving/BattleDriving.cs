@@ -15,7 +15,7 @@ public static class BattleDriving
         Arrange = data =>
         {
             data.SetTeam(HeroDriving.Brannoch, HeroDriving.Pyra, HeroDriving.Kaldor);
-            data.SetHero(HeroDriving.Brannoch, tier: 1, level: 30);
+            data.SetHero(HeroDriving.Brannoch, tier: 2, level: 25);
             data.canRevenge = true;
         },
     };

@@ -22,7 +22,7 @@ public sealed partial class GameplayData
     /// <summary>The keys that a save writes beside the counter.</summary>
     internal static IReadOnlySet<string> DescribedKeys => SavePass.KeysOf(new GameplayData().Transfer);
 
-    private void LoadData() => SavePass.Load(pass =>
+    private void LoadData() => SavePass.Load(savedBy: SaveCountKey, transfer: pass =>
     {
         var count = saveCount;
         pass.Counter(SaveCountKey, ref count);
@@ -57,14 +57,15 @@ public sealed partial class GameplayData
         Transfer(SavePass.Save);
     }
 
-    // Saves on players' disks and in the cloud hold these keys: they stay as they are, misspelt or not. The lists that
-    // every start fills, with a new player's gifts or with empty places, are marked filled.
+    // Saves on players' disks and in the cloud hold these keys: they stay as they are, misspelt or not. Every save writes
+    // each of them, so a save that lacks one lost it. The lists that every start fills, with a new player's gifts or with
+    // empty places, are marked filled; times are epoch seconds, stamped no later than now.
     private void Transfer(SavePass pass)
     {
         // The token is a secret, so its key is kept blank.
         var noToken = "";
 
-        pass.Value("lastSaveDataToServer", ref lastSaveDataToServer);
+        pass.Value("lastSaveDataToServer", ref lastSaveDataToServer, least: 0, most: () => SaveBounds.Now);
         pass.Value("serverToken", ref noToken);
         pass.Record("stagedAnalyticLogs", stagedAnalyticLogs, keepWhenEmpty: false);
         pass.Record("unstagedAnalyticLogs", unstagedAnalyticLogs, keepWhenEmpty: false);
@@ -73,26 +74,30 @@ public sealed partial class GameplayData
         pass.Value("canRebirth", ref canRebirth);
         pass.Value("vipLevel", ref vipLevel, least: 0);
         pass.Value("vipPoint", ref vipPoint, least: 0);
-        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel, always: true,
+        pass.Value("playerLevel", ref playerLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.PlayerLevel,
             called: "your level");
+
+        // Play stays on the last stage, while a boss beaten there unlocks one past it.
         pass.Value("currentDungeonLevel", ref currentDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage,
-            always: true, called: "your stage");
-        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Stage, always: true,
+            called: "your stage");
+        pass.Value("maxDungeonLevel", ref maxDungeonLevel, whenAbsent: 1, least: 1, most: () => SaveBounds.Unlocked,
             called: "your stage");
         pass.Value("historicalMaxDungeonLevel", ref historicalMaxDungeonLevel, whenAbsent: 1, least: 1,
-            most: () => SaveBounds.Stage, always: true, called: "your furthest stage");
-        pass.Value("currentKillCount", ref currentKillCount);
+            most: () => SaveBounds.Unlocked, called: "your furthest stage");
+        pass.Value("currentKillCount", ref currentKillCount, least: 0, most: () => SaveBounds.KillCount);
         pass.Value("rebirthCount", ref rebirthCount, least: 0);
-        pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold);
-        pass.Value("lastRebirthTime", ref lastRebirthTime);
+        pass.Value("lastTimeOfflineGold", ref lastTimeOfflineGold, least: 0);
+        pass.Value("lastRebirthTime", ref lastRebirthTime, least: 0);
         pass.Value("extraRebirthPercent", ref extraRebirthPercent);
         pass.List("activeHeroList", activeHeroList, id => id.ToText(), SaveText.Value<int>, filled: true,
-            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id, called: "your team");
+            fault: SaveBounds.TeamPlace, once: id => id == EmptyPosition ? new object() : id, places: MAX_EQUIP_HERO,
+            called: "your team");
         pass.Record("playerSkillList", playerSkillList, called: "your skills");
-        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, always: true, called: "your heroes");
+        pass.Owned("newOwnedHeroList", ownedHeroList, SaveBounds.Hero, neverEmpty: true, called: "your heroes");
+
+        // The server may take back the last artifact.
         pass.Owned("ownedArtifactList", ownedArtifactList, SaveBounds.Artifact, called: "your artifacts");
-        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, always: true,
-            called: "your gold and items");
+        pass.Records("ownedIngredients", ownedIngredientList, item => item.id, filled: true, called: "your gold and items");
         pass.Record("activeArtifactList", activeArtifactList);
         pass.Record("equipArtifactList", equipedArtifactList);
         pass.Value("slotCount", ref slotCount, whenAbsent: 6);
@@ -104,22 +109,30 @@ public sealed partial class GameplayData
         pass.Value("formationArtifactSlot", ref formationArtifactSlot, whenAbsent: 1);
         pass.Pairs("dailyDungeonMaxLevel", dailyDungeonMaxLevel, pair => SaveBounds.DailyDungeon(pair.Item1, pair.Item2),
             called: "your daily dungeons");
-        pass.Value("sfxMute", ref sfxMute);
+        pass.Value("sfxMute", ref sfxMute, called: "your settings");
         pass.Pairs("buttonLockData", buttonLockData, name => name);
         pass.Pairs("newsDontShow", newsDontShowDictionary);
-        pass.Value("lastReviewTime", ref lastTimeReviewTime);
+        pass.Value("lastReviewTime", ref lastTimeReviewTime, least: 0);
         pass.Groups("formationEquipedHeroDictionary", formationEquipedHeroDictionary,
-            team => SaveText.WriteIds(team), text => SaveText.ReadIds(text), filled: true);
+            team => SaveText.WriteIds(team), ReadTeam, filled: true, number: team => team is >= 1 and <= TeamCount);
         pass.Value("formationHeroSlot", ref formationHeroSlot);
         pass.Record("dailyDungeonFormation", dailyDungeonFormation);
         pass.Value("agreePrivacyPolicy", ref agreePrivacyPolicy);
         pass.Value("nopeReview", ref nopeReview);
-        pass.Value("pauseOnMenu", ref pauseOnMenu, whenAbsent: true);
+        pass.Value("pauseOnMenu", ref pauseOnMenu, whenAbsent: true, called: "your settings");
         pass.Pairs("objectReviewCooldown", ObjectReviewCooldownList);
         pass.Pairs("objectVoteCooldown", ObjectVoteCooldownList);
-        pass.Value(ChestTimerKey, ref lastTimeChestTimer);
-        pass.Value("LastTimeChestAds", ref LastTimeChestAds);
+        pass.Value(ChestTimerKey, ref lastTimeChestTimer, least: 0);
+        pass.Value("LastTimeChestAds", ref LastTimeChestAds, least: 0);
         pass.List("mailReadList", MailReadList, id => id, id => id);
         pass.Value("lastFailureRecipt", ref lastFailureRecipt);
+    }
+
+    // A team holds a place for each hero that it can field.
+    private static List<int> ReadTeam(string text)
+    {
+        var team = SaveText.ReadIds(text);
+        SaveText.Places(team, MAX_EQUIP_HERO);
+        return team;
     }
 }

@@ -28,6 +28,11 @@ internal sealed class SavePass
     private readonly HashSet<string>? keys;
     private DamagedCopy? damagedCopy;
 
+    // Whether the store holds a save that this run's keys were written to, all of them together, so that one it lacks was
+    // lost; and whether that save was counted, by a game that had filled its lists.
+    private bool whole;
+    private bool counted;
+
     // What the player calls the part of the save that a key holds, for the keys that hold what the player has.
     private static readonly ConcurrentDictionary<string, string> Called = new();
 
@@ -40,9 +45,12 @@ internal sealed class SavePass
     /// Loads through the given run, then tells the player of any damaged text that it came across, and of what the store's
     /// read found damaged in the file itself: once for each damaged save, whichever of the loaders comes across it.
     /// </summary>
-    public static void Load(Action<SavePass> transfer)
+    /// <param name="savedBy">
+    /// The key whose presence says that the store holds a save of the run's keys; null where any of them says so.
+    /// </param>
+    public static void Load(Action<SavePass> transfer, string? savedBy = null)
     {
-        var pass = new SavePass(isLoad: true);
+        var pass = new SavePass(isLoad: true).Holding(transfer, savedBy);
         if (Store.TakeDamage() is { } damage)
         {
             pass.lost.AddRange(damage.Lost);
@@ -78,7 +86,7 @@ internal sealed class SavePass
     /// </summary>
     public static bool Loses(Action<SavePass> transfer)
     {
-        var pass = new SavePass(isLoad: true, probing: true);
+        var pass = new SavePass(isLoad: true, probing: true).Holding(transfer, savedBy: null);
         transfer(pass);
         return pass.lost.Count > 0;
     }
@@ -106,7 +114,6 @@ internal sealed class SavePass
     /// <param name="most">
     /// The most that the tables let a player reach, or null where they aren't open; one past it is damage.
     /// </param>
-    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void Value(
         string key,
@@ -114,25 +121,29 @@ internal sealed class SavePass
         int whenAbsent = 0,
         int least = int.MinValue,
         Func<int?>? most = null,
-        bool always = false,
         string? called = null)
     {
         Name(key, called);
-        if (always)
-            Always(key);
         Value(key, ref field, whenAbsent, SaveDataHelper.GetInt, SaveDataHelper.SetInt,
             Reads<int>(value => value >= least && (!isLoad || most?.Invoke() is not { } top || value <= top)));
     }
 
-    public void Value(string key, ref long field) =>
-        Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong, Reads<long>(_ => true));
+    /// <param name="least">The least value that the game can hold; a saved one below it is damage.</param>
+    /// <param name="most">The most that the game can have written by now, or null where any is; one past it is damage.</param>
+    public void Value(string key, ref long field, long least = long.MinValue, Func<long?>? most = null) =>
+        Value(key, ref field, 0, SaveDataHelper.GetLong, SaveDataHelper.SetLong,
+            Reads<long>(value => value >= least && (!isLoad || most?.Invoke() is not { } top || value <= top)));
 
     public void Value(string key, ref float field) =>
         Value(key, ref field, 0, SaveDataHelper.GetFloat, SaveDataHelper.SetFloat, Reads<float>(float.IsFinite));
 
-    // Stored as a whole number.
-    public void Value(string key, ref bool field, bool whenAbsent = false) =>
-        Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool, Reads<int>(_ => true));
+    /// <summary>Stored as 1 or 0.</summary>
+    /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
+    public void Value(string key, ref bool field, bool whenAbsent = false, string? called = null)
+    {
+        Name(key, called);
+        Value(key, ref field, whenAbsent, SaveDataHelper.GetBool, SaveDataHelper.SetBool, Reads<int>(value => value is 0 or 1));
+    }
 
     /// <summary>The save's own counter, which the cloud save carries beside its entries rather than among them.</summary>
     /// <remarks>
@@ -156,9 +167,14 @@ internal sealed class SavePass
         Text(key, record.ToSaveDataString, record.ParseSaveDataString, keepWhenEmpty);
     }
 
-    /// <param name="filled">Whether every start fills the list, so that no save holds it empty.</param>
+    /// <param name="filled">
+    /// Whether every start fills the list, so that an empty one is damage where the save before held more; and in any
+    /// counted save, where the list has its <paramref name="places"/> or is <paramref name="neverEmpty"/>.
+    /// </param>
     /// <param name="fault">Why an entry can't be, or null where it can; an entry that can't be is damage.</param>
     /// <param name="once">What of an entry the game writes once in the list; a second entry with it is damage.</param>
+    /// <param name="places">The count of entries that the game writes, where it writes a fixed count; any other is damage.</param>
+    /// <param name="neverEmpty">Whether the game never takes the list's last entry away.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void List<T>(
         string key,
@@ -168,6 +184,8 @@ internal sealed class SavePass
         bool filled = false,
         Func<T, SaveFault?>? fault = null,
         Func<T, object>? once = null,
+        int? places = null,
+        bool neverEmpty = false,
         string? called = null)
     {
         Name(key, called);
@@ -180,46 +198,41 @@ internal sealed class SavePass
                 entries = entries.Once(once);
 
             var loaded = entries.ToList();
+            if (places is { } count)
+                SaveText.Places(loaded, count);
             list.Clear();
             list.AddRange(loaded);
-        }, entries: ';', filled: filled);
+        }, entries: places is null ? ';' : null, filled: filled, neverEmpty: filled && (neverEmpty || places is not null));
     }
 
     /// <summary>A list of owned things, each once by its id, which the tables must know.</summary>
     /// <param name="fault">Why the tables can't hold a record, or null where they can.</param>
-    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="neverEmpty">Whether the game never takes the list's last entry away.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
-    public void Owned<T>(string key, List<T> list, Func<T, SaveFault?> fault, bool always = false, string? called = null)
-        where T : OwnedUpgradable, new()
-    {
-        if (always)
-            Always(key);
+    public void Owned<T>(string key, List<T> list, Func<T, SaveFault?> fault, bool neverEmpty = false, string? called = null)
+        where T : OwnedUpgradable, new() =>
         List(key, list, record => record.ToSaveDataString(), LocalData.Parse<T>, filled: true, fault, record => record.id,
-            called);
-    }
+            neverEmpty: neverEmpty, called: called);
 
     /// <summary>A map that is saved as the list of its records, each of which knows its own key.</summary>
-    /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
-    /// <param name="always">Whether every save has held the key since the first, so that a save without it lost it.</param>
+    /// <param name="filled">Whether every start fills the map, so that no counted save holds it empty.</param>
     /// <param name="called">What the player calls what the key holds, to be told of its loss.</param>
     public void Records<TKey, T>(
         string key,
         Dictionary<TKey, T> map,
         Func<T, TKey> keyOf,
         bool filled = false,
-        bool always = false,
         string? called = null)
         where TKey : notnull where T : LocalData, new()
     {
         Name(key, called);
-        if (always)
-            Always(key);
         Text(
             key,
             () => string.Join(';', map.Values.Select(record => record.ToSaveDataString())),
             text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))),
             entries: ';',
-            filled: filled);
+            filled: filled,
+            neverEmpty: filled);
     }
 
     /// <param name="fault">Why a pair can't be, or null where it can; a pair that can't be is damage.</param>
@@ -246,14 +259,32 @@ internal sealed class SavePass
         }, entries: ';');
     }
 
-    /// <param name="filled">Whether every start fills the map, so that no save holds it empty.</param>
-    public void Groups<T>(string key, Dictionary<int, T> map, Func<T, string> write, Func<string, T> read, bool filled = false) =>
+    /// <param name="filled">Whether every start fills the map, so that no counted save holds it empty.</param>
+    /// <param name="number">Whether the game writes a group of the number; a group of any other is damage.</param>
+    public void Groups<T>(
+        string key,
+        Dictionary<int, T> map,
+        Func<T, string> write,
+        Func<string, T> read,
+        bool filled = false,
+        Func<int, bool>? number = null) =>
         Text(
             key,
             () => SaveText.WriteGroups(map, '&', write),
-            text => map.Refill(SaveText.ReadGroups(text, '&', read)),
+            text => map.Refill(SaveText.ReadGroups(text, '&', read).Select(group => number is null || number(group.Item1)
+                ? group
+                : throw new FormatException($"The game writes no group {group.Item1.ToText()}."))),
             entries: '&',
-            filled: filled);
+            filled: filled,
+            neverEmpty: filled);
+
+    // What the run's keys say of the store's save: whether it holds one, and whether that one was counted.
+    private SavePass Holding(Action<SavePass> transfer, string? savedBy)
+    {
+        whole = savedBy is null ? KeysOf(transfer).Any(Store.HasKey) : Store.HasKey(savedBy);
+        counted = Store.GetInt(GameplayData.SaveCountKey) > 0;
+        return this;
+    }
 
     private static void Name(string key, string? called)
     {
@@ -278,7 +309,14 @@ internal sealed class SavePass
         }
 
         field = get(key, whenAbsent);
-        if (reads is null || !Store.HasKey(key) || reads(Store.GetString(key)))
+        if (!Store.HasKey(key))
+        {
+            if (whole)
+                Missing(key);
+            return;
+        }
+
+        if (reads is null || reads(Store.GetString(key)))
             return;
 
         if (probing)
@@ -300,8 +338,15 @@ internal sealed class SavePass
 
     /// <param name="entries">What parts the text's entries, each of which can be read alone; null where the text is one whole.</param>
     /// <param name="filled">Whether every start fills it, so that an empty text is damage where the save before held more.</param>
+    /// <param name="neverEmpty">Whether no counted save holds it empty, whatever the save before holds.</param>
     private void Text(
-        string key, Func<string> write, Action<string> read, bool keepWhenEmpty = true, char? entries = null, bool filled = false)
+        string key,
+        Func<string> write,
+        Action<string> read,
+        bool keepWhenEmpty = true,
+        char? entries = null,
+        bool filled = false,
+        bool neverEmpty = false)
     {
         if (keys?.Add(key) is not null)
             return;
@@ -312,17 +357,36 @@ internal sealed class SavePass
             return;
         }
 
-        // A list that was lost with its copy before is written empty before the start fills it, and is no damage then.
+        if (!Store.HasKey(key))
+        {
+            if (whole)
+                Missing(key);
+            if (!keepWhenEmpty)
+                read("");
+            return;
+        }
+
+        // A counted save was written by a game that had filled the list; one before it may hold the list empty, and so may
+        // one written after a load that lost the list with its copy before, ahead of the start that fills it. The save
+        // before stands in with any text that the game writes, an empty one too where the game writes that. Its read leaves
+        // the fields holding what it held.
+        var mustHold = neverEmpty && counted;
+        bool Reads(string earlier) =>
+            (earlier.Length > 0 || (keepWhenEmpty && !filled && !mustHold)) && TryRead(read, earlier, out _);
+
         var text = SaveDataHelper.GetString(key);
-        if (text.Length == 0 && filled && Store.GetPreviousString(key) is { Length: > 0 } earlier
-            && TryRead(read, earlier, out _))
+        if (text.Length == 0 && (mustHold
+            || (filled && Store.GetPreviousString(key) is { Length: > 0 } earlier && TryRead(read, earlier, out _))))
         {
             if (probing)
+            {
+                Earlier(key, Reads);
                 return;
+            }
 
             otherDamage = true;
             Log.Warning($"The saved {key} is empty, which no save writes.");
-            Mend(key, text, write, read, entries);
+            Mend(key, text, write, read, Reads, entries, mustHold);
             return;
         }
 
@@ -334,8 +398,8 @@ internal sealed class SavePass
 
         // An empty entry, such as one after a separator at the end, holds nothing: the entries around it are all there is,
         // and nothing of them is lost.
-        if (entries is { } separator && WithoutEmpty(text, separator) is { Length: > 0 } whole && whole != text
-            && TryRead(read, whole, out _))
+        if (entries is { } separator && WithoutEmpty(text, separator) is { Length: > 0 } cleaned && cleaned != text
+            && TryRead(read, cleaned, out _))
         {
             if (probing)
                 return;
@@ -345,9 +409,6 @@ internal sealed class SavePass
             return;
         }
 
-        // The save before stands in with any text that the game writes, an empty one too where the game writes that. Its
-        // read leaves the fields holding what it held.
-        bool Reads(string earlier) => (earlier.Length > 0 || (keepWhenEmpty && !filled)) && TryRead(read, earlier, out _);
         if (probing)
         {
             Earlier(key, Reads);
@@ -356,7 +417,7 @@ internal sealed class SavePass
 
         Found(key, problem);
         Log.Warning($"The saved {key} is damaged. {problem.Message} It held {LogText.Describe(text)}.");
-        Mend(key, text, write, read, entries, Reads);
+        Mend(key, text, write, read, Reads, entries, mustHold);
     }
 
     private static string WithoutEmpty(string text, char separator) =>
@@ -364,10 +425,10 @@ internal sealed class SavePass
 
     // Where the save before can't stand in, the entries that read are kept, and only the others are lost: of an entry that
     // comes twice, the first.
+    /// <param name="mustHold">Whether no counted save holds the text empty.</param>
     private void Mend(
-        string key, string text, Func<string> write, Action<string> read, char? entries, Func<string, bool>? reads = null)
+        string key, string text, Func<string> write, Action<string> read, Func<string, bool> reads, char? entries, bool mustHold)
     {
-        reads ??= earlier => TryRead(read, earlier, out _);
         if (Earlier(key, reads) is null)
         {
             var kept = new List<string>();
@@ -383,19 +444,28 @@ internal sealed class SavePass
             }
 
             read(string.Join(entries ?? ';', kept));
+
+            // Written empty, it would be damage of its own to a later load in this run: kept as it is, it is the damage
+            // already told, until the start fills the list and the next save writes it.
+            if (kept.Count == 0 && mustHold)
+                return;
         }
 
         // A later load in this run then finds nothing to mend.
         SaveDataHelper.SetString(key, write());
     }
 
-    // A key that every save has held since the first, missing from a store that holds a save, was lost with its copy before:
-    // the store's read puts back one that only the copy before holds.
+    // A key that every save has held since the first, missing from a store that holds a save, was lost with its copy before.
     private void Always(string key)
     {
-        if (!isLoad || Store.HasKey(key) || !Store.HasKey(GameplayData.SaveCountKey))
-            return;
+        if (isLoad && !Store.HasKey(key) && Store.HasKey(GameplayData.SaveCountKey))
+            Missing(key);
+    }
 
+    // Every save writes each of its keys: one missing from the store was lost with its copy before, since the store's read
+    // puts back one that only the copy before holds.
+    private void Missing(string key)
+    {
         lost.Add(key);
         if (probing)
             return;

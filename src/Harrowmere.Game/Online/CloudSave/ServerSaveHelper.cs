@@ -97,8 +97,8 @@ public sealed class ServerSaveHelper(
             DataType.INT => preferences.GetInt(key).ToText(),
             DataType.STRING => preferences.GetString(key),
             DataType.LONG => preferences.GetLong(key).ToText(),
-            DataType.FLOAT => preferences.GetFloat(key).ToText(),
-            DataType.DOUBLE => preferences.GetDouble(key).ToText(),
+            DataType.FLOAT => preferences.GetFloat(key).ToExactText(),
+            DataType.DOUBLE => preferences.GetDouble(key).ToExactText(),
             DataType.BOOL => preferences.GetBool(key).ToString(),
             _ => null,
         };

@@ -42,6 +42,6 @@ public sealed class RecordData : LocalData
             lastRecordTime = json.GetLong("lastRecordTime");
         }
 
-        internal JsonObject ToJson() => new() { ["key"] = key, ["value"] = value.ToText(), ["lastRecordTime"] = lastRecordTime };
+        internal JsonObject ToJson() => new() { ["key"] = key, ["value"] = value.ToExactText(), ["lastRecordTime"] = lastRecordTime };
     }
 }

@@ -9,10 +9,18 @@ internal static class SaveText
 
     public static string[] Split(string text, char separator) => text.Length == 0 ? [] : text.Split(separator);
 
+    /// <summary>The fields of an entry, of which the game writes exactly the given count.</summary>
     public static string[] Fields(string text, char separator, int count) =>
-        text.Split(separator) is var fields && fields.Length >= count
+        text.Split(separator) is var fields && fields.Length == count
             ? fields
-            : throw new FormatException($"A text of {LogText.Describe(text)} has fewer than {count} fields.");
+            : throw new FormatException($"A text of {LogText.Describe(text)} has {fields.Length} fields, not {count}.");
+
+    /// <summary>Checks that a list holds the count of places that the game writes, or none before the start fills it.</summary>
+    public static void Places<T>(IReadOnlyCollection<T> places, int count)
+    {
+        if (places.Count != count && places.Count > 0)
+            throw new FormatException($"It holds {places.Count} places, not {count}.");
+    }
 
     public static string WriteIds(List<int> ids, char separator = ';') => string.Join(separator, ids.Select(id => id.ToText()));
 
