@@ -259,7 +259,7 @@ internal static class PlayedAccounts
             if (whole.Count < AnswersPerPlayer || (string?)saved["status"] != "SUCCESS")
                 throw new InvalidOperationException($"The template account made only {whole.Count} trades.");
 
-            return whole[^AnswersPerPlayer..];
+            return whole;
         }
 
         private static Template Read(string data, JsonObject save, JsonObject device, List<string> wholeAnswers)
@@ -269,9 +269,15 @@ internal static class PlayedAccounts
             connection.Open();
             using var command = new SqliteCommand("SELECT fingerprint, body FROM answer ORDER BY rowid", connection);
             using var reader = command.ExecuteReader();
-            var answers = new List<StoredAnswer>();
+            var stored = new List<(string Fingerprint, string Body)>();
             while (reader.Read())
-                answers.Add(new StoredAnswer(reader.GetString(0), reader.GetString(1), wholeAnswers[answers.Count]));
+                stored.Add((reader.GetString(0), reader.GetString(1)));
+
+            // The server keeps the latest of the trades, in their order, however many of them that is.
+            if (stored.Count > wholeAnswers.Count)
+                throw new InvalidOperationException($"The server kept {stored.Count} answers of {wholeAnswers.Count} trades.");
+            var answers = stored.Zip(wholeAnswers[^stored.Count..], (kept, whole) => new StoredAnswer(kept.Fingerprint, kept.Body, whole))
+                .ToList();
 
             using var account = new SqliteCommand("SELECT account FROM player", connection);
             return new Template((string)account.ExecuteScalar()!, save.ToJsonString(), device.ToJsonString(), answers);
