@@ -25,17 +25,15 @@ public sealed class EveryScreenLongTextTests
     {
         var set = ScreenSet.All.Single(candidate => candidate.GetType().Name == name);
         var (games, seen, faults) = (0, 0, new List<string>());
+        var edited = new Dictionary<(int Turn, string Table, string Csv), string>();
 
         // Each game gives each column one of the long texts in turn, so that every column meets each of them in the walk.
         using (GameDriver.EditingEveryTable(() =>
         {
-            var game = games++;
-            return (table, csv) =>
-            {
-                var columns = LongTables.ReadColumns(csv);
-                return LongTables.WithLongText(csv, columns, column =>
-                    LongTables.Texts[Modes[(game + (table + column).Sum(letter => letter)) % Modes.Length]]);
-            };
+            var turn = games++ % Modes.Length;
+            return (table, csv) => edited.TryGetValue((turn, table, csv), out var text) ? text
+                : edited[(turn, table, csv)] = LongTables.WithLongText(csv, LongTables.ReadColumns(csv), column =>
+                    LongTables.Texts[Modes[(turn + (table + column).Sum(letter => letter)) % Modes.Length]]);
         }))
         {
             set.Walk((game, screen) => seen += Look(game, screen, faults));
