@@ -17,6 +17,7 @@ public sealed class LabelReachTests : IDisposable
         { "two texts above a button in a column of a height", true },
         { "in a dialog on the screen", true },
         { "beside a picture in a row of a dialog", true },
+        { "above a list that fills the rest of a column of a height", true },
         { "in a scroll view", false },
         { "floating in a node of no height", true },
     };
@@ -34,6 +35,7 @@ public sealed class LabelReachTests : IDisposable
             "in a dialog on the screen" => new Node { new Dialog("Title") { texts[0], button } }.Filled(),
             "beside a picture in a row of a dialog" =>
                 new Node { new Dialog("Title") { new Row { new Node().Sized(150), new Column { texts[0] }.FillX() }, button } }.Filled(),
+            "above a list that fills the rest of a column of a height" => new Column { texts[0], new ScrollView { button } }.Sized(600, 500),
             "in a scroll view" => new ScrollView { texts[0] }.Sized(600, 500),
             "floating in a node of no height" => new Node { texts[0].Set(label => label.Floating = true) }.Sized(600, 0),
             _ => throw new ArgumentOutOfRangeException(nameof(place)),
@@ -57,7 +59,10 @@ public sealed class LabelReachTests : IDisposable
             Assert.InRange(lineHeight, 14 * 1.28f * 0.99f, text.Style.Size * 1.28f);
         }
 
-        if (button.Parent is not null)
+        // A list takes part with its content, so that its buttons keep their room.
+        if (button.Parent?.Closest<ScrollView>() is { } list)
+            Assert.True(list.Height >= button.Height, $"The list is {list.Height} high, its button {button.Height}");
+        else if (button.Parent is not null)
             Assert.True(SkiaSharp.SKRect.Inflate(area, 1, 1).Contains(button.ScreenBounds), $"{button.ScreenBounds} is outside {area}");
         if (place.StartsWith("two texts"))
             Assert.InRange(shown[0].Height / shown[1].Height, 0.8f, 1.25f);

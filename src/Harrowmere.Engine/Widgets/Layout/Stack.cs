@@ -61,37 +61,44 @@ public abstract class Stack : Node
 
     /// <summary>
     /// Brings a column that runs past its reach back within it: the tallest children give up height first, all down to
-    /// one height, so that a long text gives up its room before the buttons below it do. A child that can't come down so
-    /// far, as a button can't, keeps what it needs, and the others share what is left. Returns the height and width used.
+    /// one height, so that a long text gives up its room before the buttons below it do. A child that fills the column,
+    /// such as a list, takes part with the height of its content, and is left what the others leave. A child that can't
+    /// come down so far, as a button can't, keeps what it needs, and the others share what is left. Returns the height
+    /// and width used.
     /// </summary>
     private (float Used, float Thickness) Squeeze(Vector2 inner, float maxWidth, float used)
     {
+        Vector2 OfferTo(Node child) => new(child.Fills(0) ? OrUnbounded(inner.X) : maxWidth, Unbounded);
+        var shares = Children.Where(child => child.TakesRoom && IsSharer(child, inner))
+            .Select(child => child.Measure(OfferTo(child), Unbounded).Y).ToList();
         var squeezable = Children.Where(child => child.TakesRoom && !IsSharer(child, inner)).ToList();
-        for (var round = 0; round < squeezable.Count && used > ContentReach + Slack; round++)
+        for (var round = 0; round < squeezable.Count; round++)
         {
-            var level = WaterLevel(squeezable, ContentReach - (used - squeezable.Sum(child => child.OuterSize.Y)));
+            var settled = used - squeezable.Sum(child => child.OuterSize.Y);
+            var level = WaterLevel([.. squeezable.Select(child => child.OuterSize.Y), .. shares], ContentReach - settled);
             var stuck = new List<Node>();
             foreach (var child in squeezable.Where(child => child.OuterSize.Y > level + Slack).ToList())
             {
                 var before = child.OuterSize.Y;
-                var offer = new Vector2(child.Fills(0) ? OrUnbounded(inner.X) : maxWidth, Unbounded);
-                used += child.Measure(offer, level).Y - before;
+                used += child.Measure(OfferTo(child), level).Y - before;
                 if (child.OuterSize.Y > level + Slack)
                     stuck.Add(child);
             }
 
             // What could not come down so far is settled; the rest share what it leaves.
             squeezable.RemoveAll(stuck.Contains);
+            if (stuck.Count == 0)
+                break;
         }
 
         var thickness = Children.Where(child => child.TakesRoom && !IsSharer(child, inner)).Select(child => child.OuterSize.X).DefaultIfEmpty().Max();
         return (used, thickness);
     }
 
-    // The one height that, as the most each of these children may take, has them fill the room together.
-    private static float WaterLevel(List<Node> children, float room)
+    // The one height that, as the most that each of these may take, has them fill the room together.
+    private static float WaterLevel(List<float> heights, float room)
     {
-        var heights = children.Select(child => child.OuterSize.Y).OrderDescending().ToList();
+        heights.Sort((one, other) => other.CompareTo(one));
         var below = heights.Sum();
         for (var i = 0; i < heights.Count; i++)
         {
