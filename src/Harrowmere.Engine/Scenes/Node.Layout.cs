@@ -9,6 +9,8 @@ public partial class Node
     private Vector2 size;
     private Vector2 layoutCentre;
     private Vector2 lastRoom;
+    private float lastReach = Unbounded;
+    private float contentReach = Unbounded;
     private bool layoutDirty = true;
     private bool ownSizeFixed;
     private Axes? effectiveFill;
@@ -64,6 +66,13 @@ public partial class Node
     /// <summary>A floating child, such as a badge, takes no room: it is aligned within its parent's whole rectangle.</summary>
     public bool Floating { get; set => SetLayoutValue(ref field, value); }
 
+    /// <summary>
+    /// The most height that the content may take, inside the padding: the node's own height where it has one, else as far
+    /// down as its room reaches, which a wrapping parent passes on from its own and a column shares out among its children.
+    /// A scroll view's room reaches without end along its axis. A label cuts its text to it.
+    /// </summary>
+    protected float ContentReach => contentReach;
+
     /// <summary>The axes along which a node without a size of its own fills as soon as one of its children does.</summary>
     protected virtual Axes FillFromChildren => Axes.Both;
 
@@ -101,9 +110,10 @@ public partial class Node
     /// <summary>Brings sizes and places up to date. Reading them does so too.</summary>
     public void EnsureLayout()
     {
+        // The screen is the last box that a text may reach to.
         if (Parent is null)
         {
-            Measure(new Vector2(Unbounded));
+            Measure(new Vector2(Unbounded), Screen.Height);
             return;
         }
 
@@ -121,14 +131,14 @@ public partial class Node
         foreach (var child in children)
         {
             if (child.TakesRoom && !child.Fills(0))
-                content.X = MathF.Max(content.X, child.Measure(new Vector2(maxWidth, OrUnbounded(inner.Y))).X);
+                content.X = MathF.Max(content.X, child.Measure(new Vector2(maxWidth, OrUnbounded(inner.Y)), contentReach).X);
         }
 
         var width = float.IsNaN(inner.X) ? content.X : inner.X;
         foreach (var child in children)
         {
             if (child.TakesRoom)
-                content.Y = MathF.Max(content.Y, child.Measure(new Vector2(child.Fills(0) ? width : maxWidth, OrUnbounded(inner.Y))).Y);
+                content.Y = MathF.Max(content.Y, child.Measure(new Vector2(child.Fills(0) ? width : maxWidth, OrUnbounded(inner.Y)), contentReach).Y);
         }
 
         return content;
@@ -145,13 +155,17 @@ public partial class Node
     }
 
     /// <summary>Sizes this node for the room on offer and returns its size with the margin.</summary>
-    protected internal Vector2 Measure(Vector2 room)
+    protected internal Vector2 Measure(Vector2 room) => Measure(room, room.Y);
+
+    /// <param name="reach">The most height, with the margin, that the node may take though it wraps its content.</param>
+    protected internal Vector2 Measure(Vector2 room, float reach)
     {
         room -= Margin.Total;
         if (!Fills(1))
             room.Y = Unbounded;
 
-        if (!layoutDirty && room == lastRoom)
+        reach = Fills(1) ? room.Y : MathF.Min(reach - Margin.Total.Y, room.Y);
+        if (!layoutDirty && room == lastRoom && reach == lastReach)
         {
             if (layoutDirtyBelow)
                 LayOutBelow();
@@ -159,9 +173,10 @@ public partial class Node
             return OuterSize;
         }
 
-        (layoutDirty, layoutDirtyBelow, lastRoom) = (false, false, room);
+        (layoutDirty, layoutDirtyBelow, lastRoom, lastReach) = (false, false, room, reach);
         var own = new Vector2(OwnSize(0, room.X), OwnSize(1, room.Y));
         ownSizeFixed = !float.IsNaN(own.X + own.Y);
+        contentReach = MathF.Max((float.IsNaN(own.Y) ? reach : own.Y) - Padding.Total.Y, 0);
         var maxWidth = (float.IsNaN(own.X) ? room.X : own.X) - Padding.Total.X;
         var wrapped = MeasureContent(own - Padding.Total, maxWidth > 0 ? maxWidth : Unbounded) + Padding.Total;
         size = new Vector2(float.IsNaN(own.X) ? wrapped.X : own.X, float.IsNaN(own.Y) ? wrapped.Y : own.Y);
@@ -180,7 +195,7 @@ public partial class Node
     protected internal void PlaceIn(Vector2 cellTopLeft, Vector2 cell)
     {
         if ((Fills(0) && OuterSize.X != cell.X) || (Fills(1) && OuterSize.Y != cell.Y))
-            Measure(new Vector2(Fills(0) ? cell.X : lastRoom.X + Margin.Total.X, cell.Y));
+            Measure(new Vector2(Fills(0) ? cell.X : lastRoom.X + Margin.Total.X, cell.Y), lastReach + Margin.Total.Y);
 
         layoutCentre = cellTopLeft + Margin.TopLeft + (cell - OuterSize) * Alignment + size / 2;
     }
@@ -275,10 +290,11 @@ public partial class Node
         child.PlaceIn(Padding.TopLeft - size / 2, inner);
     }
 
+    // A floating child, such as a badge or a number that rises from a blow, reaches as far as this node's room does.
     private void MeasureAndPlace(Node child, Insets padding)
     {
         var area = size - padding.Total;
-        child.Measure(new Vector2(child.Fills(0) ? area.X : Screen.Width, area.Y));
+        child.Measure(new Vector2(child.Fills(0) ? area.X : Screen.Width, area.Y), child.Floating ? MathF.Max(area.Y, lastReach) : area.Y);
         child.PlaceIn(padding.TopLeft - size / 2, area);
     }
 

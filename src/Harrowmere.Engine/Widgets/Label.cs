@@ -8,18 +8,24 @@ namespace Harrowmere.Engine.Widgets;
 
 /// <summary>
 /// Rich text that never spills: sentences wrap, and whatever is still too wide or too tall for the label's box shrinks,
-/// down to a floor; what is too long even then is cut short with an ellipsis, so that a name or a description from the
-/// tables or the server keeps to its box. A label with no height of its own, as in a scroll view, grows with its lines;
-/// one that doesn't wrap holds a name or a figure, and grows to a few lines at most.
+/// down to a floor that can still be read; what is too long even then is cut short with an ellipsis, so that a name or a
+/// description from the tables or the server keeps to its box. The box is as tall as the label's room reaches (see
+/// <see cref="Node.ContentReach"/>), so a label in a scroll view grows with its lines; one that doesn't wrap holds a name
+/// or a figure, and grows to a few lines at most.
 /// The text is set within the label as the label is aligned within its parent.
 /// </summary>
 public class Label : Node, IColored
 {
     private const float SmallestScale = 0.4f;
+
+    // The size, in design pixels, of the smallest letters that can still be read, where the style's floor allows.
+    private const float ReadableSize = 14;
     private const float PictureMargin = 10;
 
     // Names and figures break into three lines at most, some of those in larger letters.
     private const int UnwrappedLines = 5;
+
+    private static readonly float[] Scales = ShrinkingScales();
 
     // How far a layout may stand past its box and still count as fitting it.
     private static readonly Vector2 Slack = new(0.5f, 4);
@@ -135,7 +141,7 @@ public class Label : Node, IColored
     {
         var outline = new Vector2(style.OutlineWidth * 2, 0);
         var lines = Wrap ? MaxLines : Math.Min(MaxLines, UnwrappedLines);
-        var height = MathF.Min(OrUnbounded(inner.Y), MathF.Min(MaxHeight, lines * TextLayout.LineHeight(style)));
+        var height = MathF.Min(ContentReach, MathF.Min(MaxHeight, lines * TextLayout.LineHeight(style)));
         var limit = new Vector2(MathF.Min(maxWidth, MaxWidth), height) - outline;
         if (layout is null || limit != layoutLimit)
         {
@@ -183,16 +189,40 @@ public class Label : Node, IColored
 
     private TextLayout Fit(Vector2 limit)
     {
+        var wrapWidth = Wrap ? limit.X : Unbounded;
+        var whole = new TextLayout(Letters, style, Scales[0], wrapWidth);
+        if (Fits(whole, limit))
+            return whole;
+
+        // Letters shrink no smaller than can be read; a text that doesn't fit even so is cut at that size.
+        var sizes = Scales.AsSpan(1, Math.Max(Array.FindLastIndex(Scales, scale => scale * style.Size >= ReadableSize - 0.01f), 1));
+        var smallest = new TextLayout(Letters, style, sizes[^1], wrapWidth);
+        if (!Fits(smallest, limit))
+            return smallest.CutTo(limit, Slack);
+
+        foreach (var scale in sizes[..^1])
+        {
+            var candidate = new TextLayout(Letters, style, scale, wrapWidth);
+            if (Fits(candidate, limit))
+                return candidate;
+        }
+
+        return smallest;
+    }
+
+    // From the full size down to the floor, by twentieths.
+    private static float[] ShrinkingScales()
+    {
+        var scales = new List<float>();
         for (var scale = 1f; ; scale -= 0.05f)
         {
-            var candidate = new TextLayout(Letters, style, scale, Wrap ? limit.X : Unbounded);
-            if (candidate.Size.X <= limit.X + Slack.X && candidate.Size.Y <= limit.Y + Slack.Y)
-                return candidate;
-
+            scales.Add(scale);
             if (scale <= SmallestScale)
-                return candidate.CutTo(limit, Slack);
+                return [.. scales];
         }
     }
+
+    private static bool Fits(TextLayout lines, Vector2 limit) => lines.Size.X <= limit.X + Slack.X && lines.Size.Y <= limit.Y + Slack.Y;
 
     private void Change<T>(ref T target, T value)
     {

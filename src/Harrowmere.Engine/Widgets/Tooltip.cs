@@ -19,9 +19,12 @@ public class Tooltip : Panel
     public void Show(string text, Node target, float seconds = 2)
     {
         this.KillTweens();
+        var above = target.ScreenBounds;
+
+        // However long the text, the tooltip ends below the top of the screen.
+        label.MaxHeight = MathF.Max(above.Top + Screen.Height / 2 - 2 * Theme.Gap - Padding.Total.Y, 0);
         (label.Text, Active, Alpha, Scale) = (text, true, 1, Vector2.One);
         var reach = (Screen.Width - Width) / 2 - Theme.GapSmall;
-        var above = target.ScreenBounds;
         ScreenPosition = new Vector2(Math.Clamp(above.MidX, -reach, reach), above.Top - Height / 2 - Theme.Gap);
         this.Sequence()
             .Append(this.ScaleTo(1, 0.15f).From(new Vector2(0.6f)).SetEase(Ease.OutBack))

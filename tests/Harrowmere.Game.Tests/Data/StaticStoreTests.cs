@@ -42,6 +42,22 @@ public sealed class StaticStoreTests : DataTest
     }
 
     [Fact]
+    public void ATextOfTheTablesIsReadWholePastAZeroCharacter()
+    {
+        string[] texts = ["Go\0ld", "\0", "\0" + new string('W', 10_000), new string('W', 300) + "\0W"];
+        var tables = Directory.CreateDirectory(Path.Combine(Folder, "tables")).FullName;
+        File.WriteAllText(Path.Combine(tables, "item.csv"), string.Concat(
+            ["id:INTEGER,name:TEXT,display_name:TEXT\n", .. texts.Select((text, index) => $"{index + 1},item_{index},\"{text}\"\n")]));
+        Server.Content.ContentDatabase.Build(tables, DatabasePath, Password);
+        DBManager.SetConnectionStringTemplate(Folder + "/");
+        DBManager.SetPassword(Password);
+        DBManager.Initialize(Path.GetFileName(DatabasePath));
+        ItemStaticDataGenerator.Initialize(loadAll: true);
+
+        Assert.Equal(texts, ItemStaticDataGenerator.GetAllData().Select(item => item.DisplayName));
+    }
+
+    [Fact]
     public void AFailedQueryIsLoggedAndNotRemembered()
     {
         OpenDatabase(Items);

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Harrowmere.Artifacts;
 using Harrowmere.Battle;
 using Harrowmere.Dungeon;
-using Harrowmere.Engine.Core;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
@@ -11,6 +9,7 @@ using Harrowmere.Progression;
 using Harrowmere.Skills;
 using Harrowmere.Summon;
 using SkiaSharp;
+using static Harrowmere.Tests.UI.TextBoxes;
 using static Harrowmere.Harness.HeroDriving;
 using static Harrowmere.Harness.SkillDriving;
 
@@ -19,7 +18,7 @@ namespace Harrowmere.Tests.UI;
 /// <summary>Names and descriptions of ten thousand characters, from a server's tables or answers, where they show.</summary>
 public sealed class LongTextTests
 {
-    private const string Word = "Quillwort";
+    private const string Word = LongTables.Word;
 
     // Words, so that sentences wrap as they would; or lines, which break a name that isn't wrapped as well.
     private static readonly Dictionary<string, string> Texts = new()
@@ -27,8 +26,6 @@ public sealed class LongTextTests
         ["words"] = string.Concat(Enumerable.Repeat(Word + " ", 1_000))[..10_000],
         ["lines"] = string.Concat(Enumerable.Repeat(Word + "<br>", 1_000)),
     };
-
-    private static readonly SKRect ScreenArea = SKRect.Create(-Screen.Width / 2, -Screen.Height / 2, Screen.Width, Screen.Height);
 
     /// <summary>A screen, the table whose columns take the long text, and the button that must stay in reach.</summary>
     public static TheoryData<string, string, string[], string> Screens => new()
@@ -78,7 +75,7 @@ public sealed class LongTextTests
         var longText = Texts[text];
         using var game = GameDriver.StartInGame(new GameSetup
         {
-            Table = table.Length > 0 ? (table, csv => WithLongText(csv, columns, longText)) : null,
+            Table = table.Length > 0 ? (table, csv => LongTables.WithLongText(csv, columns, longText)) : null,
             DailyRewards = screen == "daily wheel",
             Stage = screen.Contains("skill") ? 41 : 11,
             Gold = 1e9,
@@ -202,46 +199,6 @@ public sealed class LongTextTests
         }
     }
 
-    // The columns' every cell; the tables' cells hold no line breaks.
-    private static string WithLongText(string csv, string[] columns, string text)
-    {
-        var lines = csv.Split('\n');
-        var indexes = Cells(lines[0]).Select((header, index) => (header.Split(':')[0], index))
-            .Where(column => columns.Contains(column.Item1)).Select(column => column.index).ToList();
-        Assert.Equal(columns.Length, indexes.Count);
-        return string.Join('\n', lines.Select((line, row) => row == 0 || line.Trim().Length == 0
-            ? line
-            : string.Join(',', Cells(line).Select((cell, index) => indexes.Contains(index) ? text : cell))));
-    }
-
-    // A row's cells as they are written, quotes and all.
-    private static List<string> Cells(string line)
-    {
-        var (cells, start, quoted) = (new List<string>(), 0, false);
-        for (var i = 0; i <= line.Length; i++)
-        {
-            if (i < line.Length && line[i] == '"')
-            {
-                quoted = !quoted;
-            }
-            else if (i == line.Length || (line[i] == ',' && !quoted))
-            {
-                cells.Add(line[start..i]);
-                start = i + 1;
-            }
-        }
-
-        return cells;
-    }
-
-    private static SKRect Drawn(Label label)
-    {
-        var (area, toScreen) = (label.TextBounds, label.ToScreen);
-        var corners = new[] { new Vector2(area.Left, area.Top), new Vector2(area.Right, area.Bottom) }
-            .Select(corner => Vector2.Transform(corner, toScreen)).ToList();
-        return new SKRect(corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
-    }
-
     // The screen, or the window of the list it is in once the list has scrolled to it.
     private static SKRect InView(Node node)
     {
@@ -251,12 +208,6 @@ public sealed class LongTextTests
         list.ScrollTo(node);
         return Inflated(list.ScreenBounds, 1, 1);
     }
-
-    private static bool Overlap(SKRect one, SKRect other, float slack) =>
-        MathF.Min(one.Right, other.Right) - MathF.Max(one.Left, other.Left) > slack
-        && MathF.Min(one.Bottom, other.Bottom) - MathF.Max(one.Top, other.Top) > slack;
-
-    private static SKRect Inflated(SKRect area, float x, float y) => SKRect.Inflate(area, x, y);
 
     private static string Describe(Label label) => $"The label of {label.PlainText.Length} characters in {label.Parent}";
 }

@@ -11,7 +11,10 @@ public sealed class GameDriver : Driver
     public static readonly GameSettings TestSettings =
         new(GameServer.EmbeddedAddress, "harness-checksum-key-0123456789a", "harness-database", "harness-store-key");
 
+    private static readonly AsyncLocal<Func<Func<string, string, string>>?> EveryTableEdit = new();
+
     private readonly GameSetup setup;
+    private readonly Func<string, string, string>? everyTable = EveryTableEdit.Value?.Invoke();
     private GameServer? server;
     private int starts;
 
@@ -35,6 +38,17 @@ public sealed class GameDriver : Driver
         var game = new GameDriver(setup);
         game.EnterAsArranged();
         return game;
+    }
+
+    /// <summary>
+    /// Changes the text of every table for each driver created until the scope ends, after the setup's own change of one.
+    /// </summary>
+    /// <param name="forEachGame">Gives each new driver its change, which takes a table's name and text.</param>
+    public static IDisposable EditingEveryTable(Func<Func<string, string, string>> forEachGame)
+    {
+        var outer = EveryTableEdit.Value;
+        EveryTableEdit.Value = forEachGame;
+        return new Scope(() => EveryTableEdit.Value = outer);
     }
 
     /// <summary>Starts again as another player, on a new device, of the same server.</summary>
@@ -163,13 +177,17 @@ public sealed class GameDriver : Driver
     private string PrepareTables()
     {
         var real = Path.Combine(AppContext.BaseDirectory, "content", "tables");
-        if (setup.Table is not var (name, edit))
+        if (setup.Table is null && everyTable is null)
             return real;
+
         var copy = Directory.CreateDirectory(Path.Combine(DataDirectory, "tables")).FullName;
         foreach (var file in Directory.GetFiles(real))
         {
-            var text = File.ReadAllText(file);
-            File.WriteAllText(Path.Combine(copy, Path.GetFileName(file)), Path.GetFileNameWithoutExtension(file) == name ? edit(text) : text);
+            var (name, text) = (Path.GetFileNameWithoutExtension(file), File.ReadAllText(file));
+            if (setup.Table is var (edited, edit) && edited == name)
+                text = edit(text);
+
+            File.WriteAllText(Path.Combine(copy, Path.GetFileName(file)), everyTable?.Invoke(name, text) ?? text);
         }
 
         return copy;
@@ -203,5 +221,10 @@ public sealed class GameDriver : Driver
         }
 
         setup.Arrange?.Invoke(Data);
+    }
+
+    private sealed class Scope(Action end) : IDisposable
+    {
+        public void Dispose() => end();
     }
 }

@@ -26,9 +26,9 @@ public sealed class DungeonScreens : ScreenSet
         Save(game, "dungeon-3-levels");
         var team = game.ChooseLevel(7);
         Save(game, "dungeon-4-team");
-        foreach (var name in new[] { "Pyra", "Kaldor" })
+        foreach (var id in new[] { Pyra, Kaldor })
         {
-            game.Tap(game.All<HeroIngameSelectItem>(team).First(card => card.Hero.HeroData.name.StartsWith(name)));
+            game.Tap(game.All<HeroIngameSelectItem>(team).First(card => card.Hero.HeroData.ID == id));
             game.Tap(game.WaitForPopup<HeroInfoPopup>().equipHeroButton);
         }
 

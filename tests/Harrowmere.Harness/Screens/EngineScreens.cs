@@ -12,6 +12,9 @@ public sealed class EngineScreens : ScreenSet
             Save(stage, "demo-tilted", settle: 3);
         }
 
+        if (Walking)
+            return;
+
         ContactSheet.WriteFolders(PathOf("sheet-heroes"), ["rigs/heroes", "art/heroes"]);
         ContactSheet.WriteFolders(PathOf("sheet-monsters"), ["rigs/monsters", "rigs/bosses"]);
         ContactSheet.WriteFolders(PathOf("sheet-icons"),

@@ -8,6 +8,7 @@ public abstract class ScreenSet
 
     private string directory = "";
     private int width;
+    private Action<Driver, string>? look;
 
     public static IEnumerable<ScreenSet> All => typeof(ScreenSet).Assembly.GetTypes()
         .Where(type => type.IsSubclassOf(typeof(ScreenSet)) && !type.IsAbstract).OrderBy(type => type.Name)
@@ -29,7 +30,24 @@ public abstract class ScreenSet
         Capture();
     }
 
+    /// <summary>Reaches every screen as <see cref="WriteTo"/> does, but hands each to a look instead of photographing it.</summary>
+    public void Walk(Action<Driver, string> lookAtScreen)
+    {
+        look = lookAtScreen;
+        try
+        {
+            Capture();
+        }
+        finally
+        {
+            look = null;
+        }
+    }
+
     protected abstract void Capture();
+
+    /// <summary>Whether the screens are looked at rather than photographed, so that pictures of no screen are left out.</summary>
+    protected bool Walking => look is not null;
 
     protected string PathOf(string name) => Path.Combine(directory, name + ".png");
 
@@ -37,6 +55,12 @@ public abstract class ScreenSet
     protected void Save(Driver game, string name, double settle = 0.4)
     {
         game.Run(settle);
+        if (look is not null)
+        {
+            look(game, name);
+            return;
+        }
+
         game.SavePng(PathOf(name), width);
         OutputFile.Append(Path.Combine(directory, IndexName), $"{name}: {Showing(game)}\n");
     }

@@ -16,7 +16,7 @@ public class Grid(int columns, float gap = Theme.Gap) : Node
     {
         var room = new Vector2((maxWidth - gap * (columns - 1)) / columns, Unbounded);
         var cells = Children.Where(child => child.TakesRoom).ToList();
-        cell = cells.Aggregate(Vector2.Zero, (largest, child) => Vector2.Max(largest, child.Measure(room)));
+        cell = cells.Aggregate(Vector2.Zero, (largest, child) => Vector2.Max(largest, child.Measure(room, ContentReach)));
         if (!float.IsNaN(inner.X))
             cell.X = room.X;
 

@@ -105,8 +105,8 @@ public class ScrollView : Node, IScrollHandler
 
     protected override Vector2 MeasureContent(Vector2 inner, float maxWidth)
     {
-        var content = Content.Measure(new Vector2(axis == 0 ? Unbounded : maxWidth, Unbounded));
-        content[axis] = MathF.Min(content[axis], MaxLength);
+        var content = Content.Measure(new Vector2(axis == 0 ? Unbounded : maxWidth, Unbounded), axis == 0 ? ContentReach : Unbounded);
+        content[axis] = MathF.Min(content[axis], axis == 0 ? MaxLength : MathF.Min(MaxLength, ContentReach));
         return content;
     }
 

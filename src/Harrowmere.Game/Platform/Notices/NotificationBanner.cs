@@ -10,8 +10,9 @@ public sealed class NotificationBanner : Node
     [Inject] private readonly NotificationCenter center = null!;
 
     private readonly Queue<NotificationCenter.Notice> waiting = [];
-    private readonly Label title = new(Theme.Name);
-    private readonly Label message = new(Theme.Body);
+    // A banner at the top of the screen, whose message is a notification's few lines.
+    private readonly Label title = new(Theme.Name) { MaxLines = 1 };
+    private readonly Label message = new(Theme.Body) { MaxLines = 3 };
     private readonly Panel card;
 
     public NotificationBanner()

@@ -21,6 +21,10 @@ public sealed class ResourceTooltip : Panel
     {
         (titleText.Text, descriptionText.Text) = (title, description);
         var target = Screen.FromWorld(position);
+
+        // However long the description, the tooltip ends below the top of the screen.
+        var room = target.Y - Clearance + Screen.Height / 2 - Theme.GapSmall;
+        descriptionText.MaxHeight = MathF.Max(room - Padding.Total.Y - titleText.Size.Y - Theme.GapSmall, 0);
         Pivot = Pivot with { X = (target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f } };
         ScreenPosition = target + (Align.Center - Pivot) * Size - new Vector2(0, Clearance);
     }
