@@ -151,7 +151,11 @@ public sealed class KeptActionFaultTests
                         });
                     };
                     AnswerTheResend();
-                    TakeNextStep(game, lostCase, action, step, AnswerTheResend);
+                    TakeNextStep(game, lostCase, action, step, () =>
+                    {
+                        AnswerTheResend();
+                        EnterAfterCrash(game);
+                    });
                     game.RunUntil(() => resent, timeout: 60);
                     game.WaitForAnswers();
                     game.Run(1);
@@ -310,37 +314,6 @@ public sealed class KeptActionFaultTests
                 // such answer meets each of them.
                 yield return (action, fault, isResend ? steps[(number + (int)fault) % steps.Length] : NextStep.Restart);
             }
-        }
-    }
-
-    /// <param name="restarted">Runs as the game starts again, before it enters its scenes.</param>
-    private static void TakeNextStep(GameDriver game, LostCase lostCase, string action, NextStep step, Action restarted)
-    {
-        switch (step)
-        {
-            case NextStep.Yes:
-                game.Tap(lostCase.Yes!);
-                break;
-            case NextStep.NoThenTheSameTap:
-                if (lostCase.No is { } no)
-                    game.Tap(no);
-                game.Run(0.5);
-                lostCase.Again!(game);
-                break;
-            case NextStep.AnotherAction:
-                if (lostCase.No is { } giveUp)
-                    game.Tap(giveUp);
-                game.CloseAllPopups();
-                if (action == "post_hero_comment")
-                    game.Tap("Ticket x1", game.Banner(1));
-                else
-                    PostReview(game);
-                break;
-            case NextStep.Restart:
-                game.Restart(crash: true);
-                restarted();
-                EnterAfterCrash(game);
-                break;
         }
     }
 

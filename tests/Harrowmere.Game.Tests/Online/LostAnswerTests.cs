@@ -297,6 +297,37 @@ public sealed class LostAnswerTests
             No: "NO"),
     };
 
+    /// <summary>What the player does after an answer was lost: YES, the same tap again, another action, or a restart.</summary>
+    /// <param name="enter">Enters the game after the restart's crash.</param>
+    internal static void TakeNextStep(GameDriver game, LostCase lostCase, string action, NextStep step, Action enter)
+    {
+        switch (step)
+        {
+            case NextStep.Yes:
+                game.Tap(lostCase.Yes!);
+                break;
+            case NextStep.NoThenTheSameTap:
+                if (lostCase.No is { } no)
+                    game.Tap(no);
+                game.Run(0.5);
+                lostCase.Again!(game);
+                break;
+            case NextStep.AnotherAction:
+                if (lostCase.No is { } giveUp)
+                    game.Tap(giveUp);
+                game.CloseAllPopups();
+                if (action == "post_hero_comment")
+                    game.Tap("Ticket x1", game.Banner(1));
+                else
+                    PostReview(game);
+                break;
+            case NextStep.Restart:
+                game.Restart(crash: true);
+                enter();
+                break;
+        }
+    }
+
     public enum NextStep
     {
         Yes,
@@ -342,33 +373,12 @@ public sealed class LostAnswerTests
         game.RunUntil(() => lost == 3, timeout: 60);
         game.WaitForAnswers();
         game.Run(1);
-        switch (step)
+        TakeNextStep(game, lostCase, action, step, () =>
         {
-            case NextStep.Yes:
-                game.Tap(lostCase.Yes!);
-                break;
-            case NextStep.NoThenTheSameTap:
-                if (lostCase.No is { } no)
-                    game.Tap(no);
-                game.Run(0.5);
-                lostCase.Again!(game);
-                break;
-            case NextStep.AnotherAction:
-                if (lostCase.No is { } giveUp)
-                    game.Tap(giveUp);
-                game.CloseAllPopups();
-                if (action == "post_hero_comment")
-                    game.Tap("Ticket x1", game.Banner(1));
-                else
-                    PostReview(game);
-                break;
-            case NextStep.Restart:
-                game.Restart(crash: true);
-                game.FinishLoading();
-                game.Tap("Start");
-                game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
-                break;
-        }
+            game.FinishLoading();
+            game.Tap("Start");
+            game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+        });
 
         lostCase.Done(game);
         game.WaitForAnswers();
