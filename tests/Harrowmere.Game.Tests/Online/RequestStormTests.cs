@@ -15,8 +15,8 @@ public sealed class RequestStormTests
 {
     private const string Gateway = "/api/gateway";
 
-    // Each way for a server to turn every post down: refusals of its own, a forgotten login, a failure inside it, and
-    // statuses that no gateway of ours sends.
+    // Each way for a server to turn every post down: refusals of its own, a forgotten login, a failure inside it, a page
+    // or nothing where its answer should be, and statuses that no gateway of ours sends.
     public static TheoryData<string, HttpStatusCode> Refusals => new()
     {
         { """{"status":"FORBIDDEN"}""", HttpStatusCode.OK },
@@ -26,6 +26,8 @@ public sealed class RequestStormTests
         { """{"status":"USER_NOT_FOUND"}""", HttpStatusCode.OK },
         { """{"status":"UNKNOWN_ERROR"}""", HttpStatusCode.OK },
         { """[{"status":"SUCCESS"},{"status":"NOT_ENOUGH_HC"}]""", HttpStatusCode.OK },
+        { "<html><body>Bad gateway</body></html>", HttpStatusCode.OK },
+        { "", HttpStatusCode.OK },
         { "", HttpStatusCode.InternalServerError },
         { "", HttpStatusCode.Forbidden },
         { "", HttpStatusCode.ServiceUnavailable },
@@ -33,7 +35,7 @@ public sealed class RequestStormTests
 
     [Theory]
     [MemberData(nameof(Refusals))]
-    public void A_server_that_refuses_everything_hears_a_few_posts_from_the_title_on(string body, HttpStatusCode status)
+    public void A_server_that_refuses_everything_hears_a_few_posts_from_the_title_on_and_in_a_minute_of_play(string body, HttpStatusCode status)
     {
         using var game = new GameDriver();
         var posts = Watch(game, _ => Reply(body, status));
@@ -47,7 +49,7 @@ public sealed class RequestStormTests
         game.Tap("Start");
         game.WaitForScene(SceneNames.Game);
         var entered = posts.Count;
-        game.Run(10);
+        game.Run(60);
 
         // A login (of three attempts at most), the device's description, the first analytics and the Exchange's offers.
         Assert.InRange(atTitle, 1, 9);
