@@ -44,6 +44,12 @@ public sealed class KeptActionFaultTests
 
         /// <summary>The record can't be written, while the answer is lost and the game killed.</summary>
         RecordUnwritable,
+
+        /// <summary>
+        /// The record can't be written from the moment the action goes out until its answer has been handled, and then the
+        /// game is killed: the file holds the entry unanswered.
+        /// </summary>
+        RecordUnwritableAsItIsAnswered,
     }
 
     // A video's chest pays loot that lies in the pit until it is collected; a kill before then is the pit's to answer for.
@@ -111,6 +117,37 @@ public sealed class KeptActionFaultTests
                     lostCase.Open?.Invoke(game);
                     var (charge, pay) = lostCase.Start(game);
                     WaitForItsAnswer(game, endpoint);
+                    lostCase.Done(game);
+                    (charged, paid) = (charged + charge, paid + pay);
+                    break;
+                }
+
+            case FaultPoint.RecordUnwritableAsItIsAnswered:
+                {
+                    var path = StorePath(game);
+                    string? stored = null;
+                    game.Network.LoseAnswer = request =>
+                    {
+                        if (stored is null && IsAction(endpoint)(request))
+                        {
+                            stored = File.ReadAllText(path);
+                            File.Delete(path);
+                            Directory.CreateDirectory(path);
+                        }
+
+                        return false;
+                    };
+                    var (charge, pay) = lostCase.Start(game);
+                    game.RunUntil(() => stored is not null, timeout: 60);
+                    game.WaitForAnswers();
+                    game.Run(1);
+                    game.Restart(crash: true, meanwhile: () =>
+                    {
+                        Directory.Delete(path);
+                        File.WriteAllText(path, stored);
+                    });
+                    game.Network.LoseAnswer = _ => false;
+                    EnterAfterCrash(game);
                     lostCase.Done(game);
                     (charged, paid) = (charged + charge, paid + pay);
                     break;
@@ -302,8 +339,10 @@ public sealed class KeptActionFaultTests
             foreach (var fault in faults)
             {
                 var isResend = fault <= FaultPoint.ResentAnsweredShortList;
-                var isKill = fault is >= FaultPoint.KilledAt0 and <= FaultPoint.KilledAt30;
-                if (isKill && PaidInThePit.Contains(action) || !isResend && !isKill && KeptByTheStore.Contains(action)
+                var isKill = fault is >= FaultPoint.KilledAt0 and <= FaultPoint.KilledAt30
+                    or FaultPoint.RecordUnwritableAsItIsAnswered;
+                var isOfTheRecord = fault >= FaultPoint.RecordTruncated;
+                if (isKill && PaidInThePit.Contains(action) || isOfTheRecord && KeptByTheStore.Contains(action)
                     || fault == FaultPoint.RecordUnwritable && action == Reroll)
                 {
                     continue;

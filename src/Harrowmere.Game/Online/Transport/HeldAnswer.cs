@@ -9,8 +9,8 @@ public sealed class HeldAnswer(PendingActions pending, IReadOnlyList<string> key
     /// <summary>Pays, marked as an answer being applied and ended once saved, as an answer paid in its callback is.</summary>
     public void Pay(Action pay)
     {
-        foreach (var key in keys)
-            pending.MarkAnswered(key);
+        // Paid even where the mark can't be written: the feature has shown what it pays, and its scene goes on from it.
+        pending.MarkAnswered([.. keys]);
         try
         {
             pay();

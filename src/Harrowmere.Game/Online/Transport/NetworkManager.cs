@@ -270,13 +270,12 @@ public sealed class NetworkManager(
         var request = new HTTPRequest { Endpoints = [first.Endpoint], Note = first.Note };
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
-            if (!Settles(response, first.Index))
+            if (!Settles(response, first.Index) || !pending.MarkAnswered([first.Key]))
             {
                 done(false);
                 return;
             }
 
-            pending.MarkAnswered(first.Key);
             answering = [first.Key];
             var answer = AnswerAt(response, first.Index);
             try
@@ -366,10 +365,11 @@ public sealed class NetworkManager(
         Send(request, GatewayURL, RequestType.POST, envelope, response =>
         {
             // Marked before the caller applies the answer, and ended once a save holds what it paid: a kill between the
-            // two finds, at the next start, whether a save has held it since.
-            var isAnswered = kept.Count == 0 ? IsAnswered(response) : places.All(place => Settles(response, place.Index));
-            if (isAnswered)
-                kept.ForEach(pending.MarkAnswered);
+            // two finds, at the next start, whether a save has held it since. An answer whose mark can't reach the disk is
+            // not applied, since the file still holds the entry as unanswered.
+            var isAnswered = kept.Count == 0
+                ? IsAnswered(response)
+                : places.All(place => Settles(response, place.Index)) && pending.MarkAnswered(kept);
             LastUnanswered = isAnswered ? [] : kept;
             answering = isAnswered ? kept : [];
             try

@@ -95,14 +95,30 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
             Write();
     }
 
-    /// <summary>Notes that its answer is being applied now, which the next save holds.</summary>
-    public void MarkAnswered(string key)
+    /// <summary>Notes that their answers are being applied now, which the next save holds.</summary>
+    /// <returns>
+    /// Whether the marks are on the disk. Where they aren't, the entries stay unmarked, as the file holds them, and the answers
+    /// must not be applied: the next start would send them again, and a save after them would hold their payment twice.
+    /// </returns>
+    public bool MarkAnswered(IReadOnlyCollection<string> keys)
     {
-        if (Actions.FindIndex(action => action.Key == key && IsOurs(action)) is var index and >= 0)
+        var before = Actions.ToList();
+        var marked = 0;
+        for (var index = 0; index < Actions.Count; index++)
         {
-            Actions[index] = Actions[index] with { AnsweredAtSave = gameplayData.saveCount };
-            Write();
+            if (keys.Contains(Actions[index].Key) && IsOurs(Actions[index]))
+            {
+                Actions[index] = Actions[index] with { AnsweredAtSave = gameplayData.saveCount };
+                marked++;
+            }
         }
+
+        if (marked == 0 || Write())
+            return true;
+
+        Actions.Clear();
+        Actions.AddRange(before);
+        return false;
     }
 
     /// <summary>
