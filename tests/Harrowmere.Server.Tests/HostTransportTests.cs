@@ -187,15 +187,20 @@ public sealed partial class HostTransportTests : ServerTest
             clients.ForEach(client => client.Dispose());
         }
 
+        // Each connection is told once. One that the system had handed over just as the stop began may not yet have reached
+        // the host's own code, and is then told as waiting rather than as dropped.
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(lines.Length == 2, $"The host wrote:\n{host.Output}");
-        Assert.True(
-            Regex.IsMatch(
-                lines[1],
-                @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
-                + $"It dropped {rests.Length} connections whose requests had not arrived whole within 3 s\\. "
-                + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$"),
-            lines[1]);
+        var line = Regex.Match(
+            lines[1],
+            @"^info: Harrowmere.Server.Host\[0\] The server stopped in \d+\.\d\d s\. "
+            + @"It dropped (?<late>\d+) connections whose requests had not arrived whole within 3 s"
+            + @"(?:, and (?<waiting>\d+) connections? still waiting to be taken as it began to stop)?\. "
+            + @"Its database holds every answered action and is marked as closed, so the next start is the quick one\.$");
+        Assert.True(line.Success, lines[1]);
+        var told = int.Parse(line.Groups["late"].Value, CultureInfo.InvariantCulture)
+            + (line.Groups["waiting"].Success ? int.Parse(line.Groups["waiting"].Value, CultureInfo.InvariantCulture) : 0);
+        Assert.True(told == rests.Length, lines[1]);
         Assert.True(File.Exists(Path.Combine(data, "server.closed")));
     }
 
