@@ -1,0 +1,178 @@
+using Harrowmere.Battle;
+using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Shop;
+using Harrowmere.Startup;
+using Harrowmere.Util;
+using static Harrowmere.Tests.Online.OnlineDriving;
+
+namespace Harrowmere.Tests.Battle;
+
+/// <summary>
+/// A chest's loot is the player's as its claim is answered, in the save that ends the claim: a kill at any moment after
+/// the answer finds it saved, whether it still turns in the roulette, lies in the pit, flies or has arrived, and its orbs
+/// only show it, so that nothing is paid twice.
+/// </summary>
+public sealed class ChestLootKillTests
+{
+    private const int Dust = 10030301;
+    private const int Loot = 3;
+    private const int GoldUnits = 5;
+
+    // Every chest holds the same, so that what one pays is known: dust, which the game's own wallet holds, and gold.
+    private static readonly GameSetup OneLoot = new()
+    {
+        Stage = 41,
+        Table = ("chest_gacha_reward", text => string.Join('\n', text.Split('\n').Select((line, index) =>
+            index == 0 || line.Split(',') is not [var id, var name, var order, var weight, ..]
+                ? line
+                : $"{id},{name},{order},{weight},\"{{\"\"sc\"\":{GoldUnits},\"\"{Dust}\"\":{Loot}}}\""))),
+    };
+
+    public enum Moment
+    {
+        /// <summary>At once: the frame that handled the answer is the last one.</summary>
+        AfterTheAnswer,
+        InTheRoulette,
+        InThePit,
+        InFlight,
+        JustCollected,
+
+        /// <summary>A second chest opened while the first one's loot lies in the pit, killed as its answer is handled.</summary>
+        AfterASecondChestsAnswer,
+    }
+
+    public static TheoryData<Moment, bool> Moments =>
+        new(Enum.GetValues<Moment>().SelectMany(moment => new[] { (moment, false), (moment, true) }));
+
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void A_chests_loot_is_paid_once_at_a_kill_at_any_moment_after_its_answer_and_a_quit_after_it(
+        Moment moment, bool autoCollect)
+    {
+        using var game = GameDriver.StartInGame(OneLoot);
+        var pit = game.ClearPit();
+        game.Get<OrbAutoCollector>().CanCollect = autoCollect;
+        var (dust, claims) = (game.Data.ownedIngredientList[Dust].count, Claims(game));
+        game.Data.ForceSave();
+
+        var chests = moment == Moment.AfterASecondChestsAnswer ? 2 : 1;
+        OpenChest(game);
+        if (moment != Moment.AfterTheAnswer)
+            game.Run(1);
+        if (moment >= Moment.InThePit)
+        {
+            Redeem(game);
+            Assert.Contains(pit.ActiveOrbs, IsLoot);
+        }
+
+        switch (moment)
+        {
+            case Moment.InFlight:
+                Collect(game, autoCollect, () => pit.ActiveOrbs.Any(orb => IsLoot(orb) && orb.IsDead));
+                Assert.Contains(pit.ActiveOrbs, orb => IsLoot(orb) && orb.IsDead);
+                break;
+            case Moment.JustCollected:
+                Collect(game, autoCollect, () => !pit.ActiveOrbs.Any(IsLoot));
+                break;
+            case Moment.AfterASecondChestsAnswer:
+                OpenChest(game);
+                break;
+        }
+
+        game.Restart(crash: true);
+        EnterAfterCrash(game);
+        Assert.Equal(dust + (chests * Loot), game.Data.ownedIngredientList[Dust].count);
+
+        game.Restart();
+        game.EnterGame();
+        game.WaitForAnswers();
+        Assert.Equal(
+            (dust + (chests * Loot), claims + chests),
+            (game.Data.ownedIngredientList[Dust].count, Claims(game)));
+        Assert.Empty(game.Get<PendingActions>().All);
+    }
+
+    /// <summary>
+    /// The gold counter shows the chest's gold as its coins arrive, as before, though the wallet holds it from the answer
+    /// on: it neither jumps as the roulette turns nor counts a coin twice.
+    /// </summary>
+    [Fact]
+    public void The_gold_counter_rises_as_a_paid_chests_coins_arrive_and_ends_at_the_wallet()
+    {
+        using var game = GameDriver.StartInGame(OneLoot);
+        var pit = game.ClearPit();
+        game.Get<OrbAutoCollector>().CanCollect = false;
+        var (wallet, counter) = (game.Wallet.CurrentGold, game.Get<PropertyView>().goldText);
+        var (gold, shown) = (wallet.Value, counter.Text);
+
+        OpenChest(game);
+        Assert.Equal(gold + game.Get<RewardManager>().CalculateCoinReward(GoldUnits), wallet.Value);
+        game.Run(1);
+        Redeem(game);
+        Assert.Equal(shown, counter.Text);
+
+        List<string> seen = [];
+        game.SweepPit(frames: 4);
+        game.RunUntil(() =>
+        {
+            if (seen.LastOrDefault() != counter.Text)
+                seen.Add(counter.Text);
+            return !pit.ActiveOrbs.Any(IsLoot);
+        });
+        game.Run(0.5);
+
+        Assert.Equal(NumberFormatter.FormatNumber(wallet.Value), counter.Text);
+        Assert.True(seen.Count > 2, $"The counter went {string.Join(", ", seen)}.");
+    }
+
+    private static bool IsLoot(Orb orb) => orb.OrbType == OrbType.RESOURCE;
+
+    private static int Claims(GameDriver game) => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount);
+
+    /// <summary>Drops a chest, taps it and watches its video, up to the frame that handles the claim's answer.</summary>
+    private static void OpenChest(GameDriver game)
+    {
+        var sent = game.Network.Count("claim_ad_reward");
+        game.Get<OrbBonusSpawner>().SpawnChest();
+        game.Run(3);
+        game.TapAt(game.Get<OrbSpawner>().ActiveOrbs.Last(orb => orb.OrbType == OrbType.CHEST).ScreenPosition);
+        game.Tap("WATCH", game.WaitForPopup<VideoAdsPopup>());
+        game.RunUntil(() => game.Network.Count("claim_ad_reward") > sent, timeout: 60);
+        game.WaitForAnswers();
+    }
+
+    private static void Redeem(GameDriver game)
+    {
+        game.WaitForPopup<VideoAdsGachaPopup>();
+        game.Run(3.2);
+        game.Tap("REDEEM");
+        game.Run(2.5);
+    }
+
+    // The collector takes loot that has lain a while; without it, swipes do, until the moment has come.
+    private static void Collect(GameDriver game, bool autoCollect, Func<bool> until)
+    {
+        if (autoCollect)
+        {
+            game.RunUntil(until, timeout: 30);
+            return;
+        }
+
+        for (var sweeps = 0; sweeps < 10 && !until(); sweeps++)
+        {
+            game.SweepPit(frames: 4);
+            for (var frame = 0; frame < 60 && !until(); frame++)
+                game.Step();
+        }
+    }
+
+    private static void EnterAfterCrash(GameDriver game)
+    {
+        game.FinishLoading();
+        game.Tap("Start");
+        game.RunUntil(() => game.SceneName != SceneNames.Loading && !game.Get<SceneSwitcher>().HasTransition);
+        game.WaitForAnswers();
+        game.Run(1);
+    }
+}
