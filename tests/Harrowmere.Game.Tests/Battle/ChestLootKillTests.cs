@@ -1,3 +1,4 @@
+using Corvane.Utils;
 using Harrowmere.Battle;
 using Harrowmere.Harness;
 using Harrowmere.Online;
@@ -40,6 +41,9 @@ public sealed class ChestLootKillTests
 
         /// <summary>A second chest opened while the first one's loot lies in the pit, killed as its answer is handled.</summary>
         AfterASecondChestsAnswer,
+
+        /// <summary>The loot of a free chest that flew across the battle, lying in the pit.</summary>
+        AFlyingChestsLootInThePit,
     }
 
     public static TheoryData<Moment, bool> Moments =>
@@ -57,7 +61,10 @@ public sealed class ChestLootKillTests
         game.Data.ForceSave();
 
         var chests = moment == Moment.AfterASecondChestsAnswer ? 2 : 1;
-        OpenChest(game);
+        if (moment == Moment.AFlyingChestsLootInThePit)
+            OpenFlyingChest(game);
+        else
+            OpenChest(game);
         if (moment != Moment.AfterTheAnswer)
             game.Run(1);
         if (moment >= Moment.InThePit)
@@ -95,35 +102,45 @@ public sealed class ChestLootKillTests
 
     /// <summary>
     /// The gold counter shows the chest's gold as its coins arrive, as before, though the wallet holds it from the answer
-    /// on: it neither jumps as the roulette turns nor counts a coin twice.
+    /// on: it neither jumps as the roulette turns nor counts a coin twice, only rises while they arrive, never shows more
+    /// than the wallet, even where that was spent meanwhile, and ends at the wallet.
     /// </summary>
-    [Fact]
-    public void The_gold_counter_rises_as_a_paid_chests_coins_arrive_and_ends_at_the_wallet()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_gold_counter_rises_as_a_paid_chests_coins_arrive_and_ends_at_the_wallet(bool isSpentMeanwhile)
     {
         using var game = GameDriver.StartInGame(OneLoot);
         var pit = game.ClearPit();
         game.Get<OrbAutoCollector>().CanCollect = false;
-        var (wallet, counter) = (game.Wallet.CurrentGold, game.Get<PropertyView>().goldText);
-        var (gold, shown) = (wallet.Value, counter.Text);
+        var (wallet, counter, shown) = (game.Wallet.CurrentGold, game.Get<PropertyView>().goldText, game.Get<PrepaidLoot>().ShownGold);
+        var (gold, text) = (wallet.Value, counter.Text);
 
         OpenChest(game);
         Assert.Equal(gold + game.Get<RewardManager>().CalculateCoinReward(GoldUnits), wallet.Value);
         game.Run(1);
         Redeem(game);
-        Assert.Equal(shown, counter.Text);
+        Assert.Equal((gold, text), (shown.CurrentValue, counter.Text));
+        if (isSpentMeanwhile)
+            wallet.Value = 0;
 
-        List<string> seen = [];
-        game.SweepPit(frames: 4);
-        game.RunUntil(() =>
+        List<double> seen = [shown.CurrentValue];
+        var isAboveTheWallet = false;
+        void Watch()
         {
-            if (seen.LastOrDefault() != counter.Text)
-                seen.Add(counter.Text);
-            return !pit.ActiveOrbs.Any(IsLoot);
-        });
-        game.Run(0.5);
+            isAboveTheWallet |= shown.CurrentValue > wallet.Value;
+            if (shown.CurrentValue != seen[^1])
+                seen.Add(shown.CurrentValue);
+        }
 
-        Assert.Equal(NumberFormatter.FormatNumber(wallet.Value), counter.Text);
-        Assert.True(seen.Count > 2, $"The counter went {string.Join(", ", seen)}.");
+        game.FrameStepped += Watch;
+        Collect(game, autoCollect: false, () => !pit.ActiveOrbs.Any(IsLoot));
+        game.FrameStepped -= Watch;
+
+        Assert.Equal((wallet.Value, NumberFormatter.FormatNumber(wallet.Value)), (shown.CurrentValue, counter.Text));
+        Assert.False(isAboveTheWallet);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(isSpentMeanwhile, seen.Count == 1);
     }
 
     private static bool IsLoot(Orb orb) => orb.OrbType == OrbType.RESOURCE;
@@ -139,6 +156,17 @@ public sealed class ChestLootKillTests
         game.TapAt(game.Get<OrbSpawner>().ActiveOrbs.Last(orb => orb.OrbType == OrbType.CHEST).ScreenPosition);
         game.Tap("WATCH", game.WaitForPopup<VideoAdsPopup>());
         game.RunUntil(() => game.Network.Count("claim_ad_reward") > sent, timeout: 60);
+        game.WaitForAnswers();
+    }
+
+    private static void OpenFlyingChest(GameDriver game)
+    {
+        game.Data.LastTimeChestAds = UnixTimeUtils.Current;
+        game.RunUntil(() => game.Get<VideoAdsManager>().IsAvailable());
+        game.Get<ChestManager>().ShowAdsChest();
+        game.Run(2);
+        game.Tap("Chest", Assert.Single(game.All<ChestItemView>()));
+        game.RunUntil(() => game.Network.Count("claim_ad_reward") > 0, timeout: 60);
         game.WaitForAnswers();
     }
 
