@@ -100,15 +100,25 @@ public sealed class ChestLootKillTests
         Assert.Empty(game.Get<PendingActions>().All);
     }
 
+    public enum Meanwhile
+    {
+        Nothing,
+        WalletSpent,
+
+        /// <summary>A skill turns the coins into critical orbs: their gold is spent on them, as it was before it was paid.</summary>
+        CoinsTurnedCritical,
+    }
+
     /// <summary>
     /// The gold counter shows the chest's gold as its coins arrive, as before, though the wallet holds it from the answer
     /// on: it neither jumps as the roulette turns nor counts a coin twice, only rises while they arrive, never shows more
-    /// than the wallet, even where that was spent meanwhile, and ends at the wallet.
+    /// than the wallet, and ends at the wallet.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_gold_counter_rises_as_a_paid_chests_coins_arrive_and_ends_at_the_wallet(bool isSpentMeanwhile)
+    [InlineData(Meanwhile.Nothing)]
+    [InlineData(Meanwhile.WalletSpent)]
+    [InlineData(Meanwhile.CoinsTurnedCritical)]
+    public void The_gold_counter_rises_as_a_paid_chests_coins_arrive_and_ends_at_the_wallet(Meanwhile meanwhile)
     {
         using var game = GameDriver.StartInGame(OneLoot);
         var pit = game.ClearPit();
@@ -117,12 +127,15 @@ public sealed class ChestLootKillTests
         var (gold, text) = (wallet.Value, counter.Text);
 
         OpenChest(game);
-        Assert.Equal(gold + game.Get<RewardManager>().CalculateCoinReward(GoldUnits), wallet.Value);
+        var paid = game.Get<RewardManager>().CalculateCoinReward(GoldUnits);
+        Assert.Equal(gold + paid, wallet.Value);
         game.Run(1);
         Redeem(game);
         Assert.Equal((gold, text), (shown.CurrentValue, counter.Text));
-        if (isSpentMeanwhile)
+        if (meanwhile == Meanwhile.WalletSpent)
             wallet.Value = 0;
+        else if (meanwhile == Meanwhile.CoinsTurnedCritical)
+            game.Get<OrbConverter>().ConvertCoinsToCritical(1);
 
         List<double> seen = [shown.CurrentValue];
         var isAboveTheWallet = false;
@@ -138,9 +151,10 @@ public sealed class ChestLootKillTests
         game.FrameStepped -= Watch;
 
         Assert.Equal((wallet.Value, NumberFormatter.FormatNumber(wallet.Value)), (shown.CurrentValue, counter.Text));
+        Assert.Equal(meanwhile switch { Meanwhile.Nothing => gold + paid, Meanwhile.WalletSpent => 0, _ => gold }, wallet.Value);
         Assert.False(isAboveTheWallet);
         Assert.Equal(seen.Order(), seen);
-        Assert.Equal(isSpentMeanwhile, seen.Count == 1);
+        Assert.Equal(meanwhile != Meanwhile.Nothing, seen.Count == 1);
     }
 
     private static bool IsLoot(Orb orb) => orb.OrbType == OrbType.RESOURCE;

@@ -65,17 +65,30 @@ public sealed class PrepaidLoot : Node
     {
         resourceManager.CurrentGold.Subscribe(_ => ShowGold()).AddTo(this);
 
-        // An orb that leaves the pit has arrived, or was cleared away or turned into another; either way it shows no more.
-        orbSpawner.OnOrbDestroyedAsObservable().Subscribe(Leave).AddTo(this);
-        orbSpawner.OnOrbConvertedAsObservable().Subscribe(Leave).AddTo(this);
+        // An orb that leaves the pit has arrived, or was cleared away; it shows no more.
+        orbSpawner.OnOrbDestroyedAsObservable().Subscribe(orb => Leave(orb, isTaken: false)).AddTo(this);
+        orbSpawner.OnOrbConvertedAsObservable().Subscribe(orb => Leave(orb, isTaken: true)).AddTo(this);
     }
 
-    private void Leave(Orb orb)
+    // A coin that a skill turns into a critical orb is spent on it, as one that was not paid for would never have paid:
+    // its gold goes from the wallet again, which the counter doesn't show.
+    private void Leave(Orb orb, bool isTaken)
     {
         if (!shown.Remove(orb, out var gold))
             return;
 
-        goldToCome -= gold;
+        isPaying = true;
+        try
+        {
+            goldToCome -= gold;
+            if (isTaken)
+                resourceManager.CurrentGold.Value = Math.Max(resourceManager.CurrentGold.Value - gold, 0);
+        }
+        finally
+        {
+            isPaying = false;
+        }
+
         Settle();
     }
 
