@@ -105,7 +105,7 @@ public sealed class ChestLootKillTests
         Nothing,
         WalletSpent,
 
-        /// <summary>A skill turns the coins into critical orbs: their gold is spent on them, as it was before it was paid.</summary>
+        /// <summary>A skill turns the coins into critical orbs: their gold is spent on them, as it was when unpaid.</summary>
         CoinsTurnedCritical,
     }
 
@@ -123,7 +123,8 @@ public sealed class ChestLootKillTests
         using var game = GameDriver.StartInGame(OneLoot);
         var pit = game.ClearPit();
         game.Get<OrbAutoCollector>().CanCollect = false;
-        var (wallet, counter, shown) = (game.Wallet.CurrentGold, game.Get<PropertyView>().goldText, game.Get<PrepaidLoot>().ShownGold);
+        var (wallet, shown) = (game.Wallet.CurrentGold, game.Get<PrepaidLoot>().ShownGold);
+        var counter = game.Get<PropertyView>().goldText;
         var (gold, text) = (wallet.Value, counter.Text);
 
         OpenChest(game);

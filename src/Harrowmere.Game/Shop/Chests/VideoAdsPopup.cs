@@ -47,7 +47,7 @@ public sealed partial class VideoAdsPopup : Popup
 
     public VideoAdsPopup() => BackEnabled = false;
 
-    /// <summary>Tells the chest's owner, exactly once, the loot paid, to show; false and no loot when the chest is given up.</summary>
+    /// <summary>Tells the chest's owner, exactly once, what was paid, to show it; false and no loot when it is given up.</summary>
     public delegate void AdsWatchedResult(bool watched, ChestLoot? loot);
 
     public enum AdsType
