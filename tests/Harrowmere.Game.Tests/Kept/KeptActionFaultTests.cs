@@ -52,9 +52,6 @@ public sealed class KeptActionFaultTests
         RecordUnwritableAsItIsAnswered,
     }
 
-    // A video's chest pays loot that lies in the pit until it is collected; a kill before then is the pit's to answer for.
-    private static readonly HashSet<string> PaidInThePit = ["claim_ad_reward of a chest"];
-
     // The store keeps a purchase's validation itself, in the save, and its record is not the one tried here. The reroll's
     // screen is reached through the day's prize, itself a kept action, which the unwritable record would stop too.
     private static readonly HashSet<string> KeptByTheStore = ["validate_android_purchase"];
@@ -339,15 +336,12 @@ public sealed class KeptActionFaultTests
             foreach (var fault in faults)
             {
                 var isResend = fault <= FaultPoint.ResentAnsweredShortList;
-                var isKill = fault is >= FaultPoint.KilledAt0 and <= FaultPoint.KilledAt30
-                    or FaultPoint.RecordUnwritableAsItIsAnswered;
                 var isOfTheRecord = fault >= FaultPoint.RecordTruncated;
-                if (isKill && PaidInThePit.Contains(action) || isOfTheRecord && KeptByTheStore.Contains(action)
+                if (isOfTheRecord && KeptByTheStore.Contains(action)
                     || fault == FaultPoint.RecordUnwritable && action == Reroll)
                 {
                     continue;
                 }
-
 
                 // Each answer that says nothing with one way on, in turn, so that every action meets every way on and every
                 // such answer meets each of them.

@@ -166,9 +166,8 @@ public sealed class LostAnswerTests
             },
             null,
             game => game.Record.RewardClaimHistory.Sum(claim => claim.ClaimCount),
-            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count + game.Get<OrbSpawner>().ActiveOrbs
-                .Where(orb => orb.OrbDataID == ItemStaticDataGenerator.GetDataByRewardKey($"{UsedSkillsItem}")!.BallID)
-                .Sum(orb => orb.OrbValue),
+            // Paid as the answer is applied: the loot's orbs in the pit only show it.
+            _ => game => game.Data.ownedIngredientList[UsedSkillsItem].count,
             game =>
             {
                 game.WaitForAnswers();

@@ -129,7 +129,7 @@ public sealed class ChestRouletteTests : IDisposable
         popup.SetData(
             chest.BallID,
             ChestGachaRewardStaticDataGenerator.GetDataByID(chest.Reward[0])!,
-            (watched, reward) => results.Add((watched, reward)));
+            (watched, loot) => results.Add((watched, loot?.Row)));
         if (withVideo)
             popup.Show();
         else

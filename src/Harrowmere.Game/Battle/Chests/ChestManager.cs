@@ -100,13 +100,13 @@ public sealed class ChestManager : Node
         onChestClicked.OnNext(chestItemView);
     }
 
-    public void OnChestOpen(ChestItemView chestItemView, bool succes, ChestGachaRewardStaticData? chestGachaReward)
+    public void OnChestOpen(ChestItemView chestItemView, bool succes, ChestLoot? loot)
     {
-        if (succes && chestGachaReward is not null)
+        if (succes && loot is not null)
         {
             chestItemView.OnCompleteChestOpenAsObservable().Take(1).Subscribe(_ =>
             {
-                rewardManager.OpenAdsChestRewardFromChestManager(this, chestGachaReward);
+                rewardManager.OpenAdsChestRewardFromChestManager(this, loot);
                 Log.Info("Spawn reward");
             });
             chestItemView.ProcessChest();
@@ -122,15 +122,15 @@ public sealed class ChestManager : Node
 
     protected override void OnStart()
     {
-        // A chest's claim whose answer was lost opens its chest if it still waits; else the chest is gone, and its loot
-        // falls from here, as it would have from the chest.
+        // A chest's claim whose answer was lost opens its chest if it still waits; else the chest is gone, and its loot,
+        // paid now, falls from here, as it would have from the chest.
         networkManager.OnSettled("claim_ad_reward", response =>
         {
             if (!response.IsSuccess || !response.SentFields("claim_ad_reward").ContainsKey("chest_drop_id")
                 || videoAdsPopup.OpenWaitingChest(response))
                 return;
             if (ChestGachaRewardStaticDataGenerator.GetDataByID(response.Fields.GetInt("reward_chest_id")) is { } loot)
-                rewardManager.OpenAdsChestRewardFromChestManager(this, loot);
+                rewardManager.OpenAdsChestRewardFromChestManager(this, rewardManager.PayChest(loot));
         }).AddTo(this);
 
         ChestDataList = ChestDropChanceStaticDataGenerator.GetAllData().ConvertAll(row => new ChestData(row));

@@ -2,7 +2,7 @@ using Harrowmere.Shop;
 
 namespace Harrowmere.Battle;
 
-/// <summary>Opens a tapped chest in the pit: the video first, then the reward bursts out of it.</summary>
+/// <summary>Opens a tapped chest in the pit: the video first, then the reward, paid already, bursts out of it.</summary>
 public sealed class ChestOrbProcessor(
     RewardManager rewardManager, PointerFollow pointer, VideoAdsPopup adsPopup, TapEffectSpawner tapEffect) : BaseOrbProcessor
 {
@@ -27,18 +27,18 @@ public sealed class ChestOrbProcessor(
         adsPopup.Show();
     }
 
-    public void HandleAction(Orb orb, bool success, ChestGachaRewardStaticData? chestGachaReward)
+    public void HandleAction(Orb orb, bool success, ChestLoot? loot)
     {
-        if (success && chestGachaReward is not null)
-            orb.AnimateDestroyChest(chest => OnChestOpened(chest, chestGachaReward));
+        if (success && loot is not null)
+            orb.AnimateDestroyChest(chest => OnChestOpened(chest, loot));
         else
             orb.DestroyChest();
     }
 
-    private void OnChestOpened(Orb orb, ChestGachaRewardStaticData reward)
+    private void OnChestOpened(Orb orb, ChestLoot loot)
     {
         // The effect comes first: the chest is back in the pool, and will itself become a piece of the loot.
         tapEffect.PlayClingEffect(orb.WorldPosition);
-        rewardManager.OpenAdsChestRewardOnPosition(orb, reward);
+        rewardManager.OpenAdsChestRewardOnPosition(orb, loot);
     }
 }

@@ -10,6 +10,7 @@ public sealed partial class PropertyView : Node
 
     [Inject] private readonly MonsterView monsterView = null!;
     [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly PrepaidLoot prepaidLoot = null!;
     [Inject] private readonly GameConfig gameConfig = null!;
     [Inject] private readonly PlayerManager playerManager = null!;
     [Inject] private readonly VIPManager vipManager = null!;
@@ -19,7 +20,7 @@ public sealed partial class PropertyView : Node
     {
         monsterView.currentMonsterGroup.WhereNotNull().Subscribe(group => plaque.number.Text = $"{group.level}").AddTo(this);
         monsterView.killedCount.Subscribe(ShowKills).AddTo(this);
-        resourceManager.CurrentGold.Subscribe(gold => goldText.Text = NumberFormatter.FormatNumber(gold)).AddTo(this);
+        prepaidLoot.ShownGold.Subscribe(gold => goldText.Text = NumberFormatter.FormatNumber(gold)).AddTo(this);
         resourceManager.CurrentGem.Subscribe(gems => gemText.Text = gems.ToText()).AddTo(this);
         resourceManager.DungeonTicket.Subscribe(_ => ShowTickets(vipManager.CurrentVIPPerkData)).AddTo(this);
         vipManager.OnVIPLevelUpAsObservable().Subscribe(ShowTickets).AddTo(this);

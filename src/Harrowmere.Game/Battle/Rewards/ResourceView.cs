@@ -1,11 +1,9 @@
-using Harrowmere.Data.Local;
-
 namespace Harrowmere.Battle;
 
 /// <summary>Where in the header loot flies to, and the bounce of the gold counter as it lands.</summary>
 public sealed class ResourceView : Node
 {
-    [Inject] private readonly ResourceManager resourceManager = null!;
+    [Inject] private readonly PrepaidLoot prepaidLoot = null!;
     [Inject] private readonly PropertyView header = null!;
 
     private Tween? bounce;
@@ -18,7 +16,7 @@ public sealed class ResourceView : Node
         _ => header.GoldIcon,
     };
 
-    protected override void OnStart() => resourceManager.CurrentGold.Skip(1).Subscribe(_ => Bounce()).AddTo(this);
+    protected override void OnStart() => prepaidLoot.ShownGold.Skip(1).Subscribe(_ => Bounce()).AddTo(this);
 
     private void Bounce()
     {

@@ -9,6 +9,7 @@ public sealed class RewardInstaller : IInstaller
         scene.Add(new OrbBonusSpawner());
         scene.Add(new OrbAutoCollector());
         scene.Add(new OrbAutoConnector());
+        scene.Add(new PrepaidLoot());
         scene.Add(new RewardManager());
         scene.Add(new LevelLootDropper());
         scene.Add(new ResourceView());

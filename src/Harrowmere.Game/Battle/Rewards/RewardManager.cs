@@ -11,6 +11,7 @@ public sealed class RewardManager : Node
 
     [Inject] private readonly MonsterManager monsterManager = null!;
     [Inject] private readonly OrbBonusSpawner spawner = null!;
+    [Inject] private readonly PrepaidLoot prepaidLoot = null!;
 
     private MonsterGroup? currentMonsterGroup;
 
@@ -48,22 +49,40 @@ public sealed class RewardManager : Node
         return bag.Count > 0 ? Rng.Pick(bag) : throw new InvalidDataException($"Chest {chestId} holds no reward.");
     }
 
-    /// <summary>Bursts a reward out of a chest in the pit.</summary>
-    public void OpenAdsChestRewardOnPosition(Node chestPosition, ChestGachaRewardStaticData gachaReward)
+    /// <summary>
+    /// Pays a chest's reward as its claim's answer is applied, before the save that ends the claim: the gold, at this
+    /// stage's rate, and the items go into the wallet now, the gems are the server's. Its orbs come later, as its show.
+    /// </summary>
+    public ChestLoot PayChest(ChestGachaRewardStaticData gachaReward)
     {
-        var (position, (coins, gems, items)) = (chestPosition.WorldPosition, Unpack(gachaReward));
-        spawner.SpawnDividedCoinOnPosition(position, CalculateCoinReward(coins), coins);
-        spawner.SpawnGemsOnPosition(position, gems);
-        spawner.SpawnIngredientsOnPosition(position, items);
+        var (coins, gems, items) = Unpack(gachaReward);
+        var loot = new ChestLoot(gachaReward, CalculateCoinReward(coins), coins, gems, items);
+        prepaidLoot.Pay(loot.Gold, loot.Items);
+        return loot;
     }
 
-    /// <summary>Lets a flying chest's reward fall into the pit.</summary>
-    public void OpenAdsChestRewardFromChestManager(Node chestPosition, ChestGachaRewardStaticData gachaReward)
+    /// <summary>Bursts a paid reward out of a chest in the pit.</summary>
+    public void OpenAdsChestRewardOnPosition(Node chestPosition, ChestLoot loot)
     {
-        var (position, (coins, gems, items)) = (chestPosition.WorldPosition, Unpack(gachaReward));
-        spawner.SpawnDividedCoinOnPositionWithoutForce(position, CalculateCoinReward(coins), coins);
-        spawner.SpawnGemsOnPositionWithoutForce(position, gems);
-        spawner.SpawnIngredientsOnPositionWithoutForce(position, items);
+        var position = chestPosition.WorldPosition;
+        prepaidLoot.Show(() =>
+        {
+            spawner.SpawnDividedCoinOnPosition(position, loot.Gold, loot.Coins);
+            spawner.SpawnGemsOnPosition(position, loot.Gems);
+            spawner.SpawnIngredientsOnPosition(position, loot.Items);
+        });
+    }
+
+    /// <summary>Lets a flying chest's paid reward fall into the pit.</summary>
+    public void OpenAdsChestRewardFromChestManager(Node chestPosition, ChestLoot loot)
+    {
+        var position = chestPosition.WorldPosition;
+        prepaidLoot.Show(() =>
+        {
+            spawner.SpawnDividedCoinOnPositionWithoutForce(position, loot.Gold, loot.Coins);
+            spawner.SpawnGemsOnPositionWithoutForce(position, loot.Gems);
+            spawner.SpawnIngredientsOnPositionWithoutForce(position, loot.Items);
+        });
     }
 
     // Not left to the start step, in which the first area may already open.

@@ -47,8 +47,8 @@ public sealed partial class VideoAdsPopup : Popup
 
     public VideoAdsPopup() => BackEnabled = false;
 
-    /// <summary>Tells the chest's owner, exactly once, what to grant; false and no reward when the chest is given up.</summary>
-    public delegate void AdsWatchedResult(bool watched, ChestGachaRewardStaticData? reward);
+    /// <summary>Tells the chest's owner, exactly once, what was paid, to show it; false and no loot when it is given up.</summary>
+    public delegate void AdsWatchedResult(bool watched, ChestLoot? loot);
 
     public enum AdsType
     {
@@ -155,10 +155,13 @@ public sealed partial class VideoAdsPopup : Popup
         videoAdsGachaPopup.SetData(reward, rows.OfType<ChestGachaRewardStaticData>());
         videoAdsGachaPopup.Show();
 
-        // Taken now: taps pass through a closing popup, so the next chest can be here before the roulette is gone.
+        // Paid before the save that ends the claim, so that a kill while the roulette turns or the loot lies in the pit
+        // loses nothing. Taken now: taps pass through a closing popup, so the next chest can be here before the roulette
+        // is gone.
+        var loot = rewardManager.PayChest(reward);
         claimSent = null;
         var callback = TakeCallback();
-        videoAdsGachaPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => callback?.Invoke(true, reward)).AddTo(this);
+        videoAdsGachaPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ => callback?.Invoke(true, loot)).AddTo(this);
 
         if (videoWatched)
             videoAdsManager.ReportVideoCallback(currentAdsRewardStaticData!, reward.Reward);
