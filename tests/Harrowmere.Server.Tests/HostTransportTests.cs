@@ -52,19 +52,24 @@ public sealed partial class HostTransportTests : ServerTest
             Assert.StartsWith("HTTP/1.1 400 Bad Request", Encoding.ASCII.GetString(answer, 0, length));
         }
 
-        // The server still answers, and each request before was done with before this one's answer. The rest are counted,
-        // in a line a minute after the first and at the stop, however long the machine took over them.
+        // The server still answers. The rest are counted, in a line a minute after the first and at the stop, however long
+        // the machine took over them. Each connection is told once: one that was dropped before an answer may still have been
+        // on its way to the host's own code when the stop began, and is then told in the stop's line.
         new Player(host.CreateClient()).Do("login", new { uid = "far away" });
         host.Stop();
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length >= 4, $"The log of {fault} holds:\n{host.Output}");
+        Assert.True(lines.Length >= 3, $"The log of {fault} holds:\n{host.Output}");
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server started", lines[0]);
         Assert.Matches($"^warn: Harrowmere.Server.GameServer\\[0\\] {Regex.Escape(Told)}{reason}$", lines[1]);
         var counted = $"^warn: Harrowmere.Server.GameServer\\[0\\] (\\d+) more requests' connections were cut off or malformed since "
             + $"the last warning, the last for: {reason}$";
         Assert.All(lines[2..^1], line => Assert.Matches(counted, line));
-        Assert.Equal(199, lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value)));
-        Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[^1]);
+        var stopped = StopLine().Match(lines[^1]);
+        Assert.True(stopped.Success && (isDropped || stopped.Groups["dropped"].Length == 0), lines[^1]);
+        var told = 1 + lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value, CultureInfo.InvariantCulture))
+            + (stopped.Groups["late"].Success ? int.Parse(stopped.Groups["late"].Value, CultureInfo.InvariantCulture) : 0)
+            + (stopped.Groups["waiting"].Success ? int.Parse(stopped.Groups["waiting"].Value, CultureInfo.InvariantCulture) : 0);
+        Assert.True(told == 200, $"Of 200 connections, {told} were told. The log of {fault} holds:\n{host.Output}");
     }
 
     [Fact]
@@ -286,4 +291,12 @@ public sealed partial class HostTransportTests : ServerTest
 
     [GeneratedRegex(@"\] The server stopped in (\d+\.\d\d) s\.")]
     private static partial Regex StoppedIn();
+
+    // Those that the stop dropped after its grace, and those that still waited to be taken as it began.
+    [GeneratedRegex(
+        @"^info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. (?<dropped>It dropped "
+        + @"(?:(?<late>\d+) connections? whose requests? had not arrived whole within 3 s(?:, and |\. ))?(?:(?<waiting>\d+) connections? "
+        + @"still waiting to be taken as it began to stop\. ))?Its database holds every answered action and is marked as closed, so the "
+        + @"next start is the quick one\.$")]
+    private static partial Regex StopLine();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Harrowmere.Server.Tests.Support;
@@ -104,8 +105,10 @@ internal sealed class HostProcess : IDisposable
     /// </summary>
     public bool Stop(string signal = "TERM", TimeSpan? killAfter = null)
     {
-        using (var kill = Process.Start("kill", [$"-{signal}", $"{process.Id}"]))
-            kill.WaitForExit();
+        // From this process, at once: a stop timed by the caller is then timed from the signal, and not from the start of a
+        // program that sends it, which takes long on a busy machine.
+        if (SendSignal(process.Id, Signals[signal]) != 0)
+            throw new InvalidOperationException($"SIG{signal} could not be sent: error {Marshal.GetLastPInvokeError()}.");
 
         if (killAfter is { } timeout && !process.WaitForExit(timeout))
         {
@@ -147,6 +150,12 @@ internal sealed class HostProcess : IDisposable
             return false;
         }
     }
+
+    // Their numbers on Linux.
+    private static readonly Dictionary<string, int> Signals = new() { ["HUP"] = 1, ["INT"] = 2, ["QUIT"] = 3, ["TERM"] = 15 };
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int process, int signal);
 
     private static (Process, StringBuilder) Launch(
         string command, string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
