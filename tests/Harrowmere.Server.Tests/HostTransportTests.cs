@@ -142,7 +142,7 @@ public sealed partial class HostTransportTests : ServerTest
         string[] rests =
             [.. Enumerable.Repeat("Content-Length: 1000000\r\n\r\n", Dripping), "", "Content-Length: 100\r\n\r\nshort"];
         var clients = new List<TcpClient>();
-        using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         try
         {
             var sockets = HostProcess.Sockets(host.Id);
@@ -154,11 +154,8 @@ public sealed partial class HostTransportTests : ServerTest
                 client.GetStream().Write(Encoding.ASCII.GetBytes($"POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\n{rest}"));
             }
 
-            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
-            Assert.True(
-                SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
-                $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {rests.Length} connections.");
-
+            // From the moment they are open: Kestrel cuts off a body that sends too little for a few seconds, however long the
+            // host takes to accept the connections.
             var drip = Task.Run(async () =>
             {
                 var chunk = new byte[1024];
@@ -181,6 +178,11 @@ public sealed partial class HostTransportTests : ServerTest
                 }
             });
 
+            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
+            Assert.True(
+                SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
+                $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {rests.Length} connections.");
+
             // As the guide's unit stops it: SIGTERM, and a kill 10 s later.
             var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
             dripping.Cancel();
@@ -189,6 +191,7 @@ public sealed partial class HostTransportTests : ServerTest
         }
         finally
         {
+            dripping.Cancel();
             clients.ForEach(client => client.Dispose());
         }
 
@@ -251,14 +254,32 @@ public sealed partial class HostTransportTests : ServerTest
                 SpinWait.SpinUntil(() => Volatile.Read(ref answered) >= 2 * Players, TimeSpan.FromSeconds(60)),
                 $"Only {answered} saves were answered.");
 
-            var clock = Stopwatch.StartNew();
+            // When the stop's line is read, and what the host still holds in its folder as it writes it: its database and its
+            // locks, while it runs.
+            Assert.NotEmpty(HostProcess.OpenFiles(host.Id, data));
+            var toldAt = 0L;
+            List<string>? heldAsTold = null;
+            host.Said += line =>
+            {
+                if (line.Contains("] The server stopped in ", StringComparison.Ordinal))
+                    (toldAt, heldAsTold) = (Stopwatch.GetTimestamp(), HostProcess.OpenFiles(host.Id, data));
+            };
+
+            var signalled = Stopwatch.GetTimestamp();
             var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
-            var took = clock.Elapsed.TotalSeconds;
+            var took = Stopwatch.GetElapsedTime(signalled).TotalSeconds;
             Assert.True(isStopped, $"The stop was killed. The host wrote:\n{host.Output}");
 
+            // From the signal to the process's end.
             var said = double.Parse(StoppedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
-            Assert.True(said <= took && took - said < 0.5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
+
+            // The line counts from the signal, and is written once the host has let go of everything: what follows it is the
+            // end of the process alone, which takes longer the busier the machine is. Its time is rounded to a hundredth.
+            var told = Stopwatch.GetElapsedTime(signalled, toldAt).TotalSeconds;
+            Assert.True(
+                said <= told + 0.005 && told - said < 0.5, $"The stop's line was read {told:0.00} s after the signal, and says {said:0.00} s.");
+            Assert.True(heldAsTold is [], $"As it wrote its stop's line, the host still held {string.Join(", ", heldAsTold ?? [])}.");
             Assert.Contains("is marked as closed, so the next start is the quick one.", host.Output);
         }
         finally

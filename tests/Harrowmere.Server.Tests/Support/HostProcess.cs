@@ -49,10 +49,12 @@ internal sealed class HostProcess : IDisposable
     public static HostProcess Start(string command, string[] arguments, IReadOnlyDictionary<string, string> environment)
     {
         var listening = new TaskCompletionSource<Uri>();
+        HostProcess? started = null;
         var (process, output) = Launch(command, arguments, environment, line =>
         {
             if (line.Split(" and listens on ") is [_, var url])
                 listening.TrySetResult(new Uri(url.TrimEnd('.')));
+            Volatile.Read(ref started)?.Said?.Invoke(line);
         });
         if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
         {
@@ -60,7 +62,42 @@ internal sealed class HostProcess : IDisposable
             throw new TimeoutException($"The hosted server did not start. It wrote: {output}");
         }
 
-        return new HostProcess(process, listening.Task.Result, output);
+        Volatile.Write(ref started, new HostProcess(process, listening.Task.Result, output));
+        return started;
+    }
+
+    /// <summary>
+    /// Each line once it listens, as it is read, on the thread that reads it: what the process holds as it writes the line can
+    /// be looked at then, while it has not yet gone on.
+    /// </summary>
+    public event Action<string>? Said;
+
+    /// <summary>The files that the process holds open in the folder, as the system lists them.</summary>
+    public static List<string> OpenFiles(int process, string folder)
+    {
+        var held = new List<string>();
+        try
+        {
+            foreach (var link in Directory.EnumerateFileSystemEntries($"/proc/{process}/fd"))
+            {
+                try
+                {
+                    if (new FileInfo(link).LinkTarget is { } target
+                        && (target == folder || target.StartsWith(folder + "/", StringComparison.Ordinal)))
+                        held.Add(target);
+                }
+                catch (IOException)
+                {
+                    // A file that it closed as it was listed.
+                }
+            }
+        }
+        catch (Exception gone) when (gone is DirectoryNotFoundException or IOException)
+        {
+            // It has ended, and holds nothing.
+        }
+
+        return held;
     }
 
     /// <summary>
