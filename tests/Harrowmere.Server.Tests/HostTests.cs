@@ -286,10 +286,11 @@ public sealed class HostTests : ServerTest
             using var http = host.CreateClient();
             var player = new Player(http);
             player.Do("login", new { uid = "far away" });
-            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
 
-            // A stop gives up a copy under way; this one is to show what the start's copy left.
+            // A stop gives up a copy under way; this one is to show what the start's copy left. It is waited for before the
+            // grant, for its snapshot may come after any number of requests on a busy machine.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(backup), TimeSpan.FromSeconds(60)), "The start's backup was not made.");
+            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
             host.Stop();
         }
 

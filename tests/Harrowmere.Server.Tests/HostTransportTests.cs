@@ -272,7 +272,7 @@ public sealed partial class HostTransportTests : ServerTest
 
             // From the signal to the process's end.
             var said = double.Parse(StoppedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
-            Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
+            Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s. The host wrote:\n{host.Output}");
 
             // The line counts from the signal, and is written once the host has let go of everything: what follows it is the
             // end of the process alone, which takes longer the busier the machine is. Its time is rounded to a hundredth.
