@@ -75,10 +75,13 @@ internal sealed class LimitedTransport(IConnectionListenerFactory inner, Connect
 
         public ValueTask UnbindAsync(CancellationToken cancellationToken = default)
         {
-            // Each counted once: those taken before the queue is looked at are not in it, and those taken after were.
-            Volatile.Write(ref isStopping, true);
-            var waiting = ListenQueue.Length(inner.EndPoint) + Volatile.Read(ref closedAtStop);
-            grace.CountWaiting(waiting);
+            // Each counted once: those closed before the queue is looked at are not in it, and those taken after were. The
+            // count of the closed comes first, since the queue's listing takes a while and more are taken as it is read: read
+            // after it, one taken from the queue once the listing had counted it would be counted twice. One taken as the
+            // stop began may be missed instead, which the line may leave out as it leaves out those that the system refuses.
+            Interlocked.Exchange(ref isStopping, true);
+            var closed = Volatile.Read(ref closedAtStop);
+            grace.CountWaiting(closed + ListenQueue.Length(inner.EndPoint));
             return inner.UnbindAsync(cancellationToken);
         }
 

@@ -387,7 +387,10 @@ public sealed partial class HostStartTests : ServerTest
             // Opening the pipe to write waits until the host opens it to read.
             var pipe = await Task.Run(() => new FileStream(key, FileMode.Open, FileAccess.Write)).WaitAsync(TimeSpan.FromSeconds(60));
             Signal(starting, signal);
-            await Task.Delay(200);
+
+            // The signal ends it while it waits for the key, however long the machine takes to hand the signal over; the key
+            // comes only after that, to let a host that put the signal off until it listened go on and show it.
+            starting.WaitForExit(TimeSpan.FromSeconds(30));
             try
             {
                 using (pipe)

@@ -137,13 +137,15 @@ public sealed class HostStrangerTests : ServerTest
         Thread.Sleep(1000);
         var before = Resident(host.Id);
 
-        // Each sends all but the last byte of the largest body there is, and waits.
-        using var hold = new CancellationTokenSource(TimeSpan.FromSeconds(40));
+        // Each sends all but the last byte of the largest body there is, and waits: for as long as sending them all may take
+        // here, and then for 30 s, three times what the host lets a body stay silent.
+        using var hold = new CancellationTokenSource(TimeSpan.FromSeconds(90));
         var sent = Enumerable.Range(0, Strangers).Select(_ => new TaskCompletionSource()).ToList();
         var port = http.BaseAddress!.Port;
         var stalls = sent.Select(isSent => Task.Run(() => isTls ? StallOverHttp2(http, isSent, hold.Token) : StallOverTcp(port, isSent, hold.Token)))
             .ToList();
         await Task.WhenAll(sent.Select(isSent => isSent.Task)).WaitAsync(TimeSpan.FromSeconds(60));
+        hold.CancelAfter(TimeSpan.FromSeconds(30));
         Thread.Sleep(1000);
         var grown = (Resident(host.Id) - before) / (1 << 20);
         Assert.True(grown < 3 * Megabytes, $"Over {protocol}, {Strangers} stalled bodies took {grown} MB beside the {before >> 20} MB before.");

@@ -44,15 +44,19 @@ public sealed class HostTests : ServerTest
             using var http = host.CreateClient();
             var player = new Player(http);
             player.Do("login", new { uid = "far away" });
+
+            // The copy of the new database, which its start asks for, may take its snapshot after any number of requests on
+            // a busy machine; once it is in place, the next is a minute away.
+            Assert.True(SpinWait.SpinUntil(() => GemsInBackup(backup) == 0, TimeSpan.FromSeconds(60)), "The start's backup was not made.");
             player.Do("debug_self_reward", new { reward = new { hc = 5 } });
             player.Do("debug_self_reward", new { reward = new { hc = 7 } });
             host.Kill();
         }
 
         // A shared server backs up at most once a minute, so the kill lost the backup of these grants. The next start
-        // copies them beside its first requests. Until a copy is in place there may be no backup at all: the killed run
-        // may have had none yet, and a copy sets the last one aside for a moment before it takes its place.
-        Assert.NotEqual(12, GemsInBackup(backup));
+        // copies them beside its first requests. Until that copy is in place there may be no backup at all: a copy sets the
+        // last one aside for a moment before it takes its place.
+        Assert.Equal(0, GemsInBackup(backup));
         using (HostProcess.Start(data))
             Assert.True(SpinWait.SpinUntil(() => GemsInBackup(backup) == 12, TimeSpan.FromSeconds(60)), "The start's backup was not made.");
     }
@@ -282,10 +286,11 @@ public sealed class HostTests : ServerTest
             using var http = host.CreateClient();
             var player = new Player(http);
             player.Do("login", new { uid = "far away" });
-            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
 
-            // A stop gives up a copy under way; this one is to show what the start's copy left.
+            // A stop gives up a copy under way; this one is to show what the start's copy left. It is waited for before the
+            // grant, for its snapshot may come after any number of requests on a busy machine.
             Assert.True(SpinWait.SpinUntil(() => File.Exists(backup), TimeSpan.FromSeconds(60)), "The start's backup was not made.");
+            player.Do("debug_self_reward", new { reward = new { hc = 5 } });
             host.Stop();
         }
 

@@ -52,19 +52,24 @@ public sealed partial class HostTransportTests : ServerTest
             Assert.StartsWith("HTTP/1.1 400 Bad Request", Encoding.ASCII.GetString(answer, 0, length));
         }
 
-        // The server still answers, and each request before was done with before this one's answer. The rest are counted,
-        // in a line a minute after the first and at the stop, however long the machine took over them.
+        // The server still answers. The rest are counted, in a line a minute after the first and at the stop, however long
+        // the machine took over them. Each connection is told once: one that was dropped before an answer may still have been
+        // on its way to the host's own code when the stop began, and is then told in the stop's line.
         new Player(host.CreateClient()).Do("login", new { uid = "far away" });
         host.Stop();
         var lines = host.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.True(lines.Length >= 4, $"The log of {fault} holds:\n{host.Output}");
+        Assert.True(lines.Length >= 3, $"The log of {fault} holds:\n{host.Output}");
         Assert.StartsWith("info: Harrowmere.Server.Host[0] The server started", lines[0]);
         Assert.Matches($"^warn: Harrowmere.Server.GameServer\\[0\\] {Regex.Escape(Told)}{reason}$", lines[1]);
         var counted = $"^warn: Harrowmere.Server.GameServer\\[0\\] (\\d+) more requests' connections were cut off or malformed since "
             + $"the last warning, the last for: {reason}$";
         Assert.All(lines[2..^1], line => Assert.Matches(counted, line));
-        Assert.Equal(199, lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value)));
-        Assert.StartsWith("info: Harrowmere.Server.Host[0] The server stopped", lines[^1]);
+        var stopped = StopLine().Match(lines[^1]);
+        Assert.True(stopped.Success && (isDropped || stopped.Groups["dropped"].Length == 0), lines[^1]);
+        var told = 1 + lines[2..^1].Sum(line => int.Parse(Regex.Match(line, counted).Groups[1].Value, CultureInfo.InvariantCulture))
+            + (stopped.Groups["late"].Success ? int.Parse(stopped.Groups["late"].Value, CultureInfo.InvariantCulture) : 0)
+            + (stopped.Groups["waiting"].Success ? int.Parse(stopped.Groups["waiting"].Value, CultureInfo.InvariantCulture) : 0);
+        Assert.True(told == 200, $"Of 200 connections, {told} were told. The log of {fault} holds:\n{host.Output}");
     }
 
     [Fact]
@@ -137,7 +142,7 @@ public sealed partial class HostTransportTests : ServerTest
         string[] rests =
             [.. Enumerable.Repeat("Content-Length: 1000000\r\n\r\n", Dripping), "", "Content-Length: 100\r\n\r\nshort"];
         var clients = new List<TcpClient>();
-        using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using var dripping = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         try
         {
             var sockets = HostProcess.Sockets(host.Id);
@@ -149,11 +154,8 @@ public sealed partial class HostTransportTests : ServerTest
                 client.GetStream().Write(Encoding.ASCII.GetBytes($"POST /api/gateway HTTP/1.1\r\nHost: 127.0.0.1\r\n{rest}"));
             }
 
-            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
-            Assert.True(
-                SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
-                $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {rests.Length} connections.");
-
+            // From the moment they are open: Kestrel cuts off a body that sends too little for a few seconds, however long the
+            // host takes to accept the connections.
             var drip = Task.Run(async () =>
             {
                 var chunk = new byte[1024];
@@ -176,6 +178,11 @@ public sealed partial class HostTransportTests : ServerTest
                 }
             });
 
+            // A connection that the host has not yet accepted as it stops is the system's to refuse, not the host's to drop.
+            Assert.True(
+                SpinWait.SpinUntil(() => HostProcess.Sockets(host.Id) >= sockets + rests.Length, TimeSpan.FromSeconds(30)),
+                $"The host accepted {HostProcess.Sockets(host.Id) - sockets} of {rests.Length} connections.");
+
             // As the guide's unit stops it: SIGTERM, and a kill 10 s later.
             var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
             dripping.Cancel();
@@ -184,6 +191,7 @@ public sealed partial class HostTransportTests : ServerTest
         }
         finally
         {
+            dripping.Cancel();
             clients.ForEach(client => client.Dispose());
         }
 
@@ -246,14 +254,32 @@ public sealed partial class HostTransportTests : ServerTest
                 SpinWait.SpinUntil(() => Volatile.Read(ref answered) >= 2 * Players, TimeSpan.FromSeconds(60)),
                 $"Only {answered} saves were answered.");
 
-            var clock = Stopwatch.StartNew();
+            // When the stop's line is read, and what the host still holds in its folder as it writes it: its database and its
+            // locks, while it runs.
+            Assert.NotEmpty(HostProcess.OpenFiles(host.Id, data));
+            var toldAt = 0L;
+            List<string>? heldAsTold = null;
+            host.Said += line =>
+            {
+                if (line.Contains("] The server stopped in ", StringComparison.Ordinal))
+                    (toldAt, heldAsTold) = (Stopwatch.GetTimestamp(), HostProcess.OpenFiles(host.Id, data));
+            };
+
+            var signalled = Stopwatch.GetTimestamp();
             var isStopped = host.Stop("TERM", killAfter: TimeSpan.FromSeconds(10));
-            var took = clock.Elapsed.TotalSeconds;
+            var took = Stopwatch.GetElapsedTime(signalled).TotalSeconds;
             Assert.True(isStopped, $"The stop was killed. The host wrote:\n{host.Output}");
 
+            // From the signal to the process's end.
             var said = double.Parse(StoppedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
-            Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
-            Assert.True(said <= took && took - said < 0.5, $"The stop took {took:0.00} s, and its line says {said:0.00} s.");
+            Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s. The host wrote:\n{host.Output}");
+
+            // The line counts from the signal, and is written once the host has let go of everything: what follows it is the
+            // end of the process alone, which takes longer the busier the machine is. Its time is rounded to a hundredth.
+            var told = Stopwatch.GetElapsedTime(signalled, toldAt).TotalSeconds;
+            Assert.True(
+                said <= told + 0.005 && told - said < 0.5, $"The stop's line was read {told:0.00} s after the signal, and says {said:0.00} s.");
+            Assert.True(heldAsTold is [], $"As it wrote its stop's line, the host still held {string.Join(", ", heldAsTold ?? [])}.");
             Assert.Contains("is marked as closed, so the next start is the quick one.", host.Output);
         }
         finally
@@ -286,4 +312,12 @@ public sealed partial class HostTransportTests : ServerTest
 
     [GeneratedRegex(@"\] The server stopped in (\d+\.\d\d) s\.")]
     private static partial Regex StoppedIn();
+
+    // Those that the stop dropped after its grace, and those that still waited to be taken as it began.
+    [GeneratedRegex(
+        @"^info: Harrowmere\.Server\.Host\[0\] The server stopped in \d+\.\d\d s\. (?<dropped>It dropped "
+        + @"(?:(?<late>\d+) connections? whose requests? had not arrived whole within 3 s(?:, and |\. ))?(?:(?<waiting>\d+) connections? "
+        + @"still waiting to be taken as it began to stop\. ))?Its database holds every answered action and is marked as closed, so the "
+        + @"next start is the quick one\.$")]
+    private static partial Regex StopLine();
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Harrowmere.Server.Tests.Support;
@@ -48,10 +49,12 @@ internal sealed class HostProcess : IDisposable
     public static HostProcess Start(string command, string[] arguments, IReadOnlyDictionary<string, string> environment)
     {
         var listening = new TaskCompletionSource<Uri>();
+        HostProcess? started = null;
         var (process, output) = Launch(command, arguments, environment, line =>
         {
             if (line.Split(" and listens on ") is [_, var url])
                 listening.TrySetResult(new Uri(url.TrimEnd('.')));
+            Volatile.Read(ref started)?.Said?.Invoke(line);
         });
         if (!listening.Task.Wait(TimeSpan.FromSeconds(60)))
         {
@@ -59,7 +62,42 @@ internal sealed class HostProcess : IDisposable
             throw new TimeoutException($"The hosted server did not start. It wrote: {output}");
         }
 
-        return new HostProcess(process, listening.Task.Result, output);
+        Volatile.Write(ref started, new HostProcess(process, listening.Task.Result, output));
+        return started;
+    }
+
+    /// <summary>
+    /// Each line once it listens, as it is read, on the thread that reads it: what the process holds as it writes the line can
+    /// be looked at then, while it has not yet gone on.
+    /// </summary>
+    public event Action<string>? Said;
+
+    /// <summary>The files that the process holds open in the folder, as the system lists them.</summary>
+    public static List<string> OpenFiles(int process, string folder)
+    {
+        var held = new List<string>();
+        try
+        {
+            foreach (var link in Directory.EnumerateFileSystemEntries($"/proc/{process}/fd"))
+            {
+                try
+                {
+                    if (new FileInfo(link).LinkTarget is { } target
+                        && (target == folder || target.StartsWith(folder + "/", StringComparison.Ordinal)))
+                        held.Add(target);
+                }
+                catch (IOException)
+                {
+                    // A file that it closed as it was listed.
+                }
+            }
+        }
+        catch (Exception gone) when (gone is DirectoryNotFoundException or IOException)
+        {
+            // It has ended, and holds nothing.
+        }
+
+        return held;
     }
 
     /// <summary>
@@ -104,8 +142,10 @@ internal sealed class HostProcess : IDisposable
     /// </summary>
     public bool Stop(string signal = "TERM", TimeSpan? killAfter = null)
     {
-        using (var kill = Process.Start("kill", [$"-{signal}", $"{process.Id}"]))
-            kill.WaitForExit();
+        // From this process, at once: a stop timed by the caller is then timed from the signal, and not from the start of a
+        // program that sends it, which takes long on a busy machine.
+        if (SendSignal(process.Id, Signals[signal]) != 0)
+            throw new InvalidOperationException($"SIG{signal} could not be sent: error {Marshal.GetLastPInvokeError()}.");
 
         if (killAfter is { } timeout && !process.WaitForExit(timeout))
         {
@@ -147,6 +187,12 @@ internal sealed class HostProcess : IDisposable
             return false;
         }
     }
+
+    // Their numbers on Linux.
+    private static readonly Dictionary<string, int> Signals = new() { ["HUP"] = 1, ["INT"] = 2, ["QUIT"] = 3, ["TERM"] = 15 };
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int SendSignal(int process, int signal);
 
     private static (Process, StringBuilder) Launch(
         string command, string[] arguments, IReadOnlyDictionary<string, string> environment, Action<string> onLine)
