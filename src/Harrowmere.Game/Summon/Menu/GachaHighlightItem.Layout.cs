@@ -12,9 +12,10 @@ public sealed partial class GachaHighlightItem
 
     private readonly Image backgroundImageGacha = new() { Fit = ImageFit.Stretch };
     private readonly GachaScrollHorizontal scroll = [];
-    private readonly Label displayName = new(Theme.Number);
+    // The entry's plate keeps to the banner's left, clear of the featured figure and the titles above it.
+    private readonly Label displayName = new(Theme.Number) { MaxWidth = 260, MaxLines = 1 };
     private readonly Label tier = new(Theme.Small with { Color = Theme.Gold });
-    private readonly Label heroElementName = new(Theme.Small);
+    private readonly Label heroElementName = new(Theme.Small) { MaxWidth = 150, MaxLines = 1 };
     private readonly Image elementIcon = new Image().Sized(30);
     private readonly StarRow starIcon = new(side: 28);
     private readonly Label summonLevel = new(Theme.Heading with { Color = Theme.Gold });
