@@ -49,11 +49,12 @@ public sealed partial class GachaHighlightItem
         new Panel(Theme.Pill) { new Label(FormatPeriod(), Theme.Small) }.Padded(12, 2).Pinned(Align.TopRight, -8, 8),
     }.FillX().Tall(296);
 
+    // Each name keeps its whole line, so that a long one shrunk to fit stays as far from the next as a short one.
     private Column BuildTitles() => new(gap: -4)
     {
-        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290, MaxLines = 1 }.Aligned(Align.Left),
+        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290, MaxLines = 1 }.Tall(Theme.Title.LineHeight).Aligned(Align.Left),
         new Label(gachaEvent.SubDisplayName, Theme.Banner with { Color = Theme.Gold }) { MaxWidth = 290, MaxLines = 1 }
-            .Aligned(Align.Left),
+            .Tall(Theme.Banner.LineHeight).Aligned(Align.Left),
         new Label(gachaEvent.Title.Replace("\\n", "<br>"), Theme.Small with { Size = 23 }) { MaxWidth = 270, MaxLines = 2 }
             .Aligned(Align.Left),
     };
