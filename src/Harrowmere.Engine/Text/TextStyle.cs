@@ -13,4 +13,7 @@ public enum FontFace
 public sealed record TextStyle(FontFace Face, float Size, Color Color, bool Outlined = false)
 {
     public float OutlineWidth => Outlined ? MathF.Max(2.5f, Size * 0.105f) : 0;
+
+    /// <summary>How far apart the lines of a text in this style stand at its full size.</summary>
+    public float LineHeight => TextLayout.LineHeight(this);
 }

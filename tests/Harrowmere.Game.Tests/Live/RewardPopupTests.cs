@@ -4,6 +4,7 @@ using Harrowmere.Harness;
 using Harrowmere.Progression;
 using Harrowmere.UI;
 using Harrowmere.Util;
+using SkiaSharp;
 
 namespace Harrowmere.Tests.Live;
 
@@ -78,5 +79,30 @@ public sealed class RewardPopupTests
         Assert.True(bottom <= icon, $"The tooltip ends at {bottom}, below the held icon's top at {icon}, under the finger.");
         game.Press(Key.Escape);
         Assert.Equal(0, tooltip.Alpha);
+    }
+
+    [Fact]
+    public void The_bag_explains_every_item_within_its_list_clear_of_its_title_its_close_button_and_the_held_icon()
+    {
+        using var game = GameDriver.StartInGame(new GameSetup { Ingredients = 3 });
+        game.Tap("meta");
+        game.Tap("Bag");
+        var bag = game.WaitForPopup<IngredientsPopup>();
+        var (tooltip, dialog, list) = (game.All<ResourceTooltip>(bag).Single(), game.All<Dialog>(bag).Single(), game.All<ScrollView>(bag).Single());
+        var cells = game.All<IngredientsItem>(bag);
+        Assert.True(cells.Count > 4, "The bag shows no second row");
+        foreach (var cell in cells)
+        {
+            game.Loop.Input.PointerDown(cell.ScreenPosition);
+            game.Step();
+            var (place, icon, room) = (tooltip.ScreenBounds, cell.Icon.ScreenBounds, SKRect.Inflate(list.ScreenBounds, 1, 1));
+            var item = cell.Ingredient!.DisplayName;
+            Assert.True(room.Top <= place.Top && place.Bottom <= room.Bottom, $"{item}'s tooltip at {place} leaves the list at {room}");
+            foreach (var part in new[] { dialog.Title.Parent!, dialog.CloseButton })
+                Assert.False(place.IntersectsWith(part.ScreenBounds), $"{item}'s tooltip at {place} hides {part} at {part.ScreenBounds}");
+            Assert.True(place.Bottom <= icon.Top || place.Top >= icon.Bottom, $"{item}'s tooltip at {place} hides its icon at {icon}");
+            game.Loop.Input.PointerUp(cell.ScreenPosition);
+            game.Step();
+        }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Harrowmere.Engine.Scenes;
 using Harrowmere.Engine.Widgets;
 using Harrowmere.Harness;
@@ -9,7 +10,8 @@ namespace Harrowmere.Tests.UI;
 
 /// <summary>
 /// Every screen that the harness photographs, with every text of the tables that the player reads made long: each label
-/// keeps its text to its box and the screen, and each button and popup stays on screen.
+/// keeps its text to its box and the screen, and within the panels and clear of the parts beside it that hold it and that
+/// it clears with the tables' own texts; and each button and popup stays on screen.
 /// </summary>
 public sealed class EveryScreenLongTextTests
 {
@@ -27,6 +29,11 @@ public sealed class EveryScreenLongTextTests
         var (games, seen, faults) = (0, 0, new List<string>());
         var edited = new Dictionary<(int Turn, string Table, string Csv), string>();
 
+        // The same screens with the tables' own texts, by name, a name drawn twice by its turn.
+        var ordinary = new Dictionary<string, List<ScreenParts>>();
+        set.Walk((game, screen) => (CollectionsMarshal.GetValueRefOrAddDefault(ordinary, screen, out _) ??= []).Add(ScreenParts.Of(game)));
+        var drawn = new Dictionary<string, int>();
+
         // Each game gives each column one of the long texts in turn, so that every column meets each of them in the walk.
         using (GameDriver.EditingEveryTable(() =>
         {
@@ -36,7 +43,11 @@ public sealed class EveryScreenLongTextTests
                     LongTables.Texts[Modes[(turn + (table + column).Sum(letter => letter)) % Modes.Length]]);
         }))
         {
-            set.Walk((game, screen) => seen += Look(game, screen, faults));
+            set.Walk((game, screen) =>
+            {
+                var turn = CollectionsMarshal.GetValueRefOrAddDefault(drawn, screen, out _)++;
+                seen += Look(game, screen, ordinary.GetValueOrDefault(screen)?.ElementAtOrDefault(turn), faults);
+            });
         }
 
         Assert.True(faults.Count == 0, $"{faults.Count} faults:\n{string.Join('\n', faults.Distinct().Take(30))}");
@@ -45,10 +56,15 @@ public sealed class EveryScreenLongTextTests
     }
 
     /// <summary>Notes what is out of place on the screen, and returns how many labels show a long text.</summary>
-    private static int Look(Driver game, string screen, List<string> faults)
+    private static int Look(Driver game, string screen, ScreenParts? ordinary, List<string> faults)
     {
         var view = Inflated(ScreenArea, 1, 1);
         void Fault(string what) => faults.Add($"{screen}: {what}");
+
+        // Before any list is scrolled to a button below.
+        var labels = game.All<Label>().Where(label => label.PlainText.Contains(LongTables.Word, StringComparison.Ordinal) && Shown(label)).ToList();
+        foreach (var (label, fault) in ordinary is null || labels.Count == 0 ? [] : ScreenParts.Of(game).Faults(ordinary, labels))
+            Fault($"{Describe(label)} {fault}");
 
         foreach (var popup in game.All<Popup>().Where(popup => popup is { IsShowing: true, IsAnimating: false }))
         {
@@ -64,7 +80,6 @@ public sealed class EveryScreenLongTextTests
         foreach (var (button, centre) in outside.Where(entry => entry.button.ScreenPosition == entry.ScreenPosition))
             Fault($"{button} stands at {centre}, out of reach");
 
-        var labels = game.All<Label>().Where(label => label.PlainText.Contains(LongTables.Word, StringComparison.Ordinal) && Shown(label)).ToList();
         foreach (var label in labels)
         {
             var (drawn, box) = (Drawn(label), Inflated(label.ScreenBounds, 1, 3));
@@ -93,8 +108,7 @@ public sealed class EveryScreenLongTextTests
         return window.Contains(centre.X, centre.Y) && view.Contains(centre.X, centre.Y);
     }
 
-    // Not faded out, as a hidden tooltip is.
-    private static bool Shown(Node node) => node.Alpha > 0 && (node.Parent is null || Shown(node.Parent));
+    private static bool Shown(Node node) => ScreenParts.Shown(node);
 
     private static ScrollView? Listed(Node node) => node.Parent?.Closest<ScrollView>();
 

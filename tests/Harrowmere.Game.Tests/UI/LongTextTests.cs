@@ -40,6 +40,7 @@ public sealed class LongTextTests
         { "mail letter", "", [], "OK" },
         { "monster", "enemy", ["display_name"], "" },
         { "missions", "mission", ["display_name"], "CLAIM" },
+        { "mission rewards", "item", ["display_name"], "CLAIM" },
         { "artifact info", "artifact", ["display_name", "description"], "Level Up" },
         { "codex", "hero", ["display_name"], "Rewards" },
         { "dungeon list", "dungeon_event", ["description"], "Enter" },
@@ -104,6 +105,8 @@ public sealed class LongTextTests
             var (drawn, box) = (Drawn(label), Inflated(label.ScreenBounds, 1, 3));
             Assert.True(box.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside its box {box}");
             Assert.True(view.Contains(drawn), $"{Describe(label)} is drawn at {drawn}, outside {view}");
+            if (label.Parent?.Closest<Panel>() is { } panel && panel.IsWithin(shown))
+                Assert.True(Inflated(panel.ScreenBounds, 1, 3).Contains(drawn), $"{Describe(label)} is drawn at {drawn}, out of {panel} at {panel.ScreenBounds}");
             // A button that the label's whole box sits on, as a sheet's background is, is not one it runs under.
             var beside = game.All<Button>(shown)
                 .Where(other => game.CanPress(other) && !label.IsWithin(other) && !other.ScreenBounds.Contains(label.ScreenBounds));
@@ -159,7 +162,7 @@ public sealed class LongTextTests
             case "monster":
                 game.RunUntil(() => game.All<Label>(game.Get<MonsterView>()).Any(label => label.PlainText.Contains(Word)));
                 return game.Get<MonsterView>();
-            case "missions":
+            case "missions" or "mission rewards":
                 game.OpenPanel("mission");
                 return game.Get<MissionSubPanel>();
             case "artifact info":

@@ -5,14 +5,16 @@ public sealed class IngredientsPopup : Popup
 {
     [Inject] private readonly ResourceManager resourceManager = null!;
 
-    private readonly ResourceTooltip tooltip = new();
     private readonly Grid itemListRoot = new(columns: 4);
+    private readonly ResourceTooltip tooltip;
+    private ScrollView itemList = null!;
 
-    public IngredientsPopup() => Add(tooltip);
+    // Within the list, below the bag's title and close button, which a tooltip over them would hide.
+    public IngredientsPopup() => tooltip = Add(new ResourceTooltip { Room = itemList });
 
     protected override Node BuildContent() => new Dialog("Bag", Hide)
     {
-        new ScrollView { itemListRoot.FillX() }.Tall(590),
+        (itemList = new ScrollView { itemListRoot.FillX() }.Tall(590)),
         new Label("Hold an item to learn what it is for.", Theme.Caption),
     }.Set(dialog => CancelButton = dialog.CloseButton);
 

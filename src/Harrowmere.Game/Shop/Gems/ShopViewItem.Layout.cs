@@ -7,7 +7,8 @@ public sealed partial class ShopViewItem
     private readonly Label descriptionText = new(Theme.Small);
     private readonly Label costText = new(Theme.Heading);
     private readonly Label costDiscountText = new(Theme.Small);
-    private readonly Label extraText = new(Theme.Small);
+    // Its ribbon keeps above the icon, as wide as the first time's at most, clear of the pack's name.
+    private readonly Label extraText = new(Theme.Small) { MaxWidth = 110, MaxLines = 1 };
     private readonly Label vipText = new(Theme.Small);
     private readonly Button buyButton = new(Theme.Confirm) { Name = "Buy" };
     private readonly Node bannerDiscount = [];

@@ -12,9 +12,10 @@ public sealed partial class GachaHighlightItem
 
     private readonly Image backgroundImageGacha = new() { Fit = ImageFit.Stretch };
     private readonly GachaScrollHorizontal scroll = [];
-    private readonly Label displayName = new(Theme.Number);
+    // The entry's plate keeps to the banner's left, clear of the featured figure and the titles above it.
+    private readonly Label displayName = new(Theme.Number) { MaxWidth = 260, MaxLines = 1 };
     private readonly Label tier = new(Theme.Small with { Color = Theme.Gold });
-    private readonly Label heroElementName = new(Theme.Small);
+    private readonly Label heroElementName = new(Theme.Small) { MaxWidth = 150, MaxLines = 1 };
     private readonly Image elementIcon = new Image().Sized(30);
     private readonly StarRow starIcon = new(side: 28);
     private readonly Label summonLevel = new(Theme.Heading with { Color = Theme.Gold });
@@ -48,11 +49,12 @@ public sealed partial class GachaHighlightItem
         new Panel(Theme.Pill) { new Label(FormatPeriod(), Theme.Small) }.Padded(12, 2).Pinned(Align.TopRight, -8, 8),
     }.FillX().Tall(296);
 
+    // Each name keeps its whole line, so that a long one shrunk to fit stays as far from the next as a short one.
     private Column BuildTitles() => new(gap: -4)
     {
-        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290, MaxLines = 1 }.Aligned(Align.Left),
+        new Label(gachaEvent.DisplayName, Theme.Title) { MaxWidth = 290, MaxLines = 1 }.Tall(Theme.Title.LineHeight).Aligned(Align.Left),
         new Label(gachaEvent.SubDisplayName, Theme.Banner with { Color = Theme.Gold }) { MaxWidth = 290, MaxLines = 1 }
-            .Aligned(Align.Left),
+            .Tall(Theme.Banner.LineHeight).Aligned(Align.Left),
         new Label(gachaEvent.Title.Replace("\\n", "<br>"), Theme.Small with { Size = 23 }) { MaxWidth = 270, MaxLines = 2 }
             .Aligned(Align.Left),
     };

@@ -18,7 +18,8 @@ public sealed class GachaRewardItemView : Node
     private readonly Particles sparks = new("ui/sparkle") { Speed = 380, Gravity = 200, Lifetime = 0.9f, ParticleSize = 34 };
     private readonly GachaRewardCard card = new(side: 132);
     private readonly StarRow stars = new(side: 28);
-    private readonly Label nameText = new(Theme.Small) { MaxWidth = 166 };
+    // One line, between the stars above and the tags below.
+    private readonly Label nameText = new(Theme.Small) { MaxWidth = 166, MaxLines = 1 };
     private readonly IconLabel dcText = new("items/dc", Theme.Small);
     private readonly Node duplicateItemView;
     private readonly Node newTag = Tag("NEW", Theme.Close);

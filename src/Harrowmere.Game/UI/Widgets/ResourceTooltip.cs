@@ -1,12 +1,15 @@
 namespace Harrowmere.UI;
 
-/// <summary>An item's name and description, above the item and leaning away from the nearer edge of the screen.</summary>
+/// <summary>
+/// An item's name and description, above the item and leaning away from the nearer edge of the screen; below it where
+/// the room above can't hold the name and a line, as over a list's first row, and the room below holds more.
+/// </summary>
 public sealed class ResourceTooltip : Panel
 {
     // Placed at the icon itself, the tooltip would hide it and end under the finger that holds it.
     private const float Clearance = 56;
 
-    private readonly Label titleText = new(Theme.Heading with { Color = Theme.Gold });
+    private readonly Label titleText = new(Theme.Heading with { Color = Theme.Gold }) { MaxLines = 1 };
     private readonly Label descriptionText = new(Theme.BodyLight with { Size = 22 });
 
     public ResourceTooltip()
@@ -16,17 +19,25 @@ public sealed class ResourceTooltip : Panel
         Add(new Column(Theme.GapSmall) { titleText, descriptionText });
     }
 
+    /// <summary>
+    /// The node whose height the tooltip keeps within, such as a popup's list below its title and close button; the
+    /// screen if none.
+    /// </summary>
+    public Node? Room { get; init; }
+
     /// <param name="position">In world units.</param>
     public void SetData(string title, string description, Vector2 position)
     {
         (titleText.Text, descriptionText.Text) = (title, description);
         var target = Screen.FromWorld(position);
 
-        // However long the description, the tooltip ends below the top of the screen.
-        var room = target.Y - Clearance + Screen.Height / 2 - Theme.GapSmall;
-        descriptionText.MaxHeight = MathF.Max(room - Padding.Total.Y - titleText.Size.Y - Theme.GapSmall, 0);
-        Pivot = Pivot with { X = (target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f } };
-        ScreenPosition = target + (Align.Center - Pivot) * Size - new Vector2(0, Clearance);
+        // However long the description, the tooltip ends within its room.
+        var (top, bottom) = Room is { } room ? (room.ScreenBounds.Top, room.ScreenBounds.Bottom) : (-Screen.Height / 2, Screen.Height / 2);
+        var (above, below) = (target.Y - Clearance - top - Theme.GapSmall, bottom - target.Y - Clearance - Theme.GapSmall);
+        var downwards = above < Padding.Total.Y + titleText.Size.Y + Theme.GapSmall + descriptionText.Style.Size && below > above;
+        descriptionText.MaxHeight = MathF.Max((downwards ? below : above) - Padding.Total.Y - titleText.Size.Y - Theme.GapSmall, 0);
+        Pivot = new Vector2((target.X / Screen.Width + 0.5f) switch { < 0.4f => 0.2f, < 0.6f => 0.5f, _ => 0.8f }, downwards ? 0 : 1);
+        ScreenPosition = target + (Align.Center - Pivot) * Size + new Vector2(0, downwards ? Clearance : -Clearance);
     }
 
     public void Show() => Alpha = 1;
