@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Harrowmere.Dungeon;
 using Harrowmere.Harness;
 using Harrowmere.Online;
+using Harrowmere.Progression;
 using Harrowmere.Startup;
 using Harrowmere.UI;
 using Harrowmere.Util;
@@ -50,6 +51,27 @@ public sealed class KeptActionFaultTests
         /// game is killed: the file holds the entry unanswered.
         /// </summary>
         RecordUnwritableAsItIsAnswered,
+
+        /// <summary>
+        /// An answer that its feature pays later: the record can be written as it comes, and can't from the moment the feature
+        /// holds it until its payment was due; then the game is killed, and starts with the record writable again.
+        /// </summary>
+        RecordUnwritableAtTheLaterPayment,
+
+        /// <summary>As above, with a quit in place of the kill.</summary>
+        RecordUnwritableAtTheLaterPaymentThenQuit,
+
+        /// <summary>
+        /// As above, the record writable again before the player takes the retry that the feature offers; another action then
+        /// goes out, which settles every kept action still unsettled.
+        /// </summary>
+        RecordWritableAgainAfterTheLaterPayment,
+
+        /// <summary>
+        /// The record can't be written as the answer comes, and can again a moment later, before a payment that its feature
+        /// makes later would be due; the player retries.
+        /// </summary>
+        RecordWritableAgainBeforeTheLaterPayment,
     }
 
     // A video's chest pays loot that lies in the pit until it is collected; a kill before then is the pit's to answer for.
@@ -62,6 +84,15 @@ public sealed class KeptActionFaultTests
 
     // A summon's heroes come with the server's record, and its show is no payment that a kill can take.
     private const string Summon = "roll_gacha";
+
+    // The answers that their feature pays later than their callback, and what brings that payment due once it is held.
+    private static readonly Dictionary<string, Action<GameDriver>> PaidLater = new()
+    {
+        ["claim_daily_login_reward"] = game => game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton),
+        ["claim_daily_login_reroll"] = _ => { },
+        ["buy_double_rebirth_reward"] = _ => { },
+        ["enter_dungeon_event"] = _ => { },
+    };
 
     public static TheoryData<string, FaultPoint, NextStep> Rows => new(Crossed());
 
@@ -79,6 +110,7 @@ public sealed class KeptActionFaultTests
         var (charged, paid) = (lostCase.Charged(game), payment(game));
         game.Data.ForceSave();
         var paidBeforeKill = 0.0;
+        var isTold = true;
 
         switch (fault)
         {
@@ -153,6 +185,77 @@ public sealed class KeptActionFaultTests
                     break;
                 }
 
+            case FaultPoint.RecordUnwritableAtTheLaterPayment or FaultPoint.RecordUnwritableAtTheLaterPaymentThenQuit
+                or FaultPoint.RecordWritableAgainAfterTheLaterPayment:
+                {
+                    var path = StorePath(game);
+                    var pending = game.Get<PendingActions>();
+                    var (charge, pay) = lostCase.Start(game);
+                    game.RunUntil(() => pending.All.Any(kept => pending.IsHeld(kept.Key)), timeout: 60);
+                    var stored = File.ReadAllText(path);
+                    File.Delete(path);
+                    Directory.CreateDirectory(path);
+                    var unstored = UnstoredCount(game);
+                    PaidLater[action](game);
+                    game.RunUntil(() => UnstoredCount(game) > unstored, timeout: 60);
+                    game.Run(3);
+
+                    // Nothing goes on from a payment that its mark couldn't hold: the player is told, as of a lost connection.
+                    var retry = new[] { game.Get<ConfirmGenericPopup>(), (Popup)game.Get<GenericPopup>() }.FirstOrDefault(popup => popup.IsShowing);
+                    isTold = retry is not null;
+                    void Writable()
+                    {
+                        Directory.Delete(path);
+                        File.WriteAllText(path, stored);
+                    }
+
+                    (charged, paid) = (charged + charge, paid + pay);
+                    if (fault == FaultPoint.RecordWritableAgainAfterTheLaterPayment)
+                    {
+                        Writable();
+                        if (retry is not null)
+                            game.Tap(retry.OKButton);
+                        game.WaitForAnswers();
+                        game.Run(5);
+                        game.Call(done => game.Server.RequestPostComment(HeroDriving.Brannoch, "Worth the wait", done));
+                        game.WaitForAnswers();
+                        game.Run(5);
+                        break;
+                    }
+
+                    game.Restart(crash: fault == FaultPoint.RecordUnwritableAtTheLaterPayment, meanwhile: Writable);
+                    EnterAfterCrash(game);
+                    lostCase.Done(game);
+                    break;
+                }
+
+            case FaultPoint.RecordWritableAgainBeforeTheLaterPayment:
+                {
+                    var path = StorePath(game);
+                    string? stored = null;
+                    game.Network.LoseAnswer = request =>
+                    {
+                        if (stored is null && IsAction(endpoint)(request))
+                        {
+                            stored = File.ReadAllText(path);
+                            File.Delete(path);
+                            Directory.CreateDirectory(path);
+                        }
+
+                        return false;
+                    };
+                    var (charge, pay) = lostCase.Start(game);
+                    game.RunUntil(() => stored is not null, timeout: 60);
+                    game.WaitForAnswers();
+                    Directory.Delete(path);
+                    File.WriteAllText(path, stored);
+                    game.Run(1);
+                    TakeNextStep(game, lostCase, action, lostCase.Yes is null ? NextStep.NoThenTheSameTap : NextStep.Yes, () => { });
+                    lostCase.Done(game);
+                    (charged, paid) = (charged + charge, paid + pay);
+                    break;
+                }
+
             default:
                 {
                     var lost = 0;
@@ -207,6 +310,17 @@ public sealed class KeptActionFaultTests
 
         game.WaitForAnswers();
         game.Run(1);
+        // A second doubling of an ascend that the first reset pays next to nothing: it is told by the ascends counted, once
+        // its show is over. A run is told by those begun, as a second may take the place of the first.
+        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && action == "buy_double_rebirth_reward")
+        {
+            game.Run(15);
+            game.WaitForScene(SceneNames.Game);
+            Assert.Equal(1, game.Data.rebirthCount);
+        }
+
+        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && endpoint == "enter_dungeon_event")
+            Assert.Equal(1, RunsBegun(game));
 
         if (isKill && action == Summon)
             Assert.Equal(charged, lostCase.Charged(game));
@@ -216,6 +330,7 @@ public sealed class KeptActionFaultTests
             (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket),
             (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value, game.Wallet.GachaTicket.Value));
         Assert.Empty(game.Get<PendingActions>().All);
+        Assert.True(isTold);
     }
 
     /// <summary>
@@ -342,8 +457,10 @@ public sealed class KeptActionFaultTests
                 var isKill = fault is >= FaultPoint.KilledAt0 and <= FaultPoint.KilledAt30
                     or FaultPoint.RecordUnwritableAsItIsAnswered;
                 var isOfTheRecord = fault >= FaultPoint.RecordTruncated;
+                var isOfTheLaterPayment = fault >= FaultPoint.RecordUnwritableAtTheLaterPayment;
                 if (isKill && PaidInThePit.Contains(action) || isOfTheRecord && KeptByTheStore.Contains(action)
-                    || fault == FaultPoint.RecordUnwritable && action == Reroll)
+                    || fault == FaultPoint.RecordUnwritable && action == Reroll
+                    || isOfTheLaterPayment && !PaidLater.ContainsKey(action))
                 {
                     continue;
                 }
@@ -355,6 +472,14 @@ public sealed class KeptActionFaultTests
             }
         }
     }
+
+    // Each entry into a run logs the run, and one that couldn't be stored as begun is left at once, told in the log.
+    private static int RunsBegun(GameDriver game) =>
+        game.Log.Lines.Count(line => line.StartsWith("{\"dungeon_id\"", StringComparison.Ordinal))
+        - game.Log.Lines.Count(line => line.StartsWith("The run's entry could not be stored as begun", StringComparison.Ordinal));
+
+    private static int UnstoredCount(GameDriver game) =>
+        game.Log.Lines.Count(line => line.StartsWith("The actions that went unanswered could not be stored", StringComparison.Ordinal));
 
     private static bool HasRunBegun(GameDriver game)
     {
