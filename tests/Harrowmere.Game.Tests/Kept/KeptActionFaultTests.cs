@@ -67,6 +67,9 @@ public sealed class KeptActionFaultTests
         /// </summary>
         RecordWritableAgainAfterTheLaterPayment,
 
+        /// <summary>As above, the player declining the retry: the action that goes out then settles it.</summary>
+        RecordWritableAgainAfterTheLaterPaymentDeclined,
+
         /// <summary>
         /// The record can't be written as the answer comes, and can again a moment later, before a payment that its feature
         /// makes later would be due; the player retries.
@@ -85,12 +88,15 @@ public sealed class KeptActionFaultTests
     // A summon's heroes come with the server's record, and its show is no payment that a kill can take.
     private const string Summon = "roll_gacha";
 
+    // Its doubling, once shown, can only wait for its mark: it offers no way to decline.
+    private const string DoubleAscend = "buy_double_rebirth_reward";
+
     // The answers that their feature pays later than their callback, and what brings that payment due once it is held.
     private static readonly Dictionary<string, Action<GameDriver>> PaidLater = new()
     {
         ["claim_daily_login_reward"] = game => game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton),
         ["claim_daily_login_reroll"] = _ => { },
-        ["buy_double_rebirth_reward"] = _ => { },
+        [DoubleAscend] = _ => { },
         ["enter_dungeon_event"] = _ => { },
     };
 
@@ -156,28 +162,12 @@ public sealed class KeptActionFaultTests
 
             case FaultPoint.RecordUnwritableAsItIsAnswered:
                 {
-                    var path = StorePath(game);
-                    string? stored = null;
-                    game.Network.LoseAnswer = request =>
-                    {
-                        if (stored is null && IsAction(endpoint)(request))
-                        {
-                            stored = File.ReadAllText(path);
-                            File.Delete(path);
-                            Directory.CreateDirectory(path);
-                        }
-
-                        return false;
-                    };
+                    var stored = UnwritableAsItIsAnswered(game, endpoint);
                     var (charge, pay) = lostCase.Start(game);
-                    game.RunUntil(() => stored is not null, timeout: 60);
+                    game.RunUntil(() => stored() is not null, timeout: 60);
                     game.WaitForAnswers();
                     game.Run(1);
-                    game.Restart(crash: true, meanwhile: () =>
-                    {
-                        Directory.Delete(path);
-                        File.WriteAllText(path, stored);
-                    });
+                    game.Restart(crash: true, meanwhile: () => Writable(game, stored()!));
                     game.Network.LoseAnswer = _ => false;
                     EnterAfterCrash(game);
                     lostCase.Done(game);
@@ -186,44 +176,41 @@ public sealed class KeptActionFaultTests
                 }
 
             case FaultPoint.RecordUnwritableAtTheLaterPayment or FaultPoint.RecordUnwritableAtTheLaterPaymentThenQuit
-                or FaultPoint.RecordWritableAgainAfterTheLaterPayment:
+                or FaultPoint.RecordWritableAgainAfterTheLaterPayment or FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined:
                 {
-                    var path = StorePath(game);
                     var pending = game.Get<PendingActions>();
                     var (charge, pay) = lostCase.Start(game);
                     game.RunUntil(() => pending.All.Any(kept => pending.IsHeld(kept.Key)), timeout: 60);
-                    var stored = File.ReadAllText(path);
-                    File.Delete(path);
-                    Directory.CreateDirectory(path);
+                    var stored = Unwritable(game);
                     var unstored = UnstoredCount(game);
                     PaidLater[action](game);
                     game.RunUntil(() => UnstoredCount(game) > unstored, timeout: 60);
                     game.Run(3);
 
                     // Nothing goes on from a payment that its mark couldn't hold: the player is told, as of a lost connection.
-                    var retry = new[] { game.Get<ConfirmGenericPopup>(), (Popup)game.Get<GenericPopup>() }.FirstOrDefault(popup => popup.IsShowing);
+                    Popup[] retries = [game.Get<ConfirmGenericPopup>(), game.Get<GenericPopup>()];
+                    var retry = retries.FirstOrDefault(popup => popup.IsShowing);
                     isTold = retry is not null;
-                    void Writable()
-                    {
-                        Directory.Delete(path);
-                        File.WriteAllText(path, stored);
-                    }
-
                     (charged, paid) = (charged + charge, paid + pay);
-                    if (fault == FaultPoint.RecordWritableAgainAfterTheLaterPayment)
+                    if (fault is FaultPoint.RecordWritableAgainAfterTheLaterPayment
+                        or FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined)
                     {
-                        Writable();
+                        Writable(game, stored);
+                        var isDeclined = fault == FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined;
                         if (retry is not null)
-                            game.Tap(retry.OKButton);
+                            game.Tap(isDeclined ? retry.CancelButton : retry.OKButton);
                         game.WaitForAnswers();
                         game.Run(5);
                         game.Call(done => game.Server.RequestPostComment(HeroDriving.Brannoch, "Worth the wait", done));
                         game.WaitForAnswers();
                         game.Run(5);
+                        if (isDeclined)
+                            lostCase.Done(game);
                         break;
                     }
 
-                    game.Restart(crash: fault == FaultPoint.RecordUnwritableAtTheLaterPayment, meanwhile: Writable);
+                    var isKilled = fault == FaultPoint.RecordUnwritableAtTheLaterPayment;
+                    game.Restart(crash: isKilled, meanwhile: () => Writable(game, stored));
                     EnterAfterCrash(game);
                     lostCase.Done(game);
                     break;
@@ -231,26 +218,14 @@ public sealed class KeptActionFaultTests
 
             case FaultPoint.RecordWritableAgainBeforeTheLaterPayment:
                 {
-                    var path = StorePath(game);
-                    string? stored = null;
-                    game.Network.LoseAnswer = request =>
-                    {
-                        if (stored is null && IsAction(endpoint)(request))
-                        {
-                            stored = File.ReadAllText(path);
-                            File.Delete(path);
-                            Directory.CreateDirectory(path);
-                        }
-
-                        return false;
-                    };
+                    var stored = UnwritableAsItIsAnswered(game, endpoint);
                     var (charge, pay) = lostCase.Start(game);
-                    game.RunUntil(() => stored is not null, timeout: 60);
+                    game.RunUntil(() => stored() is not null, timeout: 60);
                     game.WaitForAnswers();
-                    Directory.Delete(path);
-                    File.WriteAllText(path, stored);
+                    Writable(game, stored()!);
                     game.Run(1);
-                    TakeNextStep(game, lostCase, action, lostCase.Yes is null ? NextStep.NoThenTheSameTap : NextStep.Yes, () => { });
+                    var retry = lostCase.Yes is null ? NextStep.NoThenTheSameTap : NextStep.Yes;
+                    TakeNextStep(game, lostCase, action, retry, () => { });
                     lostCase.Done(game);
                     (charged, paid) = (charged + charge, paid + pay);
                     break;
@@ -310,9 +285,10 @@ public sealed class KeptActionFaultTests
 
         game.WaitForAnswers();
         game.Run(1);
+
         // A second doubling of an ascend that the first reset pays next to nothing: it is told by the ascends counted, once
         // its show is over. A run is told by those begun, as a second may take the place of the first.
-        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && action == "buy_double_rebirth_reward")
+        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && action == DoubleAscend)
         {
             game.Run(15);
             game.WaitForScene(SceneNames.Game);
@@ -460,7 +436,8 @@ public sealed class KeptActionFaultTests
                 var isOfTheLaterPayment = fault >= FaultPoint.RecordUnwritableAtTheLaterPayment;
                 if (isKill && PaidInThePit.Contains(action) || isOfTheRecord && KeptByTheStore.Contains(action)
                     || fault == FaultPoint.RecordUnwritable && action == Reroll
-                    || isOfTheLaterPayment && !PaidLater.ContainsKey(action))
+                    || isOfTheLaterPayment && !PaidLater.ContainsKey(action)
+                    || fault == FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined && action == DoubleAscend)
                 {
                     continue;
                 }
@@ -473,13 +450,43 @@ public sealed class KeptActionFaultTests
         }
     }
 
+    /// <summary>Puts a folder in the record's place, and gives what the record held.</summary>
+    private static string Unwritable(GameDriver game)
+    {
+        var stored = File.ReadAllText(StorePath(game));
+        File.Delete(StorePath(game));
+        Directory.CreateDirectory(StorePath(game));
+        return stored;
+    }
+
+    private static void Writable(GameDriver game, string stored)
+    {
+        Directory.Delete(StorePath(game));
+        File.WriteAllText(StorePath(game), stored);
+    }
+
+    /// <summary>Makes the record unwritable as the action's answer comes back; gives what it held then, or null before.</summary>
+    private static Func<string?> UnwritableAsItIsAnswered(GameDriver game, string endpoint)
+    {
+        string? stored = null;
+        game.Network.LoseAnswer = request =>
+        {
+            if (stored is null && IsAction(endpoint)(request))
+                stored = Unwritable(game);
+            return false;
+        };
+        return () => stored;
+    }
+
     // Each entry into a run logs the run, and one that couldn't be stored as begun is left at once, told in the log.
     private static int RunsBegun(GameDriver game) =>
-        game.Log.Lines.Count(line => line.StartsWith("{\"dungeon_id\"", StringComparison.Ordinal))
-        - game.Log.Lines.Count(line => line.StartsWith("The run's entry could not be stored as begun", StringComparison.Ordinal));
+        LinesStartingWith(game, "{\"dungeon_id\"") - LinesStartingWith(game, "The run's entry could not be stored as begun");
 
     private static int UnstoredCount(GameDriver game) =>
-        game.Log.Lines.Count(line => line.StartsWith("The actions that went unanswered could not be stored", StringComparison.Ordinal));
+        LinesStartingWith(game, "The actions that went unanswered could not be stored");
+
+    private static int LinesStartingWith(GameDriver game, string start) =>
+        game.Log.Lines.Count(line => line.StartsWith(start, StringComparison.Ordinal));
 
     private static bool HasRunBegun(GameDriver game)
     {
