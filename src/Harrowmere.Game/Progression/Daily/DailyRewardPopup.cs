@@ -145,15 +145,18 @@ public sealed partial class DailyRewardPopup : Popup
     private bool PayPrize()
     {
         var (prize, held) = (unpaidPrize, heldPrize);
+        (unpaidPrize, heldPrize) = (null, null);
         if (prize is null)
             return true;
 
         if (held is null)
             payer.Pay(prize);
         else if (!held.TryPay(() => payer.Pay(prize)))
+        {
+            (unpaidPrize, heldPrize) = (prize, held);
             return false;
+        }
 
-        (unpaidPrize, heldPrize) = (null, null);
         return true;
     }
 
