@@ -8,6 +8,7 @@ namespace Harrowmere.Dungeon;
 public sealed class DailyDungeonSelector : Node
 {
     private const int DailyGameplayID = 3;
+    private const string EntryUnsavedKey = "daily_dungeon_entry_unsaved";
 
     [Inject] private readonly GenericPopup genericPopup = null!;
     [Inject] private readonly GameplayData gameplayData = null!;
@@ -95,7 +96,7 @@ public sealed class DailyDungeonSelector : Node
         // The ticket bought the run, which is the player's once its scene is up; a kill before then enters it at the next
         // start. The switcher outlives this scene.
         var run = networkManager.HoldAnswer();
-        sceneSwitcher.OnTransitionFinishedAsObservable().Take(1).Subscribe(_ => run?.Pay(() => { }));
+        sceneSwitcher.OnTransitionFinishedAsObservable().Take(1).Subscribe(_ => BeginRun(run));
         heroViewManager.StopAttack();
         onDailyDungeonEntered.OnNext(pendingEntry);
         var message = RunOf(pendingEntry).ToJsonString();
@@ -103,9 +104,30 @@ public sealed class DailyDungeonSelector : Node
         sceneSwitcher.SwitchScene(SceneNames.DailyDungeon, message);
     }
 
+    /// <summary>
+    /// A run begun where its mark can't reach the disk would be entered again at the next start, for the same ticket: the
+    /// player is taken back at once, and the entry is as one whose answer was lost.
+    /// </summary>
+    private void BeginRun(HeldAnswer? run)
+    {
+        if (run is null || run.TryPay(() => { }))
+            return;
+
+        run.Release();
+        Log.Warning("The run's entry could not be stored as begun; the player is taken back, and it is settled again");
+        sceneSwitcher.SwitchScene(SceneNames.Game, new JsonObject { [EntryUnsavedKey] = true }.ToJsonString());
+    }
+
     private void ReadResult(string message)
     {
         var run = Json.Parse(message);
+        if (run.Has(EntryUnsavedKey))
+        {
+            // YES settles it: the server answers it from what it stored, and the run noted with it begins.
+            confirmGenericPopup.Ask("Error Connection", "Do you want retry", "YES", "NO", networkManager.SettleUnanswered);
+            return;
+        }
+
         if (!run.Has("daily_dungeon_result"))
             return;
 

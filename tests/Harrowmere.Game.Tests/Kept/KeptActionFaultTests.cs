@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Harrowmere.Dungeon;
 using Harrowmere.Harness;
 using Harrowmere.Online;
+using Harrowmere.Progression;
 using Harrowmere.Startup;
 using Harrowmere.UI;
 using Harrowmere.Util;
@@ -50,6 +51,30 @@ public sealed class KeptActionFaultTests
         /// game is killed: the file holds the entry unanswered.
         /// </summary>
         RecordUnwritableAsItIsAnswered,
+
+        /// <summary>
+        /// An answer that its feature pays later: the record can be written as it comes, and can't from the moment the feature
+        /// holds it until its payment was due; then the game is killed, and starts with the record writable again.
+        /// </summary>
+        RecordUnwritableAtTheLaterPayment,
+
+        /// <summary>As above, with a quit in place of the kill.</summary>
+        RecordUnwritableAtTheLaterPaymentThenQuit,
+
+        /// <summary>
+        /// As above, the record writable again before the player takes the retry that the feature offers; another action then
+        /// goes out, which settles every kept action still unsettled.
+        /// </summary>
+        RecordWritableAgainAfterTheLaterPayment,
+
+        /// <summary>As above, the player declining the retry: the action that goes out then settles it.</summary>
+        RecordWritableAgainAfterTheLaterPaymentDeclined,
+
+        /// <summary>
+        /// The record can't be written as the answer comes, and can again a moment later, before a payment that its feature
+        /// makes later would be due; the player retries.
+        /// </summary>
+        RecordWritableAgainBeforeTheLaterPayment,
     }
 
     // The store keeps a purchase's validation itself, in the save, and its record is not the one tried here. The reroll's
@@ -59,6 +84,18 @@ public sealed class KeptActionFaultTests
 
     // A summon's heroes come with the server's record, and its show is no payment that a kill can take.
     private const string Summon = "roll_gacha";
+
+    // Its doubling, once shown, can only wait for its mark: it offers no way to decline.
+    private const string DoubleAscend = "buy_double_rebirth_reward";
+
+    // The answers that their feature pays later than their callback, and what brings that payment due once it is held.
+    private static readonly Dictionary<string, Action<GameDriver>> PaidLater = new()
+    {
+        ["claim_daily_login_reward"] = game => game.Tap(game.WaitForPopup<DailyLoginBonusPopup>().OKButton),
+        ["claim_daily_login_reroll"] = _ => { },
+        [DoubleAscend] = _ => { },
+        ["enter_dungeon_event"] = _ => { },
+    };
 
     public static TheoryData<string, FaultPoint, NextStep> Rows => new(Crossed());
 
@@ -76,6 +113,7 @@ public sealed class KeptActionFaultTests
         var (charged, paid) = (lostCase.Charged(game), payment(game));
         game.Data.ForceSave();
         var paidBeforeKill = 0.0;
+        var isTold = true;
 
         switch (fault)
         {
@@ -121,30 +159,70 @@ public sealed class KeptActionFaultTests
 
             case FaultPoint.RecordUnwritableAsItIsAnswered:
                 {
-                    var path = StorePath(game);
-                    string? stored = null;
-                    game.Network.LoseAnswer = request =>
-                    {
-                        if (stored is null && IsAction(endpoint)(request))
-                        {
-                            stored = File.ReadAllText(path);
-                            File.Delete(path);
-                            Directory.CreateDirectory(path);
-                        }
-
-                        return false;
-                    };
+                    var stored = UnwritableAsItIsAnswered(game, endpoint);
                     var (charge, pay) = lostCase.Start(game);
-                    game.RunUntil(() => stored is not null, timeout: 60);
+                    game.RunUntil(() => stored() is not null, timeout: 60);
                     game.WaitForAnswers();
                     game.Run(1);
-                    game.Restart(crash: true, meanwhile: () =>
-                    {
-                        Directory.Delete(path);
-                        File.WriteAllText(path, stored);
-                    });
+                    game.Restart(crash: true, meanwhile: () => Writable(game, stored()!));
                     game.Network.LoseAnswer = _ => false;
                     EnterAfterCrash(game);
+                    lostCase.Done(game);
+                    (charged, paid) = (charged + charge, paid + pay);
+                    break;
+                }
+
+            case FaultPoint.RecordUnwritableAtTheLaterPayment or FaultPoint.RecordUnwritableAtTheLaterPaymentThenQuit
+                or FaultPoint.RecordWritableAgainAfterTheLaterPayment or FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined:
+                {
+                    var pending = game.Get<PendingActions>();
+                    var (charge, pay) = lostCase.Start(game);
+                    game.RunUntil(() => pending.All.Any(kept => pending.IsHeld(kept.Key)), timeout: 60);
+                    var stored = Unwritable(game);
+                    var unstored = UnstoredCount(game);
+                    PaidLater[action](game);
+                    game.RunUntil(() => UnstoredCount(game) > unstored, timeout: 60);
+                    game.Run(3);
+
+                    // Nothing goes on from a payment that its mark couldn't hold: the player is told, as of a lost connection.
+                    Popup[] retries = [game.Get<ConfirmGenericPopup>(), game.Get<GenericPopup>()];
+                    var retry = retries.FirstOrDefault(popup => popup.IsShowing);
+                    isTold = retry is not null;
+                    (charged, paid) = (charged + charge, paid + pay);
+                    if (fault is FaultPoint.RecordWritableAgainAfterTheLaterPayment
+                        or FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined)
+                    {
+                        Writable(game, stored);
+                        var isDeclined = fault == FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined;
+                        if (retry is not null)
+                            game.Tap(isDeclined ? retry.CancelButton : retry.OKButton);
+                        game.WaitForAnswers();
+                        game.Run(5);
+                        game.Call(done => game.Server.RequestPostComment(HeroDriving.Brannoch, "Worth the wait", done));
+                        game.WaitForAnswers();
+                        game.Run(5);
+                        if (isDeclined)
+                            lostCase.Done(game);
+                        break;
+                    }
+
+                    var isKilled = fault == FaultPoint.RecordUnwritableAtTheLaterPayment;
+                    game.Restart(crash: isKilled, meanwhile: () => Writable(game, stored));
+                    EnterAfterCrash(game);
+                    lostCase.Done(game);
+                    break;
+                }
+
+            case FaultPoint.RecordWritableAgainBeforeTheLaterPayment:
+                {
+                    var stored = UnwritableAsItIsAnswered(game, endpoint);
+                    var (charge, pay) = lostCase.Start(game);
+                    game.RunUntil(() => stored() is not null, timeout: 60);
+                    game.WaitForAnswers();
+                    Writable(game, stored()!);
+                    game.Run(1);
+                    var retry = lostCase.Yes is null ? NextStep.NoThenTheSameTap : NextStep.Yes;
+                    TakeNextStep(game, lostCase, action, retry, () => { });
                     lostCase.Done(game);
                     (charged, paid) = (charged + charge, paid + pay);
                     break;
@@ -205,6 +283,18 @@ public sealed class KeptActionFaultTests
         game.WaitForAnswers();
         game.Run(1);
 
+        // A second doubling of an ascend that the first reset pays next to nothing: it is told by the ascends counted, once
+        // its show is over. A run is told by those begun, as a second may take the place of the first.
+        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && action == DoubleAscend)
+        {
+            game.Run(15);
+            game.WaitForScene(SceneNames.Game);
+            Assert.Equal(1, game.Data.rebirthCount);
+        }
+
+        if (fault >= FaultPoint.RecordUnwritableAtTheLaterPayment && endpoint == "enter_dungeon_event")
+            Assert.Equal(1, RunsBegun(game));
+
         if (isKill && action == Summon)
             Assert.Equal(charged, lostCase.Charged(game));
         else
@@ -213,6 +303,7 @@ public sealed class KeptActionFaultTests
             (game.Record.Gem, game.Record.DuplicateCurrency, game.Record.GachaTicket),
             (game.Wallet.CurrentGem.Value, game.Wallet.CurrentDuplicateCurrency.Value, game.Wallet.GachaTicket.Value));
         Assert.Empty(game.Get<PendingActions>().All);
+        Assert.True(isTold);
     }
 
     /// <summary>
@@ -337,8 +428,11 @@ public sealed class KeptActionFaultTests
             {
                 var isResend = fault <= FaultPoint.ResentAnsweredShortList;
                 var isOfTheRecord = fault >= FaultPoint.RecordTruncated;
+                var isOfTheLaterPayment = fault >= FaultPoint.RecordUnwritableAtTheLaterPayment;
                 if (isOfTheRecord && KeptByTheStore.Contains(action)
-                    || fault == FaultPoint.RecordUnwritable && action == Reroll)
+                    || fault == FaultPoint.RecordUnwritable && action == Reroll
+                    || isOfTheLaterPayment && !PaidLater.ContainsKey(action)
+                    || fault == FaultPoint.RecordWritableAgainAfterTheLaterPaymentDeclined && action == DoubleAscend)
                 {
                     continue;
                 }
@@ -349,6 +443,44 @@ public sealed class KeptActionFaultTests
             }
         }
     }
+
+    /// <summary>Puts a folder in the record's place, and gives what the record held.</summary>
+    private static string Unwritable(GameDriver game)
+    {
+        var stored = File.ReadAllText(StorePath(game));
+        File.Delete(StorePath(game));
+        Directory.CreateDirectory(StorePath(game));
+        return stored;
+    }
+
+    private static void Writable(GameDriver game, string stored)
+    {
+        Directory.Delete(StorePath(game));
+        File.WriteAllText(StorePath(game), stored);
+    }
+
+    /// <summary>Makes the record unwritable as the action's answer comes back; gives what it held then, or null before.</summary>
+    private static Func<string?> UnwritableAsItIsAnswered(GameDriver game, string endpoint)
+    {
+        string? stored = null;
+        game.Network.LoseAnswer = request =>
+        {
+            if (stored is null && IsAction(endpoint)(request))
+                stored = Unwritable(game);
+            return false;
+        };
+        return () => stored;
+    }
+
+    // Each entry into a run logs the run, and one that couldn't be stored as begun is left at once, told in the log.
+    private static int RunsBegun(GameDriver game) =>
+        LinesStartingWith(game, "{\"dungeon_id\"") - LinesStartingWith(game, "The run's entry could not be stored as begun");
+
+    private static int UnstoredCount(GameDriver game) =>
+        LinesStartingWith(game, "The actions that went unanswered could not be stored");
+
+    private static int LinesStartingWith(GameDriver game, string start) =>
+        game.Log.Lines.Count(line => line.StartsWith(start, StringComparison.Ordinal));
 
     private static bool HasRunBegun(GameDriver game)
     {

@@ -6,11 +6,16 @@ namespace Harrowmere.Online;
 /// </summary>
 public sealed class HeldAnswer(PendingActions pending, IReadOnlyList<string> keys)
 {
-    /// <summary>Pays, marked as an answer being applied and ended once saved, as an answer paid in its callback is.</summary>
-    public void Pay(Action pay)
+    /// <summary>
+    /// Pays, marked as an answer being applied and ended once saved, as an answer paid in its callback is. False where the
+    /// mark can't reach the disk: nothing is paid then, since the file still holds the action unanswered and the next start
+    /// would pay it again. It stays held, for the feature to try again or to <see cref="Release"/> it.
+    /// </summary>
+    public bool TryPay(Action pay)
     {
-        // Paid even where the mark can't be written: the feature has shown what it pays, and its scene goes on from it.
-        pending.MarkAnswered([.. keys]);
+        if (!pending.MarkAnswered([.. keys]))
+            return false;
+
         try
         {
             pay();
@@ -19,5 +24,13 @@ public sealed class HeldAnswer(PendingActions pending, IReadOnlyList<string> key
         {
             pending.Paid(keys);
         }
+
+        return true;
     }
+
+    /// <summary>
+    /// Gives it up unpaid, as an answer that was lost: the next action, YES or start settles it again, and the feature's
+    /// applier pays it then.
+    /// </summary>
+    public void Release() => pending.Release(keys);
 }

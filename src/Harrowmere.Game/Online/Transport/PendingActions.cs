@@ -137,6 +137,13 @@ public sealed class PendingActions(IDevice device, GameplayData gameplayData)
 
     public bool IsHeld(string key) => held.Contains(key);
 
+    /// <summary>Ends their hold unpaid: as the file holds them, they are unanswered, and the next action settles them.</summary>
+    public void Release(IReadOnlyCollection<string> keys)
+    {
+        foreach (var key in keys)
+            held.Remove(key);
+    }
+
     /// <summary>
     /// Ends these, whose answers have been applied, once a save holds what they paid: it is made now, and where it doesn't
     /// reach the disk they stay marked, so that the next start finds the payment saved or the action kept.

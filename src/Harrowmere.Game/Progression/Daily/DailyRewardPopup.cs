@@ -82,7 +82,11 @@ public sealed partial class DailyRewardPopup : Popup
     }
 
     // The day's first record may come with the way into a dungeon, or the player may quit: an unrolled prize is still theirs.
-    protected override void OnDisable() => PayPrize();
+    protected override void OnDisable()
+    {
+        if (!PayPrize())
+            ReleasePrize();
+    }
 
     private void Initialize()
     {
@@ -120,7 +124,8 @@ public sealed partial class DailyRewardPopup : Popup
             if (!response.IsSuccess)
                 return;
 
-            PayPrize();
+            if (!PayPrize())
+                ReleasePrize();
             WasClaimed = false;
             ProcessSyncData(response);
             onPrize();
@@ -136,17 +141,30 @@ public sealed partial class DailyRewardPopup : Popup
         heldPrize = networkManager.HoldAnswer();
     }
 
-    private void PayPrize()
+    /// <summary>False where the prize's mark can't reach the disk: it is still unpaid and held then.</summary>
+    private bool PayPrize()
     {
         var (prize, held) = (unpaidPrize, heldPrize);
         (unpaidPrize, heldPrize) = (null, null);
         if (prize is null)
-            return;
+            return true;
 
         if (held is null)
             payer.Pay(prize);
-        else
-            held.Pay(() => payer.Pay(prize));
+        else if (!held.TryPay(() => payer.Pay(prize)))
+        {
+            (unpaidPrize, heldPrize) = (prize, held);
+            return false;
+        }
+
+        return true;
+    }
+
+    // The claim is then as one whose answer was lost: the next action or start settles it, and the roulette turns again.
+    private void ReleasePrize()
+    {
+        heldPrize?.Release();
+        (unpaidPrize, heldPrize) = (null, null);
     }
 
     private void PlayRollReward(float duration)
@@ -173,7 +191,17 @@ public sealed partial class DailyRewardPopup : Popup
 
     private void RewardFound(DailyRewardItem cell)
     {
-        PayPrize();
+        // Paid where its mark can't reach the disk, the prize would be paid again at the next start.
+        if (!PayPrize())
+        {
+            confirmGenericPopup.OfferRetry(() => RewardFound(cell), () =>
+            {
+                ReleasePrize();
+                Hide();
+            });
+            return;
+        }
+
         rerollButton.Active = true;
         ingredientRewardPopup.SetData(cell.Ingredient!);
         ingredientRewardPopup.Show();

@@ -21,6 +21,7 @@ public sealed class RebirthManager : Node
     [Inject] private readonly LocalNotificationPopup localNotificationPopup = null!;
     [Inject] private readonly EVNetworkManager networkManager = null!;
     [Inject] private readonly LocalNotificationSettingPopup localNotificationSettingPopup = null!;
+    [Inject] private readonly GenericPopup genericPopup = null!;
 
     private readonly Box rebirthBlocker = Box.Cover(Color.White.WithAlpha(0)).OnLayer(Layer.Blocker).Hidden();
     private readonly ReactiveProperty<long> timeElapsed = new();
@@ -156,6 +157,7 @@ public sealed class RebirthManager : Node
         if (!rebirthBlocker.Active)
             Announce();
 
+        // Where its mark can't be written, the next start settles the doubling and makes it then.
         ResetRun(multiplier: 2);
     }
 
@@ -176,20 +178,45 @@ public sealed class RebirthManager : Node
     {
         yield return Wait.RealSeconds(0.5);
 
-        ResetRun(multiplier);
+        Reload(multiplier);
+    }
+
+    private void Reload(int multiplier)
+    {
+        // A doubling paid where its mark can't reach the disk would be paid again at the next start: the show waits on its
+        // white screen until it can be, and a quit meanwhile leaves it to that start.
+        if (!ResetRun(multiplier))
+        {
+            rebirthBlocker.Active = false;
+            genericPopup.Show("Error", "No internet connection, please try again");
+            genericPopup.OnPopupClosedAsObservable().Take(1).Subscribe(_ =>
+            {
+                rebirthBlocker.Active = true;
+                Reload(multiplier);
+            }).AddTo(this);
+            return;
+        }
+
         serverSaveHelper.SaveData();
         sceneSwitcher.SwitchScene(SceneNames.Game, SceneMessage);
     }
 
-    private void ResetRun(int multiplier)
+    /// <summary>False where the doubling's mark can't reach the disk: nothing is reset, and the doubling is still owed.</summary>
+    private bool ResetRun(int multiplier)
     {
-        isDoubleOwed = false;
-        var payment = doublePayment;
-        doublePayment = null;
+        var (wasOwed, payment) = (isDoubleOwed, doublePayment);
+        (isDoubleOwed, doublePayment) = (false, null);
         if (payment is null)
+        {
             Reset(multiplier);
-        else
-            payment.Pay(() => Reset(multiplier));
+            return true;
+        }
+
+        if (payment.TryPay(() => Reset(multiplier)))
+            return true;
+
+        (isDoubleOwed, doublePayment) = (wasOwed, payment);
+        return false;
     }
 
     private void Reset(int multiplier)
