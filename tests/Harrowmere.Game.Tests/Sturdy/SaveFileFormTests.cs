@@ -3,6 +3,10 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Startup;
+using Harrowmere.Tests.Online;
+using Harrowmere.UI;
 
 namespace Harrowmere.Tests.Sturdy;
 
@@ -67,6 +71,83 @@ public sealed class SaveFileFormTests
         Assert.Equal(count * filler.Length + rest, mail.Length);
         Assert.Equal(-1, mail.AsSpan(0, count * filler.Length).IndexOfAnyExcept(filler.AsSpan()));
         Assert.Equal(40, game.StageLevel);
+    }
+
+    /// <summary>
+    /// A long list in both copies with entries that no save holds, here and there, at its end alone, or in every one: each
+    /// such entry costs itself alone, the rest is written back as it stood, and the start takes memory in proportion to the
+    /// file however many entries are damaged.
+    /// </summary>
+    [Theory]
+    [InlineData("ownedIngredients", 256 << 10, "every 10th")]
+    [InlineData("ownedIngredients", 256 << 10, "the last")]
+    [InlineData("ownedIngredients", 4 << 20, "every 10th")]
+    [InlineData("ownedIngredients", 4 << 20, "every one")]
+    [InlineData("objectVoteCooldown", 4 << 20, "every 10th")]
+    [InlineData("objectVoteCooldown", 256 << 10, "every 10th after an empty first")]
+    public void A_long_list_with_damaged_entries_in_both_copies_keeps_the_rest_in_a_memory_of_its_size(
+        string key, int size, string damaged)
+    {
+        using var game = PartlyDamagedSaveTests.StartPlayed();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var kept = new List<string>();
+        var (allocated, length) = (0L, 0L);
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            var held = (string)JsonNode.Parse(File.ReadAllText(path))![key]!;
+            kept.AddRange(held.Split(';', StringSplitOptions.RemoveEmptyEntries));
+            var list = new StringBuilder(held);
+            for (var entry = 0; list.Length < size; entry++)
+            {
+                var bad = damaged switch
+                {
+                    "every 10th" or "every 10th after an empty first" => entry % 10 == 0,
+                    "every one" => true,
+                    _ => false,
+                };
+                var text = $"{30_000_000 + entry}:{(bad ? "x" : "5")}";
+                list.Append(list.Length > 0 || damaged.EndsWith("an empty first", StringComparison.Ordinal) ? ";" : "").Append(text);
+                if (!bad)
+                    kept.Add(text);
+            }
+
+            if (damaged == "the last")
+                list.Append(";39999999:x");
+            foreach (var file in new[] { path, path + ".previous" })
+            {
+                var save = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+                save[key] = list.ToString();
+                File.WriteAllText(file, save.ToJsonString(Compact));
+            }
+
+            length = new FileInfo(path).Length;
+            allocated = GC.GetTotalAllocatedBytes(precise: true);
+        });
+
+        game.Run(0.5);
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        var lost = key == "ownedIngredients" ? ": your gold and items" : "";
+        Assert.Single(game.Texts, text => text == $"Part of your saved game could not be read and was lost{lost}. A copy of it "
+            + "was kept in the game's data folder as preferences.json.damaged-1.");
+        game.Tap("OK");
+        game.WaitForPopup<LoadServerDataPopup>();
+        game.Tap("DISCARD");
+        game.Tap("YES");
+        game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+
+        // The items that every start fills in come after those that the list held.
+        game.Data.ForceSave();
+        var written = ((string)JsonNode.Parse(File.ReadAllText(path))![key]!).Split(';');
+        Assert.Equal(kept, written.Take(kept.Count));
+        Assert.All(written.Skip(kept.Count), entry => Assert.EndsWith(":0", entry, StringComparison.Ordinal));
+
+        // A read of the whole list for each entry would take memory growing with the square of its length.
+        Assert.True(allocated < 256L * length, $"A start on a save of {length >> 10} KiB took {allocated >> 20} MiB.");
     }
 
     /// <summary>Text editors save in these on some systems; the game writes back UTF-8 without a mark.</summary>
