@@ -19,13 +19,15 @@ public sealed class SaveFileFormTests
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>
-    /// A compact file of the largest size that the read takes, of a text in one byte, two or four to a character: the save
-    /// that the game writes back is no larger, and reading and writing take no more than a few times its size.
+    /// A compact file of the largest size that the read takes, of a text in one byte, two or four to a character, or of
+    /// control characters that JSON writes in six: the save that the game writes back is no larger, and reading and writing
+    /// take no more than a few times its size.
     /// </summary>
     [Theory]
     [InlineData("m", 64 << 20)]
     [InlineData("\u00A0", 40 << 20)]
     [InlineData("\U0001F4DC", 40 << 20)]
+    [InlineData("\u0001", 64 << 20)]
     public void A_save_as_large_as_the_read_takes_plays_and_is_written_back_in_its_own_room(string filler, int size)
     {
         using var game = PartlyDamagedSaveTests.StartPlayed();
@@ -39,15 +41,16 @@ public sealed class SaveFileFormTests
             save["mailReadList"] = "";
             var text = save.ToJsonString(Compact);
             var at = text.IndexOf("\"mailReadList\":\"\"", StringComparison.Ordinal) + "\"mailReadList\":\"".Length;
-            var each = Encoding.UTF8.GetByteCount(filler);
+            var written = filler[0] < ' ' ? $"\\u{(int)filler[0]:X4}" : filler;
+            var each = Encoding.UTF8.GetByteCount(written);
             var room = size - Encoding.UTF8.GetByteCount(text);
             (count, rest) = (room / each, room % each);
             using (var file = new StreamWriter(path, append: false, new UTF8Encoding(false)))
             {
                 file.Write(text.AsSpan(0, at));
-                var piece = string.Concat(Enumerable.Repeat(filler, 1024));
-                for (var written = 0; written < count; written += 1024)
-                    file.Write(piece.AsSpan(0, Math.Min(1024, count - written) * filler.Length));
+                var piece = string.Concat(Enumerable.Repeat(written, 1024));
+                for (var done = 0; done < count; done += 1024)
+                    file.Write(piece.AsSpan(0, Math.Min(1024, count - done) * written.Length));
                 file.Write(new string('m', rest));
                 file.Write(text.AsSpan(at));
             }
