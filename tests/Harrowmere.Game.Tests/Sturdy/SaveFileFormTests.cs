@@ -111,7 +111,8 @@ public sealed class SaveFileFormTests
                     _ => false,
                 };
                 var text = $"{30_000_000 + entry}:{(bad ? "x" : "5")}";
-                list.Append(list.Length > 0 || damaged.EndsWith("an empty first", StringComparison.Ordinal) ? ";" : "").Append(text);
+                var emptyFirst = damaged.EndsWith("an empty first", StringComparison.Ordinal);
+                list.Append(list.Length > 0 || emptyFirst ? ";" : "").Append(text);
                 if (!bad)
                     kept.Add(text);
             }
@@ -149,8 +150,14 @@ public sealed class SaveFileFormTests
         Assert.Equal(kept, written.Take(kept.Count));
         Assert.All(written.Skip(kept.Count), entry => Assert.EndsWith(":0", entry, StringComparison.Ordinal));
 
-        // A read of the whole list for each entry would take memory growing with the square of its length.
+        // Each entry of a dozen bytes becomes a record, a key and texts of its own at each of the read's few passes; a read
+        // of the whole list for each entry would take memory growing with the square of its length.
         Assert.True(allocated < 256L * length, $"A start on a save of {length >> 10} KiB took {allocated >> 20} MiB.");
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+        Assert.Equal(40, game.StageLevel);
     }
 
     /// <summary>Text editors save in these on some systems; the game writes back UTF-8 without a mark.</summary>

@@ -192,7 +192,6 @@ internal sealed class SavePass
         T Entry(string text) =>
             read(text) is var value && fault?.Invoke(value) is { } found ? throw new SaveFaultException(found) : value;
 
-        // A list of a fixed count of places reads whole or not at all: an entry left out would move the ones after it.
         var entries = SaveEntries.Of(';', Entry, once, loaded =>
         {
             if (places is { } count)
@@ -200,6 +199,8 @@ internal sealed class SavePass
             list.Clear();
             list.AddRange(loaded);
         });
+
+        // A list of a fixed count of places reads whole or not at all: an entry left out would move the ones after it.
         Text(key, () => string.Join(';', list.Select(write)), entries.ReadAll, entries: places is null ? entries : null,
             filled: filled, neverEmpty: filled && (neverEmpty || places is not null));
     }
@@ -276,7 +277,8 @@ internal sealed class SavePass
             : throw new FormatException($"The game writes no group {group.Item1.ToText()}.");
 
         var entries = SaveEntries.Of('&', Entry, group => group.Item1, groups => map.Refill(groups));
-        Text(key, () => SaveText.WriteGroups(map, '&', write), entries.ReadAll, entries: entries, filled: filled, neverEmpty: filled);
+        Text(key, () => SaveText.WriteGroups(map, '&', write), entries.ReadAll, entries: entries, filled: filled,
+            neverEmpty: filled);
     }
 
     // What the run's keys say of the store's save: whether it holds one, and whether that one was counted.
