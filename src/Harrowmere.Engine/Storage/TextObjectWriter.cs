@@ -14,6 +14,17 @@ internal static class TextObjectWriter
         "\"\\\u0000\u0001\u0002\u0003\u0004\u0005\u0006\u0007\b\t\n\u000b\f\r\u000e\u000f"
         + "\u0010\u0011\u0012\u0013\u0014\u0015\u0016\u0017\u0018\u0019\u001a\u001b\u001c\u001d\u001e\u001f");
 
+    // Made once, since a text may hold millions of control characters.
+    private static readonly string[] ControlEscapes = [.. Enumerable.Range(0, 0x20).Select(control => (char)control switch
+    {
+        '\b' => "\\b",
+        '\f' => "\\f",
+        '\n' => "\\n",
+        '\r' => "\\r",
+        '\t' => "\\t",
+        _ => $"\\u{control:X4}",
+    })];
+
     // A lone surrogate is no text that UTF-8 can carry, and fails the write rather than becoming a question mark.
     private static readonly UTF8Encoding Strict = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -62,12 +73,7 @@ internal static class TextObjectWriter
             {
                 '"' => "\\\"",
                 '\\' => "\\\\",
-                '\b' => "\\b",
-                '\f' => "\\f",
-                '\n' => "\\n",
-                '\r' => "\\r",
-                '\t' => "\\t",
-                var control => $"\\u{(int)control:X4}",
+                var control => ControlEscapes[control],
             });
             text = text[(at + 1)..];
         }

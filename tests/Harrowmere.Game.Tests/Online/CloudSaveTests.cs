@@ -1,8 +1,10 @@
 using Harrowmere.Data.Static;
 using Harrowmere.Harness;
 using Harrowmere.Online;
+using Harrowmere.Server;
 using Harrowmere.Server.Host;
 using Harrowmere.Startup;
+using Harrowmere.Tests.Sturdy;
 using Harrowmere.UI;
 using Harrowmere.Util;
 using static Harrowmere.Tests.Online.OnlineDriving;
@@ -113,6 +115,60 @@ public sealed class CloudSaveTests
         Assert.Equal(0, UploadsAfter(0));
         Assert.Equal(1, UploadsAfter(30));
         Assert.Equal(0, UploadsAfter(0));
+    }
+
+    /// <summary>
+    /// A save larger than the server takes is never built into a request, which the server could only refuse: each
+    /// automatic upload fails at once, the next comes a longer pause later, up to a quarter of an hour, and the log says so
+    /// once. The save on the device and the one on the server stay as they were, and once the save is small enough again
+    /// the next upload goes.
+    /// </summary>
+    [Fact]
+    public void A_save_larger_than_the_server_takes_is_never_sent_and_its_tries_come_further_apart()
+    {
+        Assert.Equal(GameServer.MaxBodyBytes, NetworkManager.MaxBodyBytes);
+        using var game = PartlyDamagedSaveTests.StartPlayed();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        string Cloud() => game.Call(game.Server.RequestLoadData).Fields["localdata"]!.ToJsonString();
+        var cloud = Cloud();
+        var mail = new string('m', 3 << 20);
+        game.Data.MailReadList.Add(mail);
+        game.Data.ForceSave();
+
+        // The counter rises with the save that comes before each upload, sent or not.
+        List<int> tries = [];
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        for (var minute = 5; minute <= 6 * 60; minute += 5)
+        {
+            var (requests, saves) = (game.Network.Requests.Count, game.Data.saveCount);
+            game.Clock.Now += TimeSpan.FromMinutes(5);
+            game.Call(game.Server.RequestGetUserData);
+            game.WaitForAnswers();
+            Assert.DoesNotContain(game.Network.Requests.Skip(requests), request => IsAction("save_data")(request));
+            if (game.Data.saveCount > saves)
+                tries.Add(minute);
+        }
+
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        var pauses = tries.Zip(tries.Skip(1), (earlier, later) => later - earlier).ToList();
+        Assert.Equal(pauses.Order(), pauses);
+        Assert.Equal([15, 15, 15], pauses.TakeLast(3));
+        Assert.InRange(tries.Count, 20, 30);
+        Assert.Single(game.Log.Lines, line => line.Contains("more than the server takes", StringComparison.Ordinal));
+        Assert.Equal(cloud, Cloud());
+
+        // Each try saves the game on the device, but builds nothing of the save's size beside it.
+        Assert.True(allocated < 8L * tries.Count * mail.Length, $"{tries.Count} tries took {allocated >> 20} MiB.");
+
+        game.Data.MailReadList.Remove(mail);
+        game.Data.ForceSave();
+        game.Clock.Now += TimeSpan.FromMinutes(16);
+        game.Network.Requests.Clear();
+        game.Call(game.Server.RequestGetUserData);
+        game.WaitForAnswers();
+        Assert.Single(game.Network.Requests, request => IsAction("save_data")(request));
+        Assert.NotEqual(cloud, Cloud());
     }
 
     [Fact]

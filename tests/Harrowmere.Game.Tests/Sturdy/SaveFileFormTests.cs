@@ -3,6 +3,10 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Harrowmere.Harness;
+using Harrowmere.Online;
+using Harrowmere.Startup;
+using Harrowmere.Tests.Online;
+using Harrowmere.UI;
 
 namespace Harrowmere.Tests.Sturdy;
 
@@ -15,13 +19,15 @@ public sealed class SaveFileFormTests
     private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>
-    /// A compact file of the largest size that the read takes, of a text in one byte, two or four to a character: the save
-    /// that the game writes back is no larger, and reading and writing take no more than a few times its size.
+    /// A compact file of the largest size that the read takes, of a text in one byte, two or four to a character, or of
+    /// control characters that JSON writes in six: the save that the game writes back is no larger, and reading and writing
+    /// take no more than a few times its size.
     /// </summary>
     [Theory]
     [InlineData("m", 64 << 20)]
     [InlineData("\u00A0", 40 << 20)]
     [InlineData("\U0001F4DC", 40 << 20)]
+    [InlineData("\u0001", 64 << 20)]
     public void A_save_as_large_as_the_read_takes_plays_and_is_written_back_in_its_own_room(string filler, int size)
     {
         using var game = PartlyDamagedSaveTests.StartPlayed();
@@ -35,15 +41,16 @@ public sealed class SaveFileFormTests
             save["mailReadList"] = "";
             var text = save.ToJsonString(Compact);
             var at = text.IndexOf("\"mailReadList\":\"\"", StringComparison.Ordinal) + "\"mailReadList\":\"".Length;
-            var each = Encoding.UTF8.GetByteCount(filler);
+            var written = filler[0] < ' ' ? $"\\u{(int)filler[0]:X4}" : filler;
+            var each = Encoding.UTF8.GetByteCount(written);
             var room = size - Encoding.UTF8.GetByteCount(text);
             (count, rest) = (room / each, room % each);
             using (var file = new StreamWriter(path, append: false, new UTF8Encoding(false)))
             {
                 file.Write(text.AsSpan(0, at));
-                var piece = string.Concat(Enumerable.Repeat(filler, 1024));
-                for (var written = 0; written < count; written += 1024)
-                    file.Write(piece.AsSpan(0, Math.Min(1024, count - written) * filler.Length));
+                var piece = string.Concat(Enumerable.Repeat(written, 1024));
+                for (var done = 0; done < count; done += 1024)
+                    file.Write(piece.AsSpan(0, Math.Min(1024, count - done) * written.Length));
                 file.Write(new string('m', rest));
                 file.Write(text.AsSpan(at));
             }
@@ -66,6 +73,90 @@ public sealed class SaveFileFormTests
         var mail = Assert.Single(game.Data.MailReadList);
         Assert.Equal(count * filler.Length + rest, mail.Length);
         Assert.Equal(-1, mail.AsSpan(0, count * filler.Length).IndexOfAnyExcept(filler.AsSpan()));
+        Assert.Equal(40, game.StageLevel);
+    }
+
+    /// <summary>
+    /// A long list in both copies with entries that no save holds, here and there, at its end alone, or in every one: each
+    /// such entry costs itself alone, the rest is written back as it stood, and the start takes memory in proportion to the
+    /// file however many entries are damaged.
+    /// </summary>
+    [Theory]
+    [InlineData("ownedIngredients", 256 << 10, "every 10th")]
+    [InlineData("ownedIngredients", 256 << 10, "the last")]
+    [InlineData("ownedIngredients", 4 << 20, "every 10th")]
+    [InlineData("ownedIngredients", 4 << 20, "every one")]
+    [InlineData("objectVoteCooldown", 4 << 20, "every 10th")]
+    [InlineData("objectVoteCooldown", 256 << 10, "every 10th after an empty first")]
+    public void A_long_list_with_damaged_entries_in_both_copies_keeps_the_rest_in_a_memory_of_its_size(
+        string key, int size, string damaged)
+    {
+        using var game = PartlyDamagedSaveTests.StartPlayed();
+        game.Get<ServerSaveHelper>().SaveData();
+        game.WaitForAnswers();
+        var path = Path.Combine(game.DataDirectory, "preferences.json");
+        var kept = new List<string>();
+        var (allocated, length) = (0L, 0L);
+        game.Restart(crash: true, meanwhile: () =>
+        {
+            var held = (string)JsonNode.Parse(File.ReadAllText(path))![key]!;
+            kept.AddRange(held.Split(';', StringSplitOptions.RemoveEmptyEntries));
+            var list = new StringBuilder(held);
+            for (var entry = 0; list.Length < size; entry++)
+            {
+                var bad = damaged switch
+                {
+                    "every 10th" or "every 10th after an empty first" => entry % 10 == 0,
+                    "every one" => true,
+                    _ => false,
+                };
+                var text = $"{30_000_000 + entry}:{(bad ? "x" : "5")}";
+                var emptyFirst = damaged.EndsWith("an empty first", StringComparison.Ordinal);
+                list.Append(list.Length > 0 || emptyFirst ? ";" : "").Append(text);
+                if (!bad)
+                    kept.Add(text);
+            }
+
+            if (damaged == "the last")
+                list.Append(";39999999:x");
+            foreach (var file in new[] { path, path + ".previous" })
+            {
+                var save = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+                save[key] = list.ToString();
+                File.WriteAllText(file, save.ToJsonString(Compact));
+            }
+
+            length = new FileInfo(path).Length;
+            allocated = GC.GetTotalAllocatedBytes(precise: true);
+        });
+
+        game.Run(0.5);
+        allocated = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+        var lost = key == "ownedIngredients" ? ": your gold and items" : "";
+        Assert.Single(game.Texts, text => text == $"Part of your saved game could not be read and was lost{lost}. A copy of it "
+            + "was kept in the game's data folder as preferences.json.damaged-1.");
+        game.Tap("OK");
+        game.WaitForPopup<LoadServerDataPopup>();
+        game.Tap("DISCARD");
+        game.Tap("YES");
+        game.RunUntil(() => game.Get<LoginMenu>().LoginTaskCompleted);
+        game.Tap("Start");
+        game.WaitForScene(SceneNames.Game);
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
+
+        // The items that every start fills in come after those that the list held.
+        game.Data.ForceSave();
+        var written = ((string)JsonNode.Parse(File.ReadAllText(path))![key]!).Split(';');
+        Assert.Equal(kept, written.Take(kept.Count));
+        Assert.All(written.Skip(kept.Count), entry => Assert.EndsWith(":0", entry, StringComparison.Ordinal));
+
+        // Each entry of a dozen bytes becomes a record, a key and texts of its own at each of the read's few passes; a read
+        // of the whole list for each entry would take memory growing with the square of its length.
+        Assert.True(allocated < 256L * length, $"A start on a save of {length >> 10} KiB took {allocated >> 20} MiB.");
+
+        game.Restart();
+        game.EnterGame();
+        Assert.DoesNotContain(game.Texts, text => text.Contains("could not be read", StringComparison.Ordinal));
         Assert.Equal(40, game.StageLevel);
     }
 

@@ -189,20 +189,20 @@ internal sealed class SavePass
         string? called = null)
     {
         Name(key, called);
-        Text(key, () => string.Join(';', list.Select(write)), text =>
-        {
-            var entries = SaveText.Split(text, ';').Select(read);
-            if (fault is not null)
-                entries = entries.Checked(fault);
-            if (once is not null)
-                entries = entries.Once(once);
+        T Entry(string text) =>
+            read(text) is var value && fault?.Invoke(value) is { } found ? throw new SaveFaultException(found) : value;
 
-            var loaded = entries.ToList();
+        var entries = SaveEntries.Of(';', Entry, once, loaded =>
+        {
             if (places is { } count)
                 SaveText.Places(loaded, count);
             list.Clear();
             list.AddRange(loaded);
-        }, entries: places is null ? ';' : null, filled: filled, neverEmpty: filled && (neverEmpty || places is not null));
+        });
+
+        // A list of a fixed count of places reads whole or not at all: an entry left out would move the ones after it.
+        Text(key, () => string.Join(';', list.Select(write)), entries.ReadAll, entries: places is null ? entries : null,
+            filled: filled, neverEmpty: filled && (neverEmpty || places is not null));
     }
 
     /// <summary>A list of owned things, each once by its id, which the tables must know.</summary>
@@ -226,11 +226,13 @@ internal sealed class SavePass
         where TKey : notnull where T : LocalData, new()
     {
         Name(key, called);
+        var entries = SaveEntries.Of(';', LocalData.Parse<T>, record => keyOf(record),
+            records => map.Refill(records.Select(record => (keyOf(record), record))));
         Text(
             key,
             () => string.Join(';', map.Values.Select(record => record.ToSaveDataString())),
-            text => map.Refill(SaveText.Split(text, ';').Select(LocalData.Parse<T>).Select(record => (keyOf(record), record))),
-            entries: ';',
+            entries.ReadAll,
+            entries: entries,
             filled: filled,
             neverEmpty: filled);
     }
@@ -252,11 +254,12 @@ internal sealed class SavePass
         where TKey : notnull where T : struct, IParsable<T>
     {
         Name(key, called);
-        Text(key, () => SaveText.WritePairs(map), text =>
-        {
-            var pairs = SaveText.ReadPairs<TKey, T>(text, readKey);
-            map.Refill(fault is null ? pairs : pairs.Checked(fault));
-        }, entries: ';');
+        (TKey, T) Entry(string text) => SaveText.ReadPair<TKey, T>(text, readKey) is var pair && fault?.Invoke(pair) is { } found
+            ? throw new SaveFaultException(found)
+            : pair;
+
+        var entries = SaveEntries.Of(';', Entry, pair => pair.Item1, pairs => map.Refill(pairs));
+        Text(key, () => SaveText.WritePairs(map), entries.ReadAll, entries: entries);
     }
 
     /// <param name="filled">Whether every start fills the map, so that no counted save holds it empty.</param>
@@ -267,16 +270,16 @@ internal sealed class SavePass
         Func<T, string> write,
         Func<string, T> read,
         bool filled = false,
-        Func<int, bool>? number = null) =>
-        Text(
-            key,
-            () => SaveText.WriteGroups(map, '&', write),
-            text => map.Refill(SaveText.ReadGroups(text, '&', read).Select(group => number is null || number(group.Item1)
-                ? group
-                : throw new FormatException($"The game writes no group {group.Item1.ToText()}."))),
-            entries: '&',
-            filled: filled,
+        Func<int, bool>? number = null)
+    {
+        (int, T) Entry(string text) => SaveText.ReadGroup(text, read) is var group && (number is null || number(group.Item1))
+            ? group
+            : throw new FormatException($"The game writes no group {group.Item1.ToText()}.");
+
+        var entries = SaveEntries.Of('&', Entry, group => group.Item1, groups => map.Refill(groups));
+        Text(key, () => SaveText.WriteGroups(map, '&', write), entries.ReadAll, entries: entries, filled: filled,
             neverEmpty: filled);
+    }
 
     // What the run's keys say of the store's save: whether it holds one, and whether that one was counted.
     private SavePass Holding(Action<SavePass> transfer, string? savedBy)
@@ -336,7 +339,7 @@ internal sealed class SavePass
         set(key, field);
     }
 
-    /// <param name="entries">What parts the text's entries, each of which can be read alone; null where the text is one whole.</param>
+    /// <param name="entries">The text's entries, each of which can be read alone; null where the text is one whole.</param>
     /// <param name="filled">Whether every start fills it, so that an empty text is damage where the save before held more.</param>
     /// <param name="neverEmpty">Whether no counted save holds it empty, whatever the save before holds.</param>
     private void Text(
@@ -344,7 +347,7 @@ internal sealed class SavePass
         Func<string> write,
         Action<string> read,
         bool keepWhenEmpty = true,
-        char? entries = null,
+        SaveEntries? entries = null,
         bool filled = false,
         bool neverEmpty = false)
     {
@@ -398,7 +401,7 @@ internal sealed class SavePass
 
         // An empty entry, such as one after a separator at the end, holds nothing: the entries around it are all there is,
         // and nothing of them is lost.
-        if (entries is { } separator && WithoutEmpty(text, separator) is { Length: > 0 } cleaned && cleaned != text
+        if (entries is not null && WithoutEmpty(text, entries.Separator) is { Length: > 0 } cleaned && cleaned != text
             && TryRead(read, cleaned, out _))
         {
             if (probing)
@@ -427,27 +430,20 @@ internal sealed class SavePass
     // comes twice, the first.
     /// <param name="mustHold">Whether no counted save holds the text empty.</param>
     private void Mend(
-        string key, string text, Func<string> write, Action<string> read, Func<string, bool> reads, char? entries, bool mustHold)
+        string key, string text, Func<string> write, Action<string> read, Func<string, bool> reads, SaveEntries? entries,
+        bool mustHold)
     {
         if (Earlier(key, reads) is null)
         {
-            var kept = new List<string>();
-            if (entries is { } separator)
-            {
-                foreach (var entry in SaveText.Split(text, separator))
-                {
-                    if (TryRead(read, string.Join(separator, kept.Append(entry)), out var problem))
-                        kept.Add(entry);
-                    else
-                        Found(key, problem);
-                }
-            }
-
-            read(string.Join(entries ?? ';', kept));
+            var kept = 0;
+            if (entries is null)
+                read("");
+            else
+                kept = entries.ReadEach(text, problem => Found(key, problem));
 
             // Written empty, it would be damage of its own to a later load in this run: kept as it is, it is the damage
             // already told, until the start fills the list and the next save writes it.
-            if (kept.Count == 0 && mustHold)
+            if (kept == 0 && mustHold)
                 return;
         }
 

@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Harrowmere.Engine.Storage;
 using static Harrowmere.Data.Local.SaveDataHelper;
@@ -21,17 +22,37 @@ public sealed class ServerSaveHelper(
     private readonly Subject<LoadResult> onLoadDataComplete = new();
     private readonly Subject<bool> onResetDataComplete = new();
 
+    // Whether the log has said that the save is too large to upload: once is enough while it stays so, since it is true at
+    // every retry.
+    private bool toldTooLarge;
+
     public Observable<bool> OnSaveDataCompleteAsObservable() => onSaveDataComplete;
 
     public Observable<LoadResult> OnLoadDataCompleteAsObservable() => onLoadDataComplete;
 
     public Observable<bool> OnResetDataCompleteAsObservable() => onResetDataComplete;
 
-    /// <summary>Uploads what the preference store holds, so save the state first.</summary>
+    /// <summary>
+    /// Uploads what the preference store holds, so save the state first. A save whose texts alone are more than the server
+    /// takes is neither built into a request nor sent, since the server could only refuse it: the upload fails at once, as
+    /// at a refusal, and the save stays on this device as it is.
+    /// </summary>
     public void SaveData()
     {
+        var keys = GetKeyList().Where(key => !blacklist.Contains(key)).ToList();
+        var size = TextBytes(keys);
+        var tooLarge = size > NetworkManager.MaxBodyBytes;
+        if (tooLarge && !toldTooLarge)
+            Log.Warning($"The save holds {size >> 10} KiB of text, more than the server takes, so it isn't uploaded.");
+        toldTooLarge = tooLarge;
+        if (tooLarge)
+        {
+            onSaveDataComplete.OnNext(false);
+            return;
+        }
+
         var document = CreateDocument(gameplayData.saveCount);
-        document["pref_data"] = GetKeyList().Where(key => !blacklist.Contains(key)).Select(CreateEntry).ToJsonArray();
+        document["pref_data"] = keys.Select(CreateEntry).ToJsonArray();
         Upload(gameplayData.saveCount, document);
     }
 
@@ -82,6 +103,10 @@ public sealed class ServerSaveHelper(
         else
             Log.Warning($"The cloud save's value for {LogText.Escape(key)} is unreadable; the device's own is kept");
     }
+
+    // The request's least size: the texts' own bytes, which escaping only adds to. Counted without copying them.
+    private long TextBytes(List<string> keys) => keys.Where(key => GetDataType(key) == DataType.STRING)
+        .Sum(key => (long)Encoding.UTF8.GetByteCount(preferences.GetString(key)));
 
     private void Upload(int saveCount, JsonObject document) =>
         networkManager.RequestSaveData(saveCount, document, response => onSaveDataComplete.OnNext(response.IsSuccess));

@@ -13,6 +13,9 @@ public sealed class NetworkManager(
     public const string UNOBFUSCATED_CONTENT_TYPE = "application/json";
     public const int DEFAULT_TIMEOUT_DURATION = 10;
 
+    /// <summary>The largest post that the server takes: it refuses a larger one, however often it comes.</summary>
+    public const int MaxBodyBytes = 2 * 1024 * 1024;
+
     private const int MaxAttempts = 3;
 
     // Between attempts that fail at once, as a server that answers 500 does: a second, then two.

@@ -32,14 +32,29 @@ internal static class SaveText
 
     public static IEnumerable<(TKey, TValue)> ReadPairs<TKey, TValue>(string text, Func<string, TKey> readKey)
         where TValue : struct, IParsable<TValue> =>
-        Split(text, ';').Select(pair => Fields(pair, ':', 2)).Select(fields => (readKey(fields[0]), Value<TValue>(fields[1])));
+        Split(text, ';').Select(pair => ReadPair<TKey, TValue>(pair, readKey));
+
+    /// <summary>One entry of a list of pairs, such as "1:5".</summary>
+    public static (TKey, TValue) ReadPair<TKey, TValue>(string text, Func<string, TKey> readKey)
+        where TValue : struct, IParsable<TValue>
+    {
+        var fields = Fields(text, ':', 2);
+        return (readKey(fields[0]), Value<TValue>(fields[1]));
+    }
 
     /// <summary>Numbered groups, each with a text of its own, such as "1#…&amp;2#…".</summary>
     public static string WriteGroups<T>(Dictionary<int, T> map, char separator, Func<T, string> write) =>
         string.Join(separator, map.Select(entry => $"{entry.Key.ToText()}#{write(entry.Value)}"));
 
     public static IEnumerable<(int, T)> ReadGroups<T>(string text, char separator, Func<string, T> read) =>
-        Split(text, separator).Select(group => Fields(group, '#', 2)).Select(fields => (Value<int>(fields[0]), read(fields[1])));
+        Split(text, separator).Select(group => ReadGroup(group, read));
+
+    /// <summary>One numbered group, such as "1#…".</summary>
+    public static (int, T) ReadGroup<T>(string text, Func<string, T> read)
+    {
+        var fields = Fields(text, '#', 2);
+        return (Value<int>(fields[0]), read(fields[1]));
+    }
 
     /// <summary>Refills the map in place, since others may hold on to it.</summary>
     /// <exception cref="FormatException">A key comes twice, which no write makes.</exception>
@@ -64,10 +79,34 @@ internal static class SaveText
             yield return seen.Add(keyOf(entry)) ? entry : throw Twice(keyOf(entry));
     }
 
-    /// <summary>Takes the entries as they come, and fails at one that the check finds a fault in.</summary>
-    /// <param name="fault">Why the entry can't be, or null where it can.</param>
-    public static IEnumerable<T> Checked<T>(this IEnumerable<T> entries, Func<T, SaveFault?> fault) =>
-        entries.Select(entry => fault(entry) is { } found ? throw new SaveFaultException(found) : entry);
+    /// <summary>
+    /// The entries that read alone, in their order, and of those that share a key the first: each other entry is left out and
+    /// handed to <paramref name="leftOut"/> with why. It reads the text once, however many entries are damaged, so that a
+    /// long list with many of them is mended in a time and a memory of its own size.
+    /// </summary>
+    /// <param name="keyOf">What of an entry comes once in the list, or null where any may come twice.</param>
+    public static List<T> ReadEach<T>(
+        string text, char separator, Func<string, T> read, Func<T, object>? keyOf, Action<FormatException> leftOut)
+    {
+        var seen = new HashSet<object>();
+        var kept = new List<T>();
+        foreach (var entry in Split(text, separator))
+        {
+            try
+            {
+                var value = read(entry);
+                if (keyOf is not null && !seen.Add(keyOf(value)))
+                    throw Twice(keyOf(value));
+                kept.Add(value);
+            }
+            catch (FormatException problem)
+            {
+                leftOut(problem);
+            }
+        }
+
+        return kept;
+    }
 
     private static FormatException Twice(object key) =>
         new($"It holds {LogText.Escape(Convert.ToString(key, System.Globalization.CultureInfo.InvariantCulture) ?? "")} twice.");
