@@ -98,7 +98,7 @@ public sealed class GameServer : IDisposable
         }
         catch (ObjectDisposedException)
         {
-            // Turned away by the stop, or come after it: nothing of it was carried out, and the game sends it again.
+            // Turned away by the stop, or come after it: the action that waited was not carried out, and the game sends it again.
             Interlocked.Increment(ref turnedAway);
             return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
         }
