@@ -82,7 +82,8 @@ public static class ServerHost
         var faults = new TransportFaults(app.Services.GetRequiredService<ILogger<GameServer>>());
         var limit = app.Services.GetRequiredService<ConnectionLimit>();
         var stop = app.Services.GetRequiredService<StopLine>();
-        app.Run(context => Serve(server, budget, limit, faults, stop, context));
+        var grace = app.Services.GetRequiredService<StopGrace>();
+        app.Run(context => Serve(server, budget, limit, faults, grace, stop, context));
 
         // After the line of the start in the order it is told, and so registered before it: the last registered run first.
         app.Lifetime.ApplicationStarted.Register(() =>
@@ -147,11 +148,17 @@ public static class ServerHost
 
         // From the signal, where one stopped it: its handling is part of the stop.
         app.Lifetime.ApplicationStopping.Register(() => stop.Began(signals?.StopAsked ?? TimeProvider.System.GetTimestamp()));
+
+        // A stop waits for the transaction under way, and not for every writer behind it: those are answered 503, as if
+        // they had come after the close, and the game sends them again.
+        grace.Over.Register(server.TurnAway);
         app.Lifetime.ApplicationStopped.Register(() =>
         {
-            // Requests are done by now. Closing the database here, rather than when the services go, lets the line say so.
+            // Requests are done by now, or given up on. Closing the database here, rather than when the services go, lets the
+            // line say so.
+            server.TurnAway();
             server.Dispose();
-            stop.Closed(server.UnmarkedBecause, grace.Dropped, grace.Waiting);
+            stop.Closed(server.UnmarkedBecause, grace.Dropped, grace.Waiting, server.TurnedAway);
 
             // The program tells it once the host has let go of everything; a host in another's process, as it stops.
             if (signals is null)
@@ -205,7 +212,13 @@ public static class ServerHost
     }
 
     private static async Task Serve(
-        GameServer server, BodyBudget budget, ConnectionLimit limit, TransportFaults faults, StopLine stop, HttpContext context)
+        GameServer server,
+        BodyBudget budget,
+        ConnectionLimit limit,
+        TransportFaults faults,
+        StopGrace grace,
+        StopLine stop,
+        HttpContext context)
     {
         var request = context.Request;
         byte[] body;
@@ -235,6 +248,7 @@ public static class ServerHost
         }
 
         limit.Sent(context.Connection.Id);
+        using var answering = grace.Answering(context.Connection.Id);
 
         // Whole only once the stop has closed the database, as under heavy writes: read for nothing, it would only hold the
         // stop's end. The game sends it again.

@@ -7,7 +7,8 @@ namespace Harrowmere.Server.Host;
 /// How long a stop waits for the requests that are still arriving. Kestrel would wait for each until its client had sent
 /// it whole, up to the host's shutdown timeout: a client that sends half its headers, or its body a few bytes at a time,
 /// would hold the stop past the time that a service manager gives it, and the kill that follows leaves no mark of a clean
-/// stop. So the connections still open once the grace is over are dropped, and counted for the stop's line.
+/// stop. So the connections still open once the grace is over are dropped, and counted for the stop's line, save those whose
+/// request has arrived whole and is being answered: the database answers at once those of them still waiting for their turn.
 /// </summary>
 internal sealed class StopGrace
 {
@@ -16,6 +17,10 @@ internal sealed class StopGrace
 
     private readonly ConcurrentDictionary<ConnectionContext, bool> open = new(ReferenceEqualityComparer.Instance);
     private readonly ConcurrentBag<int> waiting = [];
+    private readonly CancellationTokenSource over = new();
+
+    // The connections whose requests are whole and being answered, with how many of them each carries.
+    private readonly Dictionary<string, int> answering = [];
     private int dropped;
     private int takenAtStop;
     private int handedOn;
@@ -33,6 +38,9 @@ internal sealed class StopGrace
         });
     }
 
+    /// <summary>Cancelled once the grace is over, before the connections still open are dropped.</summary>
+    public CancellationToken Over => over.Token;
+
     /// <summary>How many connections the stop dropped.</summary>
     public int Dropped => Volatile.Read(ref dropped);
 
@@ -48,6 +56,18 @@ internal sealed class StopGrace
 
     /// <summary>Counts, for the stop's line, the connections that wait for a listener that the stop closes.</summary>
     public void CountWaiting(int count) => waiting.Add(count);
+
+    /// <summary>
+    /// Keeps the connection of a request that has arrived whole out of the drop until the returned scope ends, so that its
+    /// answer reaches its client.
+    /// </summary>
+    public Answer Answering(string connectionId)
+    {
+        lock (answering)
+            answering[connectionId] = answering.GetValueOrDefault(connectionId) + 1;
+
+        return new Answer(this, connectionId);
+    }
 
     /// <summary>Whether the error is that of a request whose connection the stop dropped.</summary>
     public static bool IsDrop(Exception error) => error is DroppedException || error.InnerException is DroppedException;
@@ -77,11 +97,35 @@ internal sealed class StopGrace
 
     private void Drop()
     {
+        over.Cancel();
         foreach (var connection in open.Keys)
         {
+            bool isAnswering;
+            lock (answering)
+                isAnswering = answering.ContainsKey(connection.ConnectionId);
+            if (isAnswering)
+                continue;
+
             Interlocked.Increment(ref dropped);
             connection.Abort(new DroppedException());
         }
+    }
+
+    private void Answered(string connectionId)
+    {
+        lock (answering)
+        {
+            if (answering[connectionId] == 1)
+                answering.Remove(connectionId);
+            else
+                answering[connectionId]--;
+        }
+    }
+
+    /// <summary>The time that a request is being answered, while its connection is not dropped.</summary>
+    public readonly struct Answer(StopGrace grace, string connectionId) : IDisposable
+    {
+        public void Dispose() => grace.Answered(connectionId);
     }
 
     private sealed class DroppedException() : ConnectionAbortedException("The server stopped before the request was whole.");

@@ -12,6 +12,7 @@ internal sealed class StopLine
     private string? unmarkedBecause;
     private int dropped;
     private int waiting;
+    private int turnedAway;
     private bool isClosed;
 
     /// <summary>Whether the database is closed, which no request may reach after.</summary>
@@ -21,12 +22,12 @@ internal sealed class StopLine
     public void Began(long timestamp) => began = timestamp;
 
     /// <summary>
-    /// The database is closed: why it has no mark, if it has none, and how many connections the stop dropped, after its grace
-    /// and as they waited to be taken.
+    /// The database is closed: why it has no mark, if it has none, how many connections the stop dropped, after its grace
+    /// and as they waited to be taken, and how many requests it turned away as they waited for their turn in the database.
     /// </summary>
-    public void Closed(string? unmarkedBecause, int dropped, int waiting)
+    public void Closed(string? unmarkedBecause, int dropped, int waiting, int turnedAway)
     {
-        (this.unmarkedBecause, this.dropped, this.waiting) = (unmarkedBecause, dropped, waiting);
+        (this.unmarkedBecause, this.dropped, this.waiting, this.turnedAway) = (unmarkedBecause, dropped, waiting, turnedAway);
         Volatile.Write(ref isClosed, true);
     }
 
@@ -40,9 +41,17 @@ internal sealed class StopLine
     private string Text(TimeSpan took) =>
         string.Create(CultureInfo.InvariantCulture, $"The server stopped in {took.TotalSeconds:0.00} s. ")
         + Dropped(dropped, waiting)
+        + TurnedAway(turnedAway)
         + (unmarkedBecause is null
             ? "Its database holds every answered action and is marked as closed, so the next start is the quick one."
             : $"Its database holds every answered action, but {unmarkedBecause}, so the next start reads the file for damage.");
+
+    private static string TurnedAway(int turnedAway) => turnedAway == 0
+        ? ""
+        : string.Create(
+            CultureInfo.InvariantCulture,
+            $"It answered {turnedAway:N0} {(turnedAway == 1 ? "request whose turn" : "requests whose turn")} in the database had not "
+            + $"come within {StopGrace.Grace.TotalSeconds:0} s with 503 Service Unavailable, which the game sends again. ");
 
     private static string Dropped(int dropped, int waiting)
     {

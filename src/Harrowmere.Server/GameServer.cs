@@ -17,6 +17,7 @@ public sealed class GameServer : IDisposable
     private readonly Gateway gateway;
     private readonly ContentEndpoint content;
     private readonly RepeatedWarning failures;
+    private int turnedAway;
 
     public GameServer(ServerOptions options)
     {
@@ -97,6 +98,8 @@ public sealed class GameServer : IDisposable
         }
         catch (ObjectDisposedException)
         {
+            // Turned away by the stop, or come after it: the action that waited was not carried out, and the game sends it again.
+            Interlocked.Increment(ref turnedAway);
             return ServerResponse.Empty(HttpStatusCode.ServiceUnavailable);
         }
         catch (UnknownOutcomeException)
@@ -115,6 +118,12 @@ public sealed class GameServer : IDisposable
             return ServerResponse.Empty(HttpStatusCode.InternalServerError);
         }
     }
+
+    /// <summary>How many requests were answered 503 Service Unavailable as the database was closing or closed.</summary>
+    public int TurnedAway => Volatile.Read(ref turnedAway);
+
+    /// <inheritdoc cref="ServerDatabase.TurnAway"/>
+    public void TurnAway() => database.TurnAway();
 
     /// <inheritdoc cref="ServerDatabase.WaitForBackup"/>
     internal void WaitForBackup() => database.WaitForBackup();

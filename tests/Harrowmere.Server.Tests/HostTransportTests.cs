@@ -1,8 +1,10 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using System.Text.Json;
 using System.Text.RegularExpressions;
 
 namespace Harrowmere.Server.Tests;
@@ -218,13 +220,16 @@ public sealed partial class HostTransportTests : ServerTest
         // On two processors, which the few players here keep as busy as 300 such players keep fifteen, in little memory.
         var processors = string.Join(',', Enumerable.Range(0, 64).Where(IsAllowed).Take(2));
         var data = Path.Combine(Folder, "hosted");
-        using var host = HostProcess.Start(
-            "taskset", ["-c", processors, "dotnet", HostProcess.Program, "--urls", "http://127.0.0.1:0", "--data-dir", data],
-            HostProcess.OwnSecrets);
+        string[] arguments = ["--urls", "http://127.0.0.1:0", "--data-dir", data];
+        using var host = HostProcess.Start("taskset", ["-c", processors, "dotnet", HostProcess.Program, .. arguments], HostProcess.OwnSecrets);
 
-        // Players who each send cloud saves near the largest body, one after another, on connections of their own.
+        // Players who each send cloud saves near the largest body, one after another, on connections of their own. Each
+        // keeps the count of its last save answered, and whether the save after it was answered 503.
         const int Players = 60;
-        var text = new string('x', GameServer.MaxBodyBytes - 200_000);
+        var text = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new string('x', GameServer.MaxBodyBytes - 200_000)));
+        var saved = new int[Players];
+        var isRefused = new bool[Players];
+        var unexpected = new ConcurrentBag<string>();
         var answered = 0;
         using var ending = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         var playing = Enumerable.Range(0, Players).Select(index => Task.Factory.StartNew(
@@ -237,13 +242,24 @@ public sealed partial class HostTransportTests : ServerTest
                     player.Do("login", new { uid = $"player {index}" });
                     for (var save = 1; !ending.IsCancellationRequested; save++)
                     {
-                        player.Do("save_data", new { save_count = save, localdata = new { text } });
-                        Interlocked.Increment(ref answered);
+                        var (code, answer) = player.Exchange(SaveBody(save, text));
+                        if (code == HttpStatusCode.OK && (string?)answer!["status"] == "SUCCESS")
+                        {
+                            saved[index] = save;
+                            Interlocked.Increment(ref answered);
+                            continue;
+                        }
+
+                        // Turned away by the stop, or by the memory of bodies on their way; either changed nothing.
+                        isRefused[index] = code == HttpStatusCode.ServiceUnavailable;
+                        if (!isRefused[index])
+                            unexpected.Add($"{code} {answer?.ToJsonString()}");
+                        break;
                     }
                 }
-                catch (Exception error) when (error is HttpRequestException or IOException or Xunit.Sdk.XunitException)
+                catch (Exception error) when (error is HttpRequestException or IOException)
                 {
-                    // The stop dropped its connection, or answered it as the stop goes.
+                    // The stop dropped its connection, or no longer listened.
                 }
             },
             TaskCreationOptions.LongRunning)).ToList();
@@ -270,7 +286,7 @@ public sealed partial class HostTransportTests : ServerTest
             var took = Stopwatch.GetElapsedTime(signalled).TotalSeconds;
             Assert.True(isStopped, $"The stop was killed. The host wrote:\n{host.Output}");
 
-            // From the signal to the process's end.
+            // From the signal to the process's end: the grace, the transaction under way and the close, however many wait.
             var said = double.Parse(StoppedIn().Match(host.Output).Groups[1].Value, CultureInfo.InvariantCulture);
             Assert.True(took < 5, $"The stop took {took:0.00} s, and its line says {said:0.00} s. The host wrote:\n{host.Output}");
 
@@ -287,6 +303,27 @@ public sealed partial class HostTransportTests : ServerTest
             ending.Cancel();
             await Task.WhenAll(playing);
         }
+
+        // Every save answered is stored, and none answered 503. One whose connection went without an answer may be either.
+        Assert.Empty(unexpected);
+        using var again = HostProcess.Start(arguments, HostProcess.OwnSecrets);
+        for (var index = 0; index < Players; index++)
+        {
+            var player = new Player(again.CreateClient());
+            player.Do("login", new { uid = $"player {index}" });
+            var stored = player["save_count"];
+            Assert.True(
+                stored == saved[index] || (stored == saved[index] + 1 && !isRefused[index]),
+                $"Player {index} was answered save {saved[index]}{(isRefused[index] ? ", and 503 for the next" : "")}; {stored} is stored.");
+        }
+    }
+
+    /// <summary>A cloud save as the game posts it, with the text already written out, so that each player holds one body.</summary>
+    private static byte[] SaveBody(int save, byte[] text)
+    {
+        var body = Player.Body("save_data", new { save_count = save, localdata = new { text = "" } });
+        var at = body.AsSpan().IndexOf("\"\""u8);
+        return [.. body.AsSpan(0, at), .. text, .. body.AsSpan(at + 2)];
     }
 
     /// <summary>Whether this process may run on the processor, which a host that it starts then may too.</summary>

@@ -19,6 +19,7 @@ internal sealed class CommitQueue : IDisposable
     private readonly Action commit;
     private readonly Channel<Entry> waiting = Channel.CreateUnbounded<Entry>(new() { SingleReader = true });
     private readonly Thread thread;
+    private bool isTurningAway;
 
     /// <param name="sql">The connection that the transactions run on, used only in the turn.</param>
     /// <param name="turn">Taken for each commit's transactions, so that other work on the connection goes in between.</param>
@@ -39,7 +40,20 @@ internal sealed class CommitQueue : IDisposable
         return waiting.Writer.TryWrite(entry) ? entry.Task : Task.FromException<T>(new ObjectDisposedException(nameof(CommitQueue)));
     }
 
-    /// <summary>Commits the work that is waiting, which is no more than the players that are connected, and takes no more.</summary>
+    /// <summary>
+    /// Answers the work that is still waiting for its turn, and any that comes after, with an <see cref="ObjectDisposedException"/>
+    /// without running it, so that a stop waits only for the work under way and its commit, however many wait behind it.
+    /// </summary>
+    public void TurnAway()
+    {
+        Volatile.Write(ref isTurningAway, true);
+        waiting.Writer.TryComplete();
+    }
+
+    /// <summary>
+    /// Commits the work that is waiting, which is no more than the players that are connected, and takes no more; once
+    /// <see cref="TurnAway"/> has been called, only the work under way.
+    /// </summary>
     public void Dispose()
     {
         waiting.Writer.TryComplete();
@@ -84,6 +98,13 @@ internal sealed class CommitQueue : IDisposable
         {
             foreach (var entry in batch)
             {
+                // Not begun, and so changed nothing: the game sends it again.
+                if (Volatile.Read(ref isTurningAway))
+                {
+                    entry.Error = new ObjectDisposedException(nameof(CommitQueue));
+                    continue;
+                }
+
                 if (!sql.IsInTransaction)
                     sql.Execute("BEGIN IMMEDIATE");
 

@@ -188,6 +188,12 @@ internal sealed class ServerDatabase : IDisposable
     }
 
     /// <summary>
+    /// Answers the transactions of a shared server that are still waiting for their turn as the database closing would,
+    /// without running them; the one under way is finished and committed. The only player's waits for nobody's.
+    /// </summary>
+    public void TurnAway() => commits?.TurnAway();
+
+    /// <summary>
     /// Waits until a backup that is being copied beside the requests is whole and the one it replaced is freed, for tests
     /// that read or change them.
     /// </summary>

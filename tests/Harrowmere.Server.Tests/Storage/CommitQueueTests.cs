@@ -108,6 +108,46 @@ public sealed class CommitQueueTests : IDisposable
         Assert.Equal(["waiting 5"], Stored());
     }
 
+    /// <summary>
+    /// A stop whose grace is over turns away the work that waits, whether behind the commit under way or in the same
+    /// transaction after the work that runs: that work is committed and answered, and the rest changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TurningAwayFinishesTheWorkUnderWayAndAnswersTheWaitingWorkUndone(bool isWithinTheTransaction)
+    {
+        var queue = Queue();
+        var held = Hold(queue);
+
+        // Queued while the thread holds, and so taken together into one transaction once it goes on.
+        var first = queue.Run(() =>
+        {
+            var granted = Grant("first", 5);
+            if (isWithinTheTransaction)
+                queue.TurnAway();
+
+            return granted;
+        });
+        var waiting = Enumerable.Range(0, 3).Select(index => queue.Run(() => Grant($"waiting {index}", 7))).ToList();
+        if (!isWithinTheTransaction)
+            queue.TurnAway();
+
+        mayGoOn.Set();
+
+        // The work under way when it came is committed and answered; none after it changes anything.
+        await held.WaitAsync(Patience);
+        List<Task<int>> turnedAway = isWithinTheTransaction ? waiting : [first, .. waiting];
+        if (isWithinTheTransaction)
+            Assert.Equal(5, await first.WaitAsync(Patience));
+        foreach (var work in turnedAway)
+            await Assert.ThrowsAsync<ObjectDisposedException>(() => work.WaitAsync(Patience));
+
+        await Assert.ThrowsAsync<ObjectDisposedException>(() => queue.Run(() => Grant("late", 11)));
+        await Task.Run(queue.Dispose).WaitAsync(Patience);
+        Assert.Equal(isWithinTheTransaction ? ["first 5"] : [], Stored());
+    }
+
     private CommitQueue Queue() => new(sql, turn, () => commits++);
 
     /// <summary>Keeps the queue's thread in a commit of its own until the test lets it go on, while more work comes.</summary>

@@ -79,6 +79,15 @@ public sealed class Player(HttpClient http)
         return response.StatusCode;
     }
 
+    /// <summary>Sends bytes and gives the HTTP status, with the last answer where there is one.</summary>
+    public (HttpStatusCode Code, JsonNode? Answer) Exchange(byte[] body)
+    {
+        using var response = Send(body);
+        return response.StatusCode == HttpStatusCode.OK
+            ? (response.StatusCode, JsonNode.Parse(response.Content.ReadAsStream())!.AsArray()[^1])
+            : (response.StatusCode, null);
+    }
+
     private HttpResponseMessage Send(byte[] body, string? checksum = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, $"{http.BaseAddress}/api/gateway");
